@@ -1,0 +1,25 @@
+namespace Gridfort.Engine.Hosting;
+
+/// <summary>Where in the frame an engine system runs; see <see cref="GameHost.RunFrame"/> for the whole order.</summary>
+public enum FramePhase
+{
+    /// <summary>Inside every fixed step, after FixedUpdate (physics step and contact dispatch).</summary>
+    FixedStep,
+    /// <summary>After async continuations, before LateUpdate (tweens).</summary>
+    Tweens,
+    /// <summary>After LateUpdate (animators, particles, UI layout).</summary>
+    Animation,
+    /// <summary>Builds the draw list and hands it to the render backend.</summary>
+    Render,
+}
+
+/// <summary>An engine subsystem the host ticks at one point of the frame.</summary>
+public interface IFrameSystem
+{
+    FramePhase Phase { get; }
+
+    /// <summary>Lower runs first within a phase.</summary>
+    int Order { get; }
+
+    void Run(GameHost host);
+}

@@ -1,0 +1,36 @@
+namespace Gridfort.Engine.InputSystem;
+
+/// <summary>Feeds one frame of input: the desktop backend from mouse and keyboard, the test harness from a script.</summary>
+public interface IInputSource
+{
+    /// <summary>Writes this frame's touches and key events into <paramref name="frame"/> (already cleared).</summary>
+    void Poll(InputFrame frame);
+}
+
+/// <summary>What happened on the input devices during one frame.</summary>
+public sealed class InputFrame
+{
+    internal readonly List<Touch> _touches = new(4);
+    internal readonly List<Key> _pressed = new(4);
+    internal readonly List<Key> _released = new(4);
+
+    public void AddTouch(Touch t) => _touches.Add(t);
+
+    /// <summary>A key went down this frame (in the order it was pressed).</summary>
+    public void KeyPressed(Key k)
+    {
+        if (k != Key.None && !_pressed.Contains(k)) _pressed.Add(k);
+    }
+
+    public void KeyReleased(Key k)
+    {
+        if (k != Key.None && !_released.Contains(k)) _released.Add(k);
+    }
+
+    internal void Clear()
+    {
+        _touches.Clear();
+        _pressed.Clear();
+        _released.Clear();
+    }
+}

@@ -1,0 +1,18 @@
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.InputSystem;
+
+namespace Gridfort.Engine;
+
+/// <summary>The current frame's touches and keys. Touch positions are screen pixels, origin bottom-left.</summary>
+public static class Input
+{
+    static InputState S => GameHost.Current.Input;
+
+    public static int TouchCount => S.TouchCount;
+    public static Touch GetTouch(int index) => S.GetTouch(index);
+    public static IReadOnlyList<Touch> Touches => S.Touches;
+    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+    public static bool GetKey(Key key) => S.GetKey(key);
+    public static IReadOnlyList<Key> KeysPressed => S.KeysPressed;
+}

@@ -1,0 +1,28 @@
+namespace Gridfort.Engine.Scenes;
+
+/// <summary>A loaded scene: its root objects in creation order.</summary>
+public sealed class Scene
+{
+    internal readonly List<GameObject> _roots = new();
+
+    internal Scene(int index, string name)
+    {
+        Index = index;
+        Name = name;
+    }
+
+    /// <summary>The build index, or -1 for the persistent scene that holds objects kept across loads.</summary>
+    public int Index { get; }
+    public string Name { get; }
+    public bool IsLoaded { get; internal set; }
+    public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go)) _roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    public override string ToString() => $"{Index}:{Name}";
+}

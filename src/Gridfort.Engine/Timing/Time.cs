@@ -1,0 +1,41 @@
+using Gridfort.Engine.Hosting;
+
+namespace Gridfort.Engine;
+
+/// <summary>The current host's clock. Inside FixedUpdate, <see cref="DeltaTime"/> is the fixed step.</summary>
+public static class Time
+{
+    static Timing.TimeState T => GameHost.Current.Time;
+
+    public static float DeltaTime => T.InFixedStep ? T.FixedDeltaTime : T.DeltaTime;
+    public static float UnscaledDeltaTime => T.UnscaledDeltaTime;
+    public static float TimeSinceStart => T.InFixedStep ? T.FixedTime : T.Time;
+    public static float UnscaledTime => T.UnscaledTime;
+    public static float FixedDeltaTime => T.FixedDeltaTime;
+    public static float FixedTime => T.FixedTime;
+    public static int FrameCount => T.FrameCount;
+
+    public static float TimeScale
+    {
+        get => T.TimeScale;
+        set => T.TimeScale = value;
+    }
+
+    public static float MaximumDeltaTime
+    {
+        get => T.MaximumDeltaTime;
+        set => T.MaximumDeltaTime = value;
+    }
+
+    public static int TargetFrameRate
+    {
+        get => T.TargetFrameRate;
+        set => T.TargetFrameRate = value;
+    }
+
+    public static bool VSync
+    {
+        get => T.VSync;
+        set => T.VSync = value;
+    }
+}

@@ -1,0 +1,51 @@
+using Gridfort.Engine.Testing;
+using Xunit;
+
+namespace Gridfort.Engine.Tests;
+
+public sealed class SceneTests : IDisposable
+{
+    readonly TestHarness _h = new();
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void Loads_happen_at_the_end_of_the_frame_and_persistent_objects_survive()
+    {
+        int loaded = -1;
+        _h.Register(0, "start", _ => new GameObject("menu"))
+          .Register(1, "match", _ => new GameObject("board"));
+        _h.Scenes.SceneLoaded += s => loaded = s.Index;
+        _h.StartScene(0);
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var menu = _h.Find("menu")!;
+
+        _h.Scenes.LoadScene(1);
+        Assert.Equal(0, _h.Scenes.ActiveSceneIndex);
+        Assert.True(menu);
+        _h.RunFrame();
+        Assert.Equal(1, _h.Scenes.ActiveSceneIndex);
+        Assert.Equal(1, loaded);
+        Assert.False(menu);
+        Assert.True(keeper);
+        Assert.NotNull(_h.Find("board"));
+    }
+
+    [Fact]
+    public void Seeded_random_repeats_and_ranges_hold_their_ends()
+    {
+        GameRandom.InitState(42);
+        var a = Enumerable.Range(0, 20).Select(_ => GameRandom.Range(0, 10)).ToArray();
+        GameRandom.InitState(42);
+        var b = Enumerable.Range(0, 20).Select(_ => GameRandom.Range(0, 10)).ToArray();
+        Assert.Equal(a, b);
+        for (int i = 0; i < 10000; i++)
+        {
+            int n = GameRandom.Range(3, 5);
+            Assert.InRange(n, 3, 4);
+            float f = GameRandom.Range(-1f, 1f);
+            Assert.InRange(f, -1f, 1f);
+        }
+        Assert.Equal(7, GameRandom.Range(7, 7));
+    }
+}
