@@ -1,0 +1,100 @@
+using System.Numerics;
+using Gridfort.Engine;
+using Newtonsoft.Json;
+
+namespace Gridfort.Content;
+
+/// <summary>One row of the tile table as stored in the content file.</summary>
+public sealed class TileRow
+{
+    [JsonProperty("value", Required = Required.Always)] public int Value;
+    [JsonProperty("color", Required = Required.Always)] public Color Color;
+}
+
+/// <summary>A marker point on the wall, in the wall's local space.</summary>
+public sealed class WallMarker
+{
+    [JsonProperty("x", Required = Required.Always)] public float X;
+    [JsonProperty("y", Required = Required.Always)] public float Y;
+
+    [JsonIgnore] public Vector2 Position => new(X, Y);
+}
+
+/// <summary>The wall around the board: its collider, base scale, markers, soldier posts and fires.</summary>
+public sealed class WallContent
+{
+    /// <summary>The wall's local scale on the starting 4×4 board (it grows by 1.2 at each level-up).</summary>
+    [JsonProperty("baseScale")] public float BaseScale = 0.8f;
+
+    /// <summary>Collider size in the wall's local space.</summary>
+    [JsonProperty("colliderWidth")] public float ColliderWidth = 5.95f;
+    [JsonProperty("colliderHeight")] public float ColliderHeight = 6.6f;
+
+    /// <summary>Markers in wall space; the first <see cref="FireMarkers"/> carry fires when the wall burns.</summary>
+    [JsonProperty("markers")] public List<WallMarker> Markers = new();
+
+    [JsonProperty("fireMarkers")] public int FireMarkers = 8;
+
+    /// <summary>Posts of the soldiers on the right and left walls, in wall space.</summary>
+    [JsonProperty("rightPostX")] public float RightPostX = 2.75f;
+    [JsonProperty("leftPostX")] public float LeftPostX = -2.75f;
+}
+
+/// <summary>The match board's configured values.</summary>
+public sealed class BoardContent
+{
+    [JsonProperty("tiles", Required = Required.Always)] public List<TileRow> Tiles = new();
+    [JsonProperty("requiredExp")] public int RequiredExp = 300;
+    [JsonProperty("hammerCount")] public int HammerCount = 1;
+    [JsonProperty("travelTime")] public float TravelTime = 0.2f;
+    [JsonProperty("wall")] public WallContent Wall = new();
+
+    public const string FileName = "board.json";
+
+    public static BoardContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
+
+    /// <summary>The values the game ships with, used when the file is missing or broken.</summary>
+    public static BoardContent Defaults()
+    {
+        string[] ramp =
+        {
+            "#EEE4DA", "#EDE0C8", "#F2B179", "#F59563", "#F67C5F", "#F65E3B",
+            "#EDCF72", "#EDCC61", "#EDC850", "#EDC53F", "#EDC22E", "#D9A520", "#C8781A",
+        };
+        var c = new BoardContent();
+        for (int i = 0; i < ramp.Length; i++) c.Tiles.Add(new TileRow { Value = 2 << i, Color = Color.Hex(ramp[i]) });
+        c.Wall.Markers = DefaultMarkers();
+        return c;
+    }
+
+    static List<WallMarker> DefaultMarkers()
+    {
+        // Fires go on the first eight: spread round the wall so a burning wall reads from every side.
+        (float X, float Y)[] points =
+        {
+            (-1.8f, -3.0f), (1.8f, 3.0f), (-2.75f, 0.8f), (2.75f, -0.8f),
+            (1.8f, -3.0f), (-1.8f, 3.0f), (-2.75f, -1.2f), (2.75f, 1.2f),
+            (0f, -3.0f), (0f, 3.0f), (-2.75f, -0.2f), (2.75f, 0.2f),
+        };
+        return points.Select(p => new WallMarker { X = p.X, Y = p.Y }).ToList();
+    }
+
+    /// <summary>Checks what the board relies on: ascending doubling values from 2, sane numbers.</summary>
+    public static void Validate(BoardContent c)
+    {
+        if (c.Tiles.Count < 2) throw new ContentException("$.tiles", "needs at least two rows");
+        for (int i = 0; i < c.Tiles.Count; i++)
+        {
+            int expected = 2 << i;
+            if (c.Tiles[i].Value != expected)
+                throw new ContentException($"$.tiles[{i}].value", $"is {c.Tiles[i].Value}, expected {expected} (rows double from 2)");
+        }
+        if (c.RequiredExp <= 0) throw new ContentException("$.requiredExp", "must be positive");
+        if (c.HammerCount < 0) throw new ContentException("$.hammerCount", "must not be negative");
+        if (!(c.TravelTime > 0 && c.TravelTime < 5)) throw new ContentException("$.travelTime", "must be between 0 and 5 seconds");
+        if (!(c.Wall.BaseScale > 0)) throw new ContentException("$.wall.baseScale", "must be positive");
+        if (c.Wall.Markers.Count == 0) c.Wall.Markers = DefaultMarkers();
+        if (c.Wall.FireMarkers < 0 || c.Wall.FireMarkers > c.Wall.Markers.Count)
+            throw new ContentException("$.wall.fireMarkers", $"must be between 0 and the {c.Wall.Markers.Count} markers");
+    }
+}

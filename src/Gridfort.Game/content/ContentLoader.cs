@@ -1,0 +1,95 @@
+using Gridfort.Engine;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Gridfort.Content;
+
+/// <summary>
+/// Loads typed content from the JSON files in the content folder. A missing, unreadable or invalid file gives one
+/// log line naming the file, the JSON path and the problem, and the built-in defaults are used instead.
+/// </summary>
+public static class ContentLoader
+{
+    /// <summary>The folder the content files are read from; the program's own content folder by default.</summary>
+    public static string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    static readonly JsonSerializerSettings s_settings = new()
+    {
+        MissingMemberHandling = MissingMemberHandling.Error,
+        NullValueHandling = NullValueHandling.Ignore,
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+        Converters = { new ColorJsonConverter() },
+    };
+
+    /// <summary>
+    /// Reads <paramref name="fileName"/> into T, then asks <paramref name="validate"/> to check it (it throws a
+    /// <see cref="ContentException"/> on a bad value). Returns <paramref name="defaults"/> on any failure.
+    /// </summary>
+    public static T Load<T>(string fileName, Func<T> defaults, Action<T>? validate = null) where T : class
+    {
+        var path = Path.Combine(ContentDirectory, fileName);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Content file {path} not found; using the built-in defaults");
+            return defaults();
+        }
+        try
+        {
+            var value = Parse<T>(File.ReadAllText(path));
+            validate?.Invoke(value);
+            return value;
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"Content file {path} rejected at {e.JsonPath}: {e.Problem}; using the built-in defaults");
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Content file {path} rejected at {PathOf(e)}: {FirstSentence(e.Message)}; using the built-in defaults");
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Content file {path} could not be read: {e.Message}; using the built-in defaults");
+        }
+        return defaults();
+    }
+
+    /// <summary>Parses JSON text strictly (unknown members are an error).</summary>
+    public static T Parse<T>(string json) where T : class
+    {
+        var token = JToken.Parse(json);
+        var value = token.ToObject<T>(JsonSerializer.Create(s_settings));
+        return value ?? throw new ContentException("$", "the file is empty");
+    }
+
+    static string PathOf(JsonException e) => e switch
+    {
+        JsonReaderException r when !string.IsNullOrEmpty(r.Path) => "$." + r.Path,
+        JsonSerializationException s when !string.IsNullOrEmpty(s.Path) => "$." + s.Path,
+        _ => "$",
+    };
+
+    static string FirstSentence(string message)
+    {
+        int i = message.IndexOf(". Path", StringComparison.Ordinal);
+        return i > 0 ? message[..i] : message;
+    }
+}
+
+/// <summary>Reads and writes colours as "#RRGGBB" or "#RRGGBBAA".</summary>
+public sealed class ColorJsonConverter : JsonConverter<Color>
+{
+    public override Color ReadJson(JsonReader reader, Type objectType, Color existingValue, bool hasExistingValue, JsonSerializer serializer)
+    {
+        var text = reader.Value as string;
+        if (reader.TokenType != JsonToken.String || !Color.TryParseHex(text, out var c))
+        {
+            var info = reader as IJsonLineInfo;
+            throw new JsonSerializationException($"'{reader.Value}' is not a #RRGGBB(AA) colour", reader.Path,
+                info?.LineNumber ?? 0, info?.LinePosition ?? 0, null);
+        }
+        return c;
+    }
+
+    public override void WriteJson(JsonWriter writer, Color value, JsonSerializer serializer) => writer.WriteValue(value.ToHex());
+}

@@ -1,0 +1,103 @@
+using Newtonsoft.Json;
+
+namespace Gridfort.Content;
+
+/// <summary>The kinds of behaviour an enemy template can have.</summary>
+public enum EnemyKind
+{
+    /// <summary>Charges and attacks the wall at contact.</summary>
+    Melee,
+    /// <summary>Lands its hit at the attack frame of its clip.</summary>
+    MeleeAttacker,
+    /// <summary>Blows up at the wall or when killed.</summary>
+    Exploder,
+}
+
+/// <summary>One enemy template as configured.</summary>
+public sealed class EnemyDefinition
+{
+    [JsonProperty("id", Required = Required.Always)] public string Id = "";
+    [JsonProperty("kind", Required = Required.Always)] public EnemyKind Kind;
+    /// <summary>Which look (sprite set) it wears: "runner", "brute" or "bloater".</summary>
+    [JsonProperty("look", Required = Required.Always)] public string Look = "";
+    [JsonProperty("health")] public int Health = 20;
+    [JsonProperty("speed")] public float Speed = 1f;
+    [JsonProperty("damage")] public int Damage = 10;
+    [JsonProperty("score")] public int Score = 10;
+    [JsonProperty("radius")] public float Radius = 0.3f;
+    [JsonProperty("chargeDuration")] public float ChargeDuration = 1f;
+    [JsonProperty("recoveryTime")] public float RecoveryTime = 1f;
+    [JsonProperty("attackLength")] public float AttackLength = 0.5f;
+    /// <summary>When in the attack clip the hit lands (seconds).</summary>
+    [JsonProperty("hitTime")] public float HitTime = 0.25f;
+    [JsonProperty("explosionRadius")] public float ExplosionRadius;
+    /// <summary>The drawn height in world units.</summary>
+    [JsonProperty("size")] public float Size = 0.7f;
+}
+
+/// <summary>One entry of an authored wave.</summary>
+public sealed class WaveEntryDefinition
+{
+    [JsonProperty("enemy", Required = Required.Always)] public string Enemy = "";
+    [JsonProperty("quantity", Required = Required.Always)] public int Quantity;
+}
+
+/// <summary>Enemy kinds and the authored waves.</summary>
+public sealed class EnemyContent
+{
+    [JsonProperty("enemies", Required = Required.Always)] public List<EnemyDefinition> Enemies = new();
+    [JsonProperty("waves", Required = Required.Always)] public List<List<WaveEntryDefinition>> Waves = new();
+    [JsonProperty("waveForSkill")] public int WaveForSkill = 3;
+    [JsonProperty("waveSpawnTime")] public float WaveSpawnTime = 2f;
+
+    public const string FileName = "enemies.json";
+
+    public static EnemyContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
+
+    public static EnemyContent Defaults()
+    {
+        var c = new EnemyContent();
+        c.Enemies.Add(new EnemyDefinition { Id = "runner", Kind = EnemyKind.Melee, Look = "runner", Health = 12, Speed = 1.6f, Damage = 4, Score = 10, Radius = 0.22f, Size = 0.55f, AttackLength = 0.4f, ChargeDuration = 0.6f, RecoveryTime = 0.6f });
+        c.Enemies.Add(new EnemyDefinition { Id = "brute", Kind = EnemyKind.MeleeAttacker, Look = "brute", Health = 45, Speed = 0.8f, Damage = 12, Score = 25, Radius = 0.34f, Size = 0.85f, AttackLength = 0.7f, HitTime = 0.45f, ChargeDuration = 1f, RecoveryTime = 1.2f });
+        c.Enemies.Add(new EnemyDefinition { Id = "bloater", Kind = EnemyKind.Exploder, Look = "bloater", Health = 25, Speed = 1.1f, Damage = 35, Score = 30, Radius = 0.3f, Size = 0.75f, ExplosionRadius = 1.6f, AttackLength = 0.3f });
+        void Wave(params (string Enemy, int Quantity)[] entries) =>
+            c.Waves.Add(entries.Select(e => new WaveEntryDefinition { Enemy = e.Enemy, Quantity = e.Quantity }).ToList());
+        Wave(("runner", 6));
+        Wave(("runner", 10));
+        Wave(("runner", 10), ("brute", 2));
+        Wave(("runner", 14), ("brute", 3));
+        Wave(("runner", 12), ("bloater", 3), ("brute", 3));
+        Wave(("runner", 20), ("brute", 5), ("bloater", 4));
+        Wave(("runner", 26), ("brute", 7), ("bloater", 6));
+        Wave(("runner", 34), ("brute", 10), ("bloater", 8));
+        return c;
+    }
+
+    public static void Validate(EnemyContent c)
+    {
+        if (c.Enemies.Count == 0) throw new ContentException("$.enemies", "needs at least one enemy");
+        var ids = new HashSet<string>();
+        for (int i = 0; i < c.Enemies.Count; i++)
+        {
+            var e = c.Enemies[i];
+            string at = $"$.enemies[{i}]";
+            if (string.IsNullOrWhiteSpace(e.Id) || !ids.Add(e.Id)) throw new ContentException(at + ".id", $"'{e.Id}' is empty or used twice");
+            if (e.Health < 1) throw new ContentException(at + ".health", "must be at least 1");
+            if (!(e.Speed > 0) || e.Speed > 20) throw new ContentException(at + ".speed", "must be between 0 and 20");
+            if (!(e.Radius > 0) || e.Radius > 2) throw new ContentException(at + ".radius", "must be between 0 and 2");
+            if (e.Damage < 0) throw new ContentException(at + ".damage", "must not be negative");
+            if (e.Score < 0) throw new ContentException(at + ".score", "must not be negative");
+            if (e.Kind == EnemyKind.Exploder && !(e.ExplosionRadius > 0)) throw new ContentException(at + ".explosionRadius", "an exploder needs a positive radius");
+        }
+        if (c.Waves.Count == 0) throw new ContentException("$.waves", "needs at least one wave");
+        for (int w = 0; w < c.Waves.Count; w++)
+            for (int i = 0; i < c.Waves[w].Count; i++)
+            {
+                var entry = c.Waves[w][i];
+                if (!ids.Contains(entry.Enemy)) throw new ContentException($"$.waves[{w}][{i}].enemy", $"'{entry.Enemy}' is not a listed enemy");
+                if (entry.Quantity < 0) throw new ContentException($"$.waves[{w}][{i}].quantity", "must not be negative");
+            }
+        if (c.WaveForSkill < 1) throw new ContentException("$.waveForSkill", "must be at least 1");
+        if (!(c.WaveSpawnTime >= 0)) throw new ContentException("$.waveSpawnTime", "must not be negative");
+    }
+}

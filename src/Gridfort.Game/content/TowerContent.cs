@@ -1,0 +1,33 @@
+using Newtonsoft.Json;
+
+namespace Gridfort.Content;
+
+/// <summary>The tower template's values (every tile's tower starts from them) and the repair soldier's.</summary>
+public sealed class TowerContent
+{
+    [JsonProperty("damage")] public int Damage = 10;
+    [JsonProperty("chargeDuration")] public float ChargeDuration = 0.6f;
+    [JsonProperty("critRate")] public float CritRate = 10f;
+    [JsonProperty("critDamage")] public float CritDamage = 50f;
+    [JsonProperty("remainingChargeTime")] public float RemainingChargeTime = 0.3f;
+    [JsonProperty("bulletRadius")] public float BulletRadius = 0.08f;
+    [JsonProperty("soldierHealAmount")] public int SoldierHealAmount = 10;
+    [JsonProperty("soldierRecoveryTime")] public float SoldierRecoveryTime = 1f;
+    [JsonProperty("soldierChargeDuration")] public float SoldierChargeDuration = 1f;
+
+    public const string FileName = "towers.json";
+
+    public static TowerContent Load() => ContentLoader.Load(FileName, () => new TowerContent(), Validate);
+
+    public static void Validate(TowerContent c)
+    {
+        if (c.Damage < 1) throw new ContentException("$.damage", "must be at least 1");
+        // The fastest tower (8192) charges 0.24 s faster than the template: keep every charge positive.
+        if (!(c.ChargeDuration > 0.3f) || c.ChargeDuration > 10) throw new ContentException("$.chargeDuration", "must be between 0.3 and 10 seconds");
+        if (c.CritRate < 0 || c.CritRate > 100) throw new ContentException("$.critRate", "must be a percentage 0..100");
+        if (c.CritDamage < 0) throw new ContentException("$.critDamage", "must not be negative");
+        if (c.RemainingChargeTime < 0) throw new ContentException("$.remainingChargeTime", "must not be negative");
+        if (!(c.BulletRadius > 0)) throw new ContentException("$.bulletRadius", "must be positive");
+        if (c.SoldierHealAmount < 0) throw new ContentException("$.soldierHealAmount", "must not be negative");
+    }
+}

@@ -1,0 +1,415 @@
+using System.Collections;
+using System.Numerics;
+using Gridfort.Engine;
+using Gridfort.Engine.InputSystem;
+using Gridfort.Engine.Physics;
+using Gridfort.Engine.Rendering;
+using Gridfort.Engine.Timing;
+
+namespace Gridfort;
+
+/// <summary>
+/// The match director: owns the board, runs the match's state machine, turns score into experience and board
+/// growth, places repair soldiers, carries out the hammer and the revive, and settles the end of the match.
+/// One per match scene; retrying reloads the scene, so every match starts with a fresh director.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    static GameManager? s_instance;
+
+    public static GameManager? Instance => s_instance != null ? s_instance : null;
+
+    /// <summary>Raised whenever the experience changes: (current, required).</summary>
+    public static event Action<int, int>? OnExpChanged;
+
+    [NotConfigured] public GameState _state = GameState.GenerateLevel;
+
+    public int RequiredExp = 300;
+    [NotConfigured] public int CurrentExp;
+    [NotConfigured] public int TotalEnemiesKilled;
+    [NotConfigured] public bool IsAddedCoin;
+    [NotConfigured] public bool IsAllowToSmash;
+    public int HammerCount = 1;
+    [NotConfigured] public int cost;
+
+    public WaveSpawner? waveSpawner;
+    public GameObject? towerShootSystem;
+    public GameObject? RepairSoldier;
+    [NotConfigured] public List<RepairSoldier> repairSoldiers = new();
+    public GameObject? RightWall;
+    public GameObject? LeftWall;
+    public List<GameObject> RepairLocations = new();
+    public List<GameObject> RepairLocationsLeft = new();
+    public List<GameObject> RepairLocationsRight = new();
+    public GameObject? Explosion;
+    public GameObject? SmashEffect;
+
+    /// <summary>Wall sprites of the grown board: entry 0 for 5×5, entry 1 for 6×6.</summary>
+    public List<Sprite> ListWallSprite = new();
+
+    public ParticleSystem? mist;
+    public ParticleSystem? LevelUpEffect;
+    [NotConfigured] public float sizeA, sizeB, radiusMist;
+    public GameObject? _winScreen;
+    public AnimationManager? _animationManager;
+    public SwipeDetector? _swipeDetector;
+
+    /// <summary>The collider size the wall gets when the board grows (in the wall's own space).</summary>
+    public Vector2 GrownWallColliderSize = new(5.95f, 6.6f);
+
+    Player? _wall;
+
+    public Player? Wall
+    {
+        get
+        {
+            if (_wall == null && player != null) _wall = player.GetComponent<Player>();
+            return _wall != null ? _wall : null;
+        }
+    }
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        cost = 700;
+        if (mist != null)
+        {
+            sizeA = mist.StartSizeMin;
+            sizeB = mist.StartSizeMax;
+            radiusMist = mist.ShapeRadius;
+        }
+        IsAddedCoin = false;
+        _swipeDetector ??= GetComponent<SwipeDetector>();
+        if (_swipeDetector != null)
+        {
+            _swipeDetector.OnSwipeDown += ShiftDown;
+            _swipeDetector.OnSwipeUp += ShiftUp;
+            _swipeDetector.OnSwipeLeft += ShiftLeft;
+            _swipeDetector.OnSwipeRight += ShiftRight;
+        }
+    }
+
+    void ShiftDown() => Shift(Down);
+    void ShiftUp() => Shift(Up);
+    void ShiftLeft() => Shift(Left);
+    void ShiftRight() => Shift(Right);
+
+    protected override void Start()
+    {
+        Time.VSync = false;
+        Time.TargetFrameRate = 60;
+        ChangeState(GameState.GenerateLevel);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        if (_swipeDetector != null)
+        {
+            _swipeDetector.OnSwipeDown -= ShiftDown;
+            _swipeDetector.OnSwipeUp -= ShiftUp;
+            _swipeDetector.OnSwipeLeft -= ShiftLeft;
+            _swipeDetector.OnSwipeRight -= ShiftRight;
+        }
+    }
+
+    public void ChangeState(GameState newState)
+    {
+        _state = newState;
+        switch (newState)
+        {
+            case GameState.GenerateLevel:
+                StartRoutine(MatchStart());
+                GenerateGrid();
+                if (Wall != null) Wall.score = 0;
+                break;
+            case GameState.SpawningBlocks:
+                int amount = _round == 0 ? 2 : 1;
+                _round++;
+                SpawnBlocks(amount);
+                break;
+            case GameState.Win:
+                if (_winScreen != null) _winScreen.SetActive(true);
+                break;
+            case GameState.Lose:
+                EndOfMatch();
+                break;
+            case GameState.Menu:
+                MatchSeams.Menu?.EnableMenuUI();
+                break;
+        }
+    }
+
+    public Routine DelayChangeState(GameState newState, float delay) => StartRoutine(DelayChange(newState, delay));
+
+    IEnumerator DelayChange(GameState newState, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        ChangeState(newState);
+    }
+
+    IEnumerator MatchStart()
+    {
+        if (mist != null)
+        {
+            mist.ShapeRadiusThickness = 0f;
+            mist.EmissionRate = 60f;
+        }
+        var upgrades = MatchSeams.Upgrades;
+        if (upgrades != null) yield return StartRoutine(upgrades.ApplyUpgradeToPlayer());
+
+        TotalEnemiesKilled = 0;
+        StartRoutine(MatchSeams.Profile.HandleAdsPopup());
+        MatchSeams.Menu?.DisableMenuUI();
+        var hud = MatchSeams.Hud;
+        if (hud != null)
+        {
+            hud.ShowCosts(cost, cost);
+            hud.HideHighScore();
+            hud.SlideSkillPanelsAway(() =>
+            {
+                var skills = MatchSeams.Skills;
+                if (skills != null) skills.InitableSkillUI = true;
+            });
+            hud.EnableTutorialPanel();
+            int tickets = MatchSeams.Profile.GetContinueTicketAmount();
+            if (tickets < 1) hud.HideReviveButton();
+            else hud.OfferRevive(tickets, ContinueToPlay);
+        }
+        var wall = Wall;
+        if (wall != null) wall.Heal(wall.maxHealth);
+    }
+
+    public void CheckForExp(int value)
+    {
+        var hud = MatchSeams.Hud;
+        if (_width >= 6 && _height >= 6)
+        {
+            CurrentExp = RequiredExp;
+            OnExpChanged?.Invoke(RequiredExp, RequiredExp);
+            return;
+        }
+        CurrentExp += value;
+        if (CurrentExp < RequiredExp)
+        {
+            OnExpChanged?.Invoke(CurrentExp, RequiredExp);
+            hud?.TweenExpBar((float)CurrentExp / RequiredExp, 0.2f);
+            return;
+        }
+        RequiredExp *= 5;
+        CurrentExp = 0;
+        UpgradeGrid();
+        OnExpChanged?.Invoke(0, RequiredExp);
+        hud?.TweenExpBar(0f, 0.8f);
+    }
+
+    public void UpgradeGrid()
+    {
+        if (_width > 5 && _height > 5) return;
+        var box = player != null ? player.GetComponent<BoxCollider2D>() : null;
+        if (box != null) box.Size = GrownWallColliderSize;
+        MatchSeams.Skills?.MoveTheCrystal();
+        AudioManager.Instance?.PlayBuyItemSFX();
+        if (LevelUpEffect != null)
+        {
+            LevelUpEffect.Transform.LocalScale *= 1.2f;
+            LevelUpEffect.Play();
+        }
+        sizeA += 2f;
+        sizeB += 2f;
+        radiusMist += 2.5f;
+        if (mist != null)
+        {
+            mist.StartSizeMin = sizeA;
+            mist.StartSizeMax = sizeB;
+            mist.ShapeRadius = radiusMist;
+        }
+        if (player != null)
+        {
+            var s = player.Transform.LocalScale;
+            player.Transform.LocalScale = new Vector3(s.X * 1.2f, s.Y * 1.2f, s.Z);
+        }
+
+        _width++;
+        _height++;
+        for (int x = 0; x < _width; x++) CreateNode(x, _height - 1);
+        for (int y = 0; y < _height - 1; y++) CreateNode(_width - 1, y);
+
+        if (player != null)
+        {
+            player.Transform.Position = new Vector3(BoardCentre, 0);
+            var sr = player.GetComponent<SpriteRenderer>();
+            int index = _width - 5;
+            if (sr != null && index >= 0 && index < ListWallSprite.Count) sr.Sprite = ListWallSprite[index];
+        }
+        CreateBoardBackground();
+        MoveCameraToCentre(1f);
+        waveSpawner?.UpdateDistanceFromCamera();
+        BoardGrown?.Invoke();
+    }
+
+    /// <summary>Raised after the board has grown.</summary>
+    public event Action? BoardGrown;
+
+    protected override void Update()
+    {
+        var hud = MatchSeams.Hud;
+        var wall = Wall;
+        if (hud != null && wall != null)
+        {
+            var (upgradeCost, repairCost) = hud.ParseCosts();
+            hud.SetCostShine(wall.score >= upgradeCost, wall.score >= repairCost);
+        }
+        if (IsAllowToSmash) DestroyTower();
+
+        if (_swipeDetector != null) _swipeDetector.isWaiting = _state != GameState.WaitingInput;
+        if (_state != GameState.WaitingInput) return;
+        if (Input.GetKeyDown(Key.Left)) Shift(Left);
+        else if (Input.GetKeyDown(Key.Right)) Shift(Right);
+        else if (Input.GetKeyDown(Key.Up)) Shift(Up);
+        else if (Input.GetKeyDown(Key.Down)) Shift(Down);
+    }
+
+    public void DestroyTower()
+    {
+        if (Input.TouchCount == 0) return;
+        var touch = Input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Began) return;
+        var cam = Camera.Main;
+        if (cam == null) return;
+        var world = cam.ScreenToWorldPoint(new Vector3(touch.Position, 0)).ToVector2();
+        var hit = Physics2D.OverlapPoint(world);
+        if (hit == null || !hit.GameObject.CompareTag("Tower")) return;
+
+        AudioManager.Instance?.PlayHammerBreakSFX();
+        var towerPos = hit.Transform.Position;
+        if (SmashEffect != null)
+            Instantiate(SmashEffect, new Vector3(towerPos.X, towerPos.Y - 0.1f, towerPos.Z), SmashEffect.Transform.Rotation);
+        var block = hit.GetComponent<Block>();
+        if (block != null) blocks.Remove(block);
+        Destroy(hit.GameObject);
+        IsAllowToSmash = false;
+        HammerCount--;
+        MatchSeams.Hud?.HideHammerCancelButton();
+        MatchSeams.Hud?.ShowHammerCount(HammerCount);
+    }
+
+    public void BuyRepairSoldier(int value)
+    {
+        if (RepairSoldier == null || player == null) return;
+        bool right = value % 2 == 1;
+        var parent = right ? RightWall : LeftWall;
+        var rotation = right ? Quaternion.Identity : Mathf.Euler(0, 180, 0);
+        var go = Instantiate(RepairSoldier, player.Transform.Position, rotation, parent != null ? parent.Transform : null);
+        var soldier = go.GetComponent<RepairSoldier>();
+        if (soldier == null) return;
+        soldier.IsRightLocation = !right;
+        repairSoldiers.Add(soldier);
+    }
+
+    public void ContinueToPlay()
+    {
+        SetSystemsEnabled(true);
+        AudioManager.Instance?.PlayUIClick();
+        IsAddedCoin = false;
+        var wall = Wall;
+        if (wall != null)
+        {
+            wall.ClearFire();
+            wall.Heal(wall.maxHealth);
+        }
+        MatchSeams.Hud?.CloseLosePanel();
+        MatchSeams.Hud?.HideReviveButton();
+        if (Explosion != null && player != null) Instantiate(Explosion, player.Transform.Position, Quaternion.Identity);
+        AudioManager.Instance?.PlayBombSFX();
+        if (towerShootSystem != null) towerShootSystem.SetActive(true);
+        ChangeState(GameState.WaitingInput);
+    }
+
+    static void SetSystemsEnabled(bool on)
+    {
+        if (MatchSeams.Skills is { } skills) skills.IsEnable = on;
+        if (MatchSeams.Artifacts is { } artifacts) artifacts.IsEnable = on;
+    }
+
+    void EndOfMatch()
+    {
+        if (towerShootSystem != null) towerShootSystem.SetActive(false);
+        SetSystemsEnabled(false);
+        var wall = Wall;
+        int score = wall != null ? wall.score : 0;
+        var hud = MatchSeams.Hud;
+        var profile = MatchSeams.Profile;
+
+        if (!IsAddedCoin)
+        {
+            PrepareTowersToShatter();
+            _animationManager?.ZoomAndShakeCamera();
+            MatchSeams.Achievements?.UpdateKillEnemiesAchievement(TotalEnemiesKilled);
+
+            var (gold, label) = GoldAward(score);
+            profile.AddGold(gold);
+            hud?.ShowCoinEarn(label);
+            AudioManager.Instance?.PlayLoseSFX();
+            IsAddedCoin = true;
+            hud?.ShowHighScore("Score: " + score, confetti: false);
+        }
+
+        if (score > profile.HighScore)
+        {
+            profile.HighScore = score;
+            profile.SaveData();
+            hud?.ShowHighScore("New High Score: " + score, confetti: true);
+        }
+    }
+
+    /// <summary>The end-of-match gold: half the score, times the gold multiplier when a card raises it.</summary>
+    public static (int Gold, string Label) GoldAward(int score)
+    {
+        int half = score / 2;
+        int boost = MatchSeams.Artifacts?.GoldBoost ?? 1;
+        if (boost >= 1)
+        {
+            long gold = Math.Min((long)half * boost, int.MaxValue);
+            return ((int)gold, boost > 1 ? $"{gold} (x{boost})" : gold.ToString());
+        }
+        return (half, half.ToString());
+    }
+
+    void PrepareTowersToShatter()
+    {
+        if (_animationManager == null) return;
+        foreach (var block in blocks)
+        {
+            if (block == null || block.Transform.ChildCount == 0) continue;
+            var first = block.Transform.GetChild(0);
+            if (first.ChildCount == 0) continue;
+            var sprite = first.GetChild(0).GameObject;
+            var shatter = sprite.GetComponent<SpriteShatter>() ?? sprite.AddComponent<SpriteShatter>();
+            shatter.ExtraPoints = 15;
+            shatter.SortingOrder = 2;
+            _animationManager.ExplodableList.Add(shatter);
+        }
+    }
+
+    // ---- small accessors used across the match ----
+
+    public void SetIsAllowToSmash(bool value) => IsAllowToSmash = value;
+    public int GetHammerCount() => HammerCount;
+
+    public void AddHammerCount(int n)
+    {
+        HammerCount = n;
+        MatchSeams.Hud?.ShowHammerCount(n);
+        MatchSeams.Hud?.CloseAdHammerPanel();
+    }
+
+    public void AddEnemiesKilled() => TotalEnemiesKilled++;
+    public int getEnemiesKilled() => TotalEnemiesKilled;
+    public GameState GetGameState() => _state;
+    public Tower? GetTowerPrefab() => _blockPrefab != null ? _blockPrefab.GetComponent<Tower>() : null;
+    public RepairSoldier? GetRepairSoldier() => RepairSoldier != null ? RepairSoldier.GetComponent<RepairSoldier>() : null;
+    public List<RepairSoldier> GetRepairSoldierList() => repairSoldiers;
+    public WaveSpawner? GetWaveSpawner() => waveSpawner;
+    public Vector2 GetSafeZoneSize() => new(_width, _height);
+}

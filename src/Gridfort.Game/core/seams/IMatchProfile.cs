@@ -1,0 +1,16 @@
+using System.Collections;
+
+namespace Gridfort;
+
+/// <summary>What the match needs of the player profile: gold, best score, revive tickets, the advert popup.</summary>
+public interface IMatchProfile
+{
+    int HighScore { get; set; }
+    int Gold { get; }
+    void AddGold(int amount);
+    void SaveData();
+    int GetContinueTicketAmount();
+
+    /// <summary>Started at match start; may show an advert.</summary>
+    IEnumerator HandleAdsPopup();
+}

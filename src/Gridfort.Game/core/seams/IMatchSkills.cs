@@ -1,0 +1,13 @@
+namespace Gridfort;
+
+/// <summary>What the director and the board ask of the skill roster.</summary>
+public interface IMatchSkills
+{
+    bool IsEnable { get; set; }
+    bool InitableSkillUI { get; set; }
+
+    /// <summary>The base damage of the skills: the strongest tower's damage.</summary>
+    int Damage { get; set; }
+
+    void MoveTheCrystal();
+}

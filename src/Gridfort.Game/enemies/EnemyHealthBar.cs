@@ -1,0 +1,24 @@
+using Gridfort.Engine;
+using Gridfort.Engine.Rendering;
+
+namespace Gridfort;
+
+/// <summary>The small bar over an enemy: two fills and a "current/max" label, shown once the enemy is hurt.</summary>
+public sealed class EnemyHealthBar : Behaviour
+{
+    public SpriteBar? fillTop;
+    public SpriteBar? fillUnder;
+    public TextRenderer? currentHealthCount;
+
+    /// <summary>The bar's root, hidden until the first hit so a healthy crowd stays readable.</summary>
+    public GameObject? barRoot;
+
+    public void DisplayHealth(int currentHealth, int maxHealth)
+    {
+        float fill = maxHealth == 0 ? 0f : (float)currentHealth / maxHealth;
+        if (barRoot != null && !barRoot.ActiveSelf) barRoot.SetActive(true);
+        if (fillTop != null) fillTop.Fill = fill;
+        if (fillUnder != null) fillUnder.Fill = fill;
+        if (currentHealthCount != null) currentHealthCount.Text = $"{currentHealth}/{maxHealth}";
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Gridfort.Engine;
+using Gridfort.Engine.Physics;
+using Gridfort.Engine.Tweening;
+
+namespace Gridfort;
+
+/// <summary>
+/// The enemy unit of the match. It has no per-frame code: the enemy manager advances its timers in a batch job and
+/// hands the results back; the unit reacts to state changes through its own enter and exit events.
+/// </summary>
+public abstract class LiteEnemy : UnitBase
+{
+    public const float SPAWN_TIME = 1f;
+
+    public int attackDamage = 10;
+    public float recoveryTime = 1f;
+    public float chargeDuration = 1f;
+    public Transform? attackPoint;
+    public GameObject? deathEffect;
+    public GameObject? hitEffect;
+    public LayerMask obstaclesMask;
+    public LayerMask attackMask = LayerMask.Everything;
+
+    public event Action<EnemyState>? OnEnemyStateEnter;
+    public event Action<EnemyState>? OnEnemyStateExit;
+    public static event Action<LiteEnemy>? OnEnemyDied;
+
+    [NotConfigured] public EnemyState enemyState = EnemyState.Spawning;
+    public int score = 10;
+    [NotConfigured] public EnemyState previousState;
+    [NotConfigured] public Transform? playerTransform;
+    [NotConfigured] public EnemyAnimations? enemyAnimations;
+    [NotConfigured] public bool isFacingRight;
+    [NotConfigured] public Vector2 attackDir;
+    [NotConfigured] public float remainingSpawnTime, remainingAttackTime, remainingChargeTime, remainingRecoveryTime, remainingStunnedTime;
+    [NotConfigured] public bool isDead;
+    [NotConfigured] public Vector2 direction;
+    [NotConfigured] public Flasher? flasher;
+
+    EnemyHealthBar? _healthBar;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        OnEnemyStateEnter += OnSpawningStateEnter;
+        OnEnemyStateEnter += OnMovingStateEnter;
+        OnEnemyStateEnter += OnChargeStateEnter;
+        OnEnemyStateEnter += OnAttackStateEnter;
+        OnEnemyStateEnter += OnRecoveryStateEnter;
+        OnEnemyStateEnter += OnStunnedStateEnter;
+        OnEnemyStateExit += OnIdleStateExit;
+        enemyAnimations = GetComponent<EnemyAnimations>();
+        flasher = GetComponent<Flasher>();
+        _healthBar = GetComponentInChildren<EnemyHealthBar>(includeInactive: true);
+    }
+
+    protected override void Start()
+    {
+        var wall = GameManager.Instance?.player;
+        playerTransform = wall != null ? wall.Transform : null;
+        base.Start();
+        LookAtPlayer();
+    }
+
+    protected override void OnDestroy()
+    {
+        OnEnemyStateEnter -= OnSpawningStateEnter;
+        OnEnemyStateEnter -= OnMovingStateEnter;
+        OnEnemyStateEnter -= OnChargeStateEnter;
+        OnEnemyStateEnter -= OnAttackStateEnter;
+        OnEnemyStateEnter -= OnRecoveryStateEnter;
+        OnEnemyStateEnter -= OnStunnedStateEnter;
+        OnEnemyStateExit -= OnIdleStateExit;
+    }
+
+    public void SetEnemyState(EnemyState newState)
+    {
+        if (newState == enemyState) return;
+        previousState = enemyState;
+        OnEnemyStateExit?.Invoke(enemyState);
+        enemyState = newState;
+        OnEnemyStateEnter?.Invoke(newState);
+    }
+
+    /// <summary>Faces the wall along x; the art faces left at rotation 0.</summary>
+    public void LookAtPlayer()
+    {
+        if (playerTransform == null) return;
+        float x = Transform.Position.X, px = playerTransform.Position.X;
+        if (x > px && isFacingRight)
+        {
+            Transform.Rotation = Quaternion.Identity;
+            isFacingRight = false;
+        }
+        else if (x < px && !isFacingRight)
+        {
+            Transform.Rotation = Mathf.Euler(0, 180, 0);
+            isFacingRight = true;
+        }
+    }
+
+    public void PlayAnimation(EnemyState state) => enemyAnimations?.PlayAnimationBasedOnState(state, isDead);
+
+    public LiteEnemyData GetLiteEnemyData()
+    {
+        var pos = rb != null ? rb.Position : Transform.Position.ToVector2();
+        return new LiteEnemyData
+        {
+            deltaTime = Time.DeltaTime,
+            fixedDeltaTime = Time.FixedDeltaTime,
+            remainingSpawnTime = remainingSpawnTime,
+            remainingAttackTime = remainingAttackTime,
+            remainingChargeTime = remainingChargeTime,
+            remainingRecoveryTime = remainingRecoveryTime,
+            remainingStunnedTime = remainingStunnedTime,
+            chargeDuration = chargeDuration,
+            animationAttackLength = enemyAnimations != null ? enemyAnimations.GetAnimationLength("attack") : 0f,
+            recoveryTime = recoveryTime,
+            enemyState = (int)enemyState,
+            isDead = isDead,
+            triggerNewState = false,
+            direction = Vector2.Zero,
+            position = pos,
+            newPosition = pos,
+            movementSpeed = movementSpeed,
+        };
+    }
+
+    public void UpdateRemainingEnemyData(in LiteEnemyData data)
+    {
+        remainingSpawnTime = data.remainingSpawnTime;
+        remainingAttackTime = data.remainingAttackTime;
+        remainingChargeTime = data.remainingChargeTime;
+        remainingRecoveryTime = data.remainingRecoveryTime;
+        remainingStunnedTime = data.remainingStunnedTime;
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.GameObject.CompareTag("Player")) SetEnemyState(EnemyState.Charging);
+    }
+
+    protected override void OnCollisionExit2D(Collision2D collision)
+    {
+        if (collision.GameObject.CompareTag("Player")) SetEnemyState(EnemyState.Moving);
+    }
+
+    public override void TakeDamage(IncomingDamage incomingDamage)
+    {
+        if (enemyState == EnemyState.Spawning) return;
+        currentHealth -= incomingDamage.ProcessDamage();
+        _healthBar?.DisplayHealth(currentHealth, maxHealth);
+        if (currentHealth < 1)
+        {
+            KillPunch?.Invoke();
+            GameManager.Instance?.AddEnemiesKilled();
+            Die();
+            return;
+        }
+        flasher?.Flash(Color.White, 0.2f);
+    }
+
+    /// <summary>The HUD's enemy icon punch on every kill (the HUD sets it).</summary>
+    public static Action? KillPunch;
+
+    public override void Die()
+    {
+        isDead = true;
+        flasher?.Flash(Color.White, 0.2f);
+        OnEnemyDied?.Invoke(this);
+        var pool = ObjectPooling.Instance;
+        if (deathEffect != null && pool != null)
+            pool.Release(pool.InstantiatePooledObject(deathEffect, Transform.Position), 2f);
+        Destroy(GameObject, 0.1f);
+    }
+
+    protected virtual void OnSpawningStateEnter(EnemyState state) { }
+    protected virtual void OnIdleStateExit(EnemyState state) { }
+    protected virtual void OnMovingStateEnter(EnemyState state) { }
+    protected virtual void OnChargeStateEnter(EnemyState state) { }
+    protected virtual void OnAttackStateEnter(EnemyState state) { }
+    protected virtual void OnRecoveryStateEnter(EnemyState state) { }
+    protected virtual void OnStunnedStateEnter(EnemyState state) { }
+}

@@ -1,0 +1,4 @@
+namespace Gridfort;
+
+/// <summary>A plain walker that charges and attacks the wall.</summary>
+public class MeleeEnemy : LiteEnemy { }

@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+using Gridfort.Engine;
+using Gridfort.Engine.Pooling;
+using Gridfort.Engine.Timing;
+
+namespace Gridfort;
+
+/// <summary>
+/// Pools of short-lived effects and bullets, one per template. Configured entries get their pools when the
+/// component is created; any other template gets one (of 20) on first use. Pooled instances survive scene loads.
+/// </summary>
+public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
+{
+    public List<PooledPrefab> pooledPrefabList = new();
+
+    readonly Dictionary<GameObject, PooledPrefab> _byTemplate = new(ReferenceEqualityComparer.Instance);
+
+    protected override void OnSingletonAwake()
+    {
+        foreach (var entry in pooledPrefabList)
+            if (entry.prefab != null) CreatePool(entry);
+    }
+
+    PooledPrefab CreatePool(PooledPrefab entry)
+    {
+        var template = entry.prefab!;
+        ObjectPool<GameObject>? pool = null;
+        pool = new ObjectPool<GameObject>(
+            createFunc: () =>
+            {
+                var go = Instantiate(template);
+                go.SetActive(false);
+                var po = go.AddComponent<PooledObject>();
+                po.pool = pool;
+                DontDestroyOnLoad(go);
+                return go;
+            },
+            actionOnGet: go => go.SetActive(true),
+            actionOnRelease: go => go.SetActive(false),
+            actionOnDestroy: go => Destroy(go),
+            collectionCheck: true,
+            defaultCapacity: 20,
+            maxSize: 10000);
+        entry.pool = pool;
+        _byTemplate[template] = entry;
+        return entry;
+    }
+
+    PooledPrefab PoolFor(GameObject template)
+    {
+        if (_byTemplate.TryGetValue(template, out var entry)) return entry;
+        entry = new PooledPrefab { prefab = template, amount = 20 };
+        pooledPrefabList.Add(entry);
+        return CreatePool(entry);
+    }
+
+    /// <summary>Takes an instance of <paramref name="go"/>, placed at (x, y, 0) with the rotation and the template's scale.</summary>
+    public GameObject InstantiatePooledObject(GameObject go, Vector3 position, Quaternion quaternion)
+    {
+        var instance = Take(go);
+        instance.SetActive(false);
+        instance.Transform.LocalScale = go.Transform.LocalScale;
+        instance.Transform.Position = new Vector3(position.X, position.Y, 0);
+        instance.Transform.Rotation = quaternion;
+        instance.SetActive(true);
+        return instance;
+    }
+
+    public GameObject InstantiatePooledObject(GameObject go, Vector3 position)
+    {
+        var instance = Take(go);
+        instance.SetActive(false);
+        instance.Transform.Position = new Vector3(position.X, position.Y, 0);
+        instance.SetActive(true);
+        return instance;
+    }
+
+    GameObject Take(GameObject template)
+    {
+        var entry = PoolFor(template);
+        GameObject instance;
+        // An instance destroyed behind the pool's back (e.g. with its scene) is dropped and another taken.
+        do instance = entry.pool!.Get();
+        while (instance == null);
+        var po = instance.GetComponent<PooledObject>();
+        if (po != null) po.IsOut = true;
+        return instance;
+    }
+
+    public void Release(GameObject? go)
+    {
+        var po = go != null ? go.GetComponent<PooledObject>() : null;
+        if (po == null)
+        {
+            Log.Error("This object don't have pooled object");
+            return;
+        }
+        po.Release();
+    }
+
+    public void Release(GameObject? go, float releaseTime)
+    {
+        var po = go != null ? go.GetComponent<PooledObject>() : null;
+        if (po != null)
+        {
+            po.Release(releaseTime);
+            return;
+        }
+        if (go != null && IsActiveAndEnabled) StartRoutine(RetryRelease(go, releaseTime));
+    }
+
+    IEnumerator RetryRelease(GameObject go, float releaseTime)
+    {
+        yield return new WaitForSeconds(0.5f);
+        var po = go != null ? go.GetComponent<PooledObject>() : null;
+        if (po == null)
+        {
+            Log.Error("This object don't have pooled object " + (go != null ? go.Name : "(destroyed)"));
+            yield break;
+        }
+        po.Release(releaseTime);
+    }
+}

@@ -1,0 +1,12 @@
+using Gridfort.Engine;
+using Gridfort.Engine.Pooling;
+
+namespace Gridfort;
+
+/// <summary>One template with its pool.</summary>
+public sealed class PooledPrefab
+{
+    public GameObject? prefab;
+    public int amount = 20;
+    public ObjectPool<GameObject>? pool;
+}
