@@ -17,6 +17,9 @@ public abstract class Renderer : Component
     public int SortingOrder;
 
     [Configured] bool _enabled = true;
+    [Configured] internal Color _flashColor = Color.White;
+    [Configured] internal float _flashAmount;
+    MaterialProperties? _material;
     internal int _slot = -1;
     int _rankVersion = -1;
     string? _rankName;
@@ -27,6 +30,19 @@ public abstract class Renderer : Component
         get => _enabled;
         set => _enabled = value;
     }
+
+    /// <summary>This renderer's own shader values ("_FlashColor", "_FlashAmount", ...).</summary>
+    public MaterialProperties Material => _material ??= new MaterialProperties(this);
+
+    public void SetFloat(string name, float value) => Material.SetFloat(name, value);
+    public float GetFloat(string name) => Material.GetFloat(name);
+    public void SetColor(string name, Color value) => Material.SetColor(name, value);
+    public Color GetColor(string name) => Material.GetColor(name);
+
+    /// <summary>Flash tint the texels are pulled towards by <see cref="FlashAmount"/>.</summary>
+    public Color FlashColor { get => _flashColor; set => _flashColor = value; }
+
+    public float FlashAmount { get => _flashAmount; set => _flashAmount = Mathf.Clamp01(float.IsFinite(value) ? value : 0f); }
 
     /// <summary>Registered (active in the hierarchy) and enabled.</summary>
     public bool IsVisible => _enabled && _slot >= 0;
@@ -55,6 +71,14 @@ public abstract class Renderer : Component
         command.Layer = SortingLayerRank;
         command.Order = SortingOrder;
         command.Sequence = InstanceId;
+    }
+
+    /// <summary>Sets a command's sort fields and this renderer's flash.</summary>
+    protected void StampWithFlash(ref DrawCommand command)
+    {
+        Stamp(ref command);
+        command.FlashColor = _flashColor;
+        command.FlashAmount = _flashAmount;
     }
 
     /// <summary>The object's world matrix reduced to the xy plane.</summary>
