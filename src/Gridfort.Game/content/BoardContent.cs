@@ -24,11 +24,11 @@ public sealed class WallMarker
 public sealed class WallContent
 {
     /// <summary>The wall's local scale on the starting 4×4 board (it grows by 1.2 at each level-up).</summary>
-    [JsonProperty("baseScale")] public float BaseScale = 0.8f;
+    [JsonProperty("baseScale")] public float BaseScale = 0.86f;
 
     /// <summary>Collider size in the wall's local space.</summary>
     [JsonProperty("colliderWidth")] public float ColliderWidth = 5.95f;
-    [JsonProperty("colliderHeight")] public float ColliderHeight = 6.6f;
+    [JsonProperty("colliderHeight")] public float ColliderHeight = 5.95f;
 
     /// <summary>Markers in wall space; the first <see cref="FireMarkers"/> carry fires when the wall burns.</summary>
     [JsonProperty("markers")] public List<WallMarker> Markers = new();
@@ -36,8 +36,8 @@ public sealed class WallContent
     [JsonProperty("fireMarkers")] public int FireMarkers = 8;
 
     /// <summary>Posts of the soldiers on the right and left walls, in wall space.</summary>
-    [JsonProperty("rightPostX")] public float RightPostX = 2.75f;
-    [JsonProperty("leftPostX")] public float LeftPostX = -2.75f;
+    [JsonProperty("rightPostX")] public float RightPostX = 2.72f;
+    [JsonProperty("leftPostX")] public float LeftPostX = -2.72f;
 }
 
 /// <summary>The match board's configured values.</summary>
@@ -72,9 +72,9 @@ public sealed class BoardContent
         // Fires go on the first eight: spread round the wall so a burning wall reads from every side.
         (float X, float Y)[] points =
         {
-            (-1.8f, -3.0f), (1.8f, 3.0f), (-2.75f, 0.8f), (2.75f, -0.8f),
-            (1.8f, -3.0f), (-1.8f, 3.0f), (-2.75f, -1.2f), (2.75f, 1.2f),
-            (0f, -3.0f), (0f, 3.0f), (-2.75f, -0.2f), (2.75f, 0.2f),
+            (-1.6f, -2.72f), (1.6f, 2.72f), (-2.72f, 0.9f), (2.72f, -0.9f),
+            (1.6f, -2.72f), (-1.6f, 2.72f), (-2.72f, -1.2f), (2.72f, 1.2f),
+            (0f, -2.72f), (0f, 2.72f), (-2.72f, 0f), (2.72f, 0f),
         };
         return points.Select(p => new WallMarker { X = p.X, Y = p.Y }).ToList();
     }

@@ -74,9 +74,9 @@ public sealed partial class GameManager : Behaviour
         cost = 700;
         if (mist != null)
         {
-            sizeA = mist.StartSizeMin;
-            sizeB = mist.StartSizeMax;
-            radiusMist = mist.ShapeRadius;
+            sizeA = mist.StartSize.Min;
+            sizeB = mist.StartSize.Max;
+            radiusMist = mist.Radius;
         }
         IsAddedCoin = false;
         _swipeDetector ??= GetComponent<SwipeDetector>();
@@ -152,7 +152,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (mist != null)
         {
-            mist.ShapeRadiusThickness = 0f;
+            mist.RadiusThickness = 0f;
             mist.EmissionRate = 60f;
         }
         var upgrades = MatchSeams.Upgrades;
@@ -220,9 +220,8 @@ public sealed partial class GameManager : Behaviour
         radiusMist += 2.5f;
         if (mist != null)
         {
-            mist.StartSizeMin = sizeA;
-            mist.StartSizeMax = sizeB;
-            mist.ShapeRadius = radiusMist;
+            mist.StartSize = new MinMax(sizeA, sizeB);
+            mist.Radius = radiusMist;
         }
         if (player != null)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gridfort.Engine;
-using Gridfort.Engine.Rendering;
+using Gridfort.Engine.Animation;
 
 namespace Gridfort;
 
@@ -209,7 +209,11 @@ public sealed class RepairSoldier : UnitBase
         SetSoldierState(RepairSoldierState.Moving);
     }
 
-    void Play(string state) => _animator?.Play(state);
+    /// <summary>Plays a looping state unless it already plays.</summary>
+    void Play(string state)
+    {
+        if (_animator != null && _animator.CurrentState?.Name != state) _animator.Play(state);
+    }
 
     void SpawningEnter(RepairSoldierState s) { if (s == RepairSoldierState.Spawning) remainingSpawnTime = 1f; }
     void MovingEnter(RepairSoldierState s) { }
@@ -222,7 +226,7 @@ public sealed class RepairSoldier : UnitBase
         if (s != RepairSoldierState.Repairing) return;
         var gm = GameManager.Instance;
         if (gm != null && gm.GetGameState() == GameState.Lose) return;
-        Play("attack");
+        _animator?.Play("attack");
         Wall?.Heal(HealAmount);
         remainingAttackTime = 0.35f;
         LookAtPlayer();

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Gridfort.Engine.Timing;
 using Gridfort.Engine;
-using Gridfort.Engine.Rendering;
+using Gridfort.Engine.Animation;
 
 namespace Gridfort;
 

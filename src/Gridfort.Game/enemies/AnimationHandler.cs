@@ -1,5 +1,5 @@
 using Gridfort.Engine;
-using Gridfort.Engine.Rendering;
+using Gridfort.Engine.Animation;
 
 /// <summary>Reaches a unit's animator: play a state, set a speed parameter, look clips up.</summary>
 public class AnimationHandler : Behaviour
@@ -12,11 +12,16 @@ public class AnimationHandler : Behaviour
     protected override void Awake() =>
         anim = getAnimInChild ? GetComponentInChildren<Animator>(includeInactive: true) : GetComponent<Animator>();
 
-    public void PlayAnimation(string name) => anim?.Play(name);
+    /// <summary>Plays a state unless it is already playing (so asking every frame doesn't restart it).</summary>
+    public void PlayAnimation(string name)
+    {
+        if (anim == null || anim.CurrentState?.Name == name) return;
+        anim.Play(name);
+    }
 
     public void SetAnimationSpeed(string name, float speed) => anim?.SetFloat(name, speed);
 
-    public bool HasAnimationClip(string clipName) => anim != null && anim.HasState(clipName);
+    public bool HasAnimationClip(string clipName) => anim != null && anim.HasClip(clipName);
 
     public static AnimationClip? FindAnimation(Animator? animator, string name)
     {

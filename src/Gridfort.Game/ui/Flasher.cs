@@ -13,7 +13,7 @@ public class Flasher : Behaviour
     public const string FlashAmountProperty = "_FlashAmount";
 
     [NotConfigured] public List<SpriteRenderer> spriteRenderers = new();
-    [NotConfigured] public List<Material> materials = new();
+    [NotConfigured] public List<MaterialProperties> materials = new();
 
     protected override void Awake() => CollectRenderers();
 
@@ -29,7 +29,7 @@ public class Flasher : Behaviour
         return StartRoutine(FlashFade(duration, materials));
     }
 
-    protected IEnumerator FlashFade(float duration, IReadOnlyList<Material> targets)
+    protected IEnumerator FlashFade(float duration, IReadOnlyList<MaterialProperties> targets)
     {
         float elapsed = 0f;
         while (true)

@@ -8,7 +8,7 @@ namespace Gridfort;
 public sealed class FlasherGridfort : Flasher
 {
     [NotConfigured] public SpriteRenderer? ParentSpriteRenderer;
-    [NotConfigured] public Material? ParentMaterial;
+    [NotConfigured] public MaterialProperties? ParentMaterial;
 
     protected override void Awake()
     {
