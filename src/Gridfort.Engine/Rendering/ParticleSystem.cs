@@ -8,7 +8,7 @@ namespace Gridfort.Engine.Rendering;
 /// <see cref="Duration"/> seconds, particles born on a circle (or ring) flying outward, colour and size over life,
 /// local or world simulation. Particles draw as the sprite, or as discs without one.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, ISimulated
 {
     public float Duration = 1f;
     public bool Looping = true;
@@ -118,6 +118,10 @@ public sealed class ParticleSystem : Renderer
         _playing = true;
         for (int i = 0; i < count; i++) Spawn();
     }
+
+    bool ISimulated.UseUnscaledTime => UseUnscaledTime;
+
+    void ISimulated.Simulate(float dt) => Simulate(dt);
 
     internal void Simulate(float dt)
     {
