@@ -24,6 +24,9 @@ public sealed partial class GameManager
     /// <summary>The wall.</summary>
     public GameObject? player;
 
+    /// <summary>Courtyard art per board size, from 4×4 up (optional; the template's sprite serves otherwise).</summary>
+    public List<Sprite> ListBoardSprite = new();
+
     /// <summary>Board backgrounds created so far (a grown board lays a new one over the old).</summary>
     [NotConfigured] public List<GameObject> boards = new();
 
@@ -62,7 +65,12 @@ public sealed partial class GameManager
         if (_boardPrefab == null) return;
         var board = Instantiate(_boardPrefab, new Vector3(BoardCentre, 0), Quaternion.Identity);
         var sr = board.GetComponent<SpriteRenderer>();
-        if (sr != null) sr.Size = new Vector2(_width, _height);
+        if (sr != null)
+        {
+            sr.Size = new Vector2(_width, _height);
+            int index = _width - 4;
+            if (index >= 0 && index < ListBoardSprite.Count) sr.Sprite = ListBoardSprite[index];
+        }
         boards.Add(board);
     }
 

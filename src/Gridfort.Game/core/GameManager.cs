@@ -385,7 +385,8 @@ public sealed partial class GameManager : Behaviour
             if (first.ChildCount == 0) continue;
             var sprite = first.GetChild(0).GameObject;
             var shatter = sprite.GetComponent<SpriteShatter>() ?? sprite.AddComponent<SpriteShatter>();
-            shatter.ExtraPoints = 15;
+            shatter.Columns = 4; // about the 15 extra cut points the shatter is asked for
+            shatter.Rows = 4;
             shatter.SortingOrder = 2;
             _animationManager.ExplodableList.Add(shatter);
         }

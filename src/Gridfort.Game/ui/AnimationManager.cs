@@ -33,7 +33,8 @@ public sealed class AnimationManager : Behaviour
 
         if (WallExplodable != null)
         {
-            WallExplodable.Shatter(wallForce);
+            WallExplodable.Force = wallForce;
+            WallExplodable.Shatter();
             if (WallExplodeEffect != null)
                 Instantiate(WallExplodeEffect, WallExplodable.Transform.Position, WallExplodeEffect.Transform.Rotation);
         }

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Gridfort.Art;
+using Gridfort.Engine;
+using Gridfort.Engine.Audio;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Physics;
+using Gridfort.Engine.Rendering;
+using Gridfort.Engine.Scenes;
+
+namespace Gridfort.Scenes;
+
+/// <summary>Builds the match scene: camera rig, battlefield, board, wall with its markers, the match systems and effects.</summary>
+public static class MatchScene
+{
+    public const int Index = 1;
+
+    /// <summary>Vertical half-extent of the view on the starting board, in world units.</summary>
+    public const float CameraSize = 6.2f;
+
+    public static void Build(Scene scene)
+    {
+        SortingLayersOf.Define();
+        PhysicsLayersOf.Define();
+        var host = GameHost.Current;
+        var t = MatchTemplates.For(host);
+        var content = t.Board;
+
+        PersistentManagers.Ensure();
+
+        var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camObj.AddComponent<Camera>();
+        cam.OrthographicSize = CameraSize;
+        cam.BackgroundColor = Color.Hex("#14121A");
+        camObj.Transform.Position = new Vector3(1.5f, 1.5f, -10f);
+        camObj.AddComponent<CameraRigController>();
+
+        var background = new GameObject("Battlefield");
+        var bg = background.AddComponent<SpriteRenderer>();
+        bg.Sprite = GameArt.Background;
+        bg.SortingLayerName = SortingLayersOf.Background;
+        background.Transform.Position = new Vector3(1.5f, 1.5f, 0);
+        background.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1);
+
+        var wall = BuildWall(t);
+        var player = wall.GetComponent<Player>()!;
+
+        var directorObj = new GameObject("GameManager");
+        var swipe = directorObj.AddComponent<SwipeDetector>();
+        var director = directorObj.AddComponent<GameManager>();
+        director._swipeDetector = swipe;
+        director._types = t.TileTable();
+        director._travelTime = content.TravelTime;
+        director.RequiredExp = content.RequiredExp;
+        director.HammerCount = content.HammerCount;
+        director._nodePrefab = t.Node;
+        director._blockPrefab = t.Block;
+        director._boardPrefab = t.BoardBackground;
+        director.MergeEffect = t.MergeEffect;
+        director.player = wall;
+        director.SmashEffect = t.SmashEffect;
+        director.Explosion = t.Explosion;
+        director.RepairSoldier = t.Soldier;
+        director.GrownWallColliderSize = new Vector2(content.Wall.ColliderWidth, content.Wall.ColliderHeight);
+        for (int n = 4; n <= 6; n++) director.ListBoardSprite.Add(GameArt.Board(n));
+        director.ListWallSprite.Add(WallSprite(5, content.Wall.BaseScale * 1.2f));
+        director.ListWallSprite.Add(WallSprite(6, content.Wall.BaseScale * 1.44f));
+        foreach (var marker in wall.Transform.Find("Markers")!.Children)
+        {
+            director.RepairLocations.Add(marker.GameObject);
+            (marker.LocalPosition.X < 0 ? director.RepairLocationsLeft : director.RepairLocationsRight).Add(marker.GameObject);
+        }
+        director.RightWall = wall.Transform.Find("RightWall")!.GameObject;
+        director.LeftWall = wall.Transform.Find("LeftWall")!.GameObject;
+        player.FireMarkerCount = content.Wall.FireMarkers;
+
+        director.mist = BuildMist();
+        director.LevelUpEffect = BuildLevelUp();
+
+        var spawnerObj = new GameObject("WaveSpawner");
+        var spawner = spawnerObj.AddComponent<WaveSpawner>();
+        spawner.mainCamera = cam;
+        spawner.waves = t.Waves;
+        spawner.waveForSkill = t.Enemies.WaveForSkill;
+        spawner.waveSpawnTime = t.Enemies.WaveSpawnTime;
+        director.waveSpawner = spawner;
+
+        var enemyManager = new GameObject("EnemyManager").AddComponent<EnemyManager>();
+        enemyManager.waveSpawner = spawner;
+
+        var towersObj = new GameObject("TowerShootSystem");
+        towersObj.AddComponent<TowerShootSystem>().waveSpawner = spawner;
+        director.towerShootSystem = towersObj;
+
+        var animationManager = new GameObject("AnimationManager").AddComponent<AnimationManager>();
+        animationManager.WallExplodable = wall.GetComponent<SpriteShatter>();
+        animationManager.WallExplodeEffect = t.Explosion;
+        director._animationManager = animationManager;
+
+        MatchOverlay.Build();
+    }
+
+    /// <summary>The wall art for a board size, at the pixels per unit that make it fit the wall's scale.</summary>
+    static Sprite WallSprite(int boardSize, float wallScale)
+    {
+        var art = GameArt.Wall(boardSize);
+        return new Sprite(art.Name + ".fit", art.Width, art.Height, art.Recipe, art.PixelsPerUnit * wallScale, art.Pivot);
+    }
+
+    static GameObject BuildWall(MatchTemplates t)
+    {
+        var c = t.Board.Wall;
+        var wall = new GameObject("Wall") { Tag = "Player", Layer = PhysicsLayersOf.Wall };
+        wall.Transform.Position = new Vector3(1.5f, 1.5f, 0);
+        wall.Transform.LocalScale = new Vector3(c.BaseScale, c.BaseScale, 1);
+        var sr = wall.AddComponent<SpriteRenderer>();
+        sr.Sprite = WallSprite(4, c.BaseScale);
+        sr.SortingLayerName = SortingLayersOf.Wall;
+        var rb = wall.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Static;
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(c.ColliderWidth, c.ColliderHeight);
+        var shatter = wall.AddComponent<SpriteShatter>();
+        shatter.Columns = 8;
+        shatter.Rows = 8;
+        var player = wall.AddComponent<Player>();
+        player.maxHealth = 500;
+        player.FireParticles = t.Fire;
+        wall.AddComponent<PlayerSpritesHandler>();
+        player.flasher = wall.AddComponent<FlasherGridfort>();
+
+        var markers = GameObject.CreateChild("Markers", wall.Transform);
+        foreach (var m in c.Markers)
+        {
+            var marker = GameObject.CreateChild("Marker", markers.Transform);
+            marker.Transform.LocalPosition = new Vector3(m.X, m.Y, 0);
+        }
+        GameObject.CreateChild("RightWall", wall.Transform).Transform.LocalPosition = new Vector3(c.RightPostX, 0, 0);
+        GameObject.CreateChild("LeftWall", wall.Transform).Transform.LocalPosition = new Vector3(c.LeftPostX, 0, 0);
+
+        var emblem = GameObject.CreateChild("FireEmblem", wall.Transform);
+        emblem.Transform.LocalPosition = new Vector3(0, 3.05f, 0);
+        var esr = emblem.AddComponent<SpriteRenderer>();
+        esr.Sprite = GameArt.Fire[0];
+        esr.SortingLayerName = SortingLayersOf.Effects;
+        emblem.SetActive(false);
+        player.FireEmblem = emblem;
+        return wall;
+    }
+
+    static ParticleSystem BuildMist()
+    {
+        var go = new GameObject("Mist");
+        go.Transform.Position = new Vector3(1.5f, 1.5f, 0);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Sprite = GameArt.Mist;
+        ps.EmissionRate = 20f;
+        ps.StartLifetime = new MinMax(3f, 5f);
+        ps.StartSpeed = new MinMax(0.05f, 0.25f);
+        ps.StartSize = new MinMax(2.5f, 4f);
+        ps.Radius = 5.2f;
+        ps.RadiusThickness = 0.3f;
+        ps.StartColor = new Color(0.75f, 0.78f, 0.9f, 0.12f);
+        ps.ColorOverLifetime = new[] { new Color(1, 1, 1, 0f), new Color(1, 1, 1, 1f), new Color(1, 1, 1, 0f) };
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.SortingLayerName = SortingLayersOf.Overlay;
+        ps.MaxParticles = 200;
+        return ps;
+    }
+
+    static ParticleSystem BuildLevelUp()
+    {
+        var go = new GameObject("LevelUpEffect");
+        go.Transform.Position = new Vector3(1.5f, 1.5f, 0);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Sprite = GameArt.LevelUpRing;
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.EmissionRate = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, 3));
+        ps.StartLifetime = new MinMax(0.8f, 1.1f);
+        ps.StartSpeed = 0f;
+        ps.StartSize = new MinMax(2f, 3f);
+        ps.EndSizeMultiplier = 3.5f;
+        ps.StartColor = Color.Hex("#FFE28A");
+        ps.ColorOverLifetime = new[] { new Color(1, 1, 1, 1f), new Color(1, 1, 1, 0f) };
+        ps.Blend = BlendMode.Additive;
+        ps.SortingLayerName = SortingLayersOf.Effects;
+        return ps;
+    }
+}

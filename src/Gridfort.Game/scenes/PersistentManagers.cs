@@ -1,0 +1,51 @@
+using Gridfort.Art;
+using Gridfort.Engine;
+using Gridfort.Engine.Audio;
+
+namespace Gridfort.Scenes;
+
+/// <summary>Creates the long-lived managers (audio, object pool) with the first scene; later loads find them alive.</summary>
+public static class PersistentManagers
+{
+    public static void Ensure()
+    {
+        if (ObjectPooling.Instance == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
+        if (AudioManager.Instance == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
+    }
+
+    static void BuildAudio()
+    {
+        var go = new GameObject("AudioManager");
+        var audio = go.AddComponent<AudioManager>();
+        AudioSource Source(string name)
+        {
+            var child = GameObject.CreateChild(name, go.Transform);
+            return child.AddComponent<AudioSource>();
+        }
+        audio.GameSFXSource = Source("GameSFX");
+        audio.UiSFXSource = Source("UiSFX");
+        audio.MusicSource = Source("Music");
+        audio.GameMusicSource = Source("GameMusic");
+
+        audio.GameMusic = GameSounds.Music;
+        audio.ButtonClickSFX = GameSounds.Click;
+        audio.BuySFX = GameSounds.Buy;
+        audio.CantBuySFX = GameSounds.CantBuy;
+        audio.SkillUpgradeSFX = GameSounds.SkillUpgrade;
+        audio.TowerMergeSFX = GameSounds.Merge;
+        audio.TowerAttackSFX.AddRange(GameSounds.TowerShots);
+        audio.PlayerTakeDamageSFX = GameSounds.WallHit;
+        audio.GameOverSFX = GameSounds.Lose;
+        audio.WallBreakSFX = GameSounds.WallBreak;
+        audio.HammerBreakSFX = GameSounds.Hammer;
+        audio.bombSFX = GameSounds.Bomb;
+        audio.BulletHitSFX = GameSounds.BulletHit;
+        audio.LightningSFX = GameSounds.Lightning;
+        audio.IceBlastSFX = GameSounds.IceBlast;
+        audio.novaSFX = GameSounds.Nova;
+        audio.tornadoSFX = GameSounds.Tornado;
+        audio.electricOrbSFX = GameSounds.Orb;
+        audio.AchievementSFX = GameSounds.Achievement;
+        audio.ChestSFX = GameSounds.Chest;
+    }
+}

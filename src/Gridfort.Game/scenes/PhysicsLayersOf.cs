@@ -1,0 +1,28 @@
+namespace Gridfort.Scenes;
+
+/// <summary>The game's physics layers and who collides with whom.</summary>
+public static class PhysicsLayersOf
+{
+    public const int Wall = 8;
+    public const int Enemy = 9;
+    public const int Projectile = 10;
+    public const int Tower = 11;
+    public const int Soldier = 12;
+
+    public static void Define()
+    {
+        Engine.Physics.PhysicsLayers.SetName(Wall, "Wall");
+        Engine.Physics.PhysicsLayers.SetName(Enemy, "Enemy");
+        Engine.Physics.PhysicsLayers.SetName(Projectile, "Projectile");
+        Engine.Physics.PhysicsLayers.SetName(Tower, "Tower");
+        Engine.Physics.PhysicsLayers.SetName(Soldier, "Soldier");
+        // Bullets only meet enemies; towers only answer the hammer's point query.
+        Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Wall, true);
+        Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Tower, true);
+        Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Projectile, true);
+        Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Soldier, true);
+        Engine.Physics.Physics2D.IgnoreLayerCollision(Tower, Enemy, true);
+        Engine.Physics.Physics2D.IgnoreLayerCollision(Tower, Wall, true);
+        Engine.Physics.Physics2D.IgnoreLayerCollision(Tower, Tower, true);
+    }
+}

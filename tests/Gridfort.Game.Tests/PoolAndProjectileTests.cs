@@ -1,0 +1,74 @@
+using System.Numerics;
+using Gridfort.Engine;
+using Gridfort.Engine.Physics;
+using Gridfort.Scenes;
+using Xunit;
+
+namespace Gridfort.Tests;
+
+[Collection("match")]
+public sealed class PoolAndProjectileTests : IDisposable
+{
+    readonly MatchFixture _m = new();
+    public void Dispose() => _m.Dispose();
+
+    ObjectPooling Pool => ObjectPooling.Instance!;
+
+    [Fact]
+    public void A_template_without_a_pool_gets_one_of_twenty_on_first_use()
+    {
+        var template = GameObject.CreateTemplate("spark");
+        int before = Pool.pooledPrefabList.Count;
+        var a = Pool.InstantiatePooledObject(template, new Vector3(1, 2, 5));
+        Assert.Equal(before + 1, Pool.pooledPrefabList.Count);
+        Assert.Equal(20, Pool.pooledPrefabList[^1].amount);
+        Assert.Equal(new Vector3(1, 2, 0), a.Transform.Position);
+        Assert.True(a.ActiveInHierarchy);
+        Pool.Release(a);
+        Assert.False(a.ActiveSelf);
+        Assert.Same(a, Pool.InstantiatePooledObject(template, Vector3.Zero)); // reused
+    }
+
+    [Fact]
+    public void A_newer_timed_return_replaces_an_older_one_and_an_immediate_return_cancels_it()
+    {
+        var template = GameObject.CreateTemplate("puff");
+        var fx = Pool.InstantiatePooledObject(template, Vector3.Zero);
+        Pool.Release(fx, 0.5f);
+        Pool.Release(fx, 2f);
+        _m.H.RunSeconds(1f);
+        Assert.True(fx.ActiveSelf);
+        _m.H.RunSeconds(1.1f);
+        Assert.False(fx.ActiveSelf);
+
+        var again = Pool.InstantiatePooledObject(template, Vector3.Zero);
+        Pool.Release(again, 0.3f);
+        Pool.Release(again);
+        var third = Pool.InstantiatePooledObject(template, Vector3.Zero);
+        _m.H.RunSeconds(0.5f);
+        Assert.True(third.ActiveSelf); // the cancelled 0.3 s return did not fire on the reused object
+    }
+
+    [Fact]
+    public void A_bullet_hits_the_first_enemy_once_passes_other_colliders_and_expires_after_five_seconds()
+    {
+        var t = MatchTemplates.For(_m.H.Host);
+        var enemy = Engine.EngineObject.Instantiate(t.EnemyTemplates["brute"], new Vector3(-3f, 0.5f, 0), Quaternion.Identity);
+        enemy.rb!.BodyType = RigidbodyType2D.Kinematic;
+        _m.H.RunFrames(70); // out of Spawning
+        int health = enemy.currentHealth;
+
+        var bullet = Pool.InstantiatePooledObject(t.Bullet, new Vector3(1.5f, 0.5f, 0), Quaternion.Identity);
+        bullet.GetComponent<Projectile>()!.Init(new IncomingDamage(7), 20f, new Vector2(-1, 0), MovePattern.Straight, null);
+        _m.H.RunSeconds(0.5f); // crosses the wall and the tiles first, then the enemy
+        Assert.Equal(health - 7, enemy.currentHealth);
+        Assert.False(bullet.ActiveSelf);
+
+        var miss = Pool.InstantiatePooledObject(t.Bullet, new Vector3(1.5f, 20f, 0), Quaternion.Identity);
+        miss.GetComponent<Projectile>()!.Init(new IncomingDamage(7), 20f, new Vector2(0, 1), MovePattern.Straight, null);
+        _m.H.RunSeconds(4.9f);
+        Assert.True(miss.ActiveSelf);
+        _m.H.RunSeconds(0.2f);
+        Assert.False(miss.ActiveSelf);
+    }
+}
