@@ -48,7 +48,7 @@ public sealed class InstantiateFixture : IDisposable
     public sealed class Lifetime : Behaviour
     {
         public float Seconds = 5f;
-        [Configured] float _elapsed;
+        [Configured] float _elapsed = 0.25f;
         public float Elapsed => _elapsed;
     }
 

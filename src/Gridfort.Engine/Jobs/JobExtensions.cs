@@ -7,6 +7,8 @@ public static class JobExtensions
     /// Schedules <paramref name="job"/> over indices 0 .. <paramref name="length"/> − 1 in batches of
     /// <paramref name="batchSize"/>, to start once <paramref name="dependsOn"/> has finished. Complete the handle within
     /// the frame before reading results; failures inside the job are logged by <see cref="JobHandle.Complete"/>.
+    /// Completing a handle also completes what it depends on; a run that is never completed is never reused.
+    /// Schedule and complete on the main thread.
     /// </summary>
     public static JobHandle Schedule<T>(this T job, int length, int batchSize, JobHandle dependsOn = default)
         where T : struct, IJobParallelFor

@@ -10,7 +10,12 @@ public static class JobScheduler
     static readonly object s_lock = new();
     static JobRun[] s_ready = new JobRun[16];
     static int s_readyCount;
+    static int s_sleeping;
     static Thread[]? s_workers;
+
+    // How long an idle worker keeps looking for work before it sleeps: a frame schedules its jobs in a burst, and
+    // waking a sleeping thread costs more than a short job.
+    const int SpinRounds = 400;
 
     /// <summary>Worker threads besides the main thread: one less than the cores, at least 1, at most 8.</summary>
     public static int WorkerCount { get; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
@@ -21,17 +26,20 @@ public static class JobScheduler
         lock (s_lock)
         {
             var dep = dependsOn.Run;
-            if (dep is not null && dep.Version == dependsOn.Version && !dep.IsDone)
+            bool waits = false;
+            if (dep is not null && dep.Version == dependsOn.Version)
             {
+                // Remembered even when already finished, so completing this run also completes (and recycles) it.
                 run.Dependency = dep;
                 run.DependencyVersion = dependsOn.Version;
-                run.NextDependent = dep.FirstDependent;
-                dep.FirstDependent = run;
+                if (!dep.IsDone)
+                {
+                    run.NextDependent = dep.FirstDependent;
+                    dep.FirstDependent = run;
+                    waits = true;
+                }
             }
-            else
-            {
-                MakeReady(run);
-            }
+            if (!waits) MakeReady(run);
         }
         return new JobHandle(run, run.Version);
     }
@@ -47,7 +55,7 @@ public static class JobScheduler
         if (s_readyCount == s_ready.Length) Array.Resize(ref s_ready, s_ready.Length * 2);
         s_ready[s_readyCount++] = run;
         run.Open();
-        Monitor.PulseAll(s_lock);
+        if (s_sleeping > 0) Monitor.PulseAll(s_lock);
     }
 
     // Lock held: the run's last batch is done; release the jobs waiting on it.
@@ -122,9 +130,15 @@ public static class JobScheduler
         {
             JobRun run;
             int version;
+            for (int i = 0; i < SpinRounds && Volatile.Read(ref s_readyCount) == 0; i++) Thread.SpinWait(20);
             lock (s_lock)
             {
-                while (s_readyCount == 0) Monitor.Wait(s_lock);
+                while (s_readyCount == 0)
+                {
+                    s_sleeping++;
+                    Monitor.Wait(s_lock);
+                    s_sleeping--;
+                }
                 run = s_ready[0];
                 version = run.Version;
             }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Platform;
 
@@ -37,6 +38,7 @@ public static class Application
     /// <see cref="DefaultPersistentDataPath"/>); setting a path overrides it, setting null goes back to the default.
     /// Changing it saves pending preferences to the old place first.
     /// </summary>
+    [AllowNull]
     public static string PersistentDataPath
     {
         get
