@@ -2,10 +2,10 @@ using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Engine.Rendering;
 
-/// <summary>Steps every active particle system once per frame, after LateUpdate.</summary>
+/// <summary>Steps every active particle system and shatter once per frame, after LateUpdate.</summary>
 public sealed class ParticleSimulation : IFrameSystem
 {
-    readonly List<ParticleSystem> _systems = new();
+    readonly List<ISimulated> _systems = new();
 
     ParticleSimulation() { }
 
@@ -20,15 +20,16 @@ public sealed class ParticleSimulation : IFrameSystem
         for (int i = 0; i < _systems.Count; i++)
         {
             var ps = _systems[i];
+            if (ps is Renderer { Enabled: false }) continue;
             try { ps.Simulate(ps.UseUnscaledTime ? unscaled : scaled); }
-            catch (Exception e) { Log.Error($"Particle system '{ps.Name}' failed: {e.Message}"); }
+            catch (Exception e) { Log.Error($"Simulating '{ps.Name}' failed: {e.Message}"); }
         }
     }
 
-    internal void Add(ParticleSystem ps)
+    internal void Add(ISimulated ps)
     {
         if (!_systems.Contains(ps)) _systems.Add(ps);
     }
 
-    internal void Remove(ParticleSystem ps) => _systems.Remove(ps);
+    internal void Remove(ISimulated ps) => _systems.Remove(ps);
 }

@@ -8,7 +8,7 @@ namespace Gridfort.Engine.Rendering;
 /// <see cref="Duration"/> seconds, particles born on a circle (or ring) flying outward, colour and size over life,
 /// local or world simulation. Particles draw as the sprite, or as discs without one.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, ISimulated
 {
     public float Duration = 1f;
     public bool Looping = true;
@@ -119,6 +119,10 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < count; i++) Spawn();
     }
 
+    bool ISimulated.UseUnscaledTime => UseUnscaledTime;
+
+    void ISimulated.Simulate(float dt) => Simulate(dt);
+
     internal void Simulate(float dt)
     {
         dt *= SimulationSpeed;
@@ -223,15 +227,24 @@ public sealed class ParticleSystem : Renderer
         return Color.Lerp(g[i], g[i + 1], x - i);
     }
 
+    /// <summary>Set while a UI particle view draws this system in a canvas instead of the world.</summary>
+    internal bool _drawnByUi;
+
     protected internal override void Emit(DrawList list, RenderSystem system)
     {
-        if (_count == 0) return;
+        if (_count == 0 || _drawnByUi) return;
         var local = SimulationSpace == ParticleSimulationSpace.Local ? WorldMatrix2D : Matrix3x2.Identity;
+        EmitParticles(list, local, Color.White, SortingLayerRank, SortingOrder, InstanceId, false, default);
+    }
+
+    /// <summary>Appends the live particles, oldest first, mapped by <paramref name="toLayer"/>.</summary>
+    internal void EmitParticles(DrawList list, Matrix3x2 toLayer, Color tint, int layer, int order, int sequence, bool hasClip, Vector4 clip)
+    {
         for (int i = 0; i < _count; i++)
         {
             ref readonly var p = ref _particles[i];
             float t = p.Age / p.Lifetime;
-            var color = p.Color * ColorAt(t);
+            var color = p.Color * ColorAt(t) * tint;
             if (color.A <= 0f) continue;
             float size = p.Size * Mathf.LerpUnclamped(1f, EndSizeMultiplier, t);
             if (size <= 0f) continue;
@@ -240,8 +253,14 @@ public sealed class ParticleSystem : Renderer
             c.Size = new Vector2(size, size);
             c.Color = color;
             c.Blend = Blend;
-            c.Transform = Matrix3x2.CreateRotation(p.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.Position) * local;
-            StampWithFlash(ref c);
+            c.Transform = Matrix3x2.CreateRotation(p.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.Position) * toLayer;
+            c.Layer = layer;
+            c.Order = order;
+            c.Sequence = sequence;
+            c.FlashColor = FlashColor;
+            c.FlashAmount = FlashAmount;
+            c.HasClip = hasClip;
+            c.Clip = clip;
         }
     }
 
