@@ -1,9 +1,4 @@
-using Gridfort.Engine;
-using Gridfort.Engine.Hosting;
+using Gridfort.Art;
+using Gridfort.Engine.Raylib.Baking;
 
-// Until the window backend lands this runs the engine headless for a few seconds and says what it ran.
-using var host = new GameHost();
-host.Scenes.Register(0, "start", _ => new GameObject("start"));
-host.StartScene(0);
-int frames = HeadlessRunner.Run(host, 180);
-Console.WriteLine($"Gridfort headless demo: ran scene {host.Scenes.ActiveSceneIndex} for {frames} frames ({host.Time.Time:0.00} s of game time)");
+ArtSheet.Write(GameArt.All.Where(s => args.Length < 3 || s.Name.StartsWith(args[2])), args[1], args.Length > 3 ? float.Parse(args[3]) : 1f);

@@ -1,0 +1,591 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Gridfort.Engine.Raylib.Baking;
+using Gridfort.Engine.Raylib.Text;
+using Gridfort.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineBlend = Gridfort.Engine.Rendering.BlendMode;
+using EngineColor = Gridfort.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Gridfort.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's draw lists with Raylib into a virtual-resolution render texture. Every picture (sprites, white
+/// shapes, glyphs) comes from one atlas, so a frame is one batch apart from clip changes. Pixels are premultiplied
+/// throughout; the per-sprite flash travels in the vertex normal to a small shader (uniforms are not per draw call
+/// inside a batch). Needs an open window (a GL context).
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    const int RlQuads = 0x0007;
+
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec4 fragFlash;
+        out float fragAdditive;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            float rg = vertexNormal.x;
+            float r = floor(rg / 256.0);
+            float g = rg - r * 256.0;
+            fragAdditive = step(1.5, vertexNormal.z);
+            fragFlash = vec4(r / 255.0, g / 255.0, vertexNormal.y / 255.0, vertexNormal.z - 2.0 * fragAdditive);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec4 fragFlash;
+        in float fragAdditive;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            vec3 rgb = mix(t.rgb * fragColor.rgb, fragFlash.rgb * t.a, clamp(fragFlash.a, 0.0, 1.0));
+            float a = t.a * fragColor.a;
+            finalColor = vec4(rgb * fragColor.a, a * (1.0 - fragAdditive));
+        }
+        """;
+
+    readonly SpriteAtlas _atlas = new(2048, 8192);
+    readonly FontMetrics _metrics = FontMetrics.Shared;
+    readonly GlyphCache _glyphs;
+    readonly List<Sprite> _toBake = new();
+    readonly HashSet<string> _queued = new(StringComparer.Ordinal);
+    RenderTexture2D _target;
+    Texture2D _atlasTexture;
+    int _uploadedGeneration = -1;
+    Shader _shader;
+    bool _flashShader;
+    bool _disposed;
+
+    // Per-command vertex state.
+    byte _r, _g, _b, _a;
+    float _nx, _ny, _nz;
+    bool _clipOn;
+    Vector4 _clip;
+
+    sealed class Handle
+    {
+        public required SpriteAtlas Owner;
+        public required AtlasRegion Region;
+    }
+
+    public RaylibRenderBackend(int width = 540, int height = 960)
+    {
+        Width = width;
+        Height = height;
+        _glyphs = new GlyphCache(_atlas, _metrics);
+        _target = LoadRenderTexture(width, height);
+        SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _shader = LoadShaderFromMemory(VertexShader, FragmentShader);
+        // A shader that fails to compile or link silently becomes the default one.
+        _flashShader = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_flashShader) Log.Warning("Sprite flash shader did not link; flashes fall back to a tint");
+        foreach (var s in ShapeSprites.All) Queue(s);
+        BakeQueued();
+        Upload();
+        Log.Info($"Text font: {SkiaFonts.Description}");
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The virtual frame (premultiplied RGBA, stored upside down as GL textures are).</summary>
+    public RenderTexture2D Target => _target;
+
+    public SpriteAtlas Atlas => _atlas;
+    public ITextMeasurer TextMeasurer => _metrics;
+    public bool FlashShaderActive => _flashShader;
+    public int FramesRendered { get; private set; }
+
+    public void Render(Camera? camera, DrawList world, DrawList ui, EngineColor clearColor)
+    {
+        if (_disposed) return;
+        Prepare(world, camera is null ? null : camera.WorldToScreenMatrix);
+        Prepare(ui, Matrix3x2.Identity);
+        BakeQueued();
+        Upload();
+
+        var flip = new Matrix3x2(1, 0, 0, -1, 0, Height);
+        BeginTextureMode(_target);
+        ClearBackground(ToRl(Premultiply(clearColor)));
+        Rlgl.DisableBackfaceCulling();
+        if (_flashShader) BeginShaderMode(_shader);
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        BeginBatch();
+        if (camera is not null) DrawCommands(world, camera.WorldToScreenMatrix * flip, camera.PixelsPerUnit);
+        DrawCommands(ui, flip, 1f);
+        EndBatch();
+        SetClip(false, default);
+        EndBlendMode();
+        if (_flashShader) EndShaderMode();
+        EndTextureMode();
+        FramesRendered++;
+    }
+
+    // ---- preparation: bake what this frame needs before any vertex goes out ------------------------------------
+
+    void Prepare(DrawList list, Matrix3x2? toScreen)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Sprite is { } s && c.Kind is DrawKind.Sprite or DrawKind.SlicedSprite or DrawKind.FilledSprite && RegionOf(s) is null)
+                Queue(s);
+            else if (c.Kind == DrawKind.Text && toScreen is { } m && c.Text is not null)
+            {
+                int bucket = GlyphCache.BucketFor(c.FontSize * AxisScale(c.Transform * m));
+                var span = c.TextSpan;
+                for (int k = 0; k < span.Length; k++)
+                {
+                    int cp = NextCodepoint(span, ref k);
+                    if (cp > ' ') _glyphs.Get(cp, c.Bold, bucket);
+                }
+            }
+        }
+    }
+
+    void Queue(Sprite s)
+    {
+        if (_queued.Add(s.Name)) _toBake.Add(s);
+    }
+
+    void BakeQueued()
+    {
+        if (_toBake.Count == 0) return;
+        var pending = _toBake.Where(s => !_atlas.TryGet(s.Name, out _)).ToArray();
+        var pixels = new byte[pending.Length][];
+        Parallel.For(0, pending.Length, i => pixels[i] = SpriteBaker.Bake(pending[i]));
+        for (int i = 0; i < pending.Length; i++) _atlas.Add(pending[i].Name, pending[i].Width, pending[i].Height, pixels[i]);
+        foreach (var s in _toBake)
+            if (_atlas.TryGet(s.Name, out var region)) s.BackendHandle = new Handle { Owner = _atlas, Region = region };
+        _toBake.Clear();
+        _queued.Clear();
+    }
+
+    AtlasRegion? RegionOf(Sprite s)
+    {
+        if (s.BackendHandle is Handle h && ReferenceEquals(h.Owner, _atlas)) return h.Region;
+        if (_atlas.TryGet(s.Name, out var r))
+        {
+            s.BackendHandle = new Handle { Owner = _atlas, Region = r };
+            return r;
+        }
+        return null;
+    }
+
+    unsafe void Upload()
+    {
+        if (_uploadedGeneration != _atlas.Generation || _atlasTexture.Id == 0)
+        {
+            if (_atlasTexture.Id != 0) UnloadTexture(_atlasTexture);
+            fixed (byte* p = _atlas.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = p,
+                    Width = _atlas.Size,
+                    Height = _atlas.Size,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                _atlasTexture = LoadTextureFromImage(image);
+            }
+            SetTextureFilter(_atlasTexture, TextureFilter.Bilinear);
+            SetTextureWrap(_atlasTexture, TextureWrap.Clamp);
+            _uploadedGeneration = _atlas.Generation;
+            _atlas.TakeDirty();
+            Log.Info($"Sprite atlas: {_atlas.Count} pictures in {_atlas.Size}x{_atlas.Size}");
+            return;
+        }
+        if (!_atlas.HasDirty) return;
+        foreach (var (x, y, w, h) in _atlas.TakeDirty())
+        {
+            var rect = _atlas.CopyRect(x, y, w, h);
+            fixed (byte* p = rect) UpdateTextureRec(_atlasTexture, new Rectangle(x, y, w, h), p);
+        }
+    }
+
+    // ---- drawing ---------------------------------------------------------------------------------------------
+
+    void BeginBatch()
+    {
+        Rlgl.SetTexture(_atlasTexture.Id);
+        Rlgl.Begin(RlQuads);
+    }
+
+    void EndBatch()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawCommands(DrawList list, Matrix3x2 toTarget, float layerScale)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Color.A <= 0f && (c.Kind != DrawKind.Line || c.EndColor.A <= 0f)) continue;
+            SetClip(c.HasClip, c.HasClip ? ClipToTarget(c.Clip, toTarget) : default);
+            SetStyle(c.Color, c.FlashColor, c.FlashAmount, c.Blend);
+            var m = c.Transform * toTarget;
+            switch (c.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(in c, m); break;
+                case DrawKind.SlicedSprite: DrawSliced(in c, m, c.Sprite, c.SliceScale); break;
+                case DrawKind.FilledSprite: DrawFilled(in c, m); break;
+                case DrawKind.Rect: DrawRect(in c, m); break;
+                case DrawKind.Disc: DrawDisc(in c, m); break;
+                case DrawKind.Line: DrawLine(in c, list.PointsOf(in c), toTarget, layerScale); break;
+                case DrawKind.Text: DrawText(in c, m); break;
+            }
+        }
+    }
+
+    void DrawSprite(in DrawCommand c, Matrix3x2 m)
+    {
+        var region = c.Sprite is null ? RegionOf(ShapeSprites.White) : RegionOf(c.Sprite);
+        if (region is null || !region.Placed) return;
+        if (c.Sprite is null)
+        {
+            SolidQuad(in c, m, region);
+            return;
+        }
+        QuadFromUnit(in c, m, region, Vector2.Zero, Vector2.One, c.UvAt(Vector2.Zero), c.UvAt(Vector2.One));
+    }
+
+    void SolidQuad(in DrawCommand c, Matrix3x2 m, AtlasRegion white)
+    {
+        var uv = new Vector2(0.5f, 0.5f);
+        var t = AtlasUv(white, uv);
+        Emit(Point(in c, m, new(0, 1)), t, Point(in c, m, new(0, 0)), t, Point(in c, m, new(1, 0)), t, Point(in c, m, new(1, 1)), t);
+    }
+
+    /// <summary>A quad piece spanning normalised quad coordinates min..max with sprite UVs uvMin..uvMax (v up).</summary>
+    void QuadFromUnit(in DrawCommand c, Matrix3x2 m, AtlasRegion region, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
+    {
+        Emit(Point(in c, m, new(min.X, max.Y)), AtlasUv(region, new(uvMin.X, uvMax.Y)),
+             Point(in c, m, min), AtlasUv(region, uvMin),
+             Point(in c, m, new(max.X, min.Y)), AtlasUv(region, new(uvMax.X, uvMin.Y)),
+             Point(in c, m, max), AtlasUv(region, uvMax));
+    }
+
+    void DrawSliced(in DrawCommand c, Matrix3x2 m, Sprite? sprite, float sliceScale)
+    {
+        if (sprite is null) { DrawSprite(in c, m); return; }
+        var region = RegionOf(sprite);
+        if (region is null || !region.Placed) return;
+        var cmd = c;
+        cmd.Sprite = sprite;
+        cmd.SliceScale = sliceScale;
+        Span<SlicePatch> patches = stackalloc SlicePatch[9];
+        int n = DrawGeometry.NineSlice(in cmd, patches);
+        for (int i = 0; i < n; i++)
+        {
+            var p = patches[i];
+            var uvMin = p.UvMin;
+            var uvMax = p.UvMax;
+            if (c.FlipX) (uvMin.X, uvMax.X) = (1f - uvMin.X, 1f - uvMax.X);
+            if (c.FlipY) (uvMin.Y, uvMax.Y) = (1f - uvMin.Y, 1f - uvMax.Y);
+            var min = p.Min;
+            var max = p.Max;
+            if (c.FlipX) (min.X, max.X) = (1f - min.X, 1f - max.X);
+            if (c.FlipY) (min.Y, max.Y) = (1f - min.Y, 1f - max.Y);
+            QuadFromUnit(in c, m, region, min, max, uvMin, uvMax);
+        }
+    }
+
+    void DrawFilled(in DrawCommand c, Matrix3x2 m)
+    {
+        var region = c.Sprite is null ? RegionOf(ShapeSprites.White) : RegionOf(c.Sprite);
+        if (region is null || !region.Placed) return;
+        Span<Vector2> pts = stackalloc Vector2[DrawGeometry.MaxFillPoints];
+        int n = DrawGeometry.FillPolygon(c.Fill, c.FillOrigin, c.FillClockwise, c.FillAmount, pts);
+        if (n < 3) return;
+        bool solid = c.Sprite is null;
+        Vector2 Uv(in DrawCommand cmd, Vector2 p) => AtlasUv(region, solid ? new Vector2(0.5f, 0.5f) : cmd.UvAt(p));
+        var p0 = Point(in c, m, pts[0]);
+        var t0 = Uv(in c, pts[0]);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            var p1 = Point(in c, m, pts[i]);
+            var p2 = Point(in c, m, pts[i + 1]);
+            var t1 = Uv(in c, pts[i]);
+            var t2 = Uv(in c, pts[i + 1]);
+            Emit(p0, t0, p1, t1, p2, t2, p2, t2);
+        }
+    }
+
+    void DrawRect(in DrawCommand c, Matrix3x2 m)
+    {
+        float r = MathF.Min(c.CornerRadius, MathF.Min(c.Size.X, c.Size.Y) * 0.5f);
+        if (c.StrokeWidth <= 0f)
+        {
+            if (r <= 0f) { SolidQuad(in c, m, RegionOf(ShapeSprites.White)!); return; }
+            DrawSliced(in c, m, ShapeSprites.RoundRect, r / ShapeSprites.CornerPixels);
+            return;
+        }
+        if (r > 0f)
+        {
+            DrawSliced(in c, m, ShapeSprites.RoundOutline(c.StrokeWidth / r), r / ShapeSprites.CornerPixels);
+            return;
+        }
+        // Square outline: four bars inside the quad.
+        var white = RegionOf(ShapeSprites.White)!;
+        var t = AtlasUv(white, new Vector2(0.5f, 0.5f));
+        float sx = Math.Clamp(c.StrokeWidth / MathF.Max(c.Size.X, 1e-6f), 0f, 0.5f);
+        float sy = Math.Clamp(c.StrokeWidth / MathF.Max(c.Size.Y, 1e-6f), 0f, 0.5f);
+        void Bar(in DrawCommand cmd, Vector2 a, Vector2 b) =>
+            Emit(Point(in cmd, m, new(a.X, b.Y)), t, Point(in cmd, m, a), t, Point(in cmd, m, new(b.X, a.Y)), t, Point(in cmd, m, b), t);
+        Bar(in c, new(0, 0), new(1, sy));
+        Bar(in c, new(0, 1 - sy), new(1, 1));
+        Bar(in c, new(0, sy), new(sx, 1 - sy));
+        Bar(in c, new(1 - sx, sy), new(1, 1 - sy));
+    }
+
+    void DrawDisc(in DrawCommand c, Matrix3x2 m)
+    {
+        float radius = MathF.Min(c.Size.X, c.Size.Y) * 0.5f;
+        var sprite = c.StrokeWidth > 0f && radius > 0f ? ShapeSprites.Ring(c.StrokeWidth / radius) : ShapeSprites.Disc;
+        var region = RegionOf(sprite);
+        if (region is null || !region.Placed) return;
+        QuadFromUnit(in c, m, region, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One);
+    }
+
+    void DrawLine(in DrawCommand c, ReadOnlySpan<Vector2> points, Matrix3x2 toTarget, float layerScale)
+    {
+        if (points.Length < 2) return;
+        var region = RegionOf(ShapeSprites.LineProfile);
+        if (region is null) return;
+        // The profile has a one-pixel feather on each side of its 14 opaque rows: widen the quad to match.
+        float width = MathF.Max(1f, c.StrokeWidth * layerScale);
+        float half = width * 0.5f * 16f / 14f + 0.5f;
+        var tTop = AtlasUv(region, new(0.5f, 1f));
+        var tBottom = AtlasUv(region, new(0.5f, 0f));
+        int segments = c.Closed ? points.Length : points.Length - 1;
+        float total = 0f;
+        for (int i = 0; i < segments; i++) total += Vector2.Distance(points[i], points[(i + 1) % points.Length]);
+        float along = 0f;
+        var disc = RegionOf(ShapeSprites.Disc);
+        for (int i = 0; i < segments; i++)
+        {
+            var a = Vector2.Transform(points[i], toTarget);
+            var b = Vector2.Transform(points[(i + 1) % points.Length], toTarget);
+            float len = Vector2.Distance(points[i], points[(i + 1) % points.Length]);
+            var dir = b - a;
+            if (dir.LengthSquared() < 1e-8f) { along += len; continue; }
+            dir = Vector2.Normalize(dir);
+            var n = new Vector2(-dir.Y, dir.X) * half;
+            var ca = EngineColor.LerpUnclamped(c.Color, c.EndColor, total > 0 ? along / total : 0f);
+            along += len;
+            var cb = EngineColor.LerpUnclamped(c.Color, c.EndColor, total > 0 ? along / total : 1f);
+            SetStyle(ca, c.FlashColor, c.FlashAmount, c.Blend);
+            Vertex(a + n, tTop);
+            Vertex(a - n, tBottom);
+            SetStyle(cb, c.FlashColor, c.FlashAmount, c.Blend);
+            Vertex(b - n, tBottom);
+            Vertex(b + n, tTop);
+            // Round joints hide the gaps between thick segments.
+            if (disc is not null && width >= 3f && (i + 1 < segments || c.Closed))
+            {
+                float r = width * 0.5f;
+                var d0 = AtlasUv(disc, new(0, 1));
+                var d1 = AtlasUv(disc, new(0, 0));
+                var d2 = AtlasUv(disc, new(1, 0));
+                var d3 = AtlasUv(disc, new(1, 1));
+                Emit(b + new Vector2(-r, -r), d0, b + new Vector2(-r, r), d1, b + new Vector2(r, r), d2, b + new Vector2(r, -r), d3);
+            }
+        }
+    }
+
+    void DrawText(in DrawCommand c, Matrix3x2 m)
+    {
+        var span = c.TextSpan;
+        if (span.IsEmpty || c.FontSize <= 0f) return;
+        int bucket = GlyphCache.BucketFor(c.FontSize * AxisScale(m));
+        float size = c.FontSize;
+        float lineHeight = c.Size.Y;
+        // Local space: the quad's top edge is y = 0 (pivot (0,1)); the glyph cell is centred in the line.
+        float left = -c.Pivot.X * c.Size.X;
+        float top = (1f - c.Pivot.Y) * c.Size.Y;
+        float cellTop = top - (lineHeight - size) * 0.5f;
+        float pen = left;
+        for (int i = 0; i < span.Length; i++)
+        {
+            int cp = NextCodepoint(span, ref i);
+            float advance = _metrics.Advance(cp, c.Bold) * size;
+            if (cp > ' ')
+            {
+                var g = _glyphs.Get(cp, c.Bold, bucket);
+                if (!g.Empty && g.Region.Placed)
+                {
+                    float k = size / g.BucketSize;
+                    float x0 = pen + g.OffsetX * size, y0 = cellTop - g.OffsetY * size;
+                    float x1 = x0 + g.Region.Width * k, y1 = y0 - g.Region.Height * k;
+                    var r = g.Region;
+                    float inv = 1f / _atlas.Size;
+                    Emit(Vector2.Transform(new(x0, y0), m), new(r.X * inv, r.Y * inv),
+                         Vector2.Transform(new(x0, y1), m), new(r.X * inv, (r.Y + r.Height) * inv),
+                         Vector2.Transform(new(x1, y1), m), new((r.X + r.Width) * inv, (r.Y + r.Height) * inv),
+                         Vector2.Transform(new(x1, y0), m), new((r.X + r.Width) * inv, r.Y * inv));
+                }
+            }
+            pen += advance;
+        }
+    }
+
+    // ---- vertices --------------------------------------------------------------------------------------------
+
+    static Vector2 Point(in DrawCommand c, Matrix3x2 m, Vector2 normalised) =>
+        Vector2.Transform((normalised - c.Pivot) * c.Size, m);
+
+    Vector2 AtlasUv(AtlasRegion r, Vector2 uv)
+    {
+        float inv = 1f / _atlas.Size;
+        return new Vector2((r.X + uv.X * r.Width) * inv, (r.Y + (1f - uv.Y) * r.Height) * inv);
+    }
+
+    void SetStyle(EngineColor tint, EngineColor flash, float flashAmount, EngineBlend blend)
+    {
+        bool additive = blend == EngineBlend.Additive;
+        float amount = Math.Clamp(float.IsFinite(flashAmount) ? flashAmount : 0f, 0f, 1f);
+        if (_flashShader)
+        {
+            _r = ToByte(tint.R); _g = ToByte(tint.G); _b = ToByte(tint.B); _a = ToByte(tint.A);
+            _nx = ToByte(flash.R) * 256f + ToByte(flash.G);
+            _ny = ToByte(flash.B);
+            _nz = Math.Min(amount, 0.999f) + (additive ? 2f : 0f);
+        }
+        else
+        {
+            // Default shader: texture × vertex colour, so premultiply here and approximate the flash by a tint.
+            var t = amount > 0f ? EngineColor.Lerp(tint, flash.WithAlpha(tint.A), amount) : tint;
+            float a = Math.Clamp(t.A, 0f, 1f);
+            _r = ToByte(t.R * a); _g = ToByte(t.G * a); _b = ToByte(t.B * a); _a = additive ? (byte)0 : ToByte(a);
+            _nx = _ny = _nz = 0f;
+        }
+    }
+
+    void Emit(Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Vertex(p0, t0);
+        Vertex(p1, t1);
+        Vertex(p2, t2);
+        Vertex(p3, t3);
+    }
+
+    void Vertex(Vector2 p, Vector2 t)
+    {
+        Rlgl.Color4ub(_r, _g, _b, _a);
+        Rlgl.Normal3f(_nx, _ny, _nz);
+        Rlgl.TexCoord2f(t.X, t.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    void SetClip(bool on, Vector4 rect)
+    {
+        if (on == _clipOn && (!on || rect == _clip)) return;
+        EndBatch();
+        if (_clipOn) EndScissorMode();
+        _clipOn = on;
+        _clip = rect;
+        if (on)
+        {
+            int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(rect.Y);
+            int w = Math.Max(0, (int)MathF.Ceiling(rect.Z) - x), h = Math.Max(0, (int)MathF.Ceiling(rect.W) - y);
+            BeginScissorMode(x, y, w, h);
+        }
+        BeginBatch();
+    }
+
+    /// <summary>A layer-space clip rectangle in target pixels (top-left origin) as minX, minY, maxX, maxY.</summary>
+    static Vector4 ClipToTarget(Vector4 clip, Matrix3x2 toTarget)
+    {
+        var a = Vector2.Transform(new Vector2(clip.X, clip.Y), toTarget);
+        var b = Vector2.Transform(new Vector2(clip.Z, clip.W), toTarget);
+        return new Vector4(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>Target pixels per local unit along the local y axis (the direction glyph height runs).</summary>
+    static float AxisScale(Matrix3x2 m) => MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+
+    static int NextCodepoint(ReadOnlySpan<char> s, ref int i)
+    {
+        char ch = s[i];
+        if (char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(ch, s[i]);
+        }
+        return ch;
+    }
+
+    static EngineColor Premultiply(EngineColor c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+
+    static RlColor ToRl(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    // ---- screenshots -----------------------------------------------------------------------------------------
+
+    /// <summary>Reads the virtual frame back as straight RGBA rows, top row first (composited over black).</summary>
+    public unsafe byte[] ReadPixels()
+    {
+        var image = LoadImageFromTexture(_target.Texture);
+        try
+        {
+            ImageFlipVertical(ref image);
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            int n = image.Width * image.Height * 4;
+            var bytes = new byte[n];
+            Marshal.Copy((IntPtr)image.Data, bytes, 0, n);
+            // Premultiplied over black is the colour itself with full opacity.
+            for (int i = 3; i < n; i += 4) bytes[i] = 255;
+            return bytes;
+        }
+        finally { UnloadImage(image); }
+    }
+
+    /// <summary>Writes the last rendered virtual frame as a PNG to an absolute path.</summary>
+    public unsafe void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var pixels = ReadPixels();
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (!ExportImage(image, full)) throw new IOException($"could not write the screenshot to {full}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_atlasTexture.Id != 0) UnloadTexture(_atlasTexture);
+        if (_flashShader) UnloadShader(_shader);
+        UnloadRenderTexture(_target);
+    }
+}

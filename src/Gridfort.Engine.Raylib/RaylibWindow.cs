@@ -1,0 +1,169 @@
+using System.Numerics;
+using Gridfort.Engine.Audio;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Gridfort.Engine.Raylib;
+
+/// <summary>Settings of the desktop window.</summary>
+public sealed class WindowOptions
+{
+    public string Title = "Gridfort";
+    public int VirtualWidth = 540;
+    public int VirtualHeight = 960;
+    public int WindowWidth = 540;
+    public int WindowHeight = 960;
+    public int MinWidth = 270;
+    public int MinHeight = 480;
+
+    /// <summary>Skip the sound card and play silently.</summary>
+    public bool Mute;
+
+    /// <summary>Frame rate cap; null follows the host's target frame rate, 0 runs uncapped.</summary>
+    public int? FrameRateOverride;
+}
+
+/// <summary>
+/// The desktop window: a portrait virtual frame drawn by <see cref="RaylibRenderBackend"/>, letterboxed into a
+/// resizable window, with mouse-as-touch and keyboard input and the Raylib audio device. Runs a host frame by frame
+/// at the host's target frame rate. Open it only after <see cref="DisplayCheck.TryFindDisplay"/> said yes.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    /// <summary>Largest frame delta handed to the host; a stall (window drag, first frames) must not jump the game.</summary>
+    public const float MaxFrameDelta = 0.1f;
+
+    readonly WindowOptions _options;
+    readonly GameHost _host;
+    readonly RaylibRenderBackend _backend;
+    readonly IAudioDevice _audio;
+    bool _focusSeen, _wasPaused;
+    int _appliedFps = -1;
+    bool _disposed;
+
+    RaylibWindow(GameHost host, WindowOptions options)
+    {
+        _host = host;
+        _options = options;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be created (no GL context)");
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        // Escape belongs to the game (back, pause), not to closing the window.
+        SetExitKey(KeyboardKey.Null);
+
+        host.Screen.Width = options.VirtualWidth;
+        host.Screen.Height = options.VirtualHeight;
+        _backend = new RaylibRenderBackend(options.VirtualWidth, options.VirtualHeight);
+        var render = RenderSystem.Get(host);
+        render.Backend = _backend;
+        render.TextMeasurer = _backend.TextMeasurer;
+        host.Input.Source = new RaylibInput(() => CurrentLetterbox);
+        _audio = options.Mute ? new NullAudioDevice() : RaylibAudioDevice.Open();
+        AudioSystem.Get(host).Device = _audio;
+    }
+
+    /// <summary>Opens the window for a host; null (with the reason in <paramref name="problem"/>) when no display is reachable.</summary>
+    public static RaylibWindow? TryOpen(GameHost host, WindowOptions? options, out string problem)
+    {
+        if (!DisplayCheck.TryFindDisplay(out problem)) return null;
+        try { return new RaylibWindow(host, options ?? new WindowOptions()); }
+        catch (Exception e)
+        {
+            problem = $"The window could not be opened: {e.Message}";
+            return null;
+        }
+    }
+
+    public RaylibRenderBackend Backend => _backend;
+    public IAudioDevice Audio => _audio;
+    public int FramesRun { get; private set; }
+
+    public Letterbox CurrentLetterbox =>
+        Letterbox.Fit(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()), _options.VirtualWidth, _options.VirtualHeight);
+
+    /// <summary>Runs frames until the window closes, the host quits, or <paramref name="maxFrames"/> frames have run.</summary>
+    public void Run(int? maxFrames = null, Action<int>? afterFrame = null)
+    {
+        while (!_disposed && (maxFrames is null || FramesRun < maxFrames))
+        {
+            if (WindowShouldClose()) _host.Quit();
+            if (_host.QuitRequested) break;
+            RunOneFrame();
+            afterFrame?.Invoke(FramesRun);
+        }
+    }
+
+    /// <summary>One host frame, then the letterboxed frame on screen (which also paces and polls input).</summary>
+    public void RunOneFrame()
+    {
+        ApplyFrameRate();
+        TrackFocus();
+        _host.RunFrame(NextDelta());
+        Present();
+        FramesRun++;
+    }
+
+    float NextDelta()
+    {
+        float target = 1f / Math.Max(1, _host.Time.TargetFrameRate);
+        // The first frame reports 0 and the second the whole start-up: both would be wrong.
+        if (FramesRun < 2) return target;
+        float dt = GetFrameTime();
+        if (!float.IsFinite(dt) || dt <= 0f) return target;
+        return MathF.Min(dt, MaxFrameDelta);
+    }
+
+    void ApplyFrameRate()
+    {
+        int fps = _options.FrameRateOverride ?? _host.Time.TargetFrameRate;
+        if (fps < 0) fps = 0;
+        if (fps == _appliedFps) return;
+        SetTargetFPS(fps);
+        _appliedFps = fps;
+    }
+
+    void TrackFocus()
+    {
+        bool focused = IsWindowFocused();
+        if (focused) _focusSeen = true;
+        // Without a window manager focus never arrives; only losing focus that was once held pauses.
+        bool paused = IsWindowMinimized() || (_focusSeen && !focused);
+        if (paused == _wasPaused) return;
+        _wasPaused = paused;
+        _host.SetPaused(paused);
+    }
+
+    void Present()
+    {
+        var box = CurrentLetterbox;
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        var tex = _backend.Target.Texture;
+        // Render textures are stored bottom-up: a negative source height flips them.
+        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(box.X, box.Y, box.Width, box.Height),
+            Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        EndBlendMode();
+        EndDrawing();
+    }
+
+    /// <summary>Writes the last drawn virtual frame (540×960 by default) as a PNG.</summary>
+    public void SaveScreenshot(string path) => _backend.SaveScreenshot(path);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        var render = _host.GetSystem<RenderSystem>();
+        if (render is not null) render.Backend = new NullRenderBackend();
+        AudioSystem.Get(_host).Device = new NullAudioDevice();
+        try { _audio.Dispose(); }
+        catch (Exception e) { Log.Warning($"Closing the audio device failed: {e.Message}"); }
+        _backend.Dispose();
+        CloseWindow();
+    }
+}
