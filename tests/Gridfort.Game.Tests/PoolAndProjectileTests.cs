@@ -54,7 +54,6 @@ public sealed class PoolAndProjectileTests : IDisposable
     {
         var t = MatchTemplates.For(_m.H.Host);
         var enemy = Engine.EngineObject.Instantiate(t.EnemyTemplates["brute"], new Vector3(-3f, 0.5f, 0), Quaternion.Identity);
-        enemy.rb!.BodyType = RigidbodyType2D.Kinematic;
         _m.H.RunFrames(70); // out of Spawning
         int health = enemy.currentHealth;
 
