@@ -75,7 +75,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "a.OnEnable", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy" },
             Calls.Where(c => !c.EndsWith("FixedUpdate")));
         Assert.True(r == null);
-        Assert.False(r.GameObject);
+        Assert.False(r!.GameObject);
     }
 
     [Fact]
