@@ -129,3 +129,40 @@ public sealed class DrawListTests : IDisposable
         Assert.False(copy.Enabled);
     }
 }
+
+public sealed class DrawListAllocationTests
+{
+    [Fact]
+    public void Building_a_steady_frame_allocates_nothing()
+    {
+        using var h = new TestHarness();
+        var sprite = new Sprite("s", 32, 32, null);
+        for (int i = 0; i < 300; i++)
+        {
+            var sr = new GameObject($"s{i}").AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.SortingOrder = i % 7; // out of creation order: the sort has work to do
+        }
+        var ps = new GameObject("fx").AddComponent<ParticleSystem>();
+        ps.EmissionRate = 100f;
+        var text = new GameObject("t").AddComponent<TextRenderer>();
+        text.Text = "Wave <color=red>3</color>";
+        var canvas = new GameObject("canvas").AddComponent<Gridfort.Engine.UI.Canvas>();
+        var label = GameObject.CreateChild("label", canvas.Transform).AddComponent<Gridfort.Engine.UI.Label>();
+        label.Text = "Score <color=#FFD700>120</color>";
+        GameObject.CreateChild("panel", canvas.Transform).AddComponent<Gridfort.Engine.UI.Image>().CornerRadius = 12f;
+        h.RunFrames(30);
+
+        var rs = RenderSystem.Get(h.Host);
+        var ui = Gridfort.Engine.UI.UISystem.Get(h.Host);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) ui.LayoutNow();
+        long mid = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) rs.BuildLists();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, mid - before);
+        Assert.True(rs.World.Count > 300);
+        Assert.True(rs.Ui.Count >= 3);
+        Assert.Equal(0, allocated);
+    }
+}
