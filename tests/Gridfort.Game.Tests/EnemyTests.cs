@@ -51,7 +51,7 @@ public sealed class EnemyJobTests
 [Collection("match")]
 public sealed class EnemyUnitTests : IDisposable
 {
-    readonly MatchFixture _m = new(withWaves: false);
+    readonly MatchFixture _m = new(withWaves: false, towers: false);
     public void Dispose() => _m.Dispose();
 
     LiteEnemy SpawnLive(string id, Vector2 at)

@@ -27,7 +27,7 @@ public sealed class WaveRuleTests
 [Collection("match")]
 public sealed class WaveTests : IDisposable
 {
-    readonly MatchFixture _m = new(withWaves: false);
+    readonly MatchFixture _m = new(withWaves: false, towers: false);
     public void Dispose() => _m.Dispose();
 
     LiteEnemy Runner => MatchTemplates.For(_m.H.Host).EnemyTemplates["runner"];
