@@ -69,20 +69,33 @@ public sealed class EnemyUnitTests : IDisposable
     public void A_unit_walks_to_the_wall_charges_with_its_timer_kept_attacks_and_recovers()
     {
         var unit = SpawnLive("runner", new Vector2(-4f, 1.5f));
+        var entered = new List<(EnemyState State, int Frame, float Charge)>();
+        unit.OnEnemyStateEnter += s => entered.Add((s, Time.FrameCount, unit.remainingChargeTime));
         _m.H.RunFrame();
         Assert.Equal(EnemyState.Moving, unit.enemyState);
         Assert.True(unit.rb!.LinearVelocity.X > 0);
 
-        Assert.True(_m.H.RunUntil(() => unit.enemyState == EnemyState.Charging, 600));
-        Assert.Equal(0f, unit.remainingChargeTime); // a fresh contact keeps the (empty) charge timer
+        Assert.True(_m.H.RunUntil(() => entered.Count(e => e.State == EnemyState.Charging) >= 2, 900));
+        var states = entered.Select(e => e.State).ToArray();
+        Assert.Equal(new[] { EnemyState.Moving, EnemyState.Charging, EnemyState.Attacking, EnemyState.Recovering, EnemyState.Charging }, states);
+        var contact = entered[1];
+        Assert.Equal(0f, contact.Charge);                 // a fresh contact keeps the (empty) charge timer...
+        Assert.Equal(contact.Frame, entered[2].Frame);    // ...so the job starts the attack in the same frame
+        Assert.InRange(unit.remainingChargeTime, unit.chargeDuration - 0.05f, unit.chargeDuration);
+        Assert.True(unit.isFacingRight); // it came from the left
+    }
+
+    [Fact]
+    public void The_attack_animation_plays_in_the_frame_the_charge_ends()
+    {
+        var unit = SpawnLive("brute", new Vector2(-6f, 8f));
+        _m.H.RunFrame();
+        unit.rb!.BodyType = Engine.Physics.RigidbodyType2D.Static; // stand still, away from the wall
+        unit.SetEnemyState(EnemyState.Charging);
+        unit.remainingChargeTime = 0.001f;
         _m.H.RunFrame();
         Assert.Equal(EnemyState.Attacking, unit.enemyState);
         Assert.Equal("attack", unit.enemyAnimations!.anim!.CurrentState!.Name);
-
-        Assert.True(_m.H.RunUntil(() => unit.enemyState == EnemyState.Recovering, 200));
-        Assert.True(_m.H.RunUntil(() => unit.enemyState == EnemyState.Charging, 200));
-        Assert.InRange(unit.remainingChargeTime, unit.chargeDuration - 0.05f, unit.chargeDuration);
-        Assert.True(unit.isFacingRight); // it came from the left
     }
 
     [Fact]
@@ -138,9 +151,11 @@ public sealed class EnemyUnitTests : IDisposable
         Assert.True(far == null);
 
         var near = (EnemyExploder)SpawnLive("bloater", new Vector2(-3.5f, 1.5f));
-        Assert.True(_m.H.RunUntil(() => near.enemyState == EnemyState.Charging, 600));
-        _m.H.RunSeconds(1.2f);
+        int contactFrame = -1;
+        near.OnEnemyStateEnter += s => { if (s == EnemyState.Charging && contactFrame < 0) contactFrame = Time.FrameCount; };
+        Assert.True(_m.H.RunUntil(() => _m.Wall.currentHealth < _m.Wall.maxHealth, 900));
         Assert.Equal(_m.Wall.maxHealth - near.attackDamage, _m.Wall.currentHealth);
+        Assert.InRange((Time.FrameCount - contactFrame) * _m.H.FrameTime, 0.95f, 1.1f); // the fuse burns for a second
         Assert.Equal(far.score, _m.Wall.score); // blowing up at the wall pays nothing
     }
 }
