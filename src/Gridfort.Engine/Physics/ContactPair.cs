@@ -57,11 +57,12 @@ internal struct ContactEvent
 }
 
 /// <summary>Dispatch order: by the pair's instance ids, then by when the event happened.</summary>
-internal sealed class ContactEventOrder : IComparer<ContactEvent>
+internal static class ContactEventOrder
 {
-    public static readonly ContactEventOrder Instance = new();
+    // A cached delegate: sorting with an IComparer allocates one per call.
+    public static readonly Comparison<ContactEvent> Comparison = Compare;
 
-    public int Compare(ContactEvent x, ContactEvent y)
+    static int Compare(ContactEvent x, ContactEvent y)
     {
         int c = x.A.InstanceId.CompareTo(y.A.InstanceId);
         if (c != 0) return c;
@@ -71,8 +72,7 @@ internal sealed class ContactEventOrder : IComparer<ContactEvent>
 }
 
 /// <summary>Query results come out in creation order.</summary>
-internal sealed class ColliderOrder : IComparer<Collider2D>
+internal static class ColliderOrder
 {
-    public static readonly ColliderOrder Instance = new();
-    public int Compare(Collider2D? x, Collider2D? y) => x!.InstanceId.CompareTo(y!.InstanceId);
+    public static readonly Comparison<Collider2D> Comparison = (x, y) => x.InstanceId.CompareTo(y.InstanceId);
 }

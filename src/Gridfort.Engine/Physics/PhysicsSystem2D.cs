@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gridfort.Engine.Hosting;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
@@ -76,8 +77,10 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     }
 
     /// <summary>The host's physics, created on first use.</summary>
-    public static PhysicsSystem2D For(GameHost host) =>
-        host.GetSystem<PhysicsSystem2D>() ?? host.GetOrAddSystem(() => new PhysicsSystem2D(host));
+    public static PhysicsSystem2D For(GameHost host) => host.GetSystem<PhysicsSystem2D>() ?? Create(host);
+
+    // Kept apart so the lookup above doesn't allocate the closure on every query.
+    static PhysicsSystem2D Create(GameHost host) => host.GetOrAddSystem(() => new PhysicsSystem2D(host));
 
     public FramePhase Phase => FramePhase.FixedStep;
     public int Order => 0;
@@ -991,7 +994,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         for (int round = 0; round < MaxDispatchRounds && _events.Count > 0; round++)
         {
             (_events, _dispatching) = (_dispatching, _events);
-            _dispatching.Sort(ContactEventOrder.Instance);
+            _dispatching.Sort(ContactEventOrder.Comparison);
             for (int i = 0; i < _dispatching.Count; i++) Deliver(_dispatching[i]);
             _dispatching.Clear();
         }
@@ -1109,7 +1112,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         }
         _candidates.Clear();
         int added = results.Count - start;
-        if (added > 1) results.Sort(start, added, ColliderOrder.Instance);
+        if (added > 1) CollectionsMarshal.AsSpan(results).Slice(start, added).Sort(ColliderOrder.Comparison);
         return added;
     }
 
