@@ -95,6 +95,7 @@ public sealed class SoldierTests : IDisposable
     {
         _m.Director.BuyRepairSoldier(1);
         var soldier = _m.Director.repairSoldiers[0];
+        _m.H.RunSeconds(4f); // it is placed at the wall's centre and first walks out to its post
         for (int i = 0; i < 40; i++)
         {
             _m.H.RunSeconds(0.25f);
