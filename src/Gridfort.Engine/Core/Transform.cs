@@ -16,9 +16,14 @@ public sealed class Transform : Component
     readonly List<Transform> _children = new();
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _worldDirty = true;
+    int _ownVersion;
 
     /// <summary>Bumped whenever the world matrix of this transform may have changed (physics and renderers watch it).</summary>
-    public int Version { get; private set; }
+    /// <remarks>
+    /// Kept as this transform's own change count plus its parent's version, so a change only bumps one counter and
+    /// never walks the subtree; re-parenting adjusts the own count so the sum still only grows.
+    /// </remarks>
+    public int Version => _parent is null ? _ownVersion : _ownVersion + _parent.Version;
 
     /// <summary>Bumped whenever any transform changes, so physics queries can skip re-syncing when nothing moved.</summary>
     internal static int ChangeStamp;
@@ -89,7 +94,8 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        // A root's world translation is its local position exactly; no matrix needed.
+        get => _parent is null ? _localPosition : LocalToWorld.Translation;
         set
         {
             if (_parent is null) LocalPosition = value;
@@ -161,9 +167,11 @@ public sealed class Transform : Component
 
         var go = GameObject;
         var oldParent = _parent;
+        int oldVersion = Version;
         oldParent?._children.Remove(this);
         if (oldParent is null) go._scene?.RemoveRoot(go);
         _parent = parent;
+        SetVersionAbove(oldVersion);
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -230,15 +238,33 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
-        _worldDirty = true;
-        Version++;
+        _ownVersion++;
         ChangeStamp++;
-        foreach (var c in _children) c.MarkDirty();
+        MarkWorldDirty();
     }
+
+    // A dirty transform's descendants are all dirty already (a world matrix is only recomputed after its parent's),
+    // so the walk stops there: moving a unit every step touches only the children that were read since.
+    void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+    }
+
+    /// <summary>After a change of parent: keeps <see cref="Version"/> growing, whatever the new parent's count.</summary>
+    void SetVersionAbove(int oldVersion) => _ownVersion = oldVersion + 1 - (_parent?.Version ?? 0);
 
     void RecomputeWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale · rotation · translation written out: the rotation rows scaled, the position as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+        local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+        local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+        local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
         _world = _parent is null ? local : local * _parent.LocalToWorld;
         _worldDirty = false;
     }
@@ -253,7 +279,10 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?._children.Remove(this);
+        if (_parent is null) return;
+        int oldVersion = Version;
+        _parent._children.Remove(this);
         _parent = null;
+        SetVersionAbove(oldVersion);
     }
 }
