@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Gridfort.Bench;
 
 /// <summary>Quick figures for the crowded match frame, compared with the bare physics step of the same bodies.</summary>
@@ -11,12 +13,28 @@ public sealed class MatchPileQuick : IQuickBenchmark
         pile.Host.MakeCurrent();
         for (int i = 0; i < 450; i++) pile.Frame(); // walk in and pile up at the wall
 
-        var frames = QuickTiming.Sample(pile.Frame, warmup: 20, samples: 250);
+        // Each frame is followed by a bare step of the bodies it left, so both are timed on the same pile. Steps
+        // timed back to back without frames would measure a pile that nothing drives any more: it relaxes and gets
+        // about three times cheaper within a couple of hundred steps.
+        const int warmup = 20, samples = 250;
+        var frames = new double[samples];
+        var physics = new double[samples];
+        for (int i = -warmup; i < samples; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            pile.Frame();
+            long t1 = Stopwatch.GetTimestamp();
+            pile.PhysicsStep();
+            long t2 = Stopwatch.GetTimestamp();
+            if (i < 0) continue;
+            frames[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            physics[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        }
+
         long before = GC.GetTotalAllocatedBytes(precise: true);
         const int allocFrames = 100;
         for (int i = 0; i < allocFrames; i++) pile.Frame();
         double alloc = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)allocFrames;
-        var physics = QuickTiming.Sample(pile.PhysicsStep, warmup: 10, samples: 250);
 
         double frameMean = QuickTiming.Mean(frames), physicsMean = QuickTiming.Mean(physics);
         report.Add("match2000.frame.mean", frameMean, "ms");
