@@ -14,6 +14,8 @@ public sealed class DrawList
     SortEntry[] _keys = new SortEntry[256];
     Vector2[] _points = new Vector2[256];
     int _count, _pointCount;
+    int _stale;       // slots of _commands that may still hold an earlier frame's commands
+    int _spareCount;  // slots of _sorted holding copies from the last reordering
     bool _isSorted = true;
 
     readonly struct SortEntry : IComparable<SortEntry>
@@ -58,11 +60,19 @@ public sealed class DrawList
 
     public void Clear()
     {
-        // Drop references so sprites and strings of a finished frame are not kept alive by stale slots.
-        Array.Clear(_commands, 0, _count);
+        // Adding overwrites whole slots, so only what the next frame leaves unused needs clearing; that is done by
+        // Sort (or the next Clear), which drops the references a finished frame would otherwise keep alive.
+        DropStale();
+        _stale = _count;
         _count = 0;
         _pointCount = 0;
         _isSorted = true;
+    }
+
+    void DropStale()
+    {
+        if (_stale > _count) Array.Clear(_commands, _count, _stale - _count);
+        _stale = _count;
     }
 
     /// <summary>Appends a command with neutral defaults and returns it for filling in.</summary>
@@ -112,24 +122,52 @@ public sealed class DrawList
     /// <summary>Sorts by layer, then order, then sequence, then insertion (stable).</summary>
     public void Sort()
     {
+        DropStale();
         if (_isSorted) return;
+        if (IsInOrder())
+        {
+            // The usual case: renderers are visited in draw order. The spare buffer is not needed; let it go.
+            if (_spareCount > 0) Array.Clear(_sorted, 0, _spareCount);
+            _spareCount = 0;
+            _isSorted = true;
+            return;
+        }
         if (_keys.Length < _count) _keys = new SortEntry[_commands.Length];
         if (_sorted.Length < _commands.Length) _sorted = new DrawCommand[_commands.Length];
-        bool already = true;
         for (int i = 0; i < _count; i++)
         {
             ref readonly var c = ref _commands[i];
             _keys[i] = new SortEntry(c.Layer, c.Order, c.Sequence, i);
-            if (already && i > 0 && _keys[i].CompareTo(_keys[i - 1]) < 0) already = false;
         }
-        if (!already)
-        {
-            Array.Sort(_keys, 0, _count);
-            for (int i = 0; i < _count; i++) _sorted[i] = _commands[_keys[i].Index];
-            Array.Clear(_commands, 0, _count);
-            (_commands, _sorted) = (_sorted, _commands);
-        }
+        Array.Sort(_keys, 0, _count);
+        for (int i = 0; i < _count; i++) _sorted[i] = _commands[_keys[i].Index];
+        if (_spareCount > _count) Array.Clear(_sorted, _count, _spareCount - _count);
+        // The old buffer becomes the spare: it holds the same commands as the sorted one, so it keeps nothing extra alive.
+        (_commands, _sorted) = (_sorted, _commands);
+        _spareCount = _count;
         _isSorted = true;
+    }
+
+    bool IsInOrder()
+    {
+        for (int i = 1; i < _count; i++)
+        {
+            ref readonly var a = ref _commands[i - 1];
+            ref readonly var b = ref _commands[i];
+            if (a.Layer != b.Layer) { if (a.Layer > b.Layer) return false; continue; }
+            if (a.Order != b.Order) { if (a.Order > b.Order) return false; continue; }
+            if (a.Sequence > b.Sequence) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Drops the commands appended after the first <paramref name="count"/> (a renderer that failed half-way).</summary>
+    internal void Truncate(int count)
+    {
+        if ((uint)count > (uint)_count) return;
+        _stale = Math.Max(_stale, _count);
+        _count = count;
+        _isSorted = false;
     }
 
     void Grow()

@@ -9,7 +9,12 @@ namespace Gridfort.Engine.Rendering;
 public sealed class RenderSystem : IFrameSystem
 {
     readonly GameHost _host;
-    readonly List<Renderer> _renderers = new();
+    // Kept in draw order (layer rank, order, creation), so the commands come out sorted and the list needs no sort.
+    // Removal leaves a hole and additions go to the end; both are settled at the start of the next build.
+    Renderer?[] _renderers = new Renderer?[256];
+    RenderKey[] _keys = new RenderKey[256];
+    int _rendererSlots, _rendererCount;
+    bool _renderersChanged;
     readonly List<Camera> _cameras = new();
     readonly List<IUiDrawSource> _uiSources = new();
     readonly HashSet<int> _failed = new();
@@ -50,7 +55,7 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>This frame's UI commands (screen pixels, origin bottom-left), in draw order.</summary>
     public DrawList Ui { get; } = new();
 
-    public int RendererCount => _renderers.Count;
+    public int RendererCount => _rendererCount;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public Camera? MainCamera
@@ -79,12 +84,18 @@ public sealed class RenderSystem : IFrameSystem
     public void BuildLists()
     {
         World.Clear();
-        for (int i = 0; i < _renderers.Count; i++)
+        OrderRenderers();
+        for (int i = 0; i < _rendererSlots; i++)
         {
             var r = _renderers[i];
-            if (!r.Enabled) continue;
+            if (r is null || !r.Enabled) continue;
+            int before = World.Count;
             try { r.Emit(World, this); }
-            catch (Exception e) { ReportOnce(r, e); }
+            catch (Exception e)
+            {
+                World.Truncate(before); // a half-written command would draw garbage
+                ReportOnce(r, e);
+            }
         }
         World.Sort();
 
@@ -108,23 +119,83 @@ public sealed class RenderSystem : IFrameSystem
     internal void AddRenderer(Renderer r)
     {
         if (r._slot >= 0) return;
-        r._slot = _renderers.Count;
-        _renderers.Add(r);
+        if (_rendererSlots == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
+        r._slot = _rendererSlots;
+        _renderers[_rendererSlots++] = r;
+        _rendererCount++;
+        _renderersChanged = true;
     }
 
     internal void RemoveRenderer(Renderer r)
     {
         int slot = r._slot;
         if (slot < 0) return;
-        int last = _renderers.Count - 1;
-        if (slot != last)
-        {
-            var moved = _renderers[last];
-            _renderers[slot] = moved;
-            moved._slot = slot;
-        }
-        _renderers.RemoveAt(last);
+        _renderers[slot] = null;
         r._slot = -1;
+        _rendererCount--;
+        _renderersChanged = true;
+    }
+
+    readonly record struct RenderKey(int Layer, int Order, int Id) : IComparable<RenderKey>
+    {
+        public int CompareTo(RenderKey o)
+        {
+            if (Layer != o.Layer) return Layer < o.Layer ? -1 : 1;
+            if (Order != o.Order) return Order < o.Order ? -1 : 1;
+            return Id.CompareTo(o.Id);
+        }
+    }
+
+    /// <summary>Closes the holes and puts the renderers in draw order by their current sorting fields.</summary>
+    void OrderRenderers()
+    {
+        if (_keys.Length < _renderers.Length) _keys = new RenderKey[_renderers.Length];
+        // Sorting fields may change at any time, so the keys are read afresh; the order is usually right already.
+        int w = 0, descents = 0;
+        for (int i = 0; i < _rendererSlots; i++)
+        {
+            var r = _renderers[i];
+            if (r is null) continue;
+            var key = new RenderKey(r.SortingLayerRank, r.SortingOrder, r.InstanceId);
+            if (w > 0 && key.CompareTo(_keys[w - 1]) < 0) descents++;
+            _renderers[w] = r;
+            _keys[w] = key;
+            w++;
+        }
+        if (w < _rendererSlots) Array.Clear(_renderers, w, _rendererSlots - w);
+        _rendererSlots = w;
+        if (descents > 0 && !InsertionSort(w)) Array.Sort(_keys, _renderers, 0, w);
+        if (descents > 0 || _renderersChanged)
+            for (int i = 0; i < w; i++) _renderers[i]!._slot = i;
+        _renderersChanged = false;
+    }
+
+    /// <summary>Sorts a nearly sorted range in place; gives up (leaving a valid permutation) when it turns out not to be.</summary>
+    bool InsertionSort(int n)
+    {
+        long budget = 8L * n + 64;
+        for (int i = 1; i < n; i++)
+        {
+            var key = _keys[i];
+            if (key.CompareTo(_keys[i - 1]) >= 0) continue;
+            var r = _renderers[i];
+            int j = i - 1;
+            while (j >= 0 && _keys[j].CompareTo(key) > 0)
+            {
+                _keys[j + 1] = _keys[j];
+                _renderers[j + 1] = _renderers[j];
+                j--;
+                if (--budget < 0)
+                {
+                    _keys[j + 1] = key;
+                    _renderers[j + 1] = r;
+                    return false;
+                }
+            }
+            _keys[j + 1] = key;
+            _renderers[j + 1] = r;
+        }
+        return true;
     }
 
     internal void AddCamera(Camera c)

@@ -32,6 +32,12 @@ public sealed class SpriteRenderer : Renderer
     DrawCommand BuildCommand(Sprite? sprite)
     {
         var c = DrawCommand.Create(DrawMode == SpriteDrawMode.Sliced ? DrawKind.SlicedSprite : DrawKind.Sprite);
+        Fill(ref c, sprite);
+        return c;
+    }
+
+    void Fill(ref DrawCommand c, Sprite? sprite)
+    {
         c.Sprite = sprite;
         c.Transform = WorldMatrix2D;
         c.Size = DrawSize;
@@ -45,15 +51,15 @@ public sealed class SpriteRenderer : Renderer
         c.Color = Color;
         c.Blend = Blend;
         if (sprite is not null) c.SliceScale = 1f / sprite.PixelsPerUnit;
-        return c;
     }
 
     protected internal override void Emit(DrawList list, RenderSystem system)
     {
         var sprite = Sprite;
         if (sprite is null || Color.A <= 0f) return;
-        var c = BuildCommand(sprite);
+        // Filled where it lies: a command is large and thousands are drawn a frame.
+        ref var c = ref list.Add(DrawMode == SpriteDrawMode.Sliced ? DrawKind.SlicedSprite : DrawKind.Sprite);
+        Fill(ref c, sprite);
         StampWithFlash(ref c);
-        list.Add(in c);
     }
 }
