@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Gridfort.Engine.Jobs;
 
 /// <summary>
@@ -37,6 +39,7 @@ internal abstract class JobRun
         BatchCount = length == 0 ? 0 : (int)(((long)length + batchSize - 1) / batchSize);
         _remaining = BatchCount;
         _errorCount = 0;
+        _serialTicks = 0;
         _firstError = null;
         _done = false;
         Dependency = null;
@@ -49,6 +52,14 @@ internal abstract class JobRun
 
     internal void MarkDone() => _done = true;
 
+    long _serialTicks;
+
+    /// <summary>The summed batch times of the previous run of this job type (long when unknown yet).</summary>
+    internal abstract long LastSerialTicks { get; }
+
+    /// <summary>Summed batch times of this run so far.</summary>
+    protected long SerialTicks => Volatile.Read(ref _serialTicks);
+
     /// <summary>Claims and runs batches until none are left to claim.</summary>
     internal void RunBatches()
     {
@@ -58,6 +69,7 @@ internal abstract class JobRun
             if (claimed >= BatchCount) return;
             int start = (int)(claimed * BatchSize);
             int end = (int)Math.Min((long)start + BatchSize, Length);
+            long t0 = Stopwatch.GetTimestamp();
             try
             {
                 ExecuteRange(start, end);
@@ -66,6 +78,7 @@ internal abstract class JobRun
             {
                 if (Interlocked.Increment(ref _errorCount) == 1) _firstError = e;
             }
+            Interlocked.Add(ref _serialTicks, Stopwatch.GetTimestamp() - t0);
             if (Interlocked.Decrement(ref _remaining) == 0) JobScheduler.OnFinished(this);
         }
     }
@@ -80,10 +93,13 @@ internal sealed class JobRun<T> : JobRun where T : struct, IJobParallelFor
 {
     static readonly Stack<JobRun<T>> s_pool = new();
     static readonly string s_name = typeof(T).Name;
+    static long s_lastSerialTicks = long.MaxValue;
 
     internal T Job;
 
     internal override string JobName => s_name;
+
+    internal override long LastSerialTicks => Volatile.Read(ref s_lastSerialTicks);
 
     internal static JobRun<T> Rent()
     {
@@ -101,6 +117,7 @@ internal sealed class JobRun<T> : JobRun where T : struct, IJobParallelFor
 
     internal override void Recycle()
     {
+        Volatile.Write(ref s_lastSerialTicks, SerialTicks);
         Version++;
         Job = default;
         lock (s_pool) s_pool.Push(this);

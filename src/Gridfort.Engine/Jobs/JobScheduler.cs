@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Gridfort.Engine.Jobs;
 
 /// <summary>
@@ -16,6 +18,8 @@ public static class JobScheduler
     // How long an idle worker keeps looking for work before it sleeps: a frame schedules its jobs in a burst, and
     // waking a sleeping thread costs more than a short job.
     const int SpinRounds = 400;
+
+    static readonly long WakeAllBelowTicks = Stopwatch.Frequency / 20_000; // 50 µs
 
     /// <summary>Worker threads besides the main thread: one less than the cores, at least 1, at most 8.</summary>
     public static int WorkerCount { get; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
@@ -40,6 +44,8 @@ public static class JobScheduler
                 }
             }
             if (!waits) MakeReady(run);
+            // A long job that waits on another: wake the workers now, so they are up and spinning when it opens.
+            else if (s_sleeping > 0 && run.LastSerialTicks >= WakeAllBelowTicks) Monitor.PulseAll(s_lock);
         }
         return new JobHandle(run, run.Version);
     }
@@ -55,7 +61,11 @@ public static class JobScheduler
         if (s_readyCount == s_ready.Length) Array.Resize(ref s_ready, s_ready.Length * 2);
         s_ready[s_readyCount++] = run;
         run.Open();
-        if (s_sleeping > 0) Monitor.PulseAll(s_lock);
+        if (s_sleeping == 0) return;
+        // Each sleeper woken costs this thread a system call of several microseconds. A job whose batches took less
+        // than 50 µs in all last time is finished by one helper and the main thread (it runs batches in Complete).
+        if (run.LastSerialTicks >= WakeAllBelowTicks) Monitor.PulseAll(s_lock);
+        else if (run.BatchCount > 1) Monitor.Pulse(s_lock);
     }
 
     // Lock held: the run's last batch is done; release the jobs waiting on it.
@@ -133,11 +143,12 @@ public static class JobScheduler
             for (int i = 0; i < SpinRounds && Volatile.Read(ref s_readyCount) == 0; i++) Thread.SpinWait(20);
             lock (s_lock)
             {
-                while (s_readyCount == 0)
+                if (s_readyCount == 0)
                 {
                     s_sleeping++;
                     Monitor.Wait(s_lock);
                     s_sleeping--;
+                    if (s_readyCount == 0) continue; // woken ahead of work: spin for it
                 }
                 run = s_ready[0];
                 version = run.Version;
