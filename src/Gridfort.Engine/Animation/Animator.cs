@@ -57,7 +57,9 @@ public sealed class Animator : Component
     public bool HasClip(string clipName)
     {
         if (Controller is null) return false;
-        foreach (var s in Controller.States) if (s.Clip.Name == clipName) return true;
+        // Indexed: asked every frame by units, and a foreach over the read-only list would box its enumerator.
+        var states = Controller.States;
+        for (int i = 0; i < states.Count; i++) if (states[i].Clip.Name == clipName) return true;
         return false;
     }
 
@@ -78,7 +80,8 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     public float GetFloat(string name) =>
-        _floats.TryGetValue(name, out var v) ? v : Controller is not null && Controller.FloatDefaults.TryGetValue(name, out var d) ? d : 0f;
+        _floats.Count > 0 && _floats.TryGetValue(name, out var v) ? v
+        : Controller is not null && Controller.FloatDefaults.TryGetValue(name, out var d) ? d : 0f;
 
     public void SetBool(string name, bool value) => _bools[name] = value;
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;

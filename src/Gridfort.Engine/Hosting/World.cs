@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Gridfort.Engine.Hosting;
 
 /// <summary>
@@ -75,32 +77,61 @@ internal sealed class World
         if (now == go._activeInHierarchy)
         {
             // A child may still differ (e.g. re-parenting an inactive child); walk only when something can change.
-            foreach (var child in go.Transform.Children.ToArray()) RefreshActive(child.GameObject);
+            RefreshChildren(go);
             return;
         }
         go._activeInHierarchy = now;
-        if (now)
+        // Hooks may add or remove components: walk a copy (rented, as pooled objects switch on and off every frame).
+        int n = go._components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        go._components.CopyTo(comps);
+        try
         {
-            // Awake every component first, then enable: scripts may look each other up in Awake.
-            var comps = go._components.ToArray();
-            foreach (var c in comps)
-                if (c is Behaviour b && !c._destroyed) AwakeIfNeeded(b);
-            foreach (var c in comps)
+            if (now)
             {
-                if (c._destroyed || !go._activeInHierarchy) continue;
-                if (c is Behaviour b) { if (b.Enabled) EnableBehaviour(b); }
-                else Guard(c, "OnHierarchyActiveChanged", static c => c.OnHierarchyActiveChanged(true));
+                // Awake every component first, then enable: scripts may look each other up in Awake.
+                for (int i = 0; i < n; i++)
+                    if (comps[i] is Behaviour b && !b._destroyed) AwakeIfNeeded(b);
+                for (int i = 0; i < n; i++)
+                {
+                    var c = comps[i];
+                    if (c._destroyed || !go._activeInHierarchy) continue;
+                    if (c is Behaviour b) { if (b.Enabled) EnableBehaviour(b); }
+                    else Guard(c, "OnHierarchyActiveChanged", static c => c.OnHierarchyActiveChanged(true));
+                }
+            }
+            else
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    var c = comps[i];
+                    if (c is Behaviour b) DisableBehaviour(b, stopRoutines: true);
+                    else Guard(c, "OnHierarchyActiveChanged", static c => c.OnHierarchyActiveChanged(false));
+                }
             }
         }
-        else
+        finally
         {
-            foreach (var c in go._components.ToArray())
-            {
-                if (c is Behaviour b) DisableBehaviour(b, stopRoutines: true);
-                else Guard(c, "OnHierarchyActiveChanged", static c => c.OnHierarchyActiveChanged(false));
-            }
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
         }
-        foreach (var child in go.Transform.Children.ToArray()) RefreshActive(child.GameObject);
+        RefreshChildren(go);
+    }
+
+    void RefreshChildren(GameObject go)
+    {
+        var t = go.Transform;
+        int n = t.ChildCount;
+        if (n == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(n);
+        for (int i = 0; i < n; i++) children[i] = t.GetChild(i);
+        try
+        {
+            for (int i = 0; i < n; i++) RefreshActive(children[i].GameObject);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
     }
 
     // ---- per-frame passes ----------------------------------------------------------------------------------
