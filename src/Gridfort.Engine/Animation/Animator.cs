@@ -25,6 +25,7 @@ public sealed class Animator : Component
     double _time;      // seconds into the state, not wrapped
     bool _enteredThisFrame;
     bool _registered;
+    internal int _systemSlot = -1;
     SpriteRenderer? _spriteRenderer;
 
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_receivers = new();

@@ -129,7 +129,7 @@ public sealed class RenderSystem : IFrameSystem
     internal void RemoveRenderer(Renderer r)
     {
         int slot = r._slot;
-        if (slot < 0) return;
+        if (slot < 0 || slot >= _rendererSlots || !ReferenceEquals(_renderers[slot], r)) return; // not ours
         _renderers[slot] = null;
         r._slot = -1;
         _rendererCount--;

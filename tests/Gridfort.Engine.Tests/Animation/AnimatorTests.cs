@@ -85,6 +85,30 @@ public sealed class AnimatorTests : IDisposable
         Assert.False(a.IsTriggerSet("hit"));
     }
 
+    sealed class SwitchOff : Behaviour
+    {
+        public GameObject? Target;
+        void Hide() => Target!.SetActive(false);
+    }
+
+    [Fact]
+    public void An_event_that_switches_off_an_earlier_animator_does_not_hold_back_the_next_one()
+    {
+        // first advances before the one whose event switches it off; last must still advance in that frame.
+        var first = new GameObject("first").AddComponent<Animator>();
+        first.Controller = new AnimatorController("plain").AddState("idle", new AnimationClip("idle", 1f));
+        var trigger = new GameObject("trigger");
+        trigger.AddComponent<SwitchOff>().Target = first.GameObject;
+        var a = trigger.AddComponent<Animator>();
+        a.Controller = new AnimatorController("once").AddState("go", new AnimationClip("go", 1f).AddEvent(0.01f, "Hide"));
+        var (last, _) = Spawn();
+        last.Play("attack");
+        _h.FrameTime = 0.1f;
+        _h.RunFrames(4); // the event fires in the first frame
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Equal(0.4f / 0.5f, last.GetCurrentStateInfo().NormalizedTime, 3);
+    }
+
     [Fact]
     public void A_procedural_pose_gets_the_normalised_time()
     {
