@@ -88,6 +88,9 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     internal int BodyCount => _bodies.Count;
     internal int PairCount => _pairs.Count;
 
+    /// <summary>Time spent inside the library's step, in stopwatch ticks (benchmarks split the floor with it).</summary>
+    internal long LibraryTicks { get; private set; }
+
     public void Run(GameHost host) => Step(host.Time.FixedDeltaTime);
 
     // ---- the step ------------------------------------------------------------------------------------------
@@ -109,6 +112,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         Settings.ContinuousPhysics = _continuousBodies > 0;
         Settings.AllowSleep = false;
         _stepping = true;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             _world.Step(dt, ref _iterations);
@@ -120,6 +124,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         finally
         {
             _stepping = false;
+            LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         }
 
         EndMoves();
