@@ -20,7 +20,6 @@ public sealed class TemplateTests : IDisposable
         public float[] Curve = { 1, 2 };
         public Definition? Def;
         [Configured] int _secret;
-        public int RuntimeOnly;              // configured too (public), copied
         [NotConfigured] public int Fresh;
         public bool Awoken;
         public int Secret { get => _secret; set => _secret = value; }

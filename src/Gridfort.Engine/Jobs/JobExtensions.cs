@@ -1,0 +1,36 @@
+namespace Gridfort.Engine.Jobs;
+
+/// <summary>Scheduling of struct jobs; no allocation once a job type has run a few times.</summary>
+public static class JobExtensions
+{
+    /// <summary>
+    /// Schedules <paramref name="job"/> over indices 0 .. <paramref name="length"/> − 1 in batches of
+    /// <paramref name="batchSize"/>, to start once <paramref name="dependsOn"/> has finished. Complete the handle within
+    /// the frame before reading results; failures inside the job are logged by <see cref="JobHandle.Complete"/>.
+    /// Completing a handle also completes what it depends on; a run that is never completed is never reused.
+    /// Schedule and complete on the main thread.
+    /// </summary>
+    public static JobHandle Schedule<T>(this T job, int length, int batchSize, JobHandle dependsOn = default)
+        where T : struct, IJobParallelFor
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(batchSize);
+        var run = JobRun<T>.Rent();
+        run.Prepare(length, batchSize);
+        run.Job = job;
+        return JobScheduler.Schedule(run, dependsOn);
+    }
+
+    /// <summary>Runs <paramref name="job"/> over 0 .. <paramref name="length"/> − 1 at once on this thread; a failure is logged.</summary>
+    public static void Run<T>(this T job, int length) where T : struct, IJobParallelFor
+    {
+        try
+        {
+            for (int i = 0; i < length; i++) job.Execute(i);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Job {typeof(T).Name} failed: {e}");
+        }
+    }
+}

@@ -1,0 +1,108 @@
+namespace Gridfort.Engine.Jobs;
+
+/// <summary>
+/// One scheduling of a job: its range split into batches that any thread may claim. Runs are pooled per job type and
+/// reused after completion; the version tells a stale handle from the current use.
+/// </summary>
+internal abstract class JobRun
+{
+    // Far beyond any batch count, so claims on a run that is not ready (or being reused) always fail.
+    const long Closed = long.MaxValue / 2;
+
+    internal int Version;
+    internal int Length, BatchSize, BatchCount;
+    long _nextBatch = Closed;
+    int _remaining;
+    volatile bool _done;
+    internal readonly ManualResetEventSlim Finished = new(false);
+    Exception? _firstError;
+    int _errorCount;
+
+    // Dependency graph; guarded by the scheduler's lock.
+    internal JobRun? Dependency;
+    internal int DependencyVersion;
+    internal JobRun? FirstDependent, NextDependent;
+
+    internal bool IsDone => _done;
+    internal int ErrorCount => Volatile.Read(ref _errorCount);
+    internal Exception? FirstError => _firstError;
+    internal abstract string JobName { get; }
+
+    internal void Prepare(int length, int batchSize)
+    {
+        // Close first: a worker still looping on the previous use must not claim a batch of this one.
+        Volatile.Write(ref _nextBatch, Closed);
+        Length = length;
+        BatchSize = batchSize;
+        BatchCount = length == 0 ? 0 : (int)(((long)length + batchSize - 1) / batchSize);
+        _remaining = BatchCount;
+        _errorCount = 0;
+        _firstError = null;
+        _done = false;
+        Dependency = null;
+        FirstDependent = NextDependent = null;
+        Finished.Reset();
+    }
+
+    /// <summary>Lets threads claim batches (called under the scheduler's lock once the dependency is done).</summary>
+    internal void Open() => Volatile.Write(ref _nextBatch, 0);
+
+    internal void MarkDone() => _done = true;
+
+    /// <summary>Claims and runs batches until none are left to claim.</summary>
+    internal void RunBatches()
+    {
+        while (true)
+        {
+            long claimed = Interlocked.Increment(ref _nextBatch) - 1;
+            if (claimed >= BatchCount) return;
+            int start = (int)(claimed * BatchSize);
+            int end = (int)Math.Min((long)start + BatchSize, Length);
+            try
+            {
+                ExecuteRange(start, end);
+            }
+            catch (Exception e)
+            {
+                if (Interlocked.Increment(ref _errorCount) == 1) _firstError = e;
+            }
+            if (Interlocked.Decrement(ref _remaining) == 0) JobScheduler.OnFinished(this);
+        }
+    }
+
+    internal abstract void ExecuteRange(int start, int end);
+
+    /// <summary>Bumps the version (stale handles now read as completed) and returns the run to its pool.</summary>
+    internal abstract void Recycle();
+}
+
+internal sealed class JobRun<T> : JobRun where T : struct, IJobParallelFor
+{
+    static readonly Stack<JobRun<T>> s_pool = new();
+    static readonly string s_name = typeof(T).Name;
+
+    internal T Job;
+
+    internal override string JobName => s_name;
+
+    internal static JobRun<T> Rent()
+    {
+        lock (s_pool)
+            if (s_pool.TryPop(out var run)) return run;
+        return new JobRun<T>();
+    }
+
+    internal override void ExecuteRange(int start, int end)
+    {
+        // Each batch works on its own copy, as a job struct may keep scratch state in its fields.
+        var job = Job;
+        for (int i = start; i < end; i++) job.Execute(i);
+    }
+
+    internal override void Recycle()
+    {
+        Version++;
+        Job = default;
+        lock (s_pool) s_pool.Push(this);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Diagnostics.CodeAnalysis;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Platform;
+
+namespace Gridfort.Engine;
+
+/// <summary>
+/// Platform services: the application identifier, the per-user persistent data directory, opening web pages in the
+/// browser, vibration and quitting. Tests and the command line may point the data directory elsewhere.
+/// </summary>
+public static class Application
+{
+    public const string DefaultIdentifier = "com.tavimor.gridfort";
+
+    /// <summary>The folder name under the user's data directory.</summary>
+    public const string ProductName = "Gridfort";
+
+    static readonly object s_lock = new();
+    static string s_identifier = DefaultIdentifier;
+    static string? s_dataPathOverride;
+    static string? s_dataPath;
+    static IUrlOpener s_urlOpener = new SystemUrlOpener();
+    static IVibration s_vibration = new NullVibration();
+
+    /// <summary>The application identifier (reverse domain), e.g. the scheme of the sign-in redirect.</summary>
+    public static string Identifier
+    {
+        get => s_identifier;
+        set
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(value);
+            s_identifier = value;
+        }
+    }
+
+    /// <summary>
+    /// Where the game keeps its files; created on first use. Per user by default (see
+    /// <see cref="DefaultPersistentDataPath"/>); setting a path overrides it, setting null goes back to the default.
+    /// Changing it saves pending preferences to the old place first.
+    /// </summary>
+    [AllowNull]
+    public static string PersistentDataPath
+    {
+        get
+        {
+            lock (s_lock)
+            {
+                if (s_dataPath is null)
+                {
+                    var path = s_dataPathOverride ?? DefaultPersistentDataPath();
+                    try { Directory.CreateDirectory(path); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        Log.Error($"Data directory '{path}' could not be created: {e.Message}");
+                    }
+                    s_dataPath = path;
+                }
+                return s_dataPath;
+            }
+        }
+        set
+        {
+            string? full = string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value);
+            lock (s_lock)
+            {
+                if (full == s_dataPathOverride && s_dataPath is not null) return;
+                s_dataPathOverride = full;
+                s_dataPath = null;
+            }
+            Preferences.DataPathChanged();
+        }
+    }
+
+    /// <summary>True when the data directory was set explicitly rather than derived from the user's environment.</summary>
+    public static bool IsDataPathOverridden => s_dataPathOverride is not null;
+
+    /// <summary>$XDG_DATA_HOME/Gridfort, or ~/.local/share/Gridfort when that is unset or not absolute; elsewhere the local application data folder.</summary>
+    public static string DefaultPersistentDataPath()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), ProductName);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The base directory spec says relative values are invalid and must be ignored.
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, ProductName);
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.Combine(home, ".local", "share", ProductName);
+    }
+
+    /// <summary>
+    /// Takes the platform options out of a command line: "--data-dir PATH" (or "--data-dir=PATH") sets
+    /// <see cref="PersistentDataPath"/>. Returns the remaining arguments in order.
+    /// </summary>
+    public static string[] ApplyCommandLine(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var rest = new List<string>(args.Count);
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            if (a == "--data-dir")
+            {
+                if (i + 1 < args.Count) PersistentDataPath = args[++i];
+                else Log.Warning("--data-dir needs a path; using the default data directory");
+            }
+            else if (a.StartsWith("--data-dir=", StringComparison.Ordinal))
+            {
+                PersistentDataPath = a["--data-dir=".Length..];
+            }
+            else
+            {
+                rest.Add(a);
+            }
+        }
+        return rest.ToArray();
+    }
+
+    /// <summary>Who opens web pages; the system opener by default, a fake one in tests.</summary>
+    public static IUrlOpener UrlOpener
+    {
+        get => s_urlOpener;
+        set => s_urlOpener = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// Opens an http or https URL in the browser. Anything else (file:, javascript:, relative or malformed text) is
+    /// refused with one log line that does not repeat the URL. Returns whether the browser was asked.
+    /// </summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!UrlPolicy.TryParseWebUrl(url, out var uri, out var reason))
+        {
+            Log.Warning($"Refused to open a URL because {reason}");
+            return false;
+        }
+        try
+        {
+            if (s_urlOpener.Open(uri)) return true;
+            Log.Warning("The browser could not be started");
+            return false;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The browser could not be started: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The device's vibration; a null one that logs once on the desktop.</summary>
+    public static IVibration Vibration
+    {
+        get => s_vibration;
+        set => s_vibration = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static void Vibrate()
+    {
+        try { s_vibration.Vibrate(); }
+        catch (Exception e) { Log.Error($"Vibration failed: {e.Message}"); }
+    }
+
+    /// <summary>Asks the current host to quit (behaviours get OnApplicationQuit); pending preferences are saved.</summary>
+    public static void Quit()
+    {
+        Preferences.Save();
+        if (GameHost.HasCurrent) GameHost.Current.Quit();
+    }
+
+    /// <summary>True while the application is in the background.</summary>
+    public static bool IsPaused => GameHost.HasCurrent && GameHost.Current.IsPaused;
+}

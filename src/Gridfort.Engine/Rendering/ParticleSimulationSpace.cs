@@ -1,0 +1,10 @@
+namespace Gridfort.Engine.Rendering;
+
+public enum ParticleSimulationSpace : byte
+{
+    /// <summary>Particles move with the emitter.</summary>
+    Local,
+
+    /// <summary>Particles stay where they were born when the emitter moves.</summary>
+    World,
+}

@@ -1,0 +1,3 @@
+namespace Gridfort.Engine.UI;
+
+public enum FitMode : byte { Unconstrained, PreferredSize }
