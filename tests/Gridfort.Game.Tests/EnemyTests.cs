@@ -144,8 +144,9 @@ public sealed class EnemyUnitTests : IDisposable
     {
         var far = (EnemyExploder)SpawnLive("bloater", new Vector2(-6f, 8f));
         _m.H.RunFrames(2);
+        int farScore = far.score;
         far.TakeDamage(new IncomingDamage(far.currentHealth));
-        Assert.Equal(far.score, _m.Wall.score);
+        Assert.Equal(farScore, _m.Wall.score);
         Assert.Equal(_m.Wall.maxHealth, _m.Wall.currentHealth);
         _m.H.RunSeconds(0.2f);
         Assert.True(far == null);
@@ -156,6 +157,6 @@ public sealed class EnemyUnitTests : IDisposable
         Assert.True(_m.H.RunUntil(() => _m.Wall.currentHealth < _m.Wall.maxHealth, 900));
         Assert.Equal(_m.Wall.maxHealth - near.attackDamage, _m.Wall.currentHealth);
         Assert.InRange((Time.FrameCount - contactFrame) * _m.H.FrameTime, 0.95f, 1.1f); // the fuse burns for a second
-        Assert.Equal(far.score, _m.Wall.score); // blowing up at the wall pays nothing
+        Assert.Equal(farScore, _m.Wall.score); // blowing up at the wall pays nothing
     }
 }
