@@ -166,6 +166,7 @@ public sealed class MatchTemplates
         sr.SortingLayerName = SortingLayersOf.Units;
         var animator = visual.AddComponent<Animator>();
         animator.Controller = EnemyController(look, def);
+        if (def.Kind == EnemyKind.MeleeAttacker) visual.AddComponent<AttackEventRelay>();
 
         LiteEnemy unit = def.Kind switch
         {
@@ -217,7 +218,7 @@ public sealed class MatchTemplates
         bar.fillTop = Fill(root, "Top", Color.Hex("#E8443A"), 2);
         var label = GameObject.CreateChild("Count", root.Transform).AddComponent<TextRenderer>();
         label.Transform.LocalPosition = new Vector3(0, 0.14f, 0);
-        label.FontSize = 0.16f;
+        label.FontSize = 0.14f;
         label.SortingLayerName = SortingLayersOf.Overlay;
         label.SortingOrder = 3;
         bar.currentHealthCount = label;
@@ -277,6 +278,7 @@ public sealed class MatchTemplates
             .AddEvent(0.15f, nameof(RepairSoldier.DetectAttackHit)));
         c.DefaultState = "idle";
         animator.Controller = c;
+        visual.AddComponent<AttackEventRelay>();
 
         var soldier = go.AddComponent<RepairSoldier>();
         soldier.HealAmount = Towers.SoldierHealAmount;
