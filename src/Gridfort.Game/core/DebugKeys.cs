@@ -10,7 +10,7 @@ namespace Gridfort;
 public sealed class DebugKeys : Behaviour
 {
     /// <summary>Set by the program's --debug option before the match scene is built.</summary>
-    public static bool Enabled;
+    public static bool IsOn;
 
     public const string Help = "E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy";
 

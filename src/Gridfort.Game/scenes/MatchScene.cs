@@ -97,7 +97,7 @@ public static class MatchScene
         director._animationManager = animationManager;
 
         MatchOverlay.Build();
-        if (DebugKeys.Enabled) directorObj.AddComponent<DebugKeys>();
+        if (DebugKeys.IsOn) directorObj.AddComponent<DebugKeys>();
     }
 
     /// <summary>The wall art for a board size, at the pixels per unit that make it fit the wall's scale.</summary>
