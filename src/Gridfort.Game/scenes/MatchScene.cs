@@ -97,6 +97,7 @@ public static class MatchScene
         director._animationManager = animationManager;
 
         MatchOverlay.Build();
+        MatchHud.Build(director, player, spawner);
     }
 
     /// <summary>The wall art for a board size, at the pixels per unit that make it fit the wall's scale.</summary>
