@@ -21,6 +21,15 @@ public sealed class PlayerHealthBar : Healthbar
     {
         Player.OnPlayerHealthChanged += UpdateHealthbar;
         Player.OnPlayerHealthChanged += UpdateHealthCount;
+        // The wall may have reported before this bar existed (the match start heals it first): show it as it is.
+        var wall = GameManager.Instance?.Wall;
+        if (wall != null && wall.maxHealth > 0)
+        {
+            UpdateHealthbar(wall.currentHealth, wall.maxHealth);
+            UpdateHealthCount(wall.currentHealth, wall.maxHealth);
+            if (fillTop != null) fillTop.FillAmount = currentHealthRatio;
+            if (fillUnder != null) fillUnder.FillAmount = currentHealthRatio;
+        }
     }
 
     protected override void OnDestroy()
