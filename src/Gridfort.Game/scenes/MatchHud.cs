@@ -157,7 +157,7 @@ public static class MatchHud
         UiKit.Place(rt, corner, position, new Vector2(300, 150));
         // Buying in the match comes later: the plate shows the price and whether the score covers it.
         button.Interactable = false;
-        button.DisabledColor = new Color(0.72f, 0.72f, 0.76f, 1f);
+        button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 1f);
         var title = UiKit.Label("Caption", button.Transform, caption, 40f, UiKit.Ink);
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -14), new Vector2(290, 56));
         var coin = UiKit.Image("Coin", button.Transform, GameArt.Coin, Color.White);
@@ -188,7 +188,7 @@ public static class MatchHud
         hand.GameObject.AddComponent<HandAnim>().rectTransform = hand.RectTransform;
 
         var pill = UiKit.Image("CaptionBack", t, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.7f), ImageType.Sliced);
-        UiKit.Place(pill.RectTransform, Centre, new Vector2(0, -420), new Vector2(760, 96));
+        UiKit.Place(pill.RectTransform, Centre, new Vector2(0, -500), new Vector2(940, 96));
         var caption = UiKit.Label("Caption", pill.Transform, "Swipe to slide and merge the towers", 42f, UiKit.Ink);
         caption.RectTransform.Stretch(bottom: 4);
         panel.GameObject.SetActive(false);
@@ -199,17 +199,17 @@ public static class MatchHud
 
     static void BuildHammerPanel(GamePlayUIManager hud, Transform root)
     {
-        var panel = Modal("AdHammerPanel", root, new Vector2(860, 820), out var card);
+        var panel = Modal("AdHammerPanel", root, new Vector2(880, 880), out var card);
         var c = card.Transform;
         var icon = UiKit.Image("Hammer", c, GameArt.Hammer, Color.White);
         UiKit.Place(icon.RectTransform, Top, new Vector2(0, -40), new Vector2(190, 190));
         var title = UiKit.Label("Title", c, "OUT OF HAMMERS", 72f, Gold);
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -240), new Vector2(800, 90));
-        var body = UiKit.Label("Body", c, "A hammer smashes one tower you pick.\nThe battle waits while this is open.", 40f, Soft, bold: false);
-        UiKit.Place(body.RectTransform, Top, new Vector2(0, -340), new Vector2(760, 120));
+        var body = UiKit.Label("Body", c, "Smash one tower of your choice.\nThe battle waits while this is open.", 36f, Soft, bold: false);
+        UiKit.Place(body.RectTransform, Top, new Vector2(0, -345), new Vector2(820, 110));
 
         var advert = UiKit.Button("AdvertButton", c, GameArt.ButtonBlue, "Adverts arrive in a later version", 36f, NoAction);
-        UiKit.Place(advert.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 230), new Vector2(720, 130));
+        UiKit.Place(advert.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 240), new Vector2(740, 130));
         advert.Interactable = false;
         var back = UiKit.Button("ContinueButton", c, GameArt.ButtonGreen, "BACK TO BATTLE", 52f, () =>
         {
@@ -247,7 +247,7 @@ public static class MatchHud
 
     static void BuildLosePanel(GamePlayUIManager hud, Transform root)
     {
-        var panel = Modal("LosePanel", root, new Vector2(900, 1180), out var card);
+        var panel = Modal("LosePanel", root, new Vector2(900, 1190), out var card);
         var c = card.Transform;
 
         var title = UiKit.Label("Title", c, "DEFEAT", 128f, DangerRed);
@@ -270,6 +270,9 @@ public static class MatchHud
         hud.CoinEarn = earned;
 
         // The revive itself is handed in by the director when it offers one.
+        hud.LoseWaveText = Stat("WaveStat", c, "WAVE", new Vector2(-180, -580));
+        hud.LoseKillsText = Stat("KillStat", c, "ENEMIES DEFEATED", new Vector2(180, -580));
+
         var revive = UiKit.Button("AdContinueButton", c, GameArt.ButtonBlue, "", 0f, NoAction);
         revive.OnClick.RemoveAllListeners();
         UiKit.Place(revive.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 250), new Vector2(720, 150));
@@ -301,8 +304,26 @@ public static class MatchHud
         confetti.GameObject.SetActive(false);
         hud.ConfettiParticle = confetti.GameObject;
 
+        // Without a revive on offer the buttons move up under the stats.
+        var fit = card.GameObject.AddComponent<HudCollapsingCard>();
+        fit.Optional = revive.GameObject;
+        fit.BaseHeight = 1010f;
+        fit.Extra = 180f;
+
         panel.SetActive(false);
         hud.LosePanel = panel;
+    }
+
+    /// <summary>A small plate with a caption over a number.</summary>
+    static Label Stat(string name, Transform card, string caption, Vector2 position)
+    {
+        var plate = UiKit.Image(name, card, GameArt.Rounded, new Color(0f, 0f, 0f, 0.3f), ImageType.Sliced);
+        UiKit.Place(plate.RectTransform, Top, position, new Vector2(340, 140));
+        var title = UiKit.Label("Caption", plate.Transform, caption, 30f, Soft);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -12), new Vector2(330, 44));
+        var value = UiKit.Label("Value", plate.Transform, "0", 60f, UiKit.Ink);
+        UiKit.Place(value.RectTransform, Bottom, new Vector2(0, 10), new Vector2(330, 76));
+        return value;
     }
 
     static void BuildConfetti(Transform parent, Color colour, int index)

@@ -55,6 +55,10 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
 
     public Label? highScoreText;
     public Label? CoinEarn;
+
+    /// <summary>How far the lost match got, filled when the lose panel opens.</summary>
+    public Label? LoseWaveText;
+    public Label? LoseKillsText;
     public Slider? ExpBar;
 
     /// <summary>Where the skill offer and its hint slide to when the match starts (anchored x).</summary>
@@ -128,6 +132,13 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     public void OpenLosePanel()
     {
         if (LosePanel == null) return;
+        var director = GameManager.Instance;
+        if (director != null)
+        {
+            if (LoseKillsText != null) LoseKillsText.Text = director.getEnemiesKilled().ToString();
+            var spawner = director.GetWaveSpawner();
+            if (LoseWaveText != null && spawner != null) LoseWaveText.Text = Math.Max(1, spawner.currentWaveNumber + 1).ToString();
+        }
         Pop(LosePanel);
     }
 
