@@ -212,3 +212,31 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, seen[0].Frame);
     }
 }
+
+public sealed class RoutineSelfStopTests : IDisposable
+{
+    readonly TestHarness _h = new();
+    public void Dispose() => _h.Dispose();
+
+    sealed class SelfStopper : Behaviour
+    {
+        public int After;
+        public System.Collections.IEnumerator Body()
+        {
+            yield return new WaitForSeconds(0.1f);
+            StopAllRoutines();
+            After++;
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_stops_its_own_behaviour_ends_quietly()
+    {
+        var s = new GameObject("s").AddComponent<SelfStopper>();
+        var r = s.StartRoutine(s.Body());
+        _h.RunSeconds(0.3f);
+        Assert.True(r.IsFinished);
+        Assert.Equal(1, s.After);
+        Assert.False(_h.Log.Contains("failed", LogLevel.Error));
+    }
+}

@@ -8,13 +8,14 @@ namespace Gridfort.Tests;
 /// <summary>A headless match: the real match scene on a fresh host, with helpers to set the board up.</summary>
 public sealed class MatchFixture : IDisposable
 {
-    public MatchFixture(int seed = 7, bool withWaves = false)
+    public MatchFixture(int seed = 7, bool withWaves = false, bool towers = true)
     {
         MatchSeams.Reset();
         H = new TestHarness(seed);
         GameScenes.Register(H.Scenes);
         H.StartScene(MatchScene.Index);
         if (!withWaves) Spawner.Enabled = false;
+        if (!towers) Director.towerShootSystem!.SetActive(false);
         H.RunFrames(2);
     }
 

@@ -54,8 +54,8 @@ public sealed class PoolAndProjectileTests : IDisposable
     {
         var t = MatchTemplates.For(_m.H.Host);
         var enemy = Engine.EngineObject.Instantiate(t.EnemyTemplates["brute"], new Vector3(-3f, 0.5f, 0), Quaternion.Identity);
-        enemy.rb!.BodyType = RigidbodyType2D.Kinematic;
-        _m.H.RunFrames(70); // out of Spawning
+        enemy.SetEnemyState(EnemyState.Moving); // not in the live list, so nothing walks it: it waits there
+        _m.H.RunFrame();
         int health = enemy.currentHealth;
 
         var bullet = Pool.InstantiatePooledObject(t.Bullet, new Vector3(1.5f, 0.5f, 0), Quaternion.Identity);

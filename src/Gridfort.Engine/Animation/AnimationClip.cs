@@ -22,6 +22,7 @@ public sealed class AnimationClip : IDataAsset
 
     public bool Loop { get; }
 
+    /// <summary>Timed events, kept in time order by <see cref="AddEvent(AnimationEvent)"/>.</summary>
     public List<AnimationEvent> Events { get; } = new();
 
     /// <summary>Frames spread evenly over the clip, shown on the object's <see cref="SpriteRenderer"/>.</summary>
@@ -30,15 +31,13 @@ public sealed class AnimationClip : IDataAsset
     /// <summary>Procedural pose: (animator, normalised time).</summary>
     public Action<Animator, float>? Pose { get; init; }
 
-    public AnimationClip AddEvent(float time, string functionName)
-    {
-        Events.Add(new AnimationEvent(time, functionName));
-        return this;
-    }
+    public AnimationClip AddEvent(float time, string functionName) => AddEvent(new AnimationEvent(time, functionName));
 
     public AnimationClip AddEvent(AnimationEvent e)
     {
-        Events.Add(e);
+        int i = Events.Count;
+        while (i > 0 && Events[i - 1].Time > e.Time) i--;
+        Events.Insert(i, e);
         return this;
     }
 

@@ -169,29 +169,23 @@ public sealed class Animator : Component
     void FireEvents(AnimatorState s, double from, double to)
     {
         var clip = s.Clip;
-        if (clip.Events.Count == 0 || to <= from) return;
+        var events = clip.Events;
+        if (events.Count == 0 || to <= from) return;
         double length = clip.Length;
-        if (!clip.Loop || length <= 0)
-        {
-            foreach (var e in clip.Events.ToArray())
-                if (e.Time > from && e.Time <= to) { Fire(e); if (!ReferenceEquals(_state, s)) return; }
-            return;
-        }
-        // Every cycle crossed this frame fires its events once, in time order.
-        long firstCycle = (long)Math.Floor(Math.Max(from, 0) / length);
-        long lastCycle = (long)Math.Floor(to / length);
-        var events = clip.Events.ToArray();
-        Array.Sort(events, static (a, b) => a.Time.CompareTo(b.Time));
+        bool loop = clip.Loop && length > 0;
+        // Every cycle crossed this frame fires its events once, in time order (clips keep events sorted).
+        long firstCycle = loop ? (long)Math.Floor(Math.Max(from, 0) / length) : 0;
+        long lastCycle = loop ? (long)Math.Floor(to / length) : 0;
         for (long k = firstCycle; k <= lastCycle; k++)
         {
-            foreach (var e in events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
+                if (loop && e.Time > length + 1e-6) continue;
                 double at = k * length + e.Time;
-                if (at > from && at <= to && e.Time < length + 1e-6)
-                {
-                    Fire(e);
-                    if (!ReferenceEquals(_state, s)) return;
-                }
+                if (at <= from || at > to) continue;
+                Fire(e);
+                if (!ReferenceEquals(_state, s)) return;
             }
         }
     }

@@ -44,9 +44,15 @@ public sealed class AnimatorController : IDataAsset
     {
         get
         {
+            // Asked for every frame by many units: build once per change of the states.
+            if (_clips is not null && _clipsFor == _order.Count) return _clips;
             var list = new List<AnimationClip>();
             foreach (var s in _order) if (!list.Contains(s.Clip)) list.Add(s.Clip);
-            return list;
+            _clipsFor = _order.Count;
+            return _clips = list;
         }
     }
+
+    List<AnimationClip>? _clips;
+    int _clipsFor = -1;
 }

@@ -9,7 +9,7 @@ public sealed class AnimatorSystem : IFrameSystem
 
     AnimatorSystem() { }
 
-    public static AnimatorSystem Get(GameHost host) => host.GetOrAddSystem(() => new AnimatorSystem());
+    public static AnimatorSystem Get(GameHost host) => host.GetSystem<AnimatorSystem>() ?? host.GetOrAddSystem(() => new AnimatorSystem());
 
     public FramePhase Phase => FramePhase.Animation;
     public int Order => 0;

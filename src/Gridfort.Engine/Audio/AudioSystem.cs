@@ -15,7 +15,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
 
     AudioSystem() { }
 
-    public static AudioSystem Get(GameHost host) => host.GetOrAddSystem(() => new AudioSystem());
+    public static AudioSystem Get(GameHost host) => host.GetSystem<AudioSystem>() ?? host.GetOrAddSystem(() => new AudioSystem());
 
     public FramePhase Phase => FramePhase.Animation;
     public int Order => 100;

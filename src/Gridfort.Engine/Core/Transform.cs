@@ -20,6 +20,9 @@ public sealed class Transform : Component
     /// <summary>Bumped whenever the world matrix of this transform may have changed (physics and renderers watch it).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped whenever any transform changes, so physics queries can skip re-syncing when nothing moved.</summary>
+    internal static int ChangeStamp;
+
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
@@ -229,6 +232,7 @@ public sealed class Transform : Component
     {
         _worldDirty = true;
         Version++;
+        ChangeStamp++;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -9,7 +9,7 @@ public sealed class ParticleSimulation : IFrameSystem
 
     ParticleSimulation() { }
 
-    public static ParticleSimulation Get(GameHost host) => host.GetOrAddSystem(() => new ParticleSimulation());
+    public static ParticleSimulation Get(GameHost host) => host.GetSystem<ParticleSimulation>() ?? host.GetOrAddSystem(() => new ParticleSimulation());
 
     public FramePhase Phase => FramePhase.Animation;
     public int Order => 10;

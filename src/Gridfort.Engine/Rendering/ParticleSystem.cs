@@ -152,8 +152,9 @@ public sealed class ParticleSystem : Renderer, ISimulated
             if (!Looping && to >= duration) emitUntil = duration;
 
             _emitDebt += EmissionRate * MathF.Max(0f, emitUntil - from);
-            int n = (int)_emitDebt;
-            _emitDebt -= n;
+            // The epsilon keeps float drift from losing the last particle of a whole second.
+            int n = (int)(_emitDebt + 1e-4f);
+            _emitDebt = MathF.Max(0f, _emitDebt - n);
             for (int i = 0; i < n; i++) Spawn();
 
             // Bursts whose time falls in (from, to], across cycle wraps.

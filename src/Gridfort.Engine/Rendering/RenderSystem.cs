@@ -18,7 +18,10 @@ public sealed class RenderSystem : IFrameSystem
 
     RenderSystem(GameHost host) => _host = host;
 
-    public static RenderSystem Get(GameHost host) => host.GetOrAddSystem(() => new RenderSystem(host));
+    // Looked up first, created apart: a lambda capturing the host allocates wherever it is declared.
+    public static RenderSystem Get(GameHost host) => host.GetSystem<RenderSystem>() ?? Create(host);
+
+    static RenderSystem Create(GameHost host) => host.GetOrAddSystem(() => new RenderSystem(host));
 
     public FramePhase Phase => FramePhase.Render;
     public int Order => 0;

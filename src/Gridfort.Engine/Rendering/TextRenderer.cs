@@ -40,8 +40,10 @@ public sealed class TextRenderer : Renderer
         var world = WorldMatrix2D;
         var boxMin = -Pivot * new Vector2(layout.BoxWidth, layout.Height);
         float top = boxMin.Y + layout.Height;
-        foreach (var run in layout.Runs)
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             if (run.Color.A <= 0f) continue;
             ref var c = ref list.Add(DrawKind.Text);
             c.Text = Text;

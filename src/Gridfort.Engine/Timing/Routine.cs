@@ -44,7 +44,10 @@ public sealed class Routine
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The body may have stopped its own routine (e.g. by stopping all routines of its behaviour).
+            if (IsFinished) return false;
+            if (!more)
             {
                 _stack.Pop();
                 continue;

@@ -58,8 +58,10 @@ public sealed class Label : Graphic
             _ => rect.Y + layout.Height,
         };
         var m = rt.LocalToScreen;
-        foreach (var run in layout.Runs)
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var color = run.Color * tint;
             if (color.A <= 0f) continue;
             ref var c = ref ui.Add(DrawKind.Text);

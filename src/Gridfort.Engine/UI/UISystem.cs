@@ -30,7 +30,10 @@ public sealed class UISystem : IFrameSystem
 
     UISystem(GameHost host) => _host = host;
 
-    public static UISystem Get(GameHost host) => host.GetOrAddSystem(() => new UISystem(host));
+    // Looked up first, created apart: a lambda capturing the host allocates wherever it is declared.
+    public static UISystem Get(GameHost host) => host.GetSystem<UISystem>() ?? Create(host);
+
+    static UISystem Create(GameHost host) => host.GetOrAddSystem(() => new UISystem(host));
 
     public FramePhase Phase => FramePhase.Animation;
     public int Order => 50;
@@ -67,8 +70,9 @@ public sealed class UISystem : IFrameSystem
         float dt = _host.Time.UnscaledDeltaTime;
         var measurer = RenderSystem.Get(_host).TextMeasurer;
         var screen = new Vector2(Math.Max(1, _host.Screen.Width), Math.Max(1, _host.Screen.Height));
-        foreach (var canvas in _canvases.ToArray())
+        for (int i = 0; i < _canvases.Count; i++)
         {
+            var canvas = _canvases[i];
             if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             try { LayoutCanvas(canvas, screen, frame, dt, measurer); }
             catch (Exception e) { Log.Error($"Laying out canvas '{canvas.Name}' failed: {e}"); }

@@ -277,8 +277,13 @@ public sealed partial class GameManager : Behaviour
         var cam = Camera.Main;
         if (cam == null) return;
         var world = cam.ScreenToWorldPoint(new Vector3(touch.Position, 0)).ToVector2();
-        var hit = Physics2D.OverlapPoint(world);
-        if (hit == null || !hit.GameObject.CompareTag("Tower")) return;
+        // The wall's collider spans the whole board, so look through everything at the point for a tower.
+        _hammerHits.Clear();
+        Physics2D.OverlapPoint(world, _hammerHits);
+        Collider2D? hit = null;
+        foreach (var c in _hammerHits)
+            if (c.GameObject.CompareTag("Tower")) { hit = c; break; }
+        if (hit == null) return;
 
         AudioManager.Instance?.PlayHammerBreakSFX();
         var towerPos = hit.Transform.Position;
@@ -292,6 +297,8 @@ public sealed partial class GameManager : Behaviour
         MatchSeams.Hud?.HideHammerCancelButton();
         MatchSeams.Hud?.ShowHammerCount(HammerCount);
     }
+
+    readonly List<Collider2D> _hammerHits = new();
 
     public void BuyRepairSoldier(int value)
     {

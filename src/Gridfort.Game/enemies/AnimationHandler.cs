@@ -26,8 +26,9 @@ public class AnimationHandler : Behaviour
     public static AnimationClip? FindAnimation(Animator? animator, string name)
     {
         if (animator == null) return null;
-        foreach (var clip in animator.Clips)
-            if (clip.Name == name) return clip;
+        var clips = animator.Clips;
+        for (int i = 0; i < clips.Count; i++)
+            if (clips[i].Name == name) return clips[i];
         return null;
     }
 }

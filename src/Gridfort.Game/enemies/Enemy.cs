@@ -18,7 +18,7 @@ public abstract class Enemy : UnitBase
     public GameObject? deathEffect;
     public GameObject? hitEffect;
     public LayerMask obstaclesMask;
-    public LayerMask attackMask = LayerMask.Everything;
+    public LayerMask attackMask = -1;
 
     public event Action<EnemyState>? OnEnemyStateEnter;
     public event Action<EnemyState>? OnEnemyStateExit;

@@ -10,6 +10,10 @@ public sealed class EnemyAnimations : AnimationHandler
     /// <summary>A designer's note; no behaviour.</summary>
     public string notes = "";
 
+    Engine.Animation.AnimatorController? _lengthController;
+    string? _lengthName;
+    float _length;
+
     public void PlayAnimationBasedOnState(EnemyState enemyState, bool isDead)
     {
         if (isDead) return;
@@ -25,7 +29,16 @@ public sealed class EnemyAnimations : AnimationHandler
 
     public float GetAnimationLength(string animationName)
     {
+        // Asked for "attack" by every unit twice a frame: remember the answer for the animator's current controller.
+        var controller = anim?.Controller;
+        if (controller != null && ReferenceEquals(controller, _lengthController) && animationName == _lengthName) return _length;
         var clip = FindAnimation(anim, animationName);
+        if (clip != null && controller != null)
+        {
+            _lengthController = controller;
+            _lengthName = animationName;
+            _length = clip.Length;
+        }
         if (clip != null) return clip.Length;
         Log.Warning("Can't find animation: " + animationName);
         return 0f;

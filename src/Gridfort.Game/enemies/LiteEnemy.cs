@@ -20,7 +20,7 @@ public abstract class LiteEnemy : UnitBase
     public GameObject? deathEffect;
     public GameObject? hitEffect;
     public LayerMask obstaclesMask;
-    public LayerMask attackMask = LayerMask.Everything;
+    public LayerMask attackMask = -1;
 
     public event Action<EnemyState>? OnEnemyStateEnter;
     public event Action<EnemyState>? OnEnemyStateExit;

@@ -33,7 +33,8 @@ public static class PersistentManagers
         audio.CantBuySFX = GameSounds.CantBuy;
         audio.SkillUpgradeSFX = GameSounds.SkillUpgrade;
         audio.TowerMergeSFX = GameSounds.Merge;
-        audio.TowerAttackSFX.AddRange(GameSounds.TowerShots);
+        audio.TowerAttackSFX.Add(GameSounds.TowerShot1);
+        audio.TowerAttackSFX.Add(GameSounds.TowerShot2);
         audio.PlayerTakeDamageSFX = GameSounds.WallHit;
         audio.GameOverSFX = GameSounds.Lose;
         audio.WallBreakSFX = GameSounds.WallBreak;

@@ -11,11 +11,11 @@ public static class PhysicsLayersOf
 
     public static void Define()
     {
-        Engine.Physics.PhysicsLayers.SetName(Wall, "Wall");
-        Engine.Physics.PhysicsLayers.SetName(Enemy, "Enemy");
-        Engine.Physics.PhysicsLayers.SetName(Projectile, "Projectile");
-        Engine.Physics.PhysicsLayers.SetName(Tower, "Tower");
-        Engine.Physics.PhysicsLayers.SetName(Soldier, "Soldier");
+        Engine.Physics.PhysicsLayers.SetLayerName(Wall, "Wall");
+        Engine.Physics.PhysicsLayers.SetLayerName(Enemy, "Enemy");
+        Engine.Physics.PhysicsLayers.SetLayerName(Projectile, "Projectile");
+        Engine.Physics.PhysicsLayers.SetLayerName(Tower, "Tower");
+        Engine.Physics.PhysicsLayers.SetLayerName(Soldier, "Soldier");
         // Bullets only meet enemies; towers only answer the hammer's point query.
         Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Wall, true);
         Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Tower, true);

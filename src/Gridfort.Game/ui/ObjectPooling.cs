@@ -27,7 +27,7 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
         var template = entry.prefab!;
         ObjectPool<GameObject>? pool = null;
         pool = new ObjectPool<GameObject>(
-            createFunc: () =>
+            create: () =>
             {
                 var go = Instantiate(template);
                 go.SetActive(false);
@@ -36,9 +36,9 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
                 DontDestroyOnLoad(go);
                 return go;
             },
-            actionOnGet: go => go.SetActive(true),
-            actionOnRelease: go => go.SetActive(false),
-            actionOnDestroy: go => Destroy(go),
+            onGet: go => go.SetActive(true),
+            onRelease: go => go.SetActive(false),
+            onDestroy: go => Destroy(go),
             collectionCheck: true,
             defaultCapacity: 20,
             maxSize: 10000);

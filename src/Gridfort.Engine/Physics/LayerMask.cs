@@ -1,0 +1,39 @@
+namespace Gridfort.Engine.Physics;
+
+/// <summary>A set of layers as a bit mask (bit n = layer n); converts to and from <see cref="int"/>.</summary>
+public struct LayerMask : IEquatable<LayerMask>
+{
+    public int Value;
+
+    public LayerMask(int value) => Value = value;
+
+    public static implicit operator int(LayerMask mask) => mask.Value;
+    public static implicit operator LayerMask(int value) => new(value);
+
+    public readonly bool Contains(int layer) => (uint)layer < PhysicsLayers.Count && (Value & (1 << layer)) != 0;
+
+    /// <summary>Index of the named layer, or -1.</summary>
+    public static int NameToLayer(string name) => PhysicsLayers.NameToLayer(name);
+
+    public static string LayerToName(int layer) => PhysicsLayers.LayerToName(layer);
+
+    /// <summary>The mask of the named layers; unknown names are skipped.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        ArgumentNullException.ThrowIfNull(layerNames);
+        int mask = 0;
+        foreach (var name in layerNames)
+        {
+            int layer = PhysicsLayers.NameToLayer(name);
+            if (layer >= 0) mask |= 1 << layer;
+        }
+        return mask;
+    }
+
+    public readonly bool Equals(LayerMask other) => Value == other.Value;
+    public override readonly bool Equals(object? obj) => obj is LayerMask m && m.Value == Value;
+    public override readonly int GetHashCode() => Value;
+    public static bool operator ==(LayerMask a, LayerMask b) => a.Value == b.Value;
+    public static bool operator !=(LayerMask a, LayerMask b) => a.Value != b.Value;
+    public override readonly string ToString() => $"LayerMask(0x{Value:X8})";
+}

@@ -1,0 +1,99 @@
+using Gridfort.Engine.Animation;
+using Gridfort.Engine.Testing;
+using Xunit;
+
+namespace Gridfort.Engine.Tests.Animation;
+
+public sealed class AnimatorTests : IDisposable
+{
+    readonly TestHarness _h = new();
+    public void Dispose() => _h.Dispose();
+
+    sealed class Hits : Behaviour
+    {
+        public readonly List<float> At = new();
+        public readonly List<float> Values = new();
+        void Strike() => At.Add(Engine.Time.TimeSinceStart);
+        void Land(float power) => Values.Add(power);
+    }
+
+    static AnimatorController Enemy()
+    {
+        var attack = new AnimationClip("attack", 0.5f, loop: true).AddEvent(0.3f, "Strike");
+        var merge = new AnimationClip("Merge", 0.25f, loop: false)
+            .AddEvent(new AnimationEvent(0.25f, "Land") { FloatParameter = 2.5f });
+        return new AnimatorController("enemy")
+            .AddState("idle", new AnimationClip("idle", 1f))
+            .AddState("attack", attack, speedParameter: "Attack_Speed")
+            .AddState("Merge", merge)
+            .AddTransition("Merge", "idle")
+            .AddTransition(null, "attack", trigger: "hit");
+    }
+
+    (Animator, Hits) Spawn()
+    {
+        var go = new GameObject("enemy");
+        var hits = go.AddComponent<Hits>();
+        var a = go.AddComponent<Animator>();
+        a.Controller = Enemy();
+        a.Controller.FloatDefaults["Attack_Speed"] = 1f;
+        return (a, hits);
+    }
+
+    [Fact]
+    public void An_event_fires_once_per_loop_at_its_time()
+    {
+        var (a, hits) = Spawn();
+        a.Play("attack");
+        _h.RunSeconds(2.01f);
+        Assert.Equal(4, hits.At.Count); // at 0.3, 0.8, 1.3 and 1.8 s
+        for (int i = 1; i < hits.At.Count; i++) Assert.Equal(0.5f, hits.At[i] - hits.At[i - 1], 1);
+        Assert.Equal("attack", a.GetCurrentStateInfo().Name);
+        Assert.Equal(0.5f, a.CurrentStateLength);
+    }
+
+    [Fact]
+    public void A_speed_parameter_scales_the_state_and_long_frames_fire_every_crossed_event()
+    {
+        var (a, hits) = Spawn();
+        a.SetFloat("Attack_Speed", 2f);
+        a.Play("attack");
+        _h.FrameTime = 0.3f; // each frame crosses more than one cycle at double speed
+        _h.RunFrames(5);     // 1.5 s at double speed = 6 cycles
+        Assert.Equal(6, hits.At.Count);
+    }
+
+    [Fact]
+    public void A_one_shot_state_fires_its_end_event_then_leaves_by_exit_time_and_triggers_switch_states()
+    {
+        var (a, hits) = Spawn();
+        Assert.Equal("idle", a.GetCurrentStateInfo().Name);
+        Assert.Equal(1f, a.CurrentStateLength);
+        Assert.True(a.HasClip("Merge"));
+        Assert.False(a.HasClip("fly"));
+        Assert.Equal(new[] { "idle", "attack", "Merge" }, a.Clips.Select(c => c.Name));
+
+        a.Play("Merge");
+        Assert.Equal(0.25f, a.CurrentStateLength);
+        _h.RunSeconds(0.4f);
+        Assert.Equal(new[] { 2.5f }, hits.Values);
+        Assert.Equal("idle", a.GetCurrentStateInfo().Name);
+
+        a.SetTrigger("hit");
+        _h.RunFrame();
+        Assert.Equal("attack", a.GetCurrentStateInfo().Name);
+        Assert.False(a.IsTriggerSet("hit"));
+    }
+
+    [Fact]
+    public void A_procedural_pose_gets_the_normalised_time()
+    {
+        var seen = new List<float>();
+        var go = new GameObject("blob");
+        var a = go.AddComponent<Animator>();
+        a.Controller = new AnimatorController().AddState("move", new AnimationClip("move", 1f) { Pose = (_, t) => seen.Add(t) });
+        _h.FrameTime = 0.25f;
+        _h.RunFrames(6);
+        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 0f, 0.25f, 0.5f }, seen.Select(t => MathF.Round(t, 3)));
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Gridfort.Engine.Rendering;
+using Gridfort.Engine.Testing;
+using Xunit;
+
+namespace Gridfort.Engine.Tests.Rendering;
+
+public sealed class DrawListTests : IDisposable
+{
+    readonly TestHarness _h = new();
+    static readonly Sprite Square = new("square", 100, 100, null, pixelsPerUnit: 100f);
+
+    public DrawListTests() => SortingLayers.Define("Background", "Default", "Units", "Effects");
+
+    public void Dispose()
+    {
+        SortingLayers.Define();
+        _h.Dispose();
+    }
+
+    SpriteRenderer Make(string name, string layer, int order)
+    {
+        var sr = new GameObject(name).AddComponent<SpriteRenderer>();
+        sr.Sprite = Square;
+        sr.SortingLayerName = layer;
+        sr.SortingOrder = order;
+        return sr;
+    }
+
+    [Fact]
+    public void World_commands_sort_by_layer_then_order_then_creation()
+    {
+        var fx = Make("fx", "Effects", -5);
+        var unitLate = Make("unitA", "Units", 2);
+        var unitEarly = Make("unitB", "Units", 2);
+        var ground = Make("ground", "Background", 10);
+        var def = Make("plain", "Default", 0);
+        var under = Make("under", "Units", 1);
+        // unitB was created after unitA: same layer and order, so it draws later.
+        _h.RunFrame();
+
+        var rs = RenderSystem.Get(_h.Host);
+        var seq = new List<int>();
+        foreach (ref readonly var c in rs.World.Commands) seq.Add(c.Sequence);
+        var expected = new[] { ground, def, under, unitLate, unitEarly, fx }.Select(r => r.InstanceId).ToList();
+        Assert.Equal(expected, seq);
+    }
+
+    [Fact]
+    public void A_sprite_command_carries_the_resolved_transform_flip_and_flash()
+    {
+        var parent = new GameObject("parent").Transform;
+        parent.Position = new Vector3(2, 1, 0);
+        parent.LocalScale = new Vector3(2, 2, 1);
+        var sr = GameObject.CreateChild("child", parent).AddComponent<SpriteRenderer>();
+        sr.Transform.LocalPosition = new Vector3(1, 0, 0);
+        sr.Sprite = new Sprite("bar", 200, 100, null, 100f, new Vector2(0f, 0.5f));
+        sr.FlipX = true;
+        sr.Color = new Color(1, 1, 1, 0.5f);
+        sr.SetColor("_FlashColor", Color.Red);
+        sr.SetFloat("_FlashAmount", 0.75f);
+        _h.RunFrame();
+
+        var c = RenderSystem.Get(_h.Host).World[0];
+        Assert.Equal(DrawKind.Sprite, c.Kind);
+        Assert.Equal(new Vector2(2, 1), c.Size);
+        Assert.True(c.FlipX);
+        c.GetCorners(out var bl, out _, out var tr, out _);
+        // Pivot at the left edge, flipped: the bar extends to the left of the object, at twice the size.
+        Assert.Equal(new Vector2(0, 0), bl);
+        Assert.Equal(new Vector2(4, 2), tr);
+        Assert.Equal(new Vector2(1, 0), c.UvAt(new Vector2(0, 0))); // mirrored texture
+        Assert.Equal(Color.Red, c.FlashColor);
+        Assert.Equal(0.75f, c.FlashAmount);
+        Assert.Equal(0.5f, c.Color.A);
+    }
+
+    [Fact]
+    public void Inactive_disabled_and_destroyed_renderers_draw_nothing()
+    {
+        var a = Make("a", "Default", 0);
+        var b = Make("b", "Default", 0);
+        var c = Make("c", "Default", 0);
+        a.GameObject.SetActive(false);
+        b.Enabled = false;
+        EngineObject.Destroy(c.GameObject);
+        _h.RunFrame();
+        _h.RunFrame();
+        Assert.Equal(0, RenderSystem.Get(_h.Host).World.Count);
+
+        a.GameObject.SetActive(true);
+        _h.RunFrame();
+        Assert.Equal(1, RenderSystem.Get(_h.Host).World.Count);
+    }
+
+    [Fact]
+    public void Line_points_are_resolved_into_world_space()
+    {
+        var go = new GameObject("line");
+        go.Transform.Position = new Vector3(10, 0, 0);
+        var line = go.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.SetPositions(new[] { new Vector3(0, 0, 0), new Vector3(1, 2, 0) });
+        line.Width = 0.2f;
+        line.Color = Color.Green;
+        _h.RunFrame();
+
+        var list = RenderSystem.Get(_h.Host).World;
+        var c = list[0];
+        Assert.Equal(DrawKind.Line, c.Kind);
+        Assert.Equal(new[] { new Vector2(10, 0), new Vector2(11, 2) }, list.PointsOf(c).ToArray());
+        Assert.Equal(0.2f, c.StrokeWidth, 5);
+    }
+
+    [Fact]
+    public void A_template_copy_keeps_the_renderer_configuration()
+    {
+        var template = GameObject.CreateTemplate("enemy");
+        var sr = template.AddComponent<SpriteRenderer>();
+        sr.Sprite = Square;
+        sr.SortingLayerName = "Units";
+        sr.FlashAmount = 0.25f;
+        sr.Enabled = false;
+
+        var copy = EngineObject.Instantiate(template).GetComponent<SpriteRenderer>()!;
+        Assert.Same(Square, copy.Sprite);
+        Assert.Equal("Units", copy.SortingLayerName);
+        Assert.Equal(0.25f, copy.GetFloat("_FlashAmount"));
+        Assert.False(copy.Enabled);
+    }
+}
+
+public sealed class DrawListAllocationTests
+{
+    [Fact]
+    public void Building_a_steady_frame_allocates_nothing()
+    {
+        using var h = new TestHarness();
+        var sprite = new Sprite("s", 32, 32, null);
+        for (int i = 0; i < 300; i++)
+        {
+            var sr = new GameObject($"s{i}").AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.SortingOrder = i % 7; // out of creation order: the sort has work to do
+        }
+        var ps = new GameObject("fx").AddComponent<ParticleSystem>();
+        ps.EmissionRate = 100f;
+        var text = new GameObject("t").AddComponent<TextRenderer>();
+        text.Text = "Wave <color=red>3</color>";
+        var canvas = new GameObject("canvas").AddComponent<Gridfort.Engine.UI.Canvas>();
+        var label = GameObject.CreateChild("label", canvas.Transform).AddComponent<Gridfort.Engine.UI.Label>();
+        label.Text = "Score <color=#FFD700>120</color>";
+        GameObject.CreateChild("panel", canvas.Transform).AddComponent<Gridfort.Engine.UI.Image>().CornerRadius = 12f;
+        h.RunFrames(30);
+
+        var rs = RenderSystem.Get(h.Host);
+        var ui = Gridfort.Engine.UI.UISystem.Get(h.Host);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) ui.LayoutNow();
+        long mid = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) rs.BuildLists();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, mid - before);
+        Assert.True(rs.World.Count > 300);
+        Assert.True(rs.Ui.Count >= 3);
+        Assert.Equal(0, allocated);
+    }
+}
