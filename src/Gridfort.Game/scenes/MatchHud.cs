@@ -301,6 +301,8 @@ public static class MatchHud
         UiKit.Place(confetti, Top, new Vector2(0, -120), new Vector2(10, 10), Centre);
         Color[] colours = { Gold, Color.Hex("#E8443A"), Color.Hex("#3FB7F0"), Color.Hex("#5DBB4A") };
         for (int i = 0; i < colours.Length; i++) BuildConfetti(confetti.Transform, colours[i], i);
+        // Behind the card's words, so a falling scrap never hides a number.
+        confetti.Transform.SetAsFirstSibling();
         confetti.GameObject.SetActive(false);
         hud.ConfettiParticle = confetti.GameObject;
 

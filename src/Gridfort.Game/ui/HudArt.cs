@@ -44,12 +44,12 @@ public static class HudArt
     /// <summary>A soft vertical shade for the top and bottom HUD bands.</summary>
     public static Sprite BandShade => Get("hud.band", 8, 128, c =>
         c.DrawRect(0, 0, c.Width, c.Height, Paint.Linear(V(0, 0), V(0, c.Height),
-            new Color(0.05f, 0.04f, 0.08f, 0.85f), new Color(0.05f, 0.04f, 0.08f, 0.55f), new Color(0.05f, 0.04f, 0.08f, 0f))));
+            new Color(0.05f, 0.04f, 0.08f, 0.9f), new Color(0.05f, 0.04f, 0.08f, 0.65f), new Color(0.05f, 0.04f, 0.08f, 0f))));
 
     /// <summary>The same shade rising from the bottom edge.</summary>
     public static Sprite BandShadeUp => Get("hud.band.up", 8, 128, c =>
         c.DrawRect(0, 0, c.Width, c.Height, Paint.Linear(V(0, c.Height), V(0, 0),
-            new Color(0.05f, 0.04f, 0.08f, 0.85f), new Color(0.05f, 0.04f, 0.08f, 0.55f), new Color(0.05f, 0.04f, 0.08f, 0f))));
+            new Color(0.05f, 0.04f, 0.08f, 0.9f), new Color(0.05f, 0.04f, 0.08f, 0.65f), new Color(0.05f, 0.04f, 0.08f, 0f))));
 
     static void LongFill(ISpriteCanvas c, Color color)
     {
