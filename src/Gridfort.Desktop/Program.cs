@@ -30,6 +30,7 @@ if (options.ArtSheet is not null)
 }
 
 GameRandom.InitState(options.Seed ?? Environment.TickCount);
+DebugKeys.Enabled = options.Debug;
 using var host = new GameHost();
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))

@@ -97,6 +97,7 @@ public static class MatchScene
         director._animationManager = animationManager;
 
         MatchOverlay.Build();
+        if (DebugKeys.Enabled) directorObj.AddComponent<DebugKeys>();
         MatchHud.Build(director, player, spawner);
     }
 
