@@ -98,6 +98,7 @@ public static class MatchScene
 
         MatchOverlay.Build();
         if (DebugKeys.IsOn) directorObj.AddComponent<DebugKeys>();
+        MatchHud.Build(director, player, spawner);
     }
 
     /// <summary>The wall art for a board size, at the pixels per unit that make it fit the wall's scale.</summary>
