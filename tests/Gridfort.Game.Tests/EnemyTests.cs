@@ -86,6 +86,17 @@ public sealed class EnemyUnitTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_wall_sends_a_unit_back_to_moving()
+    {
+        var unit = SpawnLive("brute", new Vector2(-4f, 1.5f));
+        Assert.True(_m.H.RunUntil(() => unit.enemyState is EnemyState.Attacking or EnemyState.Recovering, 900));
+        unit.rb!.Position = new Vector2(-7f, 1.5f); // knocked away from the wall
+        Assert.True(_m.H.RunUntil(() => unit.enemyState == EnemyState.Moving, 10));
+        _m.H.RunFrame();
+        Assert.True(unit.rb.LinearVelocity.X > 0); // walking back in
+    }
+
+    [Fact]
     public void The_attack_animation_plays_in_the_frame_the_charge_ends()
     {
         var unit = SpawnLive("brute", new Vector2(-6f, 8f));
