@@ -1,4 +1,60 @@
+using Gridfort;
 using Gridfort.Art;
+using Gridfort.Desktop;
+using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Raylib;
 using Gridfort.Engine.Raylib.Baking;
+using Gridfort.Scenes;
 
-ArtSheet.Write(GameArt.All.Where(s => args.Length < 3 || s.Name.StartsWith(args[2])), args[1], args.Length > 3 ? float.Parse(args[3]) : 1f);
+// Parse, compose, run. Exit codes: 0 fine, 2 bad command line, 3 no display or no window, 1 anything else.
+var options = Options.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"Gridfort: {error}");
+    Console.Error.WriteLine(Options.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(Options.Usage);
+    return 0;
+}
+if (options.DataDir is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
+if (options.ArtSheet is not null)
+{
+    var sheet = Path.GetFullPath(options.ArtSheet);
+    ArtSheet.Write(GameArt.All, sheet);
+    Console.WriteLine($"Art sheet: {GameArt.All.Count} sprites written to {sheet}");
+    return 0;
+}
+
+GameRandom.InitState(options.Seed ?? Environment.TickCount);
+DebugKeys.IsOn = options.Debug;
+using var host = new GameHost();
+if (!options.BenchDraw) GameScenes.Register(host.Scenes);
+if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
+{
+    Console.Error.WriteLine($"Gridfort: there is no scene {options.Scene}");
+    return 2;
+}
+var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || options.BenchDraw, FrameRateOverride = options.BenchDraw ? 0 : null }, out var problem);
+if (window is null)
+{
+    Console.Error.WriteLine($"Gridfort: {problem}");
+    return 3;
+}
+using (window)
+{
+    if (options.BenchDraw) return DrawBenchmark.Run(host, window);
+    _ = GameSounds.Prewarm();
+    host.StartScene(options.Scene);
+    window.Run(options.Frames);
+    if (options.Screenshot is not null)
+    {
+        var shot = Path.GetFullPath(options.Screenshot);
+        window.SaveScreenshot(shot);
+        Console.WriteLine($"Screenshot: {shot}");
+    }
+}
+return 0;

@@ -14,70 +14,31 @@ namespace Gridfort.Engine.Raylib;
 /// <summary>
 /// Draws the engine's draw lists with Raylib into a virtual-resolution render texture. Every picture (sprites, white
 /// shapes, glyphs) comes from one atlas, so a frame is one batch apart from clip changes. Pixels are premultiplied
-/// throughout; the per-sprite flash travels in the vertex normal to a small shader (uniforms are not per draw call
-/// inside a batch). Needs an open window (a GL context).
+/// throughout, which makes additive drawing a matter of vertex alpha 0 inside the same batch. A flashed sprite is
+/// drawn twice: dimmed by the flash amount, then its white silhouette added in the flash colour, which is exactly
+/// lerp(texel, flash, amount) with the texel's alpha and needs no shader uniform (those are not per draw call).
+/// Needs an open window (a GL context).
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     const int RlQuads = 0x0007;
 
-    const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec4 fragFlash;
-        out float fragAdditive;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            float rg = vertexNormal.x;
-            float r = floor(rg / 256.0);
-            float g = rg - r * 256.0;
-            fragAdditive = step(1.5, vertexNormal.z);
-            fragFlash = vec4(r / 255.0, g / 255.0, vertexNormal.y / 255.0, vertexNormal.z - 2.0 * fragAdditive);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FragmentShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec4 fragFlash;
-        in float fragAdditive;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 t = texture(texture0, fragTexCoord);
-            vec3 rgb = mix(t.rgb * fragColor.rgb, fragFlash.rgb * t.a, clamp(fragFlash.a, 0.0, 1.0));
-            float a = t.a * fragColor.a;
-            finalColor = vec4(rgb * fragColor.a, a * (1.0 - fragAdditive));
-        }
-        """;
-
     readonly SpriteAtlas _atlas = new(2048, 8192);
     readonly FontMetrics _metrics = FontMetrics.Shared;
     readonly GlyphCache _glyphs;
     readonly List<Sprite> _toBake = new();
     readonly HashSet<string> _queued = new(StringComparer.Ordinal);
+    readonly HashSet<Sprite> _wantSilhouettes = new();
+    readonly Dictionary<Sprite, AtlasRegion> _silhouettes = new();
     RenderTexture2D _target;
     Texture2D _atlasTexture;
     int _uploadedGeneration = -1;
-    Shader _shader;
-    bool _flashShader;
     bool _disposed;
+    bool _silhouette;
 
     // Per-command vertex state.
     byte _r, _g, _b, _a;
-    float _nx, _ny, _nz;
     bool _clipOn;
     Vector4 _clip;
 
@@ -94,10 +55,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _glyphs = new GlyphCache(_atlas, _metrics);
         _target = LoadRenderTexture(width, height);
         SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _shader = LoadShaderFromMemory(VertexShader, FragmentShader);
-        // A shader that fails to compile or link silently becomes the default one.
-        _flashShader = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (!_flashShader) Log.Warning("Sprite flash shader did not link; flashes fall back to a tint");
         foreach (var s in ShapeSprites.All) Queue(s);
         BakeQueued();
         Upload();
@@ -112,7 +69,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public SpriteAtlas Atlas => _atlas;
     public ITextMeasurer TextMeasurer => _metrics;
-    public bool FlashShaderActive => _flashShader;
     public int FramesRendered { get; private set; }
 
     public void Render(Camera? camera, DrawList world, DrawList ui, EngineColor clearColor)
@@ -121,13 +77,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Prepare(world, camera is null ? null : camera.WorldToScreenMatrix);
         Prepare(ui, Matrix3x2.Identity);
         BakeQueued();
+        BakeSilhouettes();
         Upload();
 
         var flip = new Matrix3x2(1, 0, 0, -1, 0, Height);
         BeginTextureMode(_target);
         ClearBackground(ToRl(Premultiply(clearColor)));
         Rlgl.DisableBackfaceCulling();
-        if (_flashShader) BeginShaderMode(_shader);
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         BeginBatch();
@@ -136,7 +92,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         EndBatch();
         SetClip(false, default);
         EndBlendMode();
-        if (_flashShader) EndShaderMode();
         EndTextureMode();
         FramesRendered++;
     }
@@ -149,8 +104,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Sprite is { } s && c.Kind is DrawKind.Sprite or DrawKind.SlicedSprite or DrawKind.FilledSprite && RegionOf(s) is null)
-                Queue(s);
+            if (c.Sprite is { } s && c.Kind is DrawKind.Sprite or DrawKind.SlicedSprite or DrawKind.FilledSprite)
+            {
+                if (RegionOf(s) is null) Queue(s);
+                if (c.FlashAmount > 0f) _wantSilhouettes.Add(s);
+            }
             else if (c.Kind == DrawKind.Text && toScreen is { } m && c.Text is not null)
             {
                 int bucket = GlyphCache.BucketFor(c.FontSize * AxisScale(c.Transform * m));
@@ -180,6 +138,27 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             if (_atlas.TryGet(s.Name, out var region)) s.BackendHandle = new Handle { Owner = _atlas, Region = region };
         _toBake.Clear();
         _queued.Clear();
+    }
+
+    // The white shape of a sprite (alpha kept), drawn additively in the flash colour.
+    void BakeSilhouettes()
+    {
+        if (_wantSilhouettes.Count == 0) return;
+        foreach (var s in _wantSilhouettes)
+        {
+            if (_silhouettes.ContainsKey(s) || RegionOf(s) is not { Placed: true } r) continue;
+            var px = _atlas.CopyRect(r.X, r.Y, r.Width, r.Height);
+            for (int i = 0; i < px.Length; i += 4) px[i] = px[i + 1] = px[i + 2] = px[i + 3];
+            _silhouettes[s] = _atlas.Add("~silhouette:" + s.Name, r.Width, r.Height, px);
+        }
+        _wantSilhouettes.Clear();
+    }
+
+    /// <summary>The region to sample for a sprite in the current pass (its silhouette in the flash pass).</summary>
+    AtlasRegion? Picture(Sprite s)
+    {
+        if (!_silhouette || s.Name.StartsWith('~')) return RegionOf(s);
+        return _silhouettes.TryGetValue(s, out var r) ? r : null;
     }
 
     AtlasRegion? RegionOf(Sprite s)
@@ -247,31 +226,56 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             ref readonly var c = ref commands[i];
             if (c.Color.A <= 0f && (c.Kind != DrawKind.Line || c.EndColor.A <= 0f)) continue;
             SetClip(c.HasClip, c.HasClip ? ClipToTarget(c.Clip, toTarget) : default);
-            SetStyle(c.Color, c.FlashColor, c.FlashAmount, c.Blend);
             var m = c.Transform * toTarget;
-            switch (c.Kind)
+            float flash = Math.Clamp(float.IsFinite(c.FlashAmount) ? c.FlashAmount : 0f, 0f, 1f);
+            _silhouette = false;
+            SetStyle(c.Color, 1f - flash, c.Blend == EngineBlend.Additive);
+            DrawShape(in c, m, list, toTarget, layerScale);
+            if (flash > 0f)
             {
-                case DrawKind.Sprite: DrawSprite(in c, m); break;
-                case DrawKind.SlicedSprite: DrawSliced(in c, m, c.Sprite, c.SliceScale); break;
-                case DrawKind.FilledSprite: DrawFilled(in c, m); break;
-                case DrawKind.Rect: DrawRect(in c, m); break;
-                case DrawKind.Disc: DrawDisc(in c, m); break;
-                case DrawKind.Line: DrawLine(in c, list.PointsOf(in c), toTarget, layerScale); break;
-                case DrawKind.Text: DrawText(in c, m); break;
+                _silhouette = true;
+                var f = c.FlashColor;
+                SetStyle(new EngineColor(f.R, f.G, f.B, c.Color.A), flash, additive: true);
+                DrawShape(in c, m, list, toTarget, layerScale);
+                _silhouette = false;
             }
+        }
+    }
+
+    void DrawShape(in DrawCommand c, Matrix3x2 m, DrawList list, Matrix3x2 toTarget, float layerScale)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite: DrawSprite(in c, m); break;
+            case DrawKind.SlicedSprite: DrawSliced(in c, m, c.Sprite, c.SliceScale); break;
+            case DrawKind.FilledSprite: DrawFilled(in c, m); break;
+            case DrawKind.Rect: DrawRect(in c, m); break;
+            case DrawKind.Disc: DrawDisc(in c, m); break;
+            case DrawKind.Line: DrawLine(in c, list.PointsOf(in c), toTarget, layerScale); break;
+            case DrawKind.Text: DrawText(in c, m); break;
         }
     }
 
     void DrawSprite(in DrawCommand c, Matrix3x2 m)
     {
-        var region = c.Sprite is null ? RegionOf(ShapeSprites.White) : RegionOf(c.Sprite);
+        var region = c.Sprite is null ? RegionOf(ShapeSprites.White) : Picture(c.Sprite);
         if (region is null || !region.Placed) return;
         if (c.Sprite is null)
         {
             SolidQuad(in c, m, region);
             return;
         }
-        QuadFromUnit(in c, m, region, Vector2.Zero, Vector2.One, c.UvAt(Vector2.Zero), c.UvAt(Vector2.One));
+        var min = Vector2.Zero;
+        var max = Vector2.One;
+        if (c.Uv == new Vector4(0, 0, 1, 1))
+        {
+            // Skip the fully transparent margin: quad coordinates equal UVs up to the flips.
+            var o = region.Opaque;
+            if (o.Z <= o.X || o.W <= o.Y) return;
+            min = new Vector2(c.FlipX ? 1f - o.Z : o.X, c.FlipY ? 1f - o.W : o.Y);
+            max = new Vector2(c.FlipX ? 1f - o.X : o.Z, c.FlipY ? 1f - o.Y : o.W);
+        }
+        QuadFromUnit(in c, m, region, min, max, c.UvAt(min), c.UvAt(max));
     }
 
     void SolidQuad(in DrawCommand c, Matrix3x2 m, AtlasRegion white)
@@ -293,7 +297,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     void DrawSliced(in DrawCommand c, Matrix3x2 m, Sprite? sprite, float sliceScale)
     {
         if (sprite is null) { DrawSprite(in c, m); return; }
-        var region = RegionOf(sprite);
+        var region = Picture(sprite);
         if (region is null || !region.Placed) return;
         var cmd = c;
         cmd.Sprite = sprite;
@@ -317,7 +321,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     void DrawFilled(in DrawCommand c, Matrix3x2 m)
     {
-        var region = c.Sprite is null ? RegionOf(ShapeSprites.White) : RegionOf(c.Sprite);
+        var region = c.Sprite is null ? RegionOf(ShapeSprites.White) : Picture(c.Sprite);
         if (region is null || !region.Placed) return;
         Span<Vector2> pts = stackalloc Vector2[DrawGeometry.MaxFillPoints];
         int n = DrawGeometry.FillPolygon(c.Fill, c.FillOrigin, c.FillClockwise, c.FillAmount, pts);
@@ -399,10 +403,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             var ca = EngineColor.LerpUnclamped(c.Color, c.EndColor, total > 0 ? along / total : 0f);
             along += len;
             var cb = EngineColor.LerpUnclamped(c.Color, c.EndColor, total > 0 ? along / total : 1f);
-            SetStyle(ca, c.FlashColor, c.FlashAmount, c.Blend);
+            SetLineColor(in c, ca);
             Vertex(a + n, tTop);
             Vertex(a - n, tBottom);
-            SetStyle(cb, c.FlashColor, c.FlashAmount, c.Blend);
+            SetLineColor(in c, cb);
             Vertex(b - n, tBottom);
             Vertex(b + n, tTop);
             // Round joints hide the gaps between thick segments.
@@ -465,25 +469,23 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return new Vector2((r.X + uv.X * r.Width) * inv, (r.Y + (1f - uv.Y) * r.Height) * inv);
     }
 
-    void SetStyle(EngineColor tint, EngineColor flash, float flashAmount, EngineBlend blend)
+    /// <summary>
+    /// Vertex colour for the default shader (texture × colour) over premultiplied texels: the tint premultiplied,
+    /// its colour scaled by <paramref name="colorScale"/>; alpha 0 adds instead of covering.
+    /// </summary>
+    void SetStyle(EngineColor tint, float colorScale, bool additive)
     {
-        bool additive = blend == EngineBlend.Additive;
-        float amount = Math.Clamp(float.IsFinite(flashAmount) ? flashAmount : 0f, 0f, 1f);
-        if (_flashShader)
-        {
-            _r = ToByte(tint.R); _g = ToByte(tint.G); _b = ToByte(tint.B); _a = ToByte(tint.A);
-            _nx = ToByte(flash.R) * 256f + ToByte(flash.G);
-            _ny = ToByte(flash.B);
-            _nz = Math.Min(amount, 0.999f) + (additive ? 2f : 0f);
-        }
-        else
-        {
-            // Default shader: texture × vertex colour, so premultiply here and approximate the flash by a tint.
-            var t = amount > 0f ? EngineColor.Lerp(tint, flash.WithAlpha(tint.A), amount) : tint;
-            float a = Math.Clamp(t.A, 0f, 1f);
-            _r = ToByte(t.R * a); _g = ToByte(t.G * a); _b = ToByte(t.B * a); _a = additive ? (byte)0 : ToByte(a);
-            _nx = _ny = _nz = 0f;
-        }
+        float a = Math.Clamp(tint.A, 0f, 1f);
+        float k = a * colorScale;
+        _r = ToByte(tint.R * k); _g = ToByte(tint.G * k); _b = ToByte(tint.B * k);
+        _a = additive ? (byte)0 : ToByte(a);
+    }
+
+    void SetLineColor(in DrawCommand c, EngineColor color)
+    {
+        float flash = Math.Clamp(float.IsFinite(c.FlashAmount) ? c.FlashAmount : 0f, 0f, 1f);
+        if (_silhouette) SetStyle(new EngineColor(c.FlashColor.R, c.FlashColor.G, c.FlashColor.B, color.A), flash, true);
+        else SetStyle(color, 1f - flash, c.Blend == EngineBlend.Additive);
     }
 
     void Emit(Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
@@ -498,7 +500,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     void Vertex(Vector2 p, Vector2 t)
     {
         Rlgl.Color4ub(_r, _g, _b, _a);
-        Rlgl.Normal3f(_nx, _ny, _nz);
         Rlgl.TexCoord2f(t.X, t.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
@@ -585,7 +586,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         if (_atlasTexture.Id != 0) UnloadTexture(_atlasTexture);
-        if (_flashShader) UnloadShader(_shader);
         UnloadRenderTexture(_target);
     }
 }

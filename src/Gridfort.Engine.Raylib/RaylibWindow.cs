@@ -142,12 +142,15 @@ public sealed class RaylibWindow : IDisposable
         var box = CurrentLetterbox;
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        // The frame is opaque (the camera clears it), so a plain copy is enough and cheaper than blending.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var tex = _backend.Target.Texture;
         // Render textures are stored bottom-up: a negative source height flips them.
         DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(box.X, box.Y, box.Width, box.Height),
             Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         EndDrawing();
     }
 

@@ -86,6 +86,17 @@ public sealed class EnemyUnitTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_wall_sends_a_unit_back_to_moving()
+    {
+        var unit = SpawnLive("brute", new Vector2(-4f, 1.5f));
+        Assert.True(_m.H.RunUntil(() => unit.enemyState is EnemyState.Attacking or EnemyState.Recovering, 900));
+        unit.rb!.Position = new Vector2(-7f, 1.5f); // knocked away from the wall
+        Assert.True(_m.H.RunUntil(() => unit.enemyState == EnemyState.Moving, 10));
+        _m.H.RunFrame();
+        Assert.True(unit.rb.LinearVelocity.X > 0); // walking back in
+    }
+
+    [Fact]
     public void The_attack_animation_plays_in_the_frame_the_charge_ends()
     {
         var unit = SpawnLive("brute", new Vector2(-6f, 8f));
@@ -144,8 +155,9 @@ public sealed class EnemyUnitTests : IDisposable
     {
         var far = (EnemyExploder)SpawnLive("bloater", new Vector2(-6f, 8f));
         _m.H.RunFrames(2);
+        int farScore = far.score;
         far.TakeDamage(new IncomingDamage(far.currentHealth));
-        Assert.Equal(far.score, _m.Wall.score);
+        Assert.Equal(farScore, _m.Wall.score);
         Assert.Equal(_m.Wall.maxHealth, _m.Wall.currentHealth);
         _m.H.RunSeconds(0.2f);
         Assert.True(far == null);
@@ -156,6 +168,6 @@ public sealed class EnemyUnitTests : IDisposable
         Assert.True(_m.H.RunUntil(() => _m.Wall.currentHealth < _m.Wall.maxHealth, 900));
         Assert.Equal(_m.Wall.maxHealth - near.attackDamage, _m.Wall.currentHealth);
         Assert.InRange((Time.FrameCount - contactFrame) * _m.H.FrameTime, 0.95f, 1.1f); // the fuse burns for a second
-        Assert.Equal(far.score, _m.Wall.score); // blowing up at the wall pays nothing
+        Assert.Equal(farScore, _m.Wall.score); // blowing up at the wall pays nothing
     }
 }

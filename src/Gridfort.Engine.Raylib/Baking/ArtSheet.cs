@@ -23,7 +23,7 @@ public static class ArtSheet
         foreach (var (s, px) in baked)
         {
             float k = MathF.Min(zoom, MaxCell / (float)Math.Max(s.Width, s.Height));
-            float w = MathF.Max(s.Width * k, 150), h = s.Height * k;
+            float w = MathF.Max(s.Width * k, 190), h = s.Height * k;
             if (x + w + Gap > SheetWidth) { x = Gap; y += rowHeight + LabelHeight + Gap; rowHeight = 0; }
             float dx = x + (w - s.Width * k) / 2;
             placements.Add((s, px, new SKRect(dx, y, dx + s.Width * k, y + h), x, y));

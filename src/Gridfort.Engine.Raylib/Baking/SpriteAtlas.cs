@@ -47,7 +47,7 @@ public sealed class SpriteAtlas
     {
         if (_regions.TryGetValue(key, out var existing)) return existing;
         if (rgba.Length < width * height * 4) throw new ArgumentException("pixel buffer too small", nameof(rgba));
-        var region = new AtlasRegion(key, width, height);
+        var region = new AtlasRegion(key, width, height) { Opaque = OpaqueBounds(rgba, width, height) };
         _regions.Add(key, region);
         if (!TryPlace(region))
         {
@@ -85,6 +85,27 @@ public sealed class SpriteAtlas
         return buf;
     }
 
+    static System.Numerics.Vector4 OpaqueBounds(byte[] rgba, int w, int h)
+    {
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++)
+            {
+                if (rgba[row + x * 4 + 3] == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        if (x1 < 0) return new(0, 0, 0, 0);
+        // One pixel of margin keeps the bilinear edge.
+        x0 = Math.Max(0, x0 - 1); y0 = Math.Max(0, y0 - 1); x1 = Math.Min(w, x1 + 2); y1 = Math.Min(h, y1 + 2);
+        return new(x0 / (float)w, 1f - y1 / (float)h, x1 / (float)w, 1f - y0 / (float)h);
+    }
+
     bool TryPlace(AtlasRegion r)
     {
         int w = r.Width + Padding * 2, h = r.Height + Padding * 2;
@@ -118,7 +139,8 @@ public sealed class SpriteAtlas
         var oldPlaces = all.ToDictionary(r => r, r => (r.X, r.Y, r.Placed));
         var oldShelves = _shelves.Select(s => new Shelf { Y = s.Y, Height = s.Height, NextX = s.NextX }).ToList();
         int oldNextShelfY = _nextShelfY;
-        for (int size = Size * 2; size <= MaxSize; size *= 2)
+        // Re-packing tallest first often fits at the same size; otherwise double.
+        for (int size = Size; size <= MaxSize; size *= 2)
         {
             _shelves.Clear();
             _nextShelfY = 0;

@@ -8,6 +8,9 @@ namespace Gridfort.Engine.Physics;
 /// Base of the 2D colliders. A collider belongs to the nearest <see cref="Rigidbody2D"/> on its object or a parent;
 /// without one it is static and follows its transform. Transform scale scales the shape. Configuration changes take
 /// effect at the next physics step or query.
+/// Contact callbacks go to the enabled behaviours of the collider's object (and of its body's object, when that is a
+/// parent), after the physics step. Solid contacts need a dynamic body on one side; triggers report for every pair
+/// that is not static on both sides. Colliders on one body never meet.
 /// </summary>
 public abstract class Collider2D : Component
 {

@@ -88,6 +88,9 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     internal int BodyCount => _bodies.Count;
     internal int PairCount => _pairs.Count;
 
+    /// <summary>Time spent inside the library's step, in stopwatch ticks (benchmarks split the floor with it).</summary>
+    internal long LibraryTicks { get; private set; }
+
     public void Run(GameHost host) => Step(host.Time.FixedDeltaTime);
 
     // ---- the step ------------------------------------------------------------------------------------------
@@ -109,6 +112,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         Settings.ContinuousPhysics = _continuousBodies > 0;
         Settings.AllowSleep = false;
         _stepping = true;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             _world.Step(dt, ref _iterations);
@@ -120,6 +124,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         finally
         {
             _stepping = false;
+            LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         }
 
         EndMoves();
@@ -336,6 +341,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     internal void Unregister(Rigidbody2D rb)
     {
         rb._registered = false;
+        rb._hasMovePosition = rb._hasMoveRotation = false; // a pooled body must not resume an old move
         var rec = rb._body;
         if (rec is null) return;
         rb._velocity = rec.Velocity;
@@ -468,13 +474,16 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             // Changing the type drops the library's contacts; rebuilding keeps our pair bookkeeping exact.
             foreach (var c in rec.Colliders) MarkDirty(c);
         }
-        body.BodyType = rb._bodyType switch
+        var type = rb._bodyType switch
         {
             RigidbodyType2D.Kinematic => ABodyType.Kinematic,
             RigidbodyType2D.Static => ABodyType.Static,
             _ => ABodyType.Dynamic,
         };
-        body.FixedRotation = (rb._constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        // Only touch what changed: some setters reset contacts or mass even when given the same value.
+        if (body.BodyType != type) body.BodyType = type;
+        bool fixedRotation = (rb._constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        if (body.FixedRotation != fixedRotation) body.FixedRotation = fixedRotation;
         body.LinearDamping = rb._linearDamping;
         body.AngularDamping = rb._angularDamping;
         bool continuous = rb._collisionDetection == CollisionDetectionMode2D.Continuous && rb._bodyType == RigidbodyType2D.Dynamic;
@@ -510,7 +519,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         var target = ResolveBody(c);
         bool moved = !ReferenceEquals(c._body, target);
         // A new body or a changed trigger flag is a different contact; otherwise keep contacts across the rebuild.
-        Detach(c, endContacts: moved || c._builtTrigger != c.IsTrigger, keepOwnBody: !moved);
+        Detach(c, endContacts: moved || c._builtTrigger != c.IsTrigger, keepBody: !moved);
         if (c._ownBody is not null && !ReferenceEquals(c._ownBody, target))
         {
             RemoveBody(c._ownBody);
@@ -596,8 +605,8 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         return c._ownBody ?? CreateStaticBody(c);
     }
 
-    /// <summary>Removes a collider's fixtures, ending (with exits) or parking its contacts; drops its static body unless kept.</summary>
-    void Detach(Collider2D c, bool endContacts, bool keepOwnBody = false)
+    /// <summary>Removes a collider's fixtures, ending (with exits) or parking its contacts; leaves its body unless kept for a rebuild.</summary>
+    void Detach(Collider2D c, bool endContacts, bool keepBody = false)
     {
         if (endContacts) EndPairs(c, exits: true);
         else MarkStale(c);
@@ -606,7 +615,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         {
             foreach (var f in c._fixtures) rec.Body.Remove(f);
             c._fixtures.Clear();
-            if (!keepOwnBody || !c._registered)
+            if (!keepBody || !c._registered)
             {
                 rec.Colliders.Remove(c);
                 c._body = null;

@@ -15,7 +15,8 @@ public sealed class PolygonCollider2D : Collider2D
 {
     [Configured] Vector2[] _points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
 
-    List<Vector2[]>? _parts;
+    // Split once when the outline is set; copies share the (immutable) parts instead of splitting and warning again.
+    [Configured] List<Vector2[]>? _parts;
 
     /// <summary>The outline (a copy). Assign a new array to change the shape.</summary>
     public Vector2[] Points
@@ -29,13 +30,12 @@ public sealed class PolygonCollider2D : Collider2D
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {
         _points = points.ToArray();
-        _parts = null;
+        _parts = Decompose(_points, IsAttached ? Name : nameof(PolygonCollider2D));
         MarkShapeChanged();
     }
 
     internal override void BuildShape(ShapeBuilder builder)
     {
-        // Templates copy _points by value, so a copy arrives here without parts.
         _parts ??= Decompose(_points, Name);
         foreach (var part in _parts) builder.AddPolygon(part, Offset);
     }
@@ -51,6 +51,12 @@ public sealed class PolygonCollider2D : Collider2D
             if (verts.Count == 0 || (verts[^1] - v).LengthSquared() > 1e-12f) verts.Add(v);
         }
         if (verts.Count > 1 && (verts[0] - verts[^1]).LengthSquared() <= 1e-12f) verts.RemoveAt(verts.Count - 1);
+        bool simple = verts.Count >= 3 && verts.IsSimple();
+        if (verts.Count >= 3 && !simple)
+        {
+            Log.Warning($"PolygonCollider2D on '{owner}' crosses itself; using its convex hull");
+            verts = nkast.Aether.Physics2D.Common.ConvexHull.GiftWrap.GetConvexHull(verts);
+        }
         if (verts.Count < 3 || MathF.Abs(verts.GetSignedArea()) < 1e-8f)
         {
             Log.Warning($"PolygonCollider2D on '{owner}' has no area ({outline.Length} points); it collides with nothing");
@@ -65,19 +71,14 @@ public sealed class PolygonCollider2D : Collider2D
         }
 
         List<Vertices>? parts = null;
-        if (verts.IsSimple())
+        if (simple)
         {
             try { parts = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit); }
             catch (Exception e) { Log.Warning($"PolygonCollider2D on '{owner}' could not be split ({e.Message}); using its convex hull"); }
         }
-        else
+        if (parts is null || parts.Count == 0)
         {
-            Log.Warning($"PolygonCollider2D on '{owner}' crosses itself; using its convex hull");
-        }
-
-        if (parts is null)
-        {
-            var hull = nkast.Aether.Physics2D.Common.ConvexHull.GiftWrap.GetConvexHull(verts);
+            var hull = verts.IsConvex() ? verts : nkast.Aether.Physics2D.Common.ConvexHull.GiftWrap.GetConvexHull(verts);
             parts = SplitConvex(hull);
         }
         foreach (var part in parts)

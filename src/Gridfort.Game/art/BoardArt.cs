@@ -101,7 +101,12 @@ static class BoardArt
         Bricks(c, o, i0, o1, mortar, horizontal: true, at: i1);
         Bricks(c, o, i0, o1, mortar, horizontal: false, at: o);
         Bricks(c, o, i0, o1, mortar, horizontal: false, at: i1);
-        c.DrawNoise(o, o, o1 - o, o1 - o, Hex("#3D362D"), 0.18f, 6, 40 + n);
+        // Weathering on the walk only: the middle must stay open for the courtyard.
+        var grime = Hex("#3D362D");
+        c.DrawNoise(o, o, o1 - o, WallThickness, grime, 0.18f, 6, 40 + n);
+        c.DrawNoise(o, i1, o1 - o, WallThickness, grime, 0.18f, 6, 41 + n);
+        c.DrawNoise(o, i0, WallThickness, i1 - i0, grime, 0.18f, 6, 42 + n);
+        c.DrawNoise(i1, i0, WallThickness, i1 - i0, grime, 0.18f, 6, 43 + n);
 
         // Parapet merlons on the outer face; their shadow falls inward onto the walk.
         float mw = 14, mh = 13, step = 26;

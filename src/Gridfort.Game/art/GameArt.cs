@@ -70,6 +70,18 @@ public static class GameArt
         EnemyStates.TryGetValue(state, out var names) ? names.Select(n => Enemy(look, n)).ToArray()
             : throw new ArgumentException($"unknown enemy state '{state}'", nameof(state));
 
+    /// <summary>A repair soldier's frame ("idle0", "move2", "attack1"...).</summary>
+    public static Sprite Soldier(string frame)
+    {
+        var pose = Array.Find(SoldierArt.Frames, f => f.Name == frame);
+        if (pose.Name is null) throw new ArgumentException($"unknown soldier frame '{frame}'", nameof(frame));
+        return Get($"soldier.{frame}", SoldierArt.Size, SoldierArt.Size, c => SoldierArt.Draw(c, pose.Pose));
+    }
+
+    /// <summary>The frames of one soldier animation state ("idle", "move", "attack").</summary>
+    public static Sprite[] SoldierFrames(string state) =>
+        SoldierArt.Frames.Where(f => f.Name.StartsWith(state, StringComparison.Ordinal)).Select(f => Soldier(f.Name)).ToArray();
+
     // ---- effects ---------------------------------------------------------------------------------------------
 
     public static Sprite Bullet => Get("fx.bullet", 28, 28, c => EffectArt.Bullet(c, Color.Hex("#FFD45A"), Color.Hex("#FF9A2A")));
@@ -126,6 +138,7 @@ public static class GameArt
             for (int v = MinTileValue; v <= MaxTileValue; v *= 2) list.Add(Tile(v));
             foreach (var look in Enum.GetValues<EnemyLook>())
                 foreach (var (name, _) in EnemyArt.Frames) list.Add(Enemy(look, name));
+            foreach (var (name, _) in SoldierArt.Frames) list.Add(Soldier(name));
             list.AddRange(new[] { Bullet, FireBullet, IceBullet, MuzzleFlash, Impact, MergeBurst });
             list.AddRange(Fire);
             list.AddRange(new[] { Smoke, Mist, LevelUpRing });

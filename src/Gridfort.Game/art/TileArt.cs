@@ -83,10 +83,10 @@ static class TileArt
         // Keep: width and height climb with the tier; upper tiers stack on top.
         float keepW = 22 + Math.Min(tier, 6) * 1.4f;
         float keepH = 21 + Math.Min(tier, 8) * 1.9f;
-        int stackTiers = tier >= 6 ? 2 : tier >= 3 ? 1 : 0;
+        int stackTiers = tier >= 10 ? 3 : tier >= 6 ? 2 : tier >= 3 ? 1 : 0;
 
         // Fit the whole emblem, pinnacle included, between the tile's top rim and the plaque.
-        float stackH = stackTiers == 0 ? 0 : stackTiers == 1 ? 10 : 21;
+        float stackH = stackTiers switch { 0 => 0, 1 => 10, 2 => 21, _ => 33 };
         float pinnacle = tier >= 12 ? 26 : tier == 10 ? 15 : tier >= 4 ? 15 : 0;
         float extent = keepH + stackH + pinnacle;
         float k = MathF.Min(1f, (ground - 11f) / extent);
@@ -104,7 +104,7 @@ static class TileArt
         // Side turrets from 64 up; taller and roofed from 1024 up.
         if (tier >= 5)
         {
-            float tw = 11 + (tier >= 8 ? 2 : 0), th = 20 + Math.Min(tier - 5, 4) * 3f;
+            float tw = 11 + (tier >= 8 ? 2 : 0), th = 20 + Math.Min(tier - 5, 4) * 3f + (tier >= 11 ? 9 : 0);
             // Beside the keep, or at the ends of the curtain wall once there is one.
             float gap = tier >= 8 ? 32 - tw / 2 : keepW / 2 + tw / 2 + 3;
             foreach (float cx in new[] { 48 - gap, 48 + gap })
@@ -114,6 +114,10 @@ static class TileArt
                 if (tier >= 9) Roof(c, x - 2, ground - th, tw + 4, 10, Darken(accent, 0.15f), ink);
             }
         }
+
+        // Outer watchtowers for the very top.
+        if (tier >= 12)
+            foreach (float x in new[] { 7f, 81f }) Castellated(c, x, ground - 18, 8, 18, 2, f, outline, ink);
 
         float top = ground - keepH;
         Castellated(c, 48 - keepW / 2, top, keepW, keepH, 3, f, outline, ink);

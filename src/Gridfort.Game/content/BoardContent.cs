@@ -44,7 +44,7 @@ public sealed class WallContent
 public sealed class BoardContent
 {
     [JsonProperty("tiles", Required = Required.Always)] public List<TileRow> Tiles = new();
-    [JsonProperty("requiredExp")] public int RequiredExp = 300;
+    [JsonProperty("requiredExp")] public int RequiredExp = 500;
     [JsonProperty("hammerCount")] public int HammerCount = 1;
     [JsonProperty("travelTime")] public float TravelTime = 0.2f;
     [JsonProperty("wall")] public WallContent Wall = new();

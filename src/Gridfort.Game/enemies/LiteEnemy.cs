@@ -92,12 +92,21 @@ public abstract class LiteEnemy : UnitBase
         {
             Transform.Rotation = Quaternion.Identity;
             isFacingRight = false;
+            KeepBarReadable();
         }
         else if (x < px && !isFacingRight)
         {
             Transform.Rotation = Mathf.Euler(0, 180, 0);
             isFacingRight = true;
+            KeepBarReadable();
         }
+    }
+
+    /// <summary>The turn mirrors the unit; turn its health bar back so its fill and count still read left to right.</summary>
+    void KeepBarReadable()
+    {
+        var root = _healthBar != null ? _healthBar.barRoot : null;
+        if (root != null) root.Transform.LocalRotation = isFacingRight ? Mathf.Euler(0, 180, 0) : Quaternion.Identity;
     }
 
     public void PlayAnimation(EnemyState state) => enemyAnimations?.PlayAnimationBasedOnState(state, isDead);

@@ -97,6 +97,8 @@ public static class MatchScene
         director._animationManager = animationManager;
 
         MatchOverlay.Build();
+        if (DebugKeys.IsOn) directorObj.AddComponent<DebugKeys>();
+        MatchHud.Build(director, player, spawner);
     }
 
     /// <summary>The wall art for a board size, at the pixels per unit that make it fit the wall's scale.</summary>
@@ -156,10 +158,10 @@ public static class MatchScene
         ps.EmissionRate = 20f;
         ps.StartLifetime = new MinMax(3f, 5f);
         ps.StartSpeed = new MinMax(0.05f, 0.25f);
-        ps.StartSize = new MinMax(2.5f, 4f);
-        ps.Radius = 5.2f;
+        ps.StartSize = new MinMax(2f, 3.2f);
+        ps.Radius = 5.6f;
         ps.RadiusThickness = 0.3f;
-        ps.StartColor = new Color(0.75f, 0.78f, 0.9f, 0.12f);
+        ps.StartColor = new Color(0.75f, 0.78f, 0.9f, 0.05f);
         ps.ColorOverLifetime = new[] { new Color(1, 1, 1, 0f), new Color(1, 1, 1, 1f), new Color(1, 1, 1, 0f) };
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.SortingLayerName = SortingLayersOf.Overlay;

@@ -166,6 +166,7 @@ public sealed class MatchTemplates
         sr.SortingLayerName = SortingLayersOf.Units;
         var animator = visual.AddComponent<Animator>();
         animator.Controller = EnemyController(look, def);
+        if (def.Kind == EnemyKind.MeleeAttacker) visual.AddComponent<AttackEventRelay>();
 
         LiteEnemy unit = def.Kind switch
         {
@@ -217,7 +218,7 @@ public sealed class MatchTemplates
         bar.fillTop = Fill(root, "Top", Color.Hex("#E8443A"), 2);
         var label = GameObject.CreateChild("Count", root.Transform).AddComponent<TextRenderer>();
         label.Transform.LocalPosition = new Vector3(0, 0.14f, 0);
-        label.FontSize = 0.16f;
+        label.FontSize = 0.14f;
         label.SortingLayerName = SortingLayersOf.Overlay;
         label.SortingOrder = 3;
         bar.currentHealthCount = label;
@@ -261,22 +262,23 @@ public sealed class MatchTemplates
     {
         var go = GameObject.CreateTemplate("RepairSoldier");
         var visual = GameObject.CreateChild("Sprite", go.Transform);
-        var frames = GameArt.EnemyFrames(EnemyLook.Runner, "idle");
-        float scale = 0.42f / frames[0].Size.Y;
+        var frames = GameArt.SoldierFrames("idle");
+        float scale = 0.5f / frames[0].Size.Y;
         visual.Transform.LocalScale = new Vector3(scale, scale, 1);
+        visual.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
         var sr = visual.AddComponent<SpriteRenderer>();
         sr.Sprite = frames[0];
-        sr.Color = Color.Hex("#9FD8FF");
         sr.SortingLayerName = SortingLayersOf.Units;
         sr.SortingOrder = 5;
         var animator = visual.AddComponent<Animator>();
         var c = new AnimatorController("Soldier");
         c.AddState("idle", new AnimationClip("idle", 0.8f) { Frames = frames });
-        c.AddState("move", new AnimationClip("move", 0.5f) { Frames = GameArt.EnemyFrames(EnemyLook.Runner, "move") });
-        c.AddState("attack", new AnimationClip("attack", 0.35f, loop: false) { Frames = GameArt.EnemyFrames(EnemyLook.Runner, "attack") }
+        c.AddState("move", new AnimationClip("move", 0.5f) { Frames = GameArt.SoldierFrames("move") });
+        c.AddState("attack", new AnimationClip("attack", 0.35f, loop: false) { Frames = GameArt.SoldierFrames("attack") }
             .AddEvent(0.15f, nameof(RepairSoldier.DetectAttackHit)));
         c.DefaultState = "idle";
         animator.Controller = c;
+        visual.AddComponent<AttackEventRelay>();
 
         var soldier = go.AddComponent<RepairSoldier>();
         soldier.HealAmount = Towers.SoldierHealAmount;

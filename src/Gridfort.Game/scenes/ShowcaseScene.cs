@@ -4,12 +4,14 @@ using Gridfort.Engine;
 using Gridfort.Engine.Audio;
 using Gridfort.Engine.Rendering;
 using Gridfort.Engine.Scenes;
+using Gridfort.Engine.UI;
 
 namespace Gridfort;
 
 /// <summary>
 /// A look at the game's pieces together: the battlefield, the 4×4 courtyard in its wall, towers of several values,
-/// the three enemy kinds animating outside the wall, a few effects, and a title, counters and a button.
+/// the three enemy kinds animating outside the wall, a few effects, and the interface: title, counters, bars, a hint
+/// and buttons. The start and match scenes replace it.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -36,13 +38,13 @@ public static class ShowcaseScene
         // Enemies pacing outside the wall; the brute flashes as if hit.
         Enemy(EnemyLook.Runner, new Vector2(-1.7f, 0.2f), new Vector2(-1.7f, 3.0f), 1.4f);
         Enemy(EnemyLook.Runner, new Vector2(4.7f, 2.8f), new Vector2(4.7f, -0.1f), 1.6f);
-        var brute = Enemy(EnemyLook.Brute, new Vector2(0.2f, 5.1f), new Vector2(2.6f, 5.1f), 0.6f);
+        var brute = Enemy(EnemyLook.Brute, new Vector2(0.2f, 4.8f), new Vector2(2.6f, 4.8f), 0.6f);
         brute.AddComponent<HitFlash>();
         Enemy(EnemyLook.Exploder, new Vector2(3.2f, -2.1f), new Vector2(0.3f, -2.1f), 0.5f, "charge");
         Enemy(EnemyLook.Brute, new Vector2(-0.6f, -2.3f), new Vector2(-0.6f, -2.3f), 0f, "attack");
 
         // A tower firing at the brute, with its muzzle flash and the shot in flight.
-        Sprite("Muzzle", GameArt.MuzzleFlash, new Vector2(1f, 3.4f), "Effects", 0, blend: BlendMode.Additive);
+        Sprite("Muzzle", GameArt.MuzzleFlash, new Vector2(1f, 3.35f), "Effects", 0, blend: BlendMode.Additive);
         Sprite("Bullet", GameArt.Bullet, new Vector2(1.2f, 4.1f), "Effects", 1, blend: BlendMode.Additive).AddComponent<Pulse>();
         Sprite("Merge", GameArt.MergeBurst, new Vector2(3f, 0f), "Effects", 0, 0.9f, BlendMode.Additive).AddComponent<Spin>();
         var fire = Sprite("Fire", GameArt.Fire[0], new Vector2(-0.95f, 4.0f), "Effects", 2, 0.8f);
@@ -62,17 +64,16 @@ public static class ShowcaseScene
         ps.Radius = 0.2f;
         ps.EndSizeMultiplier = 0.1f;
 
-        // Title, counters and a button.
-        Text("Title", "GRIDFORT", new Vector2(Centre.X, 7.05f), 0.78f, Color.Hex("#FFE7A8"), bold: true);
-        Text("Subtitle", "Merge the towers. Hold the wall.", new Vector2(Centre.X, 6.35f), 0.3f, Color.Hex("#D8CFBF"));
-        Sprite("Coin", GameArt.Coin, new Vector2(-1.6f, 5.75f), "Overlay", 0, 0.55f);
-        Text("Gold", "1,250", new Vector2(-0.9f, 5.75f), 0.36f, Color.White, bold: true, align: TextAlign.Left, pivotX: 0f);
-        Sprite("Pause", GameArt.Pause, new Vector2(4.6f, 5.75f), "Overlay", 0, 0.6f);
-        Sliced("Button", GameArt.ButtonGreen, new Vector2(Centre.X, -3.85f), new Vector2(3.0f, 0.95f));
-        Text("Button Label", "PLAY", new Vector2(Centre.X, -3.8f), 0.44f, Color.White, bold: true, order: 1);
-        Sliced("Hammer Plate", GameArt.Panel, new Vector2(-1.2f, -3.85f), new Vector2(1.0f, 0.95f));
-        Sprite("Hammer", GameArt.Hammer, new Vector2(-1.2f, -3.82f), "Overlay", 1, 0.65f);
-        Text("Hammers", "3", new Vector2(-0.85f, -4.15f), 0.28f, Color.White, bold: true, order: 2);
+        // A lightning arc from a tower to a runner.
+        var arc = new GameObject("Lightning").AddComponent<LineRenderer>();
+        arc.Blend = BlendMode.Additive;
+        arc.SortingLayerName = "Effects";
+        arc.Width = 0.07f;
+        arc.StartColor = Color.Hex("#BFE8FF");
+        arc.EndColor = Color.Hex("#5AB8FF");
+        arc.GameObject.AddComponent<Zigzag>();
+
+        BuildHud();
 
         // Calm music, as the menu will have.
         var music = new GameObject("Music").AddComponent<AudioSource>();
@@ -81,6 +82,82 @@ public static class ShowcaseScene
         music.Volume = 0.5f;
         music.Play();
     }
+
+    // The interface in canvas pixels (1080×1920 reference): title, a top bar with gold, wave and bars, a hint panel,
+    // the hammer and the play button.
+    static void BuildHud()
+    {
+        var root = new GameObject("Canvas");
+        root.AddComponent<Canvas>();
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+
+        UiText(root, "Title", "GRIDFORT", top, new Vector2(0, -70), new Vector2(900, 140), 118, Color.Hex("#FFE7A8"), bold: true);
+        UiText(root, "Subtitle", "Merge the towers. Hold the wall.", top, new Vector2(0, -215), new Vector2(1000, 60), 40, Color.Hex("#D8CFBF"));
+
+        var bar = UiImage(root, "Top Bar", GameArt.Panel, top, new Vector2(0, -290), new Vector2(1020, 150), ImageType.Sliced);
+        UiImage(bar, "Coin", GameArt.Coin, new Vector2(0, 0.5f), new Vector2(28, 18), new Vector2(72, 72));
+        UiText(bar, "Gold", "1,250", new Vector2(0, 0.5f), new Vector2(115, 18), new Vector2(260, 70), 50, Color.White, bold: true, TextAnchor.MiddleLeft);
+        UiText(bar, "Wave", "WAVE <color=#FFD45A>7</color>", new Vector2(0.5f, 0.5f), new Vector2(30, 22), new Vector2(300, 70), 46, Color.White, bold: true);
+        UiImage(bar, "Pause", GameArt.Pause, new Vector2(1, 0.5f), new Vector2(-28, 18), new Vector2(84, 84));
+        Bar(bar, "Health", GameArt.BarHealth, new Vector2(0, -38), 0.78f, GameArt.Heart);
+        Bar(bar, "Experience", GameArt.BarExperience, new Vector2(500, -38), 0.45f, GameArt.Star);
+
+        // A soft rounded hint under the board, drawn without a sprite and faded by its group.
+        var hint = UiImage(root, "Hint", null, bottom, new Vector2(0, 275), new Vector2(640, 84));
+        var hintImage = hint.GetComponent<Image>()!;
+        hintImage.Color = new Color(0.05f, 0.07f, 0.1f, 0.75f);
+        hintImage.CornerRadius = 42;
+        hint.AddComponent<CanvasGroup>().Alpha = 0.9f;
+        UiText(hint, "Hint Text", "Swipe to slide and merge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 70), 40, Color.Hex("#F3EAD8"));
+
+        var hammer = UiImage(root, "Hammer Button", GameArt.Panel, bottom, new Vector2(-370, 80), new Vector2(170, 170), ImageType.Sliced);
+        UiImage(hammer, "Hammer", GameArt.Hammer, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(110, 110));
+        UiText(hammer, "Count", "3", new Vector2(1, 0), new Vector2(-18, 12), new Vector2(60, 60), 46, Color.White, bold: true, TextAnchor.LowerRight);
+        var play = UiImage(root, "Play Button", GameArt.ButtonGreen, bottom, new Vector2(60, 90), new Vector2(520, 160), ImageType.Sliced);
+        play.AddComponent<Button>();
+        UiText(play, "Label", "PLAY", new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(500, 120), 78, Color.White, bold: true);
+    }
+
+    static void Bar(GameObject parent, string name, Sprite fill, Vector2 at, float amount, Sprite icon)
+    {
+        var back = UiImage(parent, name, GameArt.BarBackground, new Vector2(0, 0.5f), at + new Vector2(60, 0), new Vector2(400, 40), ImageType.Sliced);
+        var f = UiImage(back, "Fill", fill, new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(392, 32), ImageType.Filled);
+        f.GetComponent<Image>()!.FillAmount = amount;
+        UiImage(back, "Icon", icon, new Vector2(0, 0.5f), new Vector2(-48, 0), new Vector2(64, 64), pivot: new Vector2(0.5f, 0.5f));
+    }
+
+    static GameObject UiImage(GameObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size,
+        ImageType type = ImageType.Simple, Vector2? pivot = null)
+    {
+        var go = GameObject.CreateChild(name, parent.Transform);
+        RectTransform.Of(go).Place(anchor, position, size, pivot);
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = type;
+        if (type == ImageType.Filled) image.FillMethod = FillMethod.Horizontal;
+        return go;
+    }
+
+    static void UiText(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
+        Color color, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        // A drop shadow keeps text readable on any background.
+        foreach (var (suffix, offset, tint) in new[] { (" Shadow", new Vector2(fontSize * 0.05f, -fontSize * 0.07f), new Color(0, 0, 0, 0.6f)), ("", Vector2.Zero, color) })
+        {
+            var go = GameObject.CreateChild(name + suffix, parent.Transform);
+            RectTransform.Of(go).Place(anchor, position + offset, size);
+            var label = go.AddComponent<Label>();
+            label.Text = suffix.Length > 0 ? StripColour(text) : text;
+            label.FontSize = fontSize;
+            label.Color = tint;
+            label.Bold = bold;
+            label.Alignment = align;
+            label.Wrap = false;
+        }
+    }
+
+    static string StripColour(string rich) => System.Text.RegularExpressions.Regex.Replace(rich, "</?color[^>]*>", "");
 
     static GameObject Sprite(string name, Sprite sprite, Vector2 at, string layer, int order, float scale = 1f, BlendMode blend = BlendMode.Alpha)
     {
@@ -93,42 +170,6 @@ public static class ShowcaseScene
         r.SortingOrder = order;
         r.Blend = blend;
         return go;
-    }
-
-    static void Sliced(string name, Sprite sprite, Vector2 at, Vector2 size)
-    {
-        var go = Sprite(name, sprite, at, "Overlay", 0);
-        var r = go.GetComponent<SpriteRenderer>()!;
-        r.DrawMode = SpriteDrawMode.Sliced;
-        r.Size = size;
-    }
-
-    static void Text(string name, string text, Vector2 at, float size, Color color, bool bold = false,
-        TextAlign align = TextAlign.Center, float pivotX = 0.5f, int order = 5)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(at, 0f);
-        var t = go.AddComponent<TextRenderer>();
-        t.Text = text;
-        t.FontSize = size;
-        t.Color = color;
-        t.Bold = bold;
-        t.Alignment = align;
-        t.Pivot = new Vector2(pivotX, 0.5f);
-        t.SortingLayerName = "Overlay";
-        t.SortingOrder = order;
-        // A drop shadow keeps text readable on any background.
-        var shadow = GameObject.CreateChild(name + " Shadow", go.Transform);
-        shadow.Transform.LocalPosition = new Vector3(size * 0.05f, -size * 0.07f, 0f);
-        var s = shadow.AddComponent<TextRenderer>();
-        s.Text = text;
-        s.FontSize = size;
-        s.Color = new Color(0, 0, 0, 0.6f);
-        s.Bold = bold;
-        s.Alignment = align;
-        s.Pivot = t.Pivot;
-        s.SortingLayerName = "Overlay";
-        s.SortingOrder = order - 1;
     }
 
     static GameObject Enemy(EnemyLook look, Vector2 from, Vector2 to, float speed, string state = "move")
@@ -191,6 +232,29 @@ public static class ShowcaseScene
             if (r is null) return;
             r.FlashColor = Color.White;
             r.FlashAmount = 0.5f + 0.5f * MathF.Cos(_t * 3f);
+        }
+    }
+
+    /// <summary>A flickering zigzag between a tower and the runner beside the wall.</summary>
+    sealed class Zigzag : Behaviour
+    {
+        readonly Vector3[] _points = new Vector3[7];
+        int _frame;
+
+        protected override void Update()
+        {
+            if (_frame++ % 4 != 0) return;
+            var from = new Vector3(0f, 2f, 0f);
+            var runner = GameObject.Find("Runner", false);
+            var to = runner is not null ? runner.Transform.Position : new Vector3(-1.7f, 1.5f, 0f);
+            var side = Vector3.Normalize(Vector3.Cross(to - from, Vector3.UnitZ));
+            for (int i = 0; i < _points.Length; i++)
+            {
+                float t = i / (float)(_points.Length - 1);
+                float jitter = i == 0 || i == _points.Length - 1 ? 0f : (GameRandom.Value - 0.5f) * 0.35f;
+                _points[i] = Vector3.Lerp(from, to, t) + side * jitter;
+            }
+            GetComponent<LineRenderer>()!.SetPositions(_points);
         }
     }
 

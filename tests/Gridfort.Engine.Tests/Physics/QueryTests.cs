@@ -198,4 +198,42 @@ public sealed class QueryTests : IDisposable
         c.GameObject.SetActive(true);
         Assert.Equal(new Collider2D[] { a, b, c }, Physics2D.OverlapCircleAll(Vector2.Zero, 0.1f));
     }
+
+    [Fact]
+    public void Outlines_with_many_points_are_split_and_still_exact()
+    {
+        // A ten-pointed star (concave, more vertices than one convex part may hold) and a 16-gon.
+        var star = new Vector2[20];
+        for (int i = 0; i < 20; i++)
+        {
+            float a = i * MathF.Tau / 20f, r = i % 2 == 0 ? 2f : 1f;
+            star[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        var ring = new Vector2[16];
+        for (int i = 0; i < 16; i++) ring[i] = new Vector2(MathF.Cos(i * MathF.Tau / 16f), MathF.Sin(i * MathF.Tau / 16f)) + new Vector2(10f, 0f);
+        var s = new GameObject("star").AddComponent<PolygonCollider2D>();
+        s.Points = star;
+        var g = new GameObject("ring").AddComponent<PolygonCollider2D>();
+        g.Points = ring;
+
+        Assert.Same(s, Physics2D.OverlapPoint(Vector2.Zero));
+        Assert.Same(s, Physics2D.OverlapPoint(new Vector2(1.9f, 0f)));                // inside a tip
+        float notch = MathF.Tau / 20f;
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(MathF.Cos(notch), MathF.Sin(notch)) * 1.3f)); // between two tips
+        Assert.Same(g, Physics2D.OverlapPoint(new Vector2(10.95f, 0f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(11.01f, 0f)));
+        Assert.Empty(_h.Log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_crossing_outline_warns_once_and_falls_back_to_its_hull()
+    {
+        var bow = new GameObject("bow").AddComponent<PolygonCollider2D>();
+        bow.Points = new[] { new Vector2(-1, -1), new Vector2(1, 1), new Vector2(1, -1), new Vector2(-1, 1) };
+
+        Assert.Same(bow, Physics2D.OverlapPoint(new Vector2(0.9f, 0f)));
+        Assert.Same(bow, Physics2D.OverlapPoint(new Vector2(0f, 0.9f))); // outside the bow tie, inside its hull
+        _h.RunFrames(3);
+        Assert.Single(_h.Log.Messages(LogLevel.Warning), m => m.Contains("'bow' crosses itself", StringComparison.Ordinal));
+    }
 }

@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Gridfort.Desktop;
+
+/// <summary>The command line of the desktop program.</summary>
+sealed class Options
+{
+    public const string Usage = """
+        Usage: Gridfort [options]
+          --data-dir DIR       keep the profile, preferences and logs in DIR
+          --seed N             seed the game's random numbers
+          --scene N            start in scene N (default 0)
+          --frames N           quit after N frames
+          --screenshot PATH    write the last frame as a PNG before quitting
+          --mute               no sound
+          --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
+          --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
+          --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies
+          --help               show this text
+        """;
+
+    public string? DataDir;
+    public int? Seed;
+    public int Scene;
+    public int? Frames;
+    public string? Screenshot;
+    public bool Mute;
+    public string? ArtSheet;
+    public bool BenchDraw;
+    public bool Debug;
+    public bool Help;
+
+    /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
+    public static Options? Parse(string[] args, out string error)
+    {
+        var o = new Options();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            int? Number(int min)
+            {
+                var v = Value();
+                return v is not null && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min ? n : null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--mute": o.Mute = true; break;
+                case "--bench-draw": o.BenchDraw = true; break;
+                case "--debug": o.Debug = true; break;
+                case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
+                case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;
+                case "--art-sheet": o.ArtSheet = Value(); if (o.ArtSheet is null) return Fail(out error, "--art-sheet needs a file path"); break;
+                case "--seed":
+                    var seed = Value();
+                    if (seed is null || !int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) return Fail(out error, "--seed needs a whole number");
+                    o.Seed = s;
+                    break;
+                case "--scene": o.Scene = Number(0) ?? -1; if (o.Scene < 0) return Fail(out error, "--scene needs a scene number (0 or more)"); break;
+                case "--frames": o.Frames = Number(1); if (o.Frames is null) return Fail(out error, "--frames needs a frame count (1 or more)"); break;
+                default: return Fail(out error, $"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+
+    static Options? Fail(out string error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

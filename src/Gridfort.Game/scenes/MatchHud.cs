@@ -1,0 +1,400 @@
+using System.Numerics;
+using Gridfort.Art;
+using Gridfort.Engine;
+using Gridfort.Engine.Rendering;
+using Gridfort.Engine.UI;
+
+namespace Gridfort.Scenes;
+
+/// <summary>
+/// Lays out the in-match HUD on the 1080×1920 reference canvas (y up). The board and its wall fill roughly the
+/// middle 60 % of the screen, so everything the player reads sits in a top band (pause, score, wave, the wall's
+/// health, experience) and a bottom band (repair, hammer, upgrade); panels cover the whole screen.
+/// </summary>
+public static class MatchHud
+{
+    public const int SortOrder = 10;
+
+    static readonly Color Gold = Color.Hex("#F5C542");
+    static readonly Color Soft = Color.Hex("#D8D0E0");
+    static readonly Color DangerRed = Color.Hex("#FF6B5A");
+    static readonly Color Dim = new(0.04f, 0.03f, 0.07f, 0.72f);
+
+    static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
+    static readonly Vector2 Bottom = new(0.5f, 0f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+    static readonly Vector2 Centre = new(0.5f, 0.5f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
+
+    public static GamePlayUIManager Build(GameManager director, Player player, WaveSpawner spawner)
+    {
+        var canvas = UiKit.Canvas("HudCanvas", SortOrder);
+        var hud = canvas.GameObject.AddComponent<GamePlayUIManager>();
+        var root = canvas.Transform;
+
+        BuildPlayPanel(hud, root, spawner);
+        BuildTutorial(hud, root);
+        BuildHammerPanel(hud, root);
+        BuildPausePanel(hud, root);
+        BuildLosePanel(hud, root);
+        return hud;
+    }
+
+    // ---- play panel ------------------------------------------------------------------------------------------
+
+    static void BuildPlayPanel(GamePlayUIManager hud, Transform root, WaveSpawner spawner)
+    {
+        var panel = Full("GamePlayPanel", root);
+        hud.GamePlayPanel = panel.GameObject;
+        var t = panel.Transform;
+
+        var topShade = UiKit.Image("TopShade", t, HudArt.BandShade, Color.White);
+        UiKit.Place(topShade.RectTransform, Top, Vector2.Zero, new Vector2(1080, 430));
+        var bottomShade = UiKit.Image("BottomShade", t, HudArt.BandShadeUp, Color.White);
+        UiKit.Place(bottomShade.RectTransform, Bottom, Vector2.Zero, new Vector2(1080, 400));
+
+        // Top row: pause, score, wave.
+        var pause = IconButton("PauseButton", t, GameArt.Pause, hud.OpenPausePanel);
+        UiKit.Place(pause.GetComponent<RectTransform>()!, TopLeft, new Vector2(36, -40), new Vector2(130, 130));
+
+        var scoreCaption = UiKit.Label("ScoreCaption", t, "SCORE", 38f, Gold);
+        UiKit.Place(scoreCaption.RectTransform, Top, new Vector2(0, -34), new Vector2(420, 50));
+        var score = UiKit.Label("Score", t, "0", 96f, UiKit.Ink);
+        UiKit.Place(score.RectTransform, Top, new Vector2(0, -78), new Vector2(520, 110));
+        var scoreCtl = score.GameObject.AddComponent<HighScoreCanvasController>();
+        scoreCtl.scoreTxt = score;
+
+        var wavePlate = UiKit.Panel("WavePlate", t);
+        UiKit.Place(wavePlate.RectTransform, TopRight, new Vector2(-36, -40), new Vector2(290, 140));
+        var wave = UiKit.Label("WaveText", wavePlate.Transform, "Wave: 1", 46f, UiKit.Ink);
+        UiKit.Place(wave.RectTransform, Top, new Vector2(0, -14), new Vector2(270, 60));
+        var enemyIcon = UiKit.Image("EnemyImg", wavePlate.Transform, GameArt.Enemy(EnemyLook.Runner, "idle0"), Color.White);
+        enemyIcon.PreserveAspect = true;
+        UiKit.Place(enemyIcon.RectTransform, Bottom, new Vector2(-62, 46), new Vector2(64, 64), Centre);
+        var left = UiKit.Label("EnemyRemaining", wavePlate.Transform, "x0", 46f, Gold, TextAnchor.MiddleLeft);
+        UiKit.Place(left.RectTransform, Bottom, new Vector2(-20, 16), new Vector2(150, 60), BottomLeft);
+        var waveCtl = wavePlate.GameObject.AddComponent<WaveCanvasController>();
+        waveCtl.waveText = wave;
+        waveCtl.EnemyRemainingText = left;
+        waveCtl.waveSpawner = spawner;
+        hud.EnemyImg = enemyIcon;
+
+        // The wall's health.
+        var healthRow = UiKit.Rect("WallHealth", t);
+        UiKit.Place(healthRow, Top, new Vector2(20, -205), new Vector2(860, 72));
+        var healthBack = UiKit.Image("Back", healthRow.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        healthBack.RectTransform.Stretch();
+        var trail = Fill("FillUnder", healthRow.Transform, HudArt.HealthTrail, 7);
+        var fill = Fill("FillTop", healthRow.Transform, HudArt.HealthFill, 7);
+        var count = UiKit.Label("HealthCount", healthRow.Transform, "", 46f, UiKit.Ink);
+        count.RectTransform.Stretch(bottom: 2);
+        var heart = UiKit.Image("Heart", healthRow.Transform, GameArt.Heart, Color.White);
+        UiKit.Place(heart.RectTransform, Left, new Vector2(-34, 0), new Vector2(110, 110), Centre);
+        var healthBar = healthRow.GameObject.AddComponent<PlayerHealthBar>();
+        healthBar.fillTop = fill;
+        healthBar.fillUnder = trail;
+        healthBar.currentHealthCount = count;
+        hud.PlayerHealthText = count;
+
+        // Experience toward the next board growth.
+        var expRow = UiKit.Rect("Experience", t);
+        UiKit.Place(expRow, Top, new Vector2(20, -300), new Vector2(860, 40));
+        var expBack = UiKit.Image("Back", expRow.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        expBack.RectTransform.Stretch();
+        var expTrail = Fill("FillUnder", expRow.Transform, HudArt.ExpTrail, 5);
+        var sliderArea = UiKit.Rect("FillArea", expRow.Transform);
+        sliderArea.Stretch(5, 5, 5, 5);
+        var sliderFill = UiKit.Image("Fill", sliderArea.Transform, GameArt.BarExperience, Color.White, ImageType.Sliced);
+        sliderFill.PixelsPerUnitMultiplier = 1.6f;
+        sliderFill.RectTransform.Stretch();
+        var gloss = Fill("FillTop", expRow.Transform, HudArt.Gloss, 6);
+        var slider = expRow.GameObject.AddComponent<Slider>();
+        slider.FillRect = sliderFill.RectTransform;
+        slider.Interactable = false;
+        slider.SetValueWithoutNotify(0f);
+        var expBar = expRow.GameObject.AddComponent<PlayerExpBar>();
+        expBar.fillTop = gloss;
+        expBar.fillUnder = expTrail;
+        expTrail.FillAmount = 0f;
+        gloss.FillAmount = 0f;
+        var star = UiKit.Image("Star", expRow.Transform, GameArt.Star, Color.White);
+        UiKit.Place(star.RectTransform, Left, new Vector2(-34, 0), new Vector2(76, 76), Centre);
+        hud.ExpBar = slider;
+
+        // Bottom row: repair, hammer, upgrade.
+        hud.RepairButton = CostButton("RepairButton", t, BottomLeft, new Vector2(40, 70), GameArt.ButtonGreen, "REPAIR",
+            out hud.RepairCostText, out hud.BuyRepairSoliderBtnEffect);
+        hud.UpgradeButton = CostButton("UpgradeButton", t, BottomRight, new Vector2(-40, 70), GameArt.ButtonBlue, "UPGRADE",
+            out hud.UpgradeCostText, out hud.UpgradePlayerBtnEffect);
+
+        var hammer = UiKit.Button("HammerButton", t, GameArt.ButtonOrange, "", 0f, hud.OpenAdHammerPanel);
+        UiKit.Place(hammer.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(220, 220));
+        var hammerIcon = UiKit.Image("Icon", hammer.Transform, GameArt.Hammer, Color.White);
+        UiKit.Place(hammerIcon.RectTransform, Top, new Vector2(0, -18), new Vector2(130, 130));
+        var hammerCaption = UiKit.Label("Caption", hammer.Transform, "HAMMER", 36f, UiKit.Ink);
+        UiKit.Place(hammerCaption.RectTransform, Bottom, new Vector2(0, 20), new Vector2(210, 50));
+        var badge = UiKit.Image("Badge", hammer.Transform, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
+        UiKit.Place(badge.RectTransform, TopRight, new Vector2(-8, -8), new Vector2(84, 84), Centre);
+        var hammerCount = UiKit.Label("Count", badge.Transform, "0", 46f, UiKit.Ink);
+        hammerCount.RectTransform.Stretch(bottom: 4);
+        hud.AdHammerAmount = hammerCount;
+
+        var cancel = UiKit.Button("HammerCancel", t, GameArt.ButtonRed, "CANCEL", 44f, hud.CancelHammer);
+        UiKit.Place(cancel.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 300), new Vector2(280, 96));
+        cancel.GameObject.SetActive(false);
+        hud.AdHammerCancelBtn = cancel.GameObject;
+
+        var message = UiKit.Label("HammerMessage", t, "", 46f, Color.Hex("#FFE28A"));
+        UiKit.Place(message.RectTransform, Bottom, new Vector2(0, 405), new Vector2(1020, 64));
+        message.GameObject.SetActive(false);
+        hud.AdHammerText = message;
+    }
+
+    /// <summary>A price plate: caption, coin and cost, with the shine that says it is affordable.</summary>
+    static Button CostButton(string name, Transform parent, Vector2 corner, Vector2 position, Sprite sprite, string caption,
+        out Label? cost, out ShineEffect? shine)
+    {
+        var button = UiKit.Button(name, parent, sprite, "", 0f, NoAction);
+        var rt = button.GetComponent<RectTransform>()!;
+        UiKit.Place(rt, corner, position, new Vector2(300, 150));
+        // Buying in the match comes later: the plate shows the price and whether the score covers it.
+        button.Interactable = false;
+        button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 1f);
+        var title = UiKit.Label("Caption", button.Transform, caption, 40f, UiKit.Ink);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -14), new Vector2(290, 56));
+        var coin = UiKit.Image("Coin", button.Transform, GameArt.Coin, Color.White);
+        UiKit.Place(coin.RectTransform, Bottom, new Vector2(-62, 26), new Vector2(56, 56));
+        var label = UiKit.Label("Cost", button.Transform, "0", 46f, Gold, TextAnchor.MiddleLeft);
+        UiKit.Place(label.RectTransform, Bottom, new Vector2(-28, 22), new Vector2(170, 60), BottomLeft);
+        var effect = UiKit.Rect("Shine", button.Transform).GameObject.AddComponent<ShineEffect>();
+        effect.RectTransform.Stretch(6, 6, 6, 10);
+        cost = label;
+        shine = effect;
+        return button;
+    }
+
+    // ---- tutorial --------------------------------------------------------------------------------------------
+
+    static void BuildTutorial(GamePlayUIManager hud, Transform root)
+    {
+        var panel = Full("TutorialPanel", root);
+        var t = panel.Transform;
+        // The hand's anchored x runs 900..1050 from this track's left edge: the track starts left of the screen so
+        // the stroke lands on the middle of the board.
+        var track = UiKit.Rect("HandTrack", t);
+        UiKit.Place(track, Centre, new Vector2(-430, -170), new Vector2(1080, 260));
+        var arrows = UiKit.Image("Arrows", track.Transform, HudArt.SwipeArrows, Color.White.WithAlpha(0.85f));
+        UiKit.Place(arrows.RectTransform, Left, new Vector2(975, 95), new Vector2(340, 84), Centre);
+        var hand = UiKit.Image("Hand", track.Transform, HudArt.Hand, Color.White);
+        UiKit.Place(hand.RectTransform, Left, new Vector2(HandAnim.LeftX, -20), new Vector2(150, 188), new Vector2(0.47f, 0.93f));
+        hand.GameObject.AddComponent<HandAnim>().rectTransform = hand.RectTransform;
+
+        var pill = UiKit.Image("CaptionBack", t, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.7f), ImageType.Sliced);
+        UiKit.Place(pill.RectTransform, Centre, new Vector2(0, -500), new Vector2(940, 96));
+        var caption = UiKit.Label("Caption", pill.Transform, "Swipe to slide and merge the towers", 42f, UiKit.Ink);
+        caption.RectTransform.Stretch(bottom: 4);
+        panel.GameObject.SetActive(false);
+        hud.TutorialPanel = panel.GameObject;
+    }
+
+    // ---- hammer panel ----------------------------------------------------------------------------------------
+
+    static void BuildHammerPanel(GamePlayUIManager hud, Transform root)
+    {
+        var panel = Modal("AdHammerPanel", root, new Vector2(880, 880), out var card);
+        var c = card.Transform;
+        var icon = UiKit.Image("Hammer", c, GameArt.Hammer, Color.White);
+        UiKit.Place(icon.RectTransform, Top, new Vector2(0, -40), new Vector2(190, 190));
+        var title = UiKit.Label("Title", c, "OUT OF HAMMERS", 72f, Gold);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -240), new Vector2(800, 90));
+        var body = UiKit.Label("Body", c, "Smash one tower of your choice.\nThe battle waits while this is open.", 36f, Soft, bold: false);
+        UiKit.Place(body.RectTransform, Top, new Vector2(0, -345), new Vector2(820, 110));
+
+        var advert = UiKit.Button("AdvertButton", c, GameArt.ButtonBlue, "Adverts arrive in a later version", 36f, NoAction);
+        UiKit.Place(advert.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 240), new Vector2(740, 130));
+        advert.Interactable = false;
+        var back = UiKit.Button("ContinueButton", c, GameArt.ButtonGreen, "BACK TO BATTLE", 52f, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            hud.CloseAdHammerPanel();
+        });
+        UiKit.Place(back.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(560, 140));
+        var close = IconButton("Close", c, GameArt.Close, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            hud.CloseAdHammerPanel();
+        });
+        UiKit.Place(close.GetComponent<RectTransform>()!, TopRight, new Vector2(-16, -16), new Vector2(110, 110), Centre);
+        panel.SetActive(false);
+        hud.AdHammerPanel = panel;
+    }
+
+    // ---- pause -----------------------------------------------------------------------------------------------
+
+    static void BuildPausePanel(GamePlayUIManager hud, Transform root)
+    {
+        var panel = Modal("PausePanel", root, new Vector2(760, 700), out var card);
+        var c = card.Transform;
+        var title = UiKit.Label("Title", c, "PAUSED", 104f, UiKit.Ink);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -60), new Vector2(700, 130));
+        var resume = UiKit.Button("ResumeButton", c, GameArt.ButtonGreen, "RESUME", 64f, hud.ClosePausePanel);
+        UiKit.Place(resume.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 250), new Vector2(560, 160));
+        var menu = UiKit.Button("MenuButton", c, GameArt.ButtonOrange, "MENU", 64f, hud.BackToMenu);
+        UiKit.Place(menu.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 70), new Vector2(560, 160));
+        panel.SetActive(false);
+        hud.PausePanel = panel;
+    }
+
+    // ---- lose ------------------------------------------------------------------------------------------------
+
+    static void BuildLosePanel(GamePlayUIManager hud, Transform root)
+    {
+        var panel = Modal("LosePanel", root, new Vector2(900, 1190), out var card);
+        var c = card.Transform;
+
+        var title = UiKit.Label("Title", c, "DEFEAT", 128f, DangerRed);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(840, 150));
+        var subtitle = UiKit.Label("Subtitle", c, "The wall has fallen", 44f, Soft, bold: false);
+        UiKit.Place(subtitle.RectTransform, Top, new Vector2(0, -200), new Vector2(840, 60));
+
+        var score = UiKit.Label("HighScoreText", c, "Score: 0", 66f, UiKit.Ink);
+        UiKit.Place(score.RectTransform, Top, new Vector2(0, -290), new Vector2(840, 90));
+        hud.highScoreText = score;
+
+        var goldPlate = UiKit.Image("GoldPlate", c, GameArt.Rounded, new Color(0f, 0f, 0f, 0.3f), ImageType.Sliced);
+        UiKit.Place(goldPlate.RectTransform, Top, new Vector2(0, -400), new Vector2(700, 150));
+        var goldCaption = UiKit.Label("Caption", goldPlate.Transform, "GOLD EARNED", 36f, Soft);
+        UiKit.Place(goldCaption.RectTransform, Top, new Vector2(0, -10), new Vector2(680, 50));
+        var coin = UiKit.Image("Coin", goldPlate.Transform, GameArt.Coin, Color.White);
+        UiKit.Place(coin.RectTransform, Bottom, new Vector2(-150, 18), new Vector2(72, 72), BottomLeft);
+        var earned = UiKit.Label("CoinEarn", goldPlate.Transform, "0", 64f, Gold, TextAnchor.MiddleLeft);
+        UiKit.Place(earned.RectTransform, Bottom, new Vector2(-60, 12), new Vector2(380, 84), BottomLeft);
+        hud.CoinEarn = earned;
+
+        // The revive itself is handed in by the director when it offers one.
+        hud.LoseWaveText = Stat("WaveStat", c, "WAVE", new Vector2(-180, -580));
+        hud.LoseKillsText = Stat("KillStat", c, "ENEMIES DEFEATED", new Vector2(180, -580));
+
+        var revive = UiKit.Button("AdContinueButton", c, GameArt.ButtonBlue, "", 0f, NoAction);
+        revive.OnClick.RemoveAllListeners();
+        UiKit.Place(revive.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 250), new Vector2(720, 150));
+        var reviveCaption = UiKit.Label("Caption", revive.Transform, "REVIVE", 60f, UiKit.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(reviveCaption.RectTransform, Left, new Vector2(60, 4), new Vector2(320, 100));
+        var ticket = UiKit.Image("TicketImg", revive.Transform, HudArt.Ticket, Color.White);
+        ticket.PreserveAspect = true;
+        UiKit.Place(ticket.RectTransform, Right, new Vector2(-60, 4), new Vector2(110, 76));
+        var ticketAmount = UiKit.Label("TicketAmount", revive.Transform, GamePlayUIManager.TicketCost, 52f, UiKit.Ink, TextAnchor.MiddleRight);
+        UiKit.Place(ticketAmount.RectTransform, Right, new Vector2(-180, 4), new Vector2(140, 90));
+        var noTicket = UiKit.Label("NoTicketText", revive.Transform, "No ticket", 40f, Soft, TextAnchor.MiddleRight);
+        UiKit.Place(noTicket.RectTransform, Right, new Vector2(-60, 4), new Vector2(260, 90));
+        noTicket.GameObject.SetActive(false);
+        revive.GameObject.SetActive(false);
+        hud.AdContinueButton = revive;
+        hud.TicketImg = ticket;
+        hud.TicketAmount = ticketAmount;
+        hud.NoTicketText = noTicket;
+
+        var retry = UiKit.Button("RetryButton", c, GameArt.ButtonGreen, "RETRY", 60f, hud.Retry);
+        UiKit.Place(retry.GetComponent<RectTransform>()!, BottomLeft, new Vector2(70, 60), new Vector2(370, 150));
+        var menu = UiKit.Button("MenuButton", c, GameArt.ButtonOrange, "MENU", 60f, hud.BackToMenu);
+        UiKit.Place(menu.GetComponent<RectTransform>()!, BottomRight, new Vector2(-70, 60), new Vector2(370, 150));
+
+        var confetti = UiKit.Rect("ConfettiParticle", c);
+        UiKit.Place(confetti, Top, new Vector2(0, -120), new Vector2(10, 10), Centre);
+        Color[] colours = { Gold, Color.Hex("#E8443A"), Color.Hex("#3FB7F0"), Color.Hex("#5DBB4A") };
+        for (int i = 0; i < colours.Length; i++) BuildConfetti(confetti.Transform, colours[i], i);
+        // Behind the card's words, so a falling scrap never hides a number.
+        confetti.Transform.SetAsFirstSibling();
+        confetti.GameObject.SetActive(false);
+        hud.ConfettiParticle = confetti.GameObject;
+
+        // Without a revive on offer the buttons move up under the stats.
+        var fit = card.GameObject.AddComponent<HudCollapsingCard>();
+        fit.Optional = revive.GameObject;
+        fit.BaseHeight = 1010f;
+        fit.Extra = 180f;
+
+        panel.SetActive(false);
+        hud.LosePanel = panel;
+    }
+
+    /// <summary>A small plate with a caption over a number.</summary>
+    static Label Stat(string name, Transform card, string caption, Vector2 position)
+    {
+        var plate = UiKit.Image(name, card, GameArt.Rounded, new Color(0f, 0f, 0f, 0.3f), ImageType.Sliced);
+        UiKit.Place(plate.RectTransform, Top, position, new Vector2(340, 140));
+        var title = UiKit.Label("Caption", plate.Transform, caption, 30f, Soft);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -12), new Vector2(330, 44));
+        var value = UiKit.Label("Value", plate.Transform, "0", 60f, UiKit.Ink);
+        UiKit.Place(value.RectTransform, Bottom, new Vector2(0, 10), new Vector2(330, 76));
+        return value;
+    }
+
+    static void BuildConfetti(Transform parent, Color colour, int index)
+    {
+        var go = UiKit.Rect("Confetti" + index, parent).GameObject;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Sprite = HudArt.Confetti;
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.Duration = 0.5f;
+        ps.EmissionRate = 0f;
+        ps.Bursts.Add(new ParticleBurst(0.05f * index, 18));
+        ps.StartLifetime = new MinMax(1.6f, 2.6f);
+        ps.StartSpeed = new MinMax(4f, 9f);
+        ps.StartSize = new MinMax(0.16f, 0.3f);
+        ps.StartRotation = new MinMax(0f, 360f);
+        ps.AngularVelocity = new MinMax(-360f, 360f);
+        ps.StartColor = colour;
+        ps.ColorOverLifetime = new[] { Color.White, Color.White, new Color(1, 1, 1, 0f) };
+        ps.Gravity = new Vector2(0, -7f);
+        ps.Drag = 0.8f;
+        ps.Radius = 0.4f;
+        ps.MaxParticles = 40;
+        ps.Seed = 101 + index;
+        var view = go.AddComponent<UIParticleView>();
+        view.Source = ps;
+        view.Scale = 100f;
+    }
+
+    // ---- pieces ----------------------------------------------------------------------------------------------
+
+    static void NoAction() { }
+
+    /// <summary>A rect filling its parent.</summary>
+    static RectTransform Full(string name, Transform parent)
+    {
+        var rt = UiKit.Rect(name, parent);
+        rt.Stretch();
+        return rt;
+    }
+
+    /// <summary>A full-screen panel: a dim that takes every touch, and a card in the middle.</summary>
+    static GameObject Modal(string name, Transform parent, Vector2 cardSize, out Image card)
+    {
+        var dim = UiKit.Image(name, parent, null, Dim);
+        dim.RaycastTarget = true;
+        dim.RectTransform.Stretch();
+        card = UiKit.Panel("Card", dim.Transform);
+        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, cardSize);
+        return dim.GameObject;
+    }
+
+    /// <summary>A horizontal filled image inset in a bar.</summary>
+    static Image Fill(string name, Transform parent, Sprite sprite, float inset)
+    {
+        var img = UiKit.Image(name, parent, sprite, Color.White, ImageType.Filled);
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillOrigin = 0;
+        img.RectTransform.Stretch(inset, inset, inset, inset);
+        return img;
+    }
+
+    static Button IconButton(string name, Transform parent, Sprite icon, Action onClick)
+    {
+        var img = UiKit.Image(name, parent, icon, Color.White);
+        img.RaycastTarget = true;
+        var button = img.GameObject.AddComponent<Button>();
+        button.TargetGraphic = img;
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+}

@@ -1,0 +1,416 @@
+using System.Collections;
+using System.Numerics;
+using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.InputSystem;
+using Gridfort.Engine.Timing;
+using Gridfort.Engine.Tweening;
+using Gridfort.Engine.UI;
+
+namespace Gridfort;
+
+/// <summary>
+/// The in-match HUD: holds the panels and widgets of the play screen and offers the panel operations (lose, pause,
+/// retry, back to menu, the hammer panel, the tutorial hint, timed messages). The director reaches it only through
+/// <see cref="MatchSeams.Hud"/>.
+/// </summary>
+public sealed class GamePlayUIManager : Behaviour, IMatchHud
+{
+    static GamePlayUIManager? s_instance;
+    public static GamePlayUIManager? Instance => s_instance != null ? s_instance : null;
+
+    public const string TicketCost = "- 1 ";
+    public const float MessageSeconds = 2f;
+    public const float TutorialSeconds = 3f;
+    public const float PopSeconds = 0.4f;
+
+    public GameObject? LosePanel;
+    public GameObject? GamePlayPanel;
+    public GameObject? PausePanel;
+    public GameObject? TutorialPanel;
+    public GameObject? AdHammerPanel;
+    public GameObject? ConfettiParticle;
+    public Label? PlayerHealthText;
+
+    public Button? AdContinueButton;
+    public Label? TicketAmount;
+    public Label? NoTicketText;
+    public Image? TicketImg;
+
+    public Button? RepairButton;
+    public Button? UpgradeButton;
+    public Label? UpgradeCostText;
+    public Label? RepairCostText;
+    public ShineEffect? UpgradePlayerBtnEffect;
+    public ShineEffect? BuyRepairSoliderBtnEffect;
+    public Image? EnemyImg;
+
+    public Label? AdHammerText;
+    public Label? AdHammerAmount;
+    public GameObject? AdHammerCancelBtn;
+
+    public RectTransform? SkillUpgradePanel;
+    public RectTransform? SkillQuestionMark;
+    public GameObject? SkillDescriptionPanel;
+
+    public Label? highScoreText;
+    public Label? CoinEarn;
+
+    /// <summary>How far the lost match got, filled when the lose panel opens.</summary>
+    public Label? LoseWaveText;
+    public Label? LoseKillsText;
+    public Slider? ExpBar;
+
+    /// <summary>Where the skill offer and its hint slide to when the match starts (anchored x).</summary>
+    public float SkillPanelAwayX = 1500f;
+    public float SkillQuestionMarkAwayX = 1600f;
+
+    readonly Dictionary<Label, Routine> _messages = new();
+    Routine? _tutorial;
+    Tweener<float>? _expTween;
+    bool _hammerPanelPaused;
+
+    protected override void Awake()
+    {
+        if (Instance != null && !ReferenceEquals(s_instance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        s_instance = this;
+        MatchSeams.Hud = this;
+        LiteEnemy.KillPunch = PunchEnemyIcon;
+    }
+
+    protected override void Start()
+    {
+        if (!ReferenceEquals(s_instance, this)) return;
+        var director = GameManager.Instance;
+        if (director != null) ShowHammerCount(director.GetHammerCount());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(s_instance, this)) return;
+        s_instance = null;
+        if (ReferenceEquals(MatchSeams.Hud, this)) MatchSeams.Hud = null;
+        if (LiteEnemy.KillPunch == PunchEnemyIcon) LiteEnemy.KillPunch = null;
+    }
+
+    protected override void Update()
+    {
+        // The desktop's back key pauses and resumes.
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (PausePanel != null && PausePanel.ActiveSelf) ClosePausePanel();
+        else if (GameManager.Instance is { } d && d.GetGameState() != GameState.Lose) OpenPausePanel();
+    }
+
+    static void Click() => AudioManager.Instance?.PlayUIClick();
+
+    static void Show(GameObject? go, bool on)
+    {
+        if (go != null) go.SetActive(on);
+    }
+
+    static void Show(Component? c, bool on)
+    {
+        if (c != null) c.GameObject.SetActive(on);
+    }
+
+    /// <summary>Shows a panel and pops it in from nothing.</summary>
+    static void Pop(GameObject panel)
+    {
+        panel.SetActive(true);
+        var t = panel.Transform;
+        Tween.Kill(t);
+        t.LocalScale = Vector3.Zero;
+        t.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
+    }
+
+    // ---- lose, pause, retry, menu ------------------------------------------------------------------------------
+
+    public void OpenLosePanel()
+    {
+        if (LosePanel == null) return;
+        var director = GameManager.Instance;
+        if (director != null)
+        {
+            if (LoseKillsText != null) LoseKillsText.Text = director.getEnemiesKilled().ToString();
+            var spawner = director.GetWaveSpawner();
+            if (LoseWaveText != null && spawner != null) LoseWaveText.Text = Math.Max(1, spawner.currentWaveNumber + 1).ToString();
+        }
+        Pop(LosePanel);
+    }
+
+    public void CloseLosePanel() => Show(LosePanel, false);
+
+    public void OpenPausePanel()
+    {
+        Click();
+        Show(PausePanel, true);
+        Time.TimeScale = 0f;
+    }
+
+    public void ClosePausePanel()
+    {
+        Click();
+        Time.TimeScale = 1f;
+        Show(PausePanel, false);
+    }
+
+    public void Retry()
+    {
+        Click();
+        Time.TimeScale = 1f;
+        var scenes = GameHost.Current.Scenes;
+        scenes.LoadScene(scenes.ActiveSceneIndex);
+    }
+
+    public void BackToMenu()
+    {
+        Click();
+        AudioManager.Instance?.PlayGameMusic();
+        Show(GamePlayPanel, false);
+        Show(LosePanel, false);
+        ClosePausePanel();
+        GameHost.Current.Scenes.LoadScene(0);
+    }
+
+    // ---- play panel ------------------------------------------------------------------------------------------
+
+    public void DisplayPlayerHealth(int health)
+    {
+        if (PlayerHealthText != null) PlayerHealthText.Text = health + "/" + health;
+    }
+
+    public void OpenGamePlayPanel()
+    {
+        Show(GamePlayPanel, true);
+        Show(LosePanel, false);
+    }
+
+    public void CloseGamePlayPanel() => Show(GamePlayPanel, false);
+
+    public void OpenSkillUpgradePanel() => Show(SkillUpgradePanel, true);
+
+    public void CloseSkillUI()
+    {
+        Click();
+        Time.TimeScale = 1f;
+        var parent = SkillDescriptionPanel != null ? SkillDescriptionPanel.Transform.Parent : null;
+        if (parent != null) parent.GameObject.SetActive(false);
+    }
+
+    public void EnableTutorialPanel()
+    {
+        if (TutorialPanel == null) return;
+        StopRoutine(_tutorial);
+        _tutorial = StartRoutine(Tutorial(TutorialPanel));
+    }
+
+    IEnumerator Tutorial(GameObject panel)
+    {
+        panel.SetActive(true);
+        yield return new WaitForSeconds(TutorialSeconds);
+        panel.SetActive(false);
+        _tutorial = null;
+    }
+
+    public void HideTutorialPanel()
+    {
+        StopRoutine(_tutorial);
+        _tutorial = null;
+        Show(TutorialPanel, false);
+    }
+
+    /// <summary>Shows <paramref name="content"/> in <paramref name="OB"/> for two seconds; a newer message replaces an older one.</summary>
+    public void ShowText(Label? OB, string content)
+    {
+        if (OB == null) return;
+        if (_messages.TryGetValue(OB, out var running)) StopRoutine(running);
+        _messages[OB] = StartRoutine(Message(OB, content));
+    }
+
+    IEnumerator Message(Label label, string content)
+    {
+        label.Text = content;
+        label.GameObject.SetActive(true);
+        yield return new WaitForSeconds(MessageSeconds);
+        if (label != null) label.GameObject.SetActive(false);
+        _messages.Remove(label!);
+    }
+
+    // ---- costs -----------------------------------------------------------------------------------------------
+
+    public void ShowCosts(int upgradeCost, int repairCost)
+    {
+        if (UpgradeCostText != null) UpgradeCostText.Text = upgradeCost.ToString();
+        if (RepairCostText != null) RepairCostText.Text = repairCost.ToString();
+    }
+
+    public (int Upgrade, int Repair) ParseCosts() => (Parse(UpgradeCostText), Parse(RepairCostText));
+
+    static int Parse(Label? label) => label != null && int.TryParse(label.Text, out int v) ? v : 0;
+
+    public void SetCostShine(bool upgradeAffordable, bool repairAffordable)
+    {
+        Shine(UpgradePlayerBtnEffect, upgradeAffordable);
+        Shine(BuyRepairSoliderBtnEffect, repairAffordable);
+    }
+
+    static void Shine(ShineEffect? effect, bool on)
+    {
+        if (effect == null) return;
+        if (!on)
+        {
+            effect.Stop(reset: true);
+            effect.EffectFactor = 0f;
+        }
+        else if (!effect.IsPlaying)
+        {
+            effect.Play();
+        }
+    }
+
+    // ---- end of match ----------------------------------------------------------------------------------------
+
+    public void HideHighScore()
+    {
+        Show(highScoreText, false);
+        Show(ConfettiParticle, false);
+    }
+
+    public void ShowHighScore(string text, bool confetti)
+    {
+        if (highScoreText != null)
+        {
+            highScoreText.Text = text;
+            highScoreText.GameObject.SetActive(true);
+        }
+        if (confetti && ConfettiParticle != null)
+        {
+            ConfettiParticle.SetActive(true);
+            foreach (var ps in ConfettiParticle.GetComponentsInChildren<Engine.Rendering.ParticleSystem>(true)) ps.Play();
+        }
+    }
+
+    public void ShowCoinEarn(string text)
+    {
+        if (CoinEarn != null) CoinEarn.Text = text;
+    }
+
+    public void SlideSkillPanelsAway(Action onDone)
+    {
+        if (SkillQuestionMark != null) SlideX(SkillQuestionMark, SkillQuestionMarkAwayX);
+        if (SkillUpgradePanel == null)
+        {
+            onDone();
+            return;
+        }
+        SlideX(SkillUpgradePanel, SkillPanelAwayX).OnComplete(onDone);
+    }
+
+    static Tweener<float> SlideX(RectTransform rt, float x) =>
+        Tween.ToX(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, x, 0.1f).SetTarget(rt);
+
+    public void OfferRevive(int ticketCount, Action revive)
+    {
+        if (AdContinueButton == null) return;
+        AdContinueButton.GameObject.SetActive(true);
+        if (TicketAmount != null)
+        {
+            TicketAmount.Text = TicketCost;
+            TicketAmount.GameObject.SetActive(true);
+        }
+        Show(NoTicketText, false);
+        Show(TicketImg, true);
+        AdContinueButton.OnClick.RemoveListener(revive);
+        AdContinueButton.OnClick.AddListener(revive);
+    }
+
+    public void HideReviveButton() => Show(AdContinueButton, false);
+
+    // ---- hammer ----------------------------------------------------------------------------------------------
+
+    public void ShowHammerCount(int count)
+    {
+        if (AdHammerAmount != null) AdHammerAmount.Text = count.ToString();
+    }
+
+    public void HideHammerCancelButton() => Show(AdHammerCancelBtn, false);
+
+    public void OpenAdHammerPanel()
+    {
+        var director = GameManager.Instance;
+        if (director == null) return;
+        int count = director.GetHammerCount();
+        if (count > 0)
+        {
+            if (director.blocks.Count == 1)
+            {
+                Log.Info("No Tower Available");
+                AudioManager.Instance?.PlayCantBuySFX();
+                ShowText(AdHammerText, "You need at least 2 towers to use hammer!");
+                return;
+            }
+            Log.Info("Hammer Available");
+            director.SetIsAllowToSmash(true);
+            Show(AdHammerCancelBtn, true);
+            ShowText(AdHammerText, "Select a tower to destroy!");
+            return;
+        }
+        if (count < 0) return;
+
+        Log.Info("No Hammer");
+        Click();
+        if (AdHammerPanel != null) Pop(AdHammerPanel);
+        EnemyManager.Instance?.PauseAllEnemy();
+        if (director.towerShootSystem != null) director.towerShootSystem.SetActive(false);
+        if (MatchSeams.Skills is { } skills) skills.IsEnable = false;
+        _hammerPanelPaused = true;
+    }
+
+    public void CancelHammer()
+    {
+        Click();
+        GameManager.Instance?.SetIsAllowToSmash(false);
+        HideHammerCancelButton();
+        ShowText(AdHammerText, "Skill Canceled!");
+    }
+
+    public void CloseAdHammerPanel()
+    {
+        Show(AdHammerPanel, false);
+        // Only undo what the panel stopped: hammers granted after a loss must not restart the towers.
+        if (!_hammerPanelPaused) return;
+        _hammerPanelPaused = false;
+        if (EnemyManager.Instance is { } enemies) enemies.Enabled = true;
+        var director = GameManager.Instance;
+        if (director != null && director.towerShootSystem != null) director.towerShootSystem.SetActive(true);
+        if (MatchSeams.Skills is { } skills) skills.IsEnable = true;
+    }
+
+    // ---- bars and icons --------------------------------------------------------------------------------------
+
+    public void TweenExpBar(float fill, float seconds)
+    {
+        var bar = ExpBar;
+        if (bar == null) return;
+        _expTween?.Kill();
+        _expTween = Tween.To(() => bar.Value, v => bar.Value = v, fill, seconds).SetEase(Ease.Linear).SetTarget(bar);
+    }
+
+    /// <summary>The enemy icon's jolt on every kill.</summary>
+    public void PunchEnemyIcon()
+    {
+        var img = EnemyImg;
+        if (img == null) return;
+        Tween.Kill(img);
+        var t = img.Transform;
+        Tween.Kill(t);
+        Tween.Fade(() => img.Color, c => img.Color = c, 0f, 0.1f).SetTarget(img)
+            .OnComplete(() => Tween.Fade(() => img.Color, c => img.Color = c, 1f, 0.1f).SetTarget(img));
+        float punch = GameRandom.Range(1.1f, 1.5f);
+        t.TweenScale(punch, 0.1f).OnComplete(() => t.TweenScale(1f, 0.1f));
+    }
+}

@@ -1,0 +1,57 @@
+using Gridfort.Engine;
+using Gridfort.Engine.Tweening;
+using Gridfort.Engine.UI;
+
+namespace Gridfort;
+
+/// <summary>The wall's bar with its count; the count turns red at 30 % and shakes while below it.</summary>
+public sealed class PlayerHealthBar : Healthbar
+{
+    /// <summary>At or below this share the count is red; below it, it shakes.</summary>
+    public const float LowShare = 0.3f;
+
+    public const string NormalFormat = "{0}/{1}";
+    public const string LowFormat = "<color=red>{0}<color=white>/<color=red>{1}";
+
+    public Label? currentHealthCount;
+    public float timeBtwTicks = 0.5f;
+    [NotConfigured] public float tickElapsed;
+
+    protected override void Start()
+    {
+        Player.OnPlayerHealthChanged += UpdateHealthbar;
+        Player.OnPlayerHealthChanged += UpdateHealthCount;
+        // The wall may have reported before this bar existed (the match start heals it first): show it as it is.
+        var wall = GameManager.Instance?.Wall;
+        if (wall != null && wall.maxHealth > 0)
+        {
+            UpdateHealthbar(wall.currentHealth, wall.maxHealth);
+            UpdateHealthCount(wall.currentHealth, wall.maxHealth);
+            if (fillTop != null) fillTop.FillAmount = currentHealthRatio;
+            if (fillUnder != null) fillUnder.FillAmount = currentHealthRatio;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Player.OnPlayerHealthChanged -= UpdateHealthbar;
+        Player.OnPlayerHealthChanged -= UpdateHealthCount;
+    }
+
+    public void UpdateHealthCount(int currentHealth, int maxHealth)
+    {
+        if (currentHealthCount == null) return;
+        float ratio = maxHealth == 0 ? 0f : (float)currentHealth / maxHealth;
+        currentHealthCount.Text = string.Format(ratio > LowShare ? NormalFormat : LowFormat, currentHealth, maxHealth);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (currentHealthRatio >= LowShare) return;
+        tickElapsed += Time.DeltaTime;
+        if (tickElapsed < timeBtwTicks) return;
+        tickElapsed = 0f;
+        if (currentHealthCount != null) currentHealthCount.Transform.ShakeScale(0.2f, 0.2f, 10, 90f, true);
+    }
+}

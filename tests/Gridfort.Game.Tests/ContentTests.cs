@@ -1,0 +1,83 @@
+using Gridfort.Content;
+using Gridfort.Engine;
+using Xunit;
+
+namespace Gridfort.Tests;
+
+[Collection("match")]
+public sealed class ContentTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "gridfort-content-" + Guid.NewGuid().ToString("N"));
+    readonly string _saved = ContentLoader.ContentDirectory;
+    readonly LogCapture _log = Log.Capture();
+
+    public ContentTests()
+    {
+        Directory.CreateDirectory(_dir);
+        ContentLoader.ContentDirectory = _dir;
+    }
+
+    public void Dispose()
+    {
+        ContentLoader.ContentDirectory = _saved;
+        _log.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("""{ "tiles": [ { "value": 2, "color": "#EEE4DA" }, { "value": 5, "color": "#EEE4DA" } ] }""", "$.tiles[1].value")]
+    [InlineData("""{ "tiles": [ { "value": 2, "color": "not a colour" } ] }""", "$.tiles[0].color")]
+    [InlineData("""{ "tiles": [ { "value": 2, "color": "#EEE4DA" }, { "value": 4, "color": "#EEE4DA" } ], "requiredExp": -3 }""", "$.requiredExp")]
+    [InlineData("""{ "tiles": [ { "value": 2, "color": "#EEE4DA" }, { "value": 4, "color": "#EEE4DA" } ], "travelTme": 0.2 }""", "travelTme")]
+    [InlineData("""{ "tiles": [ { "value": 2, "colo""", "$")]
+    [InlineData("""{ "requiredExp": 10 }""", "tiles")]
+    public void A_broken_board_file_is_named_with_its_path_and_problem_and_the_defaults_serve(string json, string where)
+    {
+        File.WriteAllText(Path.Combine(_dir, BoardContent.FileName), json);
+        var board = BoardContent.Load();
+        var errors = _log.Messages(LogLevel.Error).ToList();
+        Assert.Single(errors);
+        Assert.Contains(Path.Combine(_dir, BoardContent.FileName), errors[0]);
+        Assert.Contains(where, errors[0]);
+        Assert.Equal(BoardContent.Defaults().Tiles.Count, board.Tiles.Count);
+        Assert.Equal(BoardContent.Defaults().RequiredExp, board.RequiredExp);
+    }
+
+    [Fact]
+    public void A_good_file_is_read_and_a_missing_one_falls_back_with_a_warning()
+    {
+        File.WriteAllText(Path.Combine(_dir, BoardContent.FileName),
+            """{ "tiles": [ { "value": 2, "color": "#112233" }, { "value": 4, "color": "#445566" } ], "requiredExp": 42, "hammerCount": 3 }""");
+        var board = BoardContent.Load();
+        Assert.Equal(42, board.RequiredExp);
+        Assert.Equal(3, board.HammerCount);
+        Assert.Equal(4, board.Tiles[^1].Value);
+        Assert.Equal(Color.Hex("#445566"), board.Tiles[1].Color);
+        Assert.Empty(_log.Messages(LogLevel.Error));
+
+        var enemies = EnemyContent.Load();
+        Assert.NotEmpty(enemies.Waves);
+        Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains(EnemyContent.FileName) && m.Contains("not found"));
+    }
+
+    [Fact]
+    public void A_wave_naming_an_unknown_enemy_is_rejected()
+    {
+        File.WriteAllText(Path.Combine(_dir, EnemyContent.FileName),
+            """{ "enemies": [ { "id": "a", "kind": "Melee", "look": "runner" } ], "waves": [ [ { "enemy": "b", "quantity": 3 } ] ] }""");
+        var content = EnemyContent.Load();
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("$.waves[0][0].enemy"));
+        Assert.Equal(EnemyContent.Defaults().Enemies.Count, content.Enemies.Count);
+    }
+
+    [Fact]
+    public void The_shipped_content_files_load_cleanly()
+    {
+        ContentLoader.ContentDirectory = _saved;
+        BoardContent.Load();
+        EnemyContent.Load();
+        TowerContent.Load();
+        Assert.Empty(_log.Messages(LogLevel.Error));
+        Assert.Empty(_log.Messages(LogLevel.Warning));
+    }
+}
