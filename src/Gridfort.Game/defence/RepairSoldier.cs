@@ -75,17 +75,11 @@ public sealed class RepairSoldier : UnitBase
     /// <summary>Faces <see cref="movePosition"/> along x.</summary>
     public void LookAtPlayer()
     {
+        // Unlike the enemies, the soldier sets its turn whenever x differs (it may start turned by its placement).
         float x = Transform.LocalPosition.X;
-        if (x > movePosition.X)
-        {
-            Transform.LocalRotation = Quaternion.Identity;
-            isFacingRight = false;
-        }
-        else if (x < movePosition.X)
-        {
-            Transform.LocalRotation = Mathf.Euler(0, 180, 0);
-            isFacingRight = true;
-        }
+        if (x == movePosition.X) return;
+        isFacingRight = x < movePosition.X;
+        Transform.LocalRotation = isFacingRight ? UnitKit.HalfTurn : Quaternion.Identity;
     }
 
     public void SetHealMultiplier(int Multiplier) => HealAmount *= Multiplier;
@@ -94,11 +88,7 @@ public sealed class RepairSoldier : UnitBase
 
     public void SpawnHealEffect() => SpawnEffectAt(Transform.Position);
 
-    void SpawnEffectAt(Vector3 at)
-    {
-        var pool = ObjectPooling.Instance;
-        if (HealEffect != null && pool != null) pool.Release(pool.InstantiatePooledObject(HealEffect, at), 1f);
-    }
+    void SpawnEffectAt(Vector3 at) => UnitKit.PooledEffect(HealEffect, at, 1f);
 
     public override void TakeDamage(IncomingDamage incomingDamage) { }
 
@@ -106,8 +96,7 @@ public sealed class RepairSoldier : UnitBase
     {
         isDead = true;
         OnEnemyDied?.Invoke(this);
-        var pool = ObjectPooling.Instance;
-        if (deathEffect != null && pool != null) pool.Release(pool.InstantiatePooledObject(deathEffect, Transform.Position), 2f);
+        UnitKit.PooledEffect(deathEffect, Transform.Position, 2f);
         Destroy(GameObject, 0.1f);
     }
 

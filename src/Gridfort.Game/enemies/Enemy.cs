@@ -80,17 +80,7 @@ public abstract class Enemy : UnitBase
     public void LookAtPlayer()
     {
         if (playerTransform == null) return;
-        float x = Transform.Position.X, px = playerTransform.Position.X;
-        if (x > px && isFacingRight)
-        {
-            Transform.Rotation = Quaternion.Identity;
-            isFacingRight = false;
-        }
-        else if (x < px && !isFacingRight)
-        {
-            Transform.Rotation = Mathf.Euler(0, 180, 0);
-            isFacingRight = true;
-        }
+        UnitKit.FaceAlongX(Transform, Transform.Position.X, playerTransform.Position.X, ref isFacingRight);
     }
 
     protected override void Update()
@@ -203,9 +193,7 @@ public abstract class Enemy : UnitBase
         isDead = true;
         flasher?.Flash(Color.White, 0.2f);
         OnEnemyDied?.Invoke(this);
-        var pool = ObjectPooling.Instance;
-        if (deathEffect != null && pool != null)
-            pool.Release(pool.InstantiatePooledObject(deathEffect, Transform.Position), 2f);
+        UnitKit.PooledEffect(deathEffect, Transform.Position, 2f);
         Destroy(GameObject, 0.1f);
     }
 }

@@ -29,9 +29,7 @@ public class EnemyExploder : MeleeEnemy
 
     public void Explode(float deathDelay)
     {
-        var pool = ObjectPooling.Instance;
-        if (explosionPrefab != null && pool != null)
-            pool.Release(pool.InstantiatePooledObject(explosionPrefab, Transform.Position), 1f);
+        UnitKit.PooledEffect(explosionPrefab, Transform.Position, 1f);
         _hits.Clear();
         Physics2D.OverlapCircle(Transform.Position.ToVector2(), explosionRadius, _hits, attackMask);
         foreach (var c in _hits)

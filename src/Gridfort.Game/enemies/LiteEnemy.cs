@@ -87,26 +87,14 @@ public abstract class LiteEnemy : UnitBase
     public void LookAtPlayer()
     {
         if (playerTransform == null) return;
-        float x = Transform.Position.X, px = playerTransform.Position.X;
-        if (x > px && isFacingRight)
-        {
-            Transform.Rotation = Quaternion.Identity;
-            isFacingRight = false;
-            KeepBarReadable();
-        }
-        else if (x < px && !isFacingRight)
-        {
-            Transform.Rotation = Mathf.Euler(0, 180, 0);
-            isFacingRight = true;
-            KeepBarReadable();
-        }
+        if (UnitKit.FaceAlongX(Transform, Transform.Position.X, playerTransform.Position.X, ref isFacingRight)) KeepBarReadable();
     }
 
     /// <summary>The turn mirrors the unit; turn its health bar back so its fill and count still read left to right.</summary>
     void KeepBarReadable()
     {
         var root = _healthBar != null ? _healthBar.barRoot : null;
-        if (root != null) root.Transform.LocalRotation = isFacingRight ? Mathf.Euler(0, 180, 0) : Quaternion.Identity;
+        if (root != null) root.Transform.LocalRotation = isFacingRight ? UnitKit.HalfTurn : Quaternion.Identity;
     }
 
     public void PlayAnimation(EnemyState state) => enemyAnimations?.PlayAnimationBasedOnState(state, isDead);
@@ -178,9 +166,7 @@ public abstract class LiteEnemy : UnitBase
         isDead = true;
         flasher?.Flash(Color.White, 0.2f);
         OnEnemyDied?.Invoke(this);
-        var pool = ObjectPooling.Instance;
-        if (deathEffect != null && pool != null)
-            pool.Release(pool.InstantiatePooledObject(deathEffect, Transform.Position), 2f);
+        UnitKit.PooledEffect(deathEffect, Transform.Position, 2f);
         Destroy(GameObject, 0.1f);
     }
 
