@@ -87,6 +87,22 @@ public sealed class MatchInputTests : IDisposable
     }
 
     [Fact]
+    public void No_move_starts_while_the_clock_is_stopped()
+    {
+        _m.SetBoard((3, 3, 2));
+        Time.TimeScale = 0f;
+        try
+        {
+            _m.H.PressKey(Key.Left);
+            _m.H.RunFrame();
+            _m.H.Drag(new Vector2(800, 1000), new Vector2(300, 1000), steps: 2);
+            Assert.Equal(GameState.WaitingInput, _m.Director.GetGameState());
+            Assert.Equal(2, _m.At(3, 3));
+        }
+        finally { Time.TimeScale = 1f; }
+    }
+
+    [Fact]
     public void A_second_swipe_while_tiles_move_does_nothing()
     {
         _m.SetBoard((3, 3, 2));

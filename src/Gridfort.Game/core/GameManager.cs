@@ -261,8 +261,10 @@ public sealed partial class GameManager : Behaviour
         }
         if (IsAllowToSmash) DestroyTower();
 
-        if (_swipeDetector != null) _swipeDetector.isWaiting = _state != GameState.WaitingInput;
-        if (_state != GameState.WaitingInput) return;
+        // A stopped clock (the pause panel) takes no moves either: a shift started then would hang until resume.
+        bool accepting = _state == GameState.WaitingInput && Time.TimeScale > 0f;
+        if (_swipeDetector != null) _swipeDetector.isWaiting = !accepting;
+        if (!accepting) return;
         if (Input.GetKeyDown(Key.Left)) Shift(Left);
         else if (Input.GetKeyDown(Key.Right)) Shift(Right);
         else if (Input.GetKeyDown(Key.Up)) Shift(Up);
