@@ -62,8 +62,8 @@ public static class MatchScene
         director.RepairSoldier = t.Soldier;
         director.GrownWallColliderSize = new Vector2(content.Wall.ColliderWidth, content.Wall.ColliderHeight);
         for (int n = 4; n <= 6; n++) director.ListBoardSprite.Add(GameArt.Board(n));
-        director.ListWallSprite.Add(WallSprite(5, content.Wall.BaseScale * 1.2f));
-        director.ListWallSprite.Add(WallSprite(6, content.Wall.BaseScale * 1.44f));
+        director.ListWallSprite.Add(t.WallSprites[1]);
+        director.ListWallSprite.Add(t.WallSprites[2]);
         foreach (var marker in wall.Transform.Find("Markers")!.Children)
         {
             director.RepairLocations.Add(marker.GameObject);
@@ -101,13 +101,6 @@ public static class MatchScene
         MatchHud.Build(director, player, spawner);
     }
 
-    /// <summary>The wall art for a board size, at the pixels per unit that make it fit the wall's scale.</summary>
-    static Sprite WallSprite(int boardSize, float wallScale)
-    {
-        var art = GameArt.Wall(boardSize);
-        return new Sprite(art.Name + ".fit", art.Width, art.Height, art.Recipe, art.PixelsPerUnit * wallScale, art.Pivot);
-    }
-
     static GameObject BuildWall(MatchTemplates t)
     {
         var c = t.Board.Wall;
@@ -115,7 +108,7 @@ public static class MatchScene
         wall.Transform.Position = new Vector3(1.5f, 1.5f, 0);
         wall.Transform.LocalScale = new Vector3(c.BaseScale, c.BaseScale, 1);
         var sr = wall.AddComponent<SpriteRenderer>();
-        sr.Sprite = WallSprite(4, c.BaseScale);
+        sr.Sprite = t.WallSprites[0];
         sr.SortingLayerName = SortingLayersOf.Wall;
         var rb = wall.AddComponent<Rigidbody2D>();
         rb.BodyType = RigidbodyType2D.Static;

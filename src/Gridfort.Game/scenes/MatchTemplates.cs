@@ -40,6 +40,9 @@ public sealed class MatchTemplates
     public Dictionary<string, LiteEnemy> EnemyTemplates { get; } = new();
     public EnemyWave[] Waves { get; }
 
+    /// <summary>The wall art for boards of 4, 5 and 6, each at the pixels per unit that fits the wall's scale then.</summary>
+    public Sprite[] WallSprites { get; }
+
     MatchTemplates()
     {
         Board = BoardContent.Load();
@@ -61,10 +64,18 @@ public sealed class MatchTemplates
         Block = BuildBlock();
         Soldier = BuildSoldier();
         foreach (var def in Enemies.Enemies) EnemyTemplates[def.Id] = BuildEnemy(def);
+        float scale = Board.Wall.BaseScale;
+        WallSprites = new[] { FittedWall(4, scale), FittedWall(5, scale * 1.2f), FittedWall(6, scale * 1.44f) };
         Waves = Enemies.Waves.Select(w => new EnemyWave
         {
             Entries = w.Select(e => new WaveEntry { Enemy = EnemyTemplates[e.Enemy], Quantity = e.Quantity }).ToArray(),
         }).ToArray();
+    }
+
+    static Sprite FittedWall(int boardSize, float wallScale)
+    {
+        var art = GameArt.Wall(boardSize);
+        return new Sprite(art.Name + ".fit", art.Width, art.Height, art.Recipe, art.PixelsPerUnit * wallScale, art.Pivot);
     }
 
     public List<BlockType> TileTable() => Board.Tiles.Select(t => new BlockType(t.Value, t.Color)).ToList();
