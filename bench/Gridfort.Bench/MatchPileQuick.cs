@@ -19,14 +19,17 @@ public sealed class MatchPileQuick : IQuickBenchmark
         const int warmup = 20, samples = 250;
         var frames = new double[samples];
         var physics = new double[samples];
+        long libraryTicks = 0;
         for (int i = -warmup; i < samples; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             pile.Frame();
             long t1 = Stopwatch.GetTimestamp();
+            long lib0 = pile.Physics.LibraryTicks;
             pile.PhysicsStep();
             long t2 = Stopwatch.GetTimestamp();
             if (i < 0) continue;
+            libraryTicks += pile.Physics.LibraryTicks - lib0;
             frames[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             physics[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         }
@@ -39,7 +42,10 @@ public sealed class MatchPileQuick : IQuickBenchmark
         double frameMean = QuickTiming.Mean(frames), physicsMean = QuickTiming.Mean(physics);
         report.Add("match2000.frame.mean", frameMean, "ms");
         report.Add("match2000.frame.p95", QuickTiming.Percentile(frames, 95), "ms");
+        double libraryMean = libraryTicks * 1000.0 / Stopwatch.Frequency / samples;
         report.Add("match2000.physics.mean", physicsMean, "ms");
+        report.Add("match2000.physics.library", libraryMean, "ms");
+        report.Add("match2000.physics.wrapper", physicsMean - libraryMean, "ms");
         report.Add("match2000.ratio", frameMean / physicsMean, "x");
         report.Add("match2000.alloc", alloc, "B/frame");
     }
