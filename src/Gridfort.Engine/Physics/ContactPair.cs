@@ -6,6 +6,8 @@ namespace Gridfort.Engine.Physics;
 internal sealed class ContactPair
 {
     public Collider2D A = null!, B = null!;
+    /// <summary>Where the pair sits in A's and in B's pair lists, so it leaves them in O(1).</summary>
+    public int IndexInA, IndexInB;
     public long Key;
     public bool IsTrigger;
     public bool Alive;
@@ -23,6 +25,23 @@ internal sealed class ContactPair
         int x = a.InstanceId, y = b.InstanceId;
         if (x > y) (x, y) = (y, x);
         return ((long)x << 32) | (uint)y;
+    }
+}
+
+/// <summary>
+/// Hashes pair keys well: the default hash of a long XORs its halves, and neighbouring instance ids then share a
+/// handful of buckets, which turns every lookup in a crowd into a long chain walk.
+/// </summary>
+internal sealed class PairKeyComparer : IEqualityComparer<long>
+{
+    public static readonly PairKeyComparer Instance = new();
+
+    public bool Equals(long x, long y) => x == y;
+
+    public int GetHashCode(long key)
+    {
+        ulong h = (ulong)key * 0x9E3779B97F4A7C15UL;
+        return (int)(h >> 32) ^ (int)h;
     }
 }
 

@@ -41,7 +41,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     readonly List<PhysicsBody> _fastMovers = new();
     int _continuousBodies;
 
-    readonly Dictionary<long, ContactPair> _pairs = new();
+    readonly Dictionary<long, ContactPair> _pairs = new(PairKeyComparer.Instance);
     readonly Stack<ContactPair> _pairPool = new();
     readonly List<PairRef> _triggerPairs = new();
     readonly List<PairRef> _stalePairs = new();
@@ -799,7 +799,9 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         pair.Point = default;
         pair.Normal = default;
         _pairs.Add(key, pair);
+        pair.IndexInA = a._pairs.Count;
         a._pairs.Add(pair);
+        pair.IndexInB = b._pairs.Count;
         b._pairs.Add(pair);
         if (trigger) _triggerPairs.Add(new PairRef(pair));
         created = true;
@@ -809,13 +811,28 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     void Release(ContactPair pair)
     {
         _pairs.Remove(pair.Key);
-        pair.A._pairs.Remove(pair);
-        pair.B._pairs.Remove(pair);
+        Unlist(pair.A, pair.IndexInA);
+        Unlist(pair.B, pair.IndexInB);
         pair.Alive = false;
         pair.Generation++;
         pair.A = null!;
         pair.B = null!;
         _pairPool.Push(pair);
+    }
+
+    /// <summary>Swap-removes the pair at <paramref name="index"/> from the collider's list (a wall may hold hundreds).</summary>
+    static void Unlist(Collider2D c, int index)
+    {
+        var list = c._pairs;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            if (ReferenceEquals(moved.A, c)) moved.IndexInA = index;
+            else moved.IndexInB = index;
+        }
+        list.RemoveAt(last);
     }
 
     void Queue(ContactEventKind kind, ContactPair pair)

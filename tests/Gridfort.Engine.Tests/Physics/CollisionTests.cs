@@ -93,4 +93,47 @@ public sealed class CollisionTests : IDisposable
         }
         Assert.True(Pos(crate).X > target.X + 0.25f + 0.2f, "the crate should be pushed ahead of the pusher");
     }
+
+    [Fact]
+    public void A_wall_touched_by_many_keeps_every_other_contact_while_they_leave_in_any_order()
+    {
+        // Half the balls are older than the wall and half younger, so the wall is first in some pairs and second in others.
+        var balls = new List<CircleCollider2D>();
+        BoxCollider2D? wall = null;
+        for (int i = 0; i < 12; i++)
+        {
+            if (i == 6) wall = Box("wall", Vector2.Zero, new Vector2(4f, 4f));
+            int side = i % 4, slot = i / 4;
+            var inward = side switch { 0 => Vector2.UnitX, 1 => -Vector2.UnitX, 2 => Vector2.UnitY, _ => -Vector2.UnitY };
+            var along = new Vector2(-inward.Y, inward.X) * ((slot - 1) * 1.2f);
+            var ball = Circle($"b{i}", -inward * 2.6f + along, 0.4f, RigidbodyType2D.Dynamic);
+            ball.GameObject.AddComponent<Mover>().Velocity = inward * 1.5f;
+            Log(ball);
+            balls.Add(ball);
+        }
+        var wallLog = Log(wall!);
+        _h.RunSeconds(1f);
+        Assert.All(balls, b => Assert.True(wall!.IsTouching(b), $"{b.Name} should touch the wall"));
+        Assert.Equal(12, wallLog.Events.Count);
+
+        int[] order = { 5, 0, 11, 6, 3, 9, 1, 7, 10, 2, 8, 4 };
+        var gone = new List<string>();
+        for (int k = 0; k < order.Length; k++)
+        {
+            var ball = balls[order[k]];
+            switch (k % 3)
+            {
+                case 0: ball.Enabled = false; break;
+                case 1: ball.GameObject.SetActive(false); break;
+                default: EngineObject.Destroy(ball.GameObject); break;
+            }
+            gone.Add(ball.Name);
+            _h.RunFrames(2); // a destroy lands at the frame's end, its exit at the next step
+
+            Assert.Equal(gone.Select(n => $"collision-exit:{n}"), wallLog.Events.Skip(12));
+            foreach (var b in balls)
+                if (b != null) Assert.Equal(!gone.Contains(b.Name), wall!.IsTouching(b));
+        }
+        Assert.Empty(_h.Log.Messages(LogLevel.Error));
+    }
 }
