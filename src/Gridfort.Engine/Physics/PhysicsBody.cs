@@ -36,6 +36,12 @@ internal sealed class PhysicsBody
     public float MinExtent = float.MaxValue;
     public bool HasSolid;
     public bool Continuous;
+    /// <summary>A rigidbody's that the step moves: simulated and not static (kept here so the step needn't read the rigidbody).</summary>
+    public bool Simulated;
+    /// <summary>Dynamic with a frozen axis: listed for the step to hold that axis.</summary>
+    public bool HoldsAxes;
+    /// <summary>Listed for the after-step fix-ups.</summary>
+    public bool AfterStep;
     // MovePosition / MoveRotation in flight during a step.
     public bool Moving, Turning;
     public Vector2 MoveTarget, SavedVelocity;

@@ -39,6 +39,8 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     readonly List<Rigidbody2D> _dirtyRigidbodies = new();
     readonly List<PhysicsBody> _afterStep = new();
     readonly List<PhysicsBody> _fastMovers = new();
+    readonly List<Rigidbody2D> _moveRequests = new();
+    readonly List<PhysicsBody> _frozenBodies = new();
     int _continuousBodies;
 
     readonly Dictionary<long, ContactPair> _pairs = new(PairKeyComparer.Instance);
@@ -190,49 +192,80 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         }
     }
 
+    /// <summary>
+    /// Drives queued MovePosition / MoveRotation targets and holds frozen axes; only the bodies that asked are touched.
+    /// </summary>
     void BeginMoves(float dt)
     {
+        foreach (var rec in _afterStep) rec.AfterStep = false;
         _afterStep.Clear();
-        foreach (var rec in _bodies)
+        foreach (var rec in _bodies) rec.StepStart = rec.LastPosition;
+
+        if (_moveRequests.Count > 0)
         {
-            rec.StepStart = rec.LastPosition;
-            var rb = rec.Rigidbody;
-            if (rb is null || !rb._simulated) continue;
-            if (rb._bodyType == RigidbodyType2D.Static)
+            int keep = 0;
+            for (int i = 0; i < _moveRequests.Count; i++)
             {
-                rb._hasMovePosition = rb._hasMoveRotation = false;
-                continue;
+                var rb = _moveRequests[i];
+                var rec = rb._body;
+                if (rec is null || !(rb._hasMovePosition || rb._hasMoveRotation))
+                {
+                    rb._moveQueued = false;
+                    continue;
+                }
+                if (!rb._simulated)
+                {
+                    _moveRequests[keep++] = rb; // waits until the body is simulated again
+                    continue;
+                }
+                rb._moveQueued = false;
+                if (rb._bodyType == RigidbodyType2D.Static)
+                {
+                    rb._hasMovePosition = rb._hasMoveRotation = false;
+                    continue;
+                }
+                if (rb._hasMovePosition)
+                {
+                    rb._hasMovePosition = false;
+                    rec.Moving = true;
+                    rec.MoveTarget = rb._moveTarget;
+                    rec.SavedVelocity = rec.Velocity;
+                    var v = (rb._moveTarget - rec.LastPosition) / dt;
+                    rec.Body.LinearVelocity = new AVector2(v.X, v.Y);
+                }
+                if (rb._hasMoveRotation)
+                {
+                    rb._hasMoveRotation = false;
+                    rec.Turning = true;
+                    rec.TurnTarget = rb._moveRotationTarget;
+                    rec.SavedAngularVelocity = rec.Body.AngularVelocity;
+                    rec.Body.AngularVelocity = DeltaAngle(rec.LastAngle, rb._moveRotationTarget) / dt;
+                }
+                rec.AfterStep = true;
+                _afterStep.Add(rec);
             }
-            bool needsAfter = false;
-            if (rb._hasMovePosition)
-            {
-                rb._hasMovePosition = false;
-                rec.Moving = true;
-                rec.MoveTarget = rb._moveTarget;
-                rec.SavedVelocity = rec.Velocity;
-                var v = (rb._moveTarget - rec.LastPosition) / dt;
-                rec.Body.LinearVelocity = new AVector2(v.X, v.Y);
-                needsAfter = true;
-            }
-            if (rb._hasMoveRotation)
-            {
-                rb._hasMoveRotation = false;
-                rec.Turning = true;
-                rec.TurnTarget = rb._moveRotationTarget;
-                rec.SavedAngularVelocity = rec.Body.AngularVelocity;
-                rec.Body.AngularVelocity = DeltaAngle(rec.LastAngle, rb._moveRotationTarget) / dt;
-                needsAfter = true;
-            }
-            if (rb._bodyType == RigidbodyType2D.Dynamic && (rb._constraints & RigidbodyConstraints2D.FreezePosition) != 0)
-            {
-                var v = rec.Body.LinearVelocity;
-                if ((rb._constraints & RigidbodyConstraints2D.FreezePositionX) != 0) v.X = 0f;
-                if ((rb._constraints & RigidbodyConstraints2D.FreezePositionY) != 0) v.Y = 0f;
-                rec.Body.LinearVelocity = v;
-                needsAfter = true;
-            }
-            if (needsAfter) _afterStep.Add(rec);
+            _moveRequests.RemoveRange(keep, _moveRequests.Count - keep);
         }
+
+        foreach (var rec in _frozenBodies)
+        {
+            var rb = rec.Rigidbody!;
+            if (!rb._simulated) continue;
+            var v = rec.Body.LinearVelocity;
+            if ((rb._constraints & RigidbodyConstraints2D.FreezePositionX) != 0) v.X = 0f;
+            if ((rb._constraints & RigidbodyConstraints2D.FreezePositionY) != 0) v.Y = 0f;
+            rec.Body.LinearVelocity = v;
+            if (rec.AfterStep) continue;
+            rec.AfterStep = true;
+            _afterStep.Add(rec);
+        }
+    }
+
+    internal void QueueMove(Rigidbody2D rb)
+    {
+        if (rb._moveQueued) return;
+        rb._moveQueued = true;
+        _moveRequests.Add(rb);
     }
 
     void EndMoves()
@@ -281,8 +314,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         _fastMovers.Clear();
         foreach (var rec in _bodies)
         {
-            var rb = rec.Rigidbody;
-            if (rb is null || rb._bodyType == RigidbodyType2D.Static || !rb._simulated) continue;
+            if (!rec.Simulated) continue;
             var p = rec.Body.Position;
             var pos = new Vector2(p.X, p.Y);
             float angle = rec.Body.Rotation;
@@ -325,6 +357,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     internal void Register(Rigidbody2D rb)
     {
         rb._registered = true;
+        if (rb._hasMovePosition || rb._hasMoveRotation) QueueMove(rb);
         if (!rb._dirty)
         {
             rb._dirty = true;
@@ -448,6 +481,12 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             rec.Continuous = false;
             _continuousBodies--;
         }
+        if (rec.HoldsAxes)
+        {
+            rec.HoldsAxes = false;
+            _frozenBodies.Remove(rec);
+        }
+        rec.Simulated = false;
         int i = rec.Index;
         if (i >= 0)
         {
@@ -499,6 +538,14 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             if (!rb._simulated)
                 foreach (var c in rec.Colliders) EndPairs(c, exits: true);
             body.Enabled = rb._simulated;
+        }
+        rec.Simulated = rb._simulated && rb._bodyType != RigidbodyType2D.Static;
+        bool holdsAxes = rb._bodyType == RigidbodyType2D.Dynamic && (rb._constraints & RigidbodyConstraints2D.FreezePosition) != 0;
+        if (holdsAxes != rec.HoldsAxes)
+        {
+            rec.HoldsAxes = holdsAxes;
+            if (holdsAxes) _frozenBodies.Add(rec);
+            else _frozenBodies.Remove(rec);
         }
         ApplyMass(rec);
         body.Awake = true;
@@ -1318,6 +1365,9 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         _bodies.Clear();
         _triggers.Clear();
         _childColliders.Clear();
+        _moveRequests.Clear();
+        _frozenBodies.Clear();
+        _afterStep.Clear();
         _pairs.Clear();
         _events.Clear();
     }

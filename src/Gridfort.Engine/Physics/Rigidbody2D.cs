@@ -22,6 +22,7 @@ public sealed class Rigidbody2D : Component
     internal Vector2 _velocity;
     internal float _angularVelocity; // radians per second
     internal bool _hasMovePosition, _hasMoveRotation;
+    internal bool _moveQueued;
     internal Vector2 _moveTarget;
     internal float _moveRotationTarget; // radians
     internal PhysicsSystem2D? _system;
@@ -190,6 +191,7 @@ public sealed class Rigidbody2D : Component
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
         _moveTarget = position;
         _hasMovePosition = true;
+        if (_registered) _system!.QueueMove(this);
     }
 
     /// <summary>Turns the body to <paramref name="degrees"/> during the next physics step.</summary>
@@ -198,6 +200,7 @@ public sealed class Rigidbody2D : Component
         if (!float.IsFinite(degrees)) return;
         _moveRotationTarget = degrees * Mathf.Deg2Rad;
         _hasMoveRotation = true;
+        if (_registered) _system!.QueueMove(this);
     }
 
     /// <summary>Pushes a dynamic body: a force over the next step, or an instant impulse.</summary>

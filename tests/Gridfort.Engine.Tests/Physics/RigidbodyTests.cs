@@ -50,6 +50,45 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(movesY, MathF.Abs(Pos(unit).Y) > 0.1f);
     }
 
+    public enum MoveAsked { WhileActive, WhileInactive, WhileNotSimulated, ThenDeactivatedAndBack }
+
+    [Theory]
+    [InlineData(MoveAsked.WhileActive, true)]
+    [InlineData(MoveAsked.WhileInactive, true)]
+    [InlineData(MoveAsked.WhileNotSimulated, true)]
+    [InlineData(MoveAsked.ThenDeactivatedAndBack, false)]
+    public void A_move_lands_at_the_next_simulated_step_unless_the_object_was_switched_off_meanwhile(MoveAsked when, bool lands)
+    {
+        var c = Box("pusher", Vector2.Zero, new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic);
+        var rb = c.GetComponent<Rigidbody2D>()!;
+        rb.Constraints = RigidbodyConstraints2D.None;
+        _h.RunFrame();
+        var target = new Vector2(0.3f, -0.2f);
+
+        if (when == MoveAsked.WhileInactive) c.GameObject.SetActive(false);
+        if (when == MoveAsked.WhileNotSimulated) rb.Simulated = false;
+        rb.MovePosition(target);
+        rb.MoveRotation(30f);
+        if (when == MoveAsked.WhileNotSimulated)
+        {
+            _h.RunFrames(3);
+            Assert.Equal(Vector2.Zero, Pos(c));
+            rb.Simulated = true;
+        }
+        if (when == MoveAsked.WhileInactive) c.GameObject.SetActive(true);
+        if (when == MoveAsked.ThenDeactivatedAndBack)
+        {
+            c.GameObject.SetActive(false);
+            c.GameObject.SetActive(true);
+        }
+        _h.RunFrame();
+
+        Assert.Equal(lands ? target : Vector2.Zero, Pos(c));
+        Assert.Equal(lands ? 30f : 0f, rb.Rotation, 3);
+        _h.RunFrames(3);
+        Assert.Equal(lands ? target : Vector2.Zero, Pos(c)); // a move is spent once it lands
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
