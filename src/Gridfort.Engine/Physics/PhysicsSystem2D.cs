@@ -27,6 +27,21 @@ namespace Gridfort.Engine.Physics;
 internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
 {
     const int MaxDispatchRounds = 8;
+    const int MaxTriggerGroups = 8;
+
+    struct StaticTrigger
+    {
+        public Collider2D Collider;
+        public AABB Box;
+        public int Group;
+    }
+
+    struct TriggerGroup
+    {
+        public AABB Box;
+        public float Area;
+        public int Count;
+    }
 
     readonly GameHost _host;
     readonly AWorld _world;
@@ -54,6 +69,10 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
 
     readonly List<Fixture> _candidates = new();
     readonly QueryReportFixtureDelegate _collectCandidate;
+    readonly List<int> _proxyCandidates = new();
+    readonly BroadPhaseQueryCallback _collectProxy;
+    readonly List<StaticTrigger> _staticTriggers = new();
+    readonly List<TriggerGroup> _triggerGroups = new();
     readonly List<Collider2D> _queryBuffer = new();
     int _queryStamp;
     readonly List<Behaviour> _receivers = new();
@@ -73,6 +92,11 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         _collectCandidate = f =>
         {
             _candidates.Add(f);
+            return true;
+        };
+        _collectProxy = id =>
+        {
+            _proxyCandidates.Add(id);
             return true;
         };
         _layersVersion = PhysicsLayers.Version;
@@ -940,11 +964,17 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         int pass = ++_triggerPass;
         if (_triggers.Count > 0 || _triggerPairs.Count > 0)
         {
+            _staticTriggers.Clear();
             foreach (var t in _triggers)
             {
                 var rec = t._body;
                 if (rec is null || t._fixtures.Count == 0 || !rec.IsSimulated) continue;
                 if (!SweptBounds(t, rec.Displacement, out var aabb)) continue;
+                if (rec.IsStatic)
+                {
+                    _staticTriggers.Add(new StaticTrigger { Collider = t, Box = aabb });
+                    continue;
+                }
                 QueryCandidates(ref aabb);
                 foreach (var f in _candidates)
                 {
@@ -952,6 +982,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
                     TryTriggerPair(t, other, pass);
                 }
             }
+            if (_staticTriggers.Count > 0) DetectStaticTriggers(pass);
 
             // Fast solid movers can cross a trigger that stands still.
             foreach (var rec in _fastMovers)
@@ -984,6 +1015,79 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         }
         _triggerPairs.RemoveRange(keep, _triggerPairs.Count - keep);
     }
+
+    /// <summary>
+    /// Static triggers (a board of tiles, say) are gathered into a few groups of nearby boxes and each group asks the
+    /// tree once: a query per trigger would walk the same crowded branches again and again. Each trigger still sees
+    /// exactly the fixtures whose tree box overlaps its own, as a query of its own would; only the order differs,
+    /// which dispatch sorts away.
+    /// </summary>
+    void DetectStaticTriggers(int pass)
+    {
+        var span = CollectionsMarshal.AsSpan(_staticTriggers);
+        _triggerGroups.Clear();
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var st = ref span[i];
+            float area = Area(ref st.Box);
+            st.Group = -1;
+            for (int g = 0; g < _triggerGroups.Count; g++)
+            {
+                var group = _triggerGroups[g];
+                var union = group.Box;
+                union.Combine(ref st.Box);
+                // Join only while the members fill a good part of the group's box, so it doesn't sweep up far crowds.
+                if (Area(ref union) > 4f * (group.Area + area)) continue;
+                group.Box = union;
+                group.Area += area;
+                group.Count++;
+                _triggerGroups[g] = group;
+                st.Group = g;
+                break;
+            }
+            if (st.Group < 0 && _triggerGroups.Count < MaxTriggerGroups)
+            {
+                st.Group = _triggerGroups.Count;
+                _triggerGroups.Add(new TriggerGroup { Box = st.Box, Area = area, Count = 1 });
+            }
+        }
+
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var st = ref span[i];
+            if (st.Group >= 0 && _triggerGroups[st.Group].Count > 1) continue;
+            QueryCandidates(ref st.Box);
+            foreach (var f in _candidates)
+                if (f.Tag is Collider2D other) TryTriggerPair(st.Collider, other, pass);
+        }
+
+        var broadPhase = _world.ContactManager.BroadPhase;
+        for (int g = 0; g < _triggerGroups.Count; g++)
+        {
+            var group = _triggerGroups[g];
+            if (group.Count < 2) continue;
+            _proxyCandidates.Clear();
+            broadPhase.Query(_collectProxy, ref group.Box);
+            foreach (int proxyId in _proxyCandidates)
+            {
+                var f = broadPhase.GetProxy(proxyId).Fixture;
+                if (f.Tag is not Collider2D other) continue;
+                // Two static sides never pair; leave them before the per-trigger box tests.
+                var body = other._body;
+                if (body is null || body.IsStatic) continue;
+                broadPhase.GetFatAABB(proxyId, out var fat);
+                for (int i = 0; i < span.Length; i++)
+                {
+                    ref var st = ref span[i];
+                    if (st.Group == g && AABB.TestOverlap(ref fat, ref st.Box)) TryTriggerPair(st.Collider, other, pass);
+                }
+            }
+            _proxyCandidates.Clear();
+        }
+    }
+
+    static float Area(ref AABB box) =>
+        (box.UpperBound.X - box.LowerBound.X) * (box.UpperBound.Y - box.LowerBound.Y);
 
     void TryTriggerPair(Collider2D trigger, Collider2D other, int pass)
     {

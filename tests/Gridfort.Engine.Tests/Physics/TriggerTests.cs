@@ -83,6 +83,39 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(new[] { $"trigger-enter:{mover.Name}", $"trigger-exit:{mover.Name}" }, targetLog.Events);
     }
 
+    [Theory]
+    [InlineData(RigidbodyType2D.Dynamic, false)]
+    [InlineData(RigidbodyType2D.Kinematic, true)]
+    public void A_mover_crossing_a_board_of_static_triggers_enters_and_leaves_the_tiles_of_its_row_in_turn(RigidbodyType2D type, bool moverIsTrigger)
+    {
+        var tiles = new BoxCollider2D[4, 4];
+        var logs = new ContactLog[4, 4];
+        for (int x = 0; x < 4; x++)
+            for (int y = 0; y < 4; y++)
+            {
+                tiles[x, y] = Box($"t{x}{y}", new Vector2(x, y), new Vector2(0.9f, 0.9f), trigger: true);
+                logs[x, y] = Log(tiles[x, y]);
+            }
+        var far = Box("far", new Vector2(30f, 1f), new Vector2(0.9f, 0.9f), trigger: true);
+        var farLog = Log(far);
+        var mover = Circle("mover", new Vector2(-2f, 1f), 0.2f, type, moverIsTrigger);
+        Drive(mover, new Vector2(2f, 0f), movePosition: type == RigidbodyType2D.Kinematic);
+        var moverLog = Log(mover);
+
+        _h.RunSeconds(3.5f); // ends at x = 5, past the board
+
+        // The 0.4-wide mover bridges each 0.1 gap, so it enters the next tile before leaving the last.
+        Assert.Equal(new[]
+        {
+            "trigger-enter:t01", "trigger-enter:t11", "trigger-exit:t01", "trigger-enter:t21", "trigger-exit:t11",
+            "trigger-enter:t31", "trigger-exit:t21", "trigger-exit:t31",
+        }, moverLog.Events);
+        for (int x = 0; x < 4; x++)
+            for (int y = 0; y < 4; y++)
+                Assert.Equal(y == 1 ? new[] { "trigger-enter:mover", "trigger-exit:mover" } : Array.Empty<string>(), logs[x, y].Events);
+        Assert.Empty(farLog.Events);
+    }
+
     static void Drive(Collider2D c, Vector2 velocity, bool movePosition)
     {
         var m = c.GameObject.AddComponent<Mover>();
