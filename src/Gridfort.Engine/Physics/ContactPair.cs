@@ -19,6 +19,8 @@ internal sealed class ContactPair
     public Vector2 Point;
     /// <summary>From A towards B.</summary>
     public Vector2 Normal;
+    /// <summary>The records A's and B's enter hooks received; their exit hooks get the same ones.</summary>
+    public Collision2D? SeenByA, SeenByB;
 
     public static long KeyOf(Collider2D a, Collider2D b)
     {
@@ -73,6 +75,11 @@ internal struct ContactEvent
     public Collider2D A, B;
     public Vector2 Point, Normal;
     public long Sequence;
+    /// <summary>The pair as it was when the event was queued; valid while its generation still matches.</summary>
+    public ContactPair? Pair;
+    public int Generation;
+    /// <summary>Records already handed to A's and B's hooks for this pair (an exit reuses its enter's).</summary>
+    public Collision2D? ForA, ForB;
 }
 
 /// <summary>Dispatch order: by the pair's instance ids, then by when the event happened.</summary>

@@ -888,6 +888,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         pair.Generation++;
         pair.A = null!;
         pair.B = null!;
+        pair.SeenByA = pair.SeenByB = null;
         _pairPool.Push(pair);
     }
 
@@ -916,6 +917,10 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             Point = pair.Point,
             Normal = pair.Normal,
             Sequence = _sequence++,
+            Pair = pair,
+            Generation = pair.Generation,
+            ForA = pair.SeenByA,
+            ForB = pair.SeenByB,
         });
     }
 
@@ -1192,12 +1197,12 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
                 break;
             case ContactEventKind.CollisionEnter:
                 if (e.A._destroyed || e.B._destroyed) return;
-                DeliverCollision(e.A, e.B, e.Point, -e.Normal, enter: true);
-                DeliverCollision(e.B, e.A, e.Point, e.Normal, enter: true);
+                DeliverCollision(e, sideA: true, enter: true);
+                DeliverCollision(e, sideA: false, enter: true);
                 break;
             case ContactEventKind.CollisionExit:
-                DeliverCollision(e.A, e.B, e.Point, -e.Normal, enter: false);
-                DeliverCollision(e.B, e.A, e.Point, e.Normal, enter: false);
+                DeliverCollision(e, sideA: true, enter: false);
+                DeliverCollision(e, sideA: false, enter: false);
                 break;
         }
     }
@@ -1223,11 +1228,26 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         _receivers.Clear();
     }
 
-    void DeliverCollision(Collider2D self, Collider2D other, Vector2 point, Vector2 normal, bool enter)
+    /// <summary>
+    /// Calls one side's collision hooks. A pair's exit hands each side the same (immutable) record its enter did:
+    /// the point and normal are the enter's anyway, and it saves two records per contact.
+    /// </summary>
+    void DeliverCollision(in ContactEvent e, bool sideA, bool enter)
     {
+        var self = sideA ? e.A : e.B;
         var hook = enter ? HookMask.OnCollisionEnter2D : HookMask.OnCollisionExit2D;
         if (!CollectReceivers(self, hook)) return;
-        var collision = new Collision2D(other, self, point, normal);
+        var collision = sideA ? e.ForA : e.ForB;
+        if (collision is null)
+        {
+            collision = sideA ? new Collision2D(e.B, e.A, e.Point, -e.Normal) : new Collision2D(e.A, e.B, e.Point, e.Normal);
+            // Kept before any hook runs: a hook that ends the contact queues its exit at once.
+            if (enter && e.Pair is { } pair && pair.Alive && pair.Generation == e.Generation)
+            {
+                if (sideA) pair.SeenByA = collision;
+                else pair.SeenByB = collision;
+            }
+        }
         for (int i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];

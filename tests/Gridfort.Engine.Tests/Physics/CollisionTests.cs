@@ -95,6 +95,49 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Fact]
+    public void Each_exit_reports_the_point_and_normal_of_its_own_contact_as_contacts_come_and_go()
+    {
+        var box = Box("box", Vector2.Zero, new Vector2(1f, 1f));
+        var boxLog = Log(box);
+        var left = Circle("left", new Vector2(-3f, 0f), 0.5f, RigidbodyType2D.Dynamic);
+        var right = Circle("right", new Vector2(3f, 0.2f), 0.5f, RigidbodyType2D.Dynamic);
+        var leftDrive = left.GameObject.AddComponent<Mover>();
+        var rightDrive = right.GameObject.AddComponent<Mover>();
+        var leftLog = Log(left);
+        var rightLog = Log(right);
+
+        // One after the other, so the second contact takes over the first one's released bookkeeping.
+        leftDrive.Velocity = new Vector2(2f, 0f);
+        _h.RunSeconds(2f);
+        leftDrive.Velocity = new Vector2(-2f, 0f);
+        _h.RunSeconds(1f);
+        rightDrive.Velocity = new Vector2(-2f, 0f);
+        _h.RunSeconds(2f);
+        rightDrive.Velocity = new Vector2(2f, 0f);
+        _h.RunSeconds(1f);
+
+        Assert.Equal(new[] { "collision-enter:left", "collision-exit:left", "collision-enter:right", "collision-exit:right" }, boxLog.Events);
+        Assert.Equal(new[] { "collision-enter:box", "collision-exit:box" }, leftLog.Events);
+        Assert.Equal(new[] { "collision-enter:box", "collision-exit:box" }, rightLog.Events);
+        for (int i = 0; i < 2; i++)
+        {
+            var enter = boxLog.Collisions[i];
+            var exit = boxLog.Exits[i];
+            Assert.Same(enter.Collider, exit.Collider);
+            Assert.Same(box, exit.OtherCollider);
+            Assert.Equal(enter.Point, exit.Point);
+            Assert.Equal(enter.Normal, exit.Normal);
+        }
+        Assert.InRange(boxLog.Collisions[0].Point.X, -0.55f, -0.45f);
+        Assert.InRange(boxLog.Collisions[1].Point.X, 0.45f, 0.55f);
+        Assert.True(boxLog.Collisions[1].Normal.X < -0.99f, "the box is pushed away from the right ball");
+        var rightExit = rightLog.Exits[0];
+        Assert.Same(box, rightExit.Collider);
+        Assert.Same(right, rightExit.OtherCollider);
+        Assert.True(rightExit.Normal.X > 0.99f, "the right ball is pushed back to the right");
+    }
+
+    [Fact]
     public void A_wall_touched_by_many_keeps_every_other_contact_while_they_leave_in_any_order()
     {
         // Half the balls are older than the wall and half younger, so the wall is first in some pairs and second in others.

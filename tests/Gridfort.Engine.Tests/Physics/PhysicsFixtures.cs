@@ -8,6 +8,7 @@ internal sealed class ContactLog : Behaviour
 {
     public readonly List<string> Events = new();
     public readonly List<Collision2D> Collisions = new();
+    public readonly List<Collision2D> Exits = new();
     public Action<ContactLog, Collider2D>? OnEnter;
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
@@ -25,7 +26,11 @@ internal sealed class ContactLog : Behaviour
         OnEnter?.Invoke(this, c.Collider);
     }
 
-    protected internal override void OnCollisionExit2D(Collision2D c) => Events.Add($"collision-exit:{c.Collider.Name}");
+    protected internal override void OnCollisionExit2D(Collision2D c)
+    {
+        Events.Add($"collision-exit:{c.Collider.Name}");
+        Exits.Add(c);
+    }
 }
 
 /// <summary>Sets a velocity or a MovePosition target every fixed step, as game movers do.</summary>
