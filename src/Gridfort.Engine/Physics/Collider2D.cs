@@ -27,6 +27,7 @@ public abstract class Collider2D : Component
     internal PhysicsBody? _body;
     internal PhysicsBody? _ownBody;
     internal readonly List<Fixture> _fixtures = new(1);
+    internal readonly List<Fixture> _spareFixtures = new(1); // removed at the last detach, for the next build
     internal readonly List<ContactPair> _pairs = new(); // in no particular order: pairs leave by swap-remove
     internal bool _builtTrigger;
     internal bool _onChildTransform;

@@ -47,6 +47,19 @@ internal sealed class PhysicsBody
     public Vector2 MoveTarget, SavedVelocity;
     public float TurnTarget, SavedAngularVelocity;
 
+    /// <summary>Back to the state of a new record, for a body taken out of the world and put back later.</summary>
+    public void ResetState()
+    {
+        Index = -1;
+        TransformVersion = 0;
+        LastPosition = StepStart = MoveTarget = SavedVelocity = Vector2.Zero;
+        LastAngle = Z = TurnTarget = SavedAngularVelocity = 0f;
+        Scale = Vector3.Zero;
+        MinExtent = float.MaxValue;
+        HasSolid = Continuous = Simulated = HoldsAxes = AfterStep = Moving = Turning = false;
+        Colliders.Clear();
+    }
+
     public bool IsStatic => Rigidbody is null || Rigidbody._bodyType == RigidbodyType2D.Static;
     public bool IsSimulated => Body.Enabled;
 

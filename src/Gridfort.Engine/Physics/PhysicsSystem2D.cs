@@ -413,6 +413,9 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         _scratch.Clear();
         RemoveBody(rec);
         rb._body = null;
+        // Kept for the object's next activation: pooled objects come back many times.
+        rb._parkedBody = rec;
+        rb._parkedIn = this;
     }
 
     internal void MarkDirty(Collider2D c)
@@ -460,8 +463,13 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         var m = t.LocalToWorld;
         var pos = new Vector2(m.M41, m.M42);
         float angle = PhysicsBody.AngleOf(t);
-        var body = _world.CreateBody(new AVector2(pos.X, pos.Y), angle, ABodyType.Dynamic);
-        var rec = new PhysicsBody(body, t, rb, null);
+        var rec = TakeParkedBody(rb, pos, angle);
+        if (rec is null)
+        {
+            var created = _world.CreateBody(new AVector2(pos.X, pos.Y), angle, ABodyType.Dynamic);
+            rec = new PhysicsBody(created, t, rb, null);
+        }
+        var body = rec.Body;
         InitRecord(rec, pos, angle, m.M43);
         rb._body = rec;
         body.SleepingAllowed = false;
@@ -471,6 +479,38 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             body.LinearVelocity = new AVector2(rb._velocity.X, rb._velocity.Y);
             body.AngularVelocity = rb._angularVelocity;
         }
+    }
+
+    /// <summary>
+    /// The body a rigidbody had before its object was switched off (a pooled bullet, say), put back into the world
+    /// in the state a newly made one starts in, so reuse behaves exactly like a fresh body and allocates nothing.
+    /// </summary>
+    PhysicsBody? TakeParkedBody(Rigidbody2D rb, Vector2 pos, float angle)
+    {
+        var rec = rb._parkedBody;
+        if (rec is null) return null;
+        rb._parkedBody = null;
+        var body = rec.Body;
+        if (!ReferenceEquals(rb._parkedIn, this) || body.World is not null || body.FixtureList.Count > 0) return null;
+        rb._parkedIn = null;
+        rec.ResetState();
+        // A new body: no motion or pending force, enabled, awake, rotation free, no damping, then made dynamic at
+        // the pose (the same steps World.CreateBody takes).
+        body.ResetDynamics();
+        body.Enabled = true;
+        body.Awake = true;
+        body.SleepingAllowed = true;
+        body.FixedRotation = false;
+        body.LinearDamping = 0f;
+        body.AngularDamping = 0f;
+        body.IsBullet = false;
+        body.IgnoreCCD = false;
+        body.Position = new AVector2(pos.X, pos.Y);
+        body.Rotation = angle;
+        if (body.BodyType == ABodyType.Dynamic) body.ResetMassData();
+        else body.BodyType = ABodyType.Dynamic;
+        _world.Add(body);
+        return rec;
     }
 
     PhysicsBody CreateStaticBody(Collider2D owner)
@@ -624,16 +664,27 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
         float minExtent = float.MaxValue;
 
+        var spares = c._spareFixtures;
         foreach (var part in _shape.Parts)
         {
             Shape shape;
+            Fixture? spare = null;
             if (part.IsCircle)
             {
                 float r = part.Radius * scale;
                 if (r < 1e-4f) continue;
                 var center = Vector2.Transform(part.Center, m);
-                shape = new CircleShape(r, 1f) { Position = new AVector2(center.X, center.Y) };
                 minExtent = MathF.Min(minExtent, r);
+                // A fixture from the last build with exactly this circle is as good as a new one.
+                int k = c._fixtures.Count;
+                var position = new AVector2(center.X, center.Y);
+                if (k < spares.Count && spares[k].Body is null && spares[k].Shape is CircleShape old && old.Radius == r
+                    && old.Position == position && old.Density == 1f)
+                {
+                    spare = spares[k];
+                    shape = old;
+                }
+                else shape = new CircleShape(r, 1f) { Position = position };
             }
             else
             {
@@ -650,13 +701,20 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
                 shape = new PolygonShape(verts, 1f);
                 minExtent = MathF.Min(minExtent, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f);
             }
-            var f = target.Body.CreateFixture(shape);
+            Fixture f;
+            if (spare is not null)
+            {
+                target.Body.Add(spare);
+                f = spare;
+            }
+            else f = target.Body.CreateFixture(shape);
             f.Tag = c;
             f.IsSensor = c.IsTrigger;
             f.Friction = c.Friction;
             f.Restitution = c.Bounciness;
             c._fixtures.Add(f);
         }
+        spares.Clear();
         c._minExtent = minExtent;
         ApplyFilter(c);
         RefreshBodyInfo(target);
@@ -685,6 +743,9 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         if (rec is not null)
         {
             foreach (var f in c._fixtures) rec.Body.Remove(f);
+            // Kept for the next build, which takes back those that still fit.
+            c._spareFixtures.Clear();
+            c._spareFixtures.AddRange(c._fixtures);
             c._fixtures.Clear();
             if (!keepBody || !c._registered)
             {

@@ -29,6 +29,8 @@ public sealed class Rigidbody2D : Component
     internal bool _registered;
     internal bool _dirty;
     internal PhysicsBody? _body;
+    internal PhysicsBody? _parkedBody; // out of the world while the object is inactive, for its next activation
+    internal PhysicsSystem2D? _parkedIn;
 
     public RigidbodyType2D BodyType
     {

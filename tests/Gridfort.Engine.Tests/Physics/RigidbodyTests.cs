@@ -50,6 +50,55 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(movesY, MathF.Abs(Pos(unit).Y) > 0.1f);
     }
 
+    /// <summary>A ball thrown at a wall; with <paramref name="reuse"/> it first lives a different life and is switched off, as a pooled object is.</summary>
+    static List<(Vector2, float)> ThrowAtWall(bool reuse)
+    {
+        using var h = new TestHarness { FrameTime = 0.02f };
+        PhysicsLayers.ResetToDefaults();
+        Box("wall", new Vector2(3f, 0f), new Vector2(1f, 4f));
+        var ball = Circle("ball", Vector2.Zero, 0.4f, RigidbodyType2D.Dynamic);
+        var rb = ball.GetComponent<Rigidbody2D>()!;
+        if (reuse)
+        {
+            ball.Transform.Position = new Vector3(-20f, 5f, 0f);
+            rb.Constraints = RigidbodyConstraints2D.None;
+            rb.LinearDamping = 2f;
+            rb.LinearVelocity = new Vector2(5f, -3f);
+            rb.AngularVelocity = 300f;
+            h.RunFrames(10);
+            rb.BodyType = RigidbodyType2D.Kinematic;
+            h.RunFrames(2);
+            rb.BodyType = RigidbodyType2D.Dynamic;
+            rb.AddForce(new Vector2(50f, 20f)); // still pending when the object is switched off
+            ball.GameObject.SetActive(false);
+            h.RunFrames(2);
+            rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+            rb.LinearDamping = 0f;
+            ball.Transform.Position = Vector3.Zero;
+            ball.Transform.Rotation = Quaternion.Identity;
+            ball.GameObject.SetActive(true);
+        }
+        rb.LinearVelocity = new Vector2(3f, 0.5f);
+        rb.AngularVelocity = 0f;
+        var path = new List<(Vector2, float)>();
+        for (int i = 0; i < 80; i++)
+        {
+            h.RunFrame();
+            path.Add((rb.Position, rb.Rotation));
+        }
+        return path;
+    }
+
+    [Fact]
+    public void A_body_switched_off_and_on_again_moves_exactly_like_a_new_one()
+    {
+        var fresh = ThrowAtWall(reuse: false);
+        var reused = ThrowAtWall(reuse: true);
+
+        Assert.True(fresh[^1].Item1.X < 2.7f && fresh[^1].Item1.X > 1f, "the ball should have reached the wall and bounced off or stopped there");
+        Assert.Equal(fresh, reused);
+    }
+
     public enum MoveAsked { WhileActive, WhileInactive, WhileNotSimulated, ThenDeactivatedAndBack }
 
     [Theory]
