@@ -1097,13 +1097,14 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             ref var st = ref span[i];
             float area = Area(ref st.Box);
             st.Group = -1;
+            if (!float.IsFinite(area)) continue; // a broken box asks alone rather than spoil a group's query
             for (int g = 0; g < _triggerGroups.Count; g++)
             {
                 var group = _triggerGroups[g];
                 var union = group.Box;
                 union.Combine(ref st.Box);
                 // Join only while the members fill a good part of the group's box, so it doesn't sweep up far crowds.
-                if (Area(ref union) > 4f * (group.Area + area)) continue;
+                if (!(Area(ref union) <= 4f * (group.Area + area))) continue;
                 group.Box = union;
                 group.Area += area;
                 group.Count++;
@@ -1150,6 +1151,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             }
             _proxyCandidates.Clear();
         }
+        _staticTriggers.Clear();
     }
 
     static float Area(ref AABB box) =>
