@@ -124,7 +124,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
-        Push();
+        Push(startingStep: true);
         Flush();
         _syncedStamp = Transform.ChangeStamp;
         BeginMoves(dt);
@@ -172,8 +172,11 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         Flush();
     }
 
-    /// <summary>Teleports bodies whose transform moved since the last sync; notices scale and child-offset changes.</summary>
-    void Push()
+    /// <summary>
+    /// Teleports bodies whose transform moved since the last sync; notices scale and child-offset changes. At the
+    /// start of a step it also notes each body's pose there (bodies made by the flush that follows note their own).
+    /// </summary>
+    void Push(bool startingStep = false)
     {
         if (PhysicsLayers.Version != _layersVersion)
         {
@@ -185,7 +188,11 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         foreach (var rec in _bodies)
         {
             var t = rec.Transform;
-            if (t.Version == rec.TransformVersion) continue;
+            if (t.Version == rec.TransformVersion)
+            {
+                if (startingStep) rec.StepStart = rec.LastPosition;
+                continue;
+            }
             rec.TransformVersion = t.Version;
             var m = t.LocalToWorld;
             var pos = new Vector2(m.M41, m.M42);
@@ -198,6 +205,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
                 rec.Body.SetTransform(new AVector2(pos.X, pos.Y), angle);
                 rec.Body.Awake = true;
             }
+            if (startingStep) rec.StepStart = rec.LastPosition;
             var scale = t.LossyScale;
             if (scale != rec.Scale)
             {
@@ -223,7 +231,6 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     {
         foreach (var rec in _afterStep) rec.AfterStep = false;
         _afterStep.Clear();
-        foreach (var rec in _bodies) rec.StepStart = rec.LastPosition;
 
         if (_moveRequests.Count > 0)
         {
