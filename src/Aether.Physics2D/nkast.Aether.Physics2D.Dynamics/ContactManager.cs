@@ -31,6 +31,12 @@ public class ContactManager
 	/// </summary>
 	public int CollideMultithreadThreshold = int.MaxValue;
 
+	/// <summary>Gridfort: runs the step's independent work on the host's threads; null runs everything here.</summary>
+	public IPhysicsTaskRunner TaskRunner;
+
+	/// <summary>Gridfort: islands with at least this many contacts are solved on the <see cref="TaskRunner"/>.</summary>
+	public int ParallelContactThreshold = 256;
+
 	/// <summary>
 	/// Fires when a contact is created
 	/// </summary>

@@ -25,6 +25,8 @@ public class Island
 
 	private Stopwatch _watch = new Stopwatch();
 
+	private ParallelContactSolve _parallel;
+
 	public Body[] Bodies;
 
 	public int BodyCount;
@@ -125,83 +127,15 @@ public class Island
 			velocities = _velocities,
 			locks = _locks
 		};
-		_contactSolver.Reset(ref step, ContactCount, _contacts, _positions, _velocities, _locks, _contactManager.VelocityConstraintsMultithreadThreshold, _contactManager.PositionConstraintsMultithreadThreshold);
-		_contactSolver.InitializeVelocityConstraints();
-		if (step.warmStarting)
+		bool flag;
+		IPhysicsTaskRunner runner = _contactManager?.TaskRunner;
+		if (runner != null && JointCount == 0 && ContactCount >= _contactManager.ParallelContactThreshold)
 		{
-			_contactSolver.WarmStart();
+			flag = SolveContactsInParallel(ref step, runner);
 		}
-		_watch.Start();
-		for (int j = 0; j < JointCount; j++)
+		else
 		{
-			if (_joints[j].Enabled)
-			{
-				_joints[j].InitVelocityConstraints(ref data);
-			}
-		}
-		_watch.Stop();
-		for (int k = 0; k < step.velocityIterations; k++)
-		{
-			for (int l = 0; l < JointCount; l++)
-			{
-				Joint joint = _joints[l];
-				if (joint.Enabled)
-				{
-					_watch.Start();
-					joint.SolveVelocityConstraints(ref data);
-					joint.Validate(step.inv_dt);
-					_watch.Stop();
-				}
-			}
-			_contactSolver.SolveVelocityConstraints();
-		}
-		_contactSolver.StoreImpulses();
-		for (int m = 0; m < BodyCount; m++)
-		{
-			Vector2 c2 = _positions[m].c;
-			float a2 = _positions[m].a;
-			Vector2 v = _velocities[m].v;
-			float num2 = _velocities[m].w;
-			Vector2 vector = dt * v;
-			if (Vector2.Dot(vector, vector) > 4f)
-			{
-				float num3 = 2f / vector.Length();
-				v *= num3;
-			}
-			float num4 = dt * num2;
-			if (num4 * num4 > 2.4674013f)
-			{
-				float num5 = (float)Math.PI / 2f / Math.Abs(num4);
-				num2 *= num5;
-			}
-			c2 += dt * v;
-			a2 += dt * num2;
-			_positions[m].c = c2;
-			_positions[m].a = a2;
-			_velocities[m].v = v;
-			_velocities[m].w = num2;
-		}
-		bool flag = false;
-		for (int n = 0; n < step.positionIterations; n++)
-		{
-			bool flag2 = _contactSolver.SolvePositionConstraints();
-			bool flag3 = true;
-			for (int num6 = 0; num6 < JointCount; num6++)
-			{
-				Joint joint2 = _joints[num6];
-				if (joint2.Enabled)
-				{
-					_watch.Start();
-					bool flag4 = joint2.SolvePositionConstraints(ref data);
-					_watch.Stop();
-					flag3 = flag3 && flag4;
-				}
-			}
-			if (flag2 && flag3)
-			{
-				flag = true;
-				break;
-			}
+			flag = SolveSerially(ref step, ref data);
 		}
 		JointUpdateTime = TimeSpan.FromTicks(_watch.ElapsedTicks);
 		_watch.Reset();
@@ -243,6 +177,115 @@ public class Island
 			{
 				Bodies[num10].Awake = false;
 			}
+		}
+	}
+
+	private bool SolveSerially(ref TimeStep step, ref SolverData data)
+	{
+		float dt = step.dt;
+		_contactSolver.Reset(ref step, ContactCount, _contacts, _positions, _velocities, _locks, _contactManager.VelocityConstraintsMultithreadThreshold, _contactManager.PositionConstraintsMultithreadThreshold);
+		_contactSolver.InitializeVelocityConstraints();
+		if (step.warmStarting)
+		{
+			_contactSolver.WarmStart();
+		}
+		_watch.Start();
+		for (int j = 0; j < JointCount; j++)
+		{
+			if (_joints[j].Enabled)
+			{
+				_joints[j].InitVelocityConstraints(ref data);
+			}
+		}
+		_watch.Stop();
+		for (int k = 0; k < step.velocityIterations; k++)
+		{
+			for (int l = 0; l < JointCount; l++)
+			{
+				Joint joint = _joints[l];
+				if (joint.Enabled)
+				{
+					_watch.Start();
+					joint.SolveVelocityConstraints(ref data);
+					joint.Validate(step.inv_dt);
+					_watch.Stop();
+				}
+			}
+			_contactSolver.SolveVelocityConstraints();
+		}
+		_contactSolver.StoreImpulses();
+		IntegratePositions(dt);
+		bool flag = false;
+		for (int n = 0; n < step.positionIterations; n++)
+		{
+			bool flag2 = _contactSolver.SolvePositionConstraints();
+			bool flag3 = true;
+			for (int num6 = 0; num6 < JointCount; num6++)
+			{
+				Joint joint2 = _joints[num6];
+				if (joint2.Enabled)
+				{
+					_watch.Start();
+					bool flag4 = joint2.SolvePositionConstraints(ref data);
+					_watch.Stop();
+					flag3 = flag3 && flag4;
+				}
+			}
+			if (flag2 && flag3)
+			{
+				flag = true;
+				break;
+			}
+		}
+		return flag;
+	}
+
+	// Gridfort: the same sequence as SolveSerially, with the contact work spread over the runner's threads.
+	private bool SolveContactsInParallel(ref TimeStep step, IPhysicsTaskRunner runner)
+	{
+		float dt = step.dt;
+		_parallel ??= new ParallelContactSolve();
+		_contactSolver.Reset(ref step, ContactCount, _contacts, _positions, _velocities, _locks, _contactManager.VelocityConstraintsMultithreadThreshold, _contactManager.PositionConstraintsMultithreadThreshold, prepareConstraints: false);
+		_parallel.Prepare(_contactSolver, runner);
+		_parallel.Colour(BodyCount);
+		_parallel.SolveVelocities(runner, step.warmStarting, step.velocityIterations);
+		IntegratePositions(dt);
+		for (int n = 0; n < step.positionIterations; n++)
+		{
+			if (_parallel.SolvePositions(runner))
+			{
+				return true;
+			}
+		}
+		return false;
+	}
+
+	private void IntegratePositions(float dt)
+	{
+		for (int m = 0; m < BodyCount; m++)
+		{
+			Vector2 c2 = _positions[m].c;
+			float a2 = _positions[m].a;
+			Vector2 v = _velocities[m].v;
+			float num2 = _velocities[m].w;
+			Vector2 vector = dt * v;
+			if (Vector2.Dot(vector, vector) > 4f)
+			{
+				float num3 = 2f / vector.Length();
+				v *= num3;
+			}
+			float num4 = dt * num2;
+			if (num4 * num4 > 2.4674013f)
+			{
+				float num5 = (float)Math.PI / 2f / Math.Abs(num4);
+				num2 *= num5;
+			}
+			c2 += dt * v;
+			a2 += dt * num2;
+			_positions[m].c = c2;
+			_positions[m].a = a2;
+			_velocities[m].v = v;
+			_velocities[m].w = num2;
 		}
 	}
 

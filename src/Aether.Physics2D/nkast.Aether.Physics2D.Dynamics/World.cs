@@ -830,6 +830,9 @@ public class World
 		step.dtRatio = _invDt0 * dt;
 		step.warmStarting = true;
 		IsLocked = true;
+		// Gridfort: a crowded world gets the runner's threads ready for the step's parallel work.
+		IPhysicsTaskRunner runner = ContactManager.ContactCount >= ContactManager.ParallelContactThreshold ? ContactManager.TaskRunner : null;
+		runner?.BeginStep();
 		try
 		{
 			for (int i = 0; i < ControllerList._list.Count; i++)
@@ -857,6 +860,7 @@ public class World
 		finally
 		{
 			IsLocked = false;
+			runner?.EndStep();
 		}
 		if (step.dt > 0f)
 		{
