@@ -18,14 +18,15 @@ internal sealed class ParallelContactSolve : IPhysicsTask
     const int MinBlock = 16;
     const int CounterStride = 16; // ints: one cache line per counter
 
-    enum Op : byte { Prepare, WarmStart, Velocity, Store, Position }
+    enum Op : byte { PrepareAndColour, WarmStart, Velocity, Store, Position }
 
     struct Stage
     {
         public Op Op;
         public int Start, End, Chunks;
+        public int[] Bounds; // chunk starts when the chunks are not equal, the end last
 
-        public int ChunkStart(int chunk) => Start + (int)((long)(End - Start) * chunk / Chunks);
+        public int ChunkStart(int chunk) => Bounds != null ? Bounds[chunk] : Start + (int)((long)(End - Start) * chunk / Chunks);
     }
 
     ContactSolver _solver;
@@ -44,23 +45,36 @@ internal sealed class ParallelContactSolve : IPhysicsTask
     int _groupCount;
     ulong[] _used = Array.Empty<ulong>();
     int[] _colourOf = Array.Empty<int>();
+    int[] _prepareBounds = Array.Empty<int>();
+    int _bodyCount;
 
-    /// <summary>Prepares the constraints and their velocity terms (each constraint is independent).</summary>
-    public void Prepare(ContactSolver solver, IPhysicsTaskRunner runner)
+    /// <summary>
+    /// Prepares the constraints and their velocity terms (each constraint is independent) and, at the same time on
+    /// one more thread, colours them, reading the bodies from the contacts.
+    /// </summary>
+    public void PrepareAndColour(ContactSolver solver, IPhysicsTaskRunner runner, int bodyCount)
     {
         _solver = solver;
+        _bodyCount = bodyCount;
         _participants = Math.Clamp(runner.Concurrency, 1, CounterStride);
+        int preparers = Math.Max(1, _participants - 1);
+        int count = solver._count;
+        if (_prepareBounds.Length < preparers + 2) _prepareBounds = new int[preparers + 2];
+        _prepareBounds[0] = 0;
+        for (int k = 0; k <= preparers; k++) _prepareBounds[k + 1] = (int)((long)count * k / preparers);
         BeginStages();
-        AddStage(Op.Prepare, 0, solver._count);
+        AddStage(Op.PrepareAndColour, 0, count);
+        _stages[0].Chunks = preparers + 1; // chunk 0 colours, the others prepare
+        _stages[0].Bounds = _prepareBounds;
         RunStages(runner);
     }
 
-    /// <summary>Colours the prepared constraints by the bodies they move.</summary>
-    public void Colour(int bodyCount)
+    /// <summary>Colours the constraints by the bodies they move (as the preparation will set them up).</summary>
+    void Colour()
     {
         int count = _solver._count;
-        var constraints = _solver._velocityConstraints;
-        int words = (bodyCount + 63) >> 6;
+        var contacts = _solver._contacts;
+        int words = (_bodyCount + 63) >> 6;
         if (_used.Length < words * MaxColours) _used = new ulong[words * MaxColours];
         else Array.Clear(_used, 0, words * MaxColours);
         if (_colourOf.Length < count) _colourOf = new int[Math.Max(count, _colourOf.Length * 2)];
@@ -71,10 +85,12 @@ internal sealed class ParallelContactSolve : IPhysicsTask
         var used = _used;
         for (int i = 0; i < count; i++)
         {
-            var vc = constraints[i];
-            int a = vc.indexA, b = vc.indexB;
-            bool movesA = vc.invMassA != 0f || vc.invIA != 0f;
-            bool movesB = vc.invMassB != 0f || vc.invIB != 0f;
+            Contact contact = contacts[i];
+            Body bodyA = contact.FixtureA.Body;
+            Body bodyB = contact.FixtureB.Body;
+            int a = bodyA.IslandIndex, b = bodyB.IslandIndex;
+            bool movesA = bodyA._invMass != 0f || bodyA._invI != 0f;
+            bool movesB = bodyB._invMass != 0f || bodyB._invI != 0f;
             int colour = MaxColours;
             for (int c = 0; c < MaxColours; c++)
             {
@@ -191,7 +207,7 @@ internal sealed class ParallelContactSolve : IPhysicsTask
         ref Stage stage = ref _stages[s];
         try
         {
-            RunBlock(stage.Op, stage.ChunkStart(chunk), stage.ChunkStart(chunk + 1));
+            RunBlock(stage.Op, chunk, stage.ChunkStart(chunk), stage.ChunkStart(chunk + 1));
         }
         catch (Exception e)
         {
@@ -218,13 +234,18 @@ internal sealed class ParallelContactSolve : IPhysicsTask
         }
     }
 
-    void RunBlock(Op op, int start, int end)
+    void RunBlock(Op op, int chunk, int start, int end)
     {
         var solver = _solver;
         var order = _order;
         switch (op)
         {
-            case Op.Prepare:
+            case Op.PrepareAndColour:
+                if (chunk == 0)
+                {
+                    Colour();
+                    break;
+                }
                 for (int i = start; i < end; i++)
                 {
                     solver.PrepareConstraint(i);

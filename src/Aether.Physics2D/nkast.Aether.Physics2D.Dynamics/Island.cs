@@ -246,8 +246,7 @@ public class Island
 		float dt = step.dt;
 		_parallel ??= new ParallelContactSolve();
 		_contactSolver.Reset(ref step, ContactCount, _contacts, _positions, _velocities, _locks, _contactManager.VelocityConstraintsMultithreadThreshold, _contactManager.PositionConstraintsMultithreadThreshold, prepareConstraints: false);
-		_parallel.Prepare(_contactSolver, runner);
-		_parallel.Colour(BodyCount);
+		_parallel.PrepareAndColour(_contactSolver, runner, BodyCount);
 		_parallel.SolveVelocities(runner, step.warmStarting, step.velocityIterations);
 		IntegratePositions(dt);
 		for (int n = 0; n < step.positionIterations; n++)
