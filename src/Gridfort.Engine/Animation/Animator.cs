@@ -78,7 +78,11 @@ public sealed class Animator : Component
         Enter(s, Math.Max(0f, normalizedTime) * s.Clip.Length);
     }
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        _floats[name] = value;
+        _floatsVersion++;
+    }
 
     public float GetFloat(string name) =>
         _floats.Count > 0 && _floats.TryGetValue(name, out var v) ? v
@@ -95,8 +99,28 @@ public sealed class Animator : Component
     float EffectiveSpeed(AnimatorState s)
     {
         float k = Speed * s.Speed;
-        if (s.SpeedParameter is not null) k *= GetFloat(s.SpeedParameter);
+        if (s.SpeedParameter is not null) k *= SpeedParameterValue(s.SpeedParameter);
         return k;
+    }
+
+    // Thousands of animators ask for their state's speed parameter every frame: keep the last answer until a float
+    // is set or the name or controller changes, instead of hashing the name twice a frame.
+    int _floatsVersion;
+    string? _speedName;
+    AnimatorController? _speedOf;
+    int _speedVersion = -1;
+    float _speedValue;
+
+    float SpeedParameterValue(string name)
+    {
+        if (!ReferenceEquals(name, _speedName) || !ReferenceEquals(Controller, _speedOf) || _speedVersion != _floatsVersion)
+        {
+            _speedName = name;
+            _speedOf = Controller;
+            _speedVersion = _floatsVersion;
+            _speedValue = GetFloat(name);
+        }
+        return _speedValue;
     }
 
     AnimatorState? EnsureState()

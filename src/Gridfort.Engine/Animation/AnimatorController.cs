@@ -15,6 +15,7 @@ public sealed class AnimatorController : IDataAsset
 
     public List<AnimatorTransition> Transitions { get; } = new();
 
+    /// <summary>Float parameters before an animator sets them; set them while building the controller.</summary>
     public Dictionary<string, float> FloatDefaults { get; } = new();
 
     public IReadOnlyList<AnimatorState> States => _order;

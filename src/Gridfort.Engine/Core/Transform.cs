@@ -16,6 +16,9 @@ public sealed class Transform : Component
     readonly List<Transform> _children = new();
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _worldDirty = true;
+    // The local matrix changes only with the local pose; a child of a moving unit recomputes just the product.
+    Matrix4x4 _local;
+    bool _localDirty = true;
     int _ownVersion;
 
     /// <summary>Bumped whenever the world matrix of this transform may have changed (physics and renderers watch it).</summary>
@@ -238,6 +241,7 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
+        _localDirty = true;
         _ownVersion++;
         ChangeStamp++;
         MarkWorldDirty();
@@ -258,14 +262,19 @@ public sealed class Transform : Component
 
     void RecomputeWorld()
     {
-        // Scale · rotation · translation written out: the rotation rows scaled, the position as the last row.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        var s = _localScale;
-        local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
-        local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
-        local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
-        local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
-        _world = _parent is null ? local : local * _parent.LocalToWorld;
+        if (_localDirty)
+        {
+            // Scale · rotation · translation written out: the rotation rows scaled, the position as the last row.
+            var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+            local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
+            _local = local;
+            _localDirty = false;
+        }
+        _world = _parent is null ? _local : _local * _parent.LocalToWorld;
         _worldDirty = false;
     }
 

@@ -45,6 +45,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
 
     readonly GameHost _host;
     readonly AWorld _world;
+    readonly PhysicsJobRunner _runner = new();
     SolverIterations _iterations;
 
     readonly List<PhysicsBody> _bodies = new();
@@ -89,6 +90,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         _world = new AWorld(AVector2.Zero);
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.TaskRunner = _runner;
         _collectCandidate = f =>
         {
             _candidates.Add(f);
@@ -124,6 +126,26 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        // A crowded world steps on the job workers too; calling them now lets them wake while the bodies are synced.
+        var contacts = _world.ContactManager;
+        if (contacts.ContactCount >= contacts.ParallelContactThreshold) _runner.BeginStep();
+        try
+        {
+            StepWorld(dt);
+        }
+        finally
+        {
+            _runner.EndStep();
+        }
+        EndMoves();
+        Pull();
+        DetectTriggers();
+        SettleStalePairs();
+        Dispatch();
+    }
+
+    void StepWorld(float dt)
+    {
         Push(startingStep: true);
         Flush();
         _syncedStamp = Transform.ChangeStamp;
@@ -152,12 +174,6 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             _stepping = false;
             LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         }
-
-        EndMoves();
-        Pull();
-        DetectTriggers();
-        SettleStalePairs();
-        Dispatch();
     }
 
     /// <summary>Brings bodies up to date with transforms and configuration before a query.</summary>

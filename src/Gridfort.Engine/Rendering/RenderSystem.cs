@@ -158,7 +158,7 @@ public sealed class RenderSystem : IFrameSystem
             if (r is null) continue;
             var key = new RenderKey(r.SortingLayerRank, r.SortingOrder, r.InstanceId);
             if (w > 0 && key.CompareTo(_keys[w - 1]) < 0) descents++;
-            _renderers[w] = r;
+            if (w != i) _renderers[w] = r; // a checked reference store: skipped while nothing was removed
             _keys[w] = key;
             w++;
         }

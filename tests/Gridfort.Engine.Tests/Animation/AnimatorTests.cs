@@ -53,6 +53,18 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_speed_parameter_set_while_the_state_plays_takes_effect_at_once()
+    {
+        var (a, hits) = Spawn();
+        a.Play("attack");
+        _h.RunSeconds(1.01f);
+        Assert.Equal(2, hits.At.Count); // 0.3 and 0.8 s at the default speed
+        a.SetFloat("Attack_Speed", 2f);
+        _h.RunSeconds(1f);
+        Assert.Equal(6, hits.At.Count); // then every 0.25 s from about 1.15 s
+    }
+
+    [Fact]
     public void A_speed_parameter_scales_the_state_and_long_frames_fire_every_crossed_event()
     {
         var (a, hits) = Spawn();
