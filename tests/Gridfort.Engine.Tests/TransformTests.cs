@@ -13,6 +13,31 @@ public sealed class TransformTests : IDisposable
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
+    public void Interleaved_moves_turns_and_scalings_always_read_the_current_pose()
+    {
+        // The local matrix is kept between reads and only its position row is refreshed after a move.
+        var root = new GameObject("unit").Transform;
+        var child = new GameObject("sprite").Transform;
+        child.SetParent(root, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0, 0.5f, 0);
+        var rng = new Random(5);
+        for (int i = 0; i < 200; i++)
+        {
+            switch (rng.Next(3))
+            {
+                case 0: root.LocalPosition = new Vector3(rng.NextSingle() * 10, rng.NextSingle() * 10, 0); break;
+                case 1: root.LocalRotation = Mathf.RotationZ(rng.NextSingle() * 360); break;
+                default: root.LocalScale = new Vector3(0.5f + rng.NextSingle(), 0.5f + rng.NextSingle(), 1); break;
+            }
+            if (rng.Next(2) == 0) continue; // several changes between reads, too
+            var expected = Matrix4x4.CreateScale(root.LocalScale) * Matrix4x4.CreateFromQuaternion(root.LocalRotation)
+                * Matrix4x4.CreateTranslation(root.LocalPosition);
+            Near(Vector3.Transform(new Vector3(0, 0.5f, 0), expected), child.Position);
+            Near(root.LocalPosition, root.LocalToWorld.Translation);
+        }
+    }
+
+    [Fact]
     public void World_and_local_follow_parent_rotation_scale_and_reparenting()
     {
         var parent = new GameObject("p").Transform;

@@ -18,7 +18,7 @@ public sealed class Transform : Component
     bool _worldDirty = true;
     // The local matrix changes only with the local pose; a child of a moving unit recomputes just the product.
     Matrix4x4 _local;
-    bool _localDirty = true;
+    bool _localDirty = true, _localMoved;
     int _ownVersion;
 
     /// <summary>Bumped whenever the world matrix of this transform may have changed (physics and renderers watch it).</summary>
@@ -49,7 +49,7 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkDirty(moveOnly: true); }
     }
 
     public Quaternion LocalRotation
@@ -239,9 +239,11 @@ public sealed class Transform : Component
         return false;
     }
 
-    void MarkDirty()
+    void MarkDirty(bool moveOnly = false)
     {
-        _localDirty = true;
+        // A move only changes the local matrix's last row; most changes are moves (every unit, every step).
+        if (moveOnly) _localMoved = true;
+        else _localDirty = true;
         _ownVersion++;
         ChangeStamp++;
         MarkWorldDirty();
@@ -262,7 +264,12 @@ public sealed class Transform : Component
 
     void RecomputeWorld()
     {
-        if (_localDirty)
+        if (_localMoved && !_localDirty)
+        {
+            _local.M41 = _localPosition.X; _local.M42 = _localPosition.Y; _local.M43 = _localPosition.Z;
+            _localMoved = false;
+        }
+        else if (_localDirty)
         {
             // Scale · rotation · translation written out: the rotation rows scaled, the position as the last row.
             var local = Matrix4x4.CreateFromQuaternion(_localRotation);
@@ -272,7 +279,7 @@ public sealed class Transform : Component
             local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
             local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
             _local = local;
-            _localDirty = false;
+            _localDirty = _localMoved = false;
         }
         _world = _parent is null ? _local : _local * _parent.LocalToWorld;
         _worldDirty = false;
