@@ -229,6 +229,139 @@ public class ContactManager
 
 	internal void Collide()
 	{
+		IPhysicsTaskRunner runner = TaskRunner;
+		if (runner != null && ContactCount >= ParallelContactThreshold && PreSolve == null)
+		{
+			CollideInParallel(runner);
+			return;
+		}
+		CollideSerially();
+	}
+
+	// Gridfort: the contacts of the step, taken from the list so they can be shared out.
+	private Contact[] _collideContacts = new Contact[256];
+
+	private CollideTask _collideTask;
+
+	/// <summary>
+	/// Gridfort: the same pass as <see cref="CollideSerially"/>, in two parts. In parallel, each contact whose update
+	/// changes nothing but its own manifold (it keeps touching or keeps apart, and no callback is due) is updated;
+	/// every other one (to be destroyed, refiltered, beginning or ending to touch, or between sleeping bodies) is then
+	/// handled here exactly as the serial pass would, in list order, so callbacks come in the same order.
+	/// </summary>
+	private void CollideInParallel(IPhysicsTaskRunner runner)
+	{
+		int n = 0;
+		for (Contact c = ContactList.Next; c != ContactList; c = c.Next)
+		{
+			if (n == _collideContacts.Length)
+			{
+				Array.Resize(ref _collideContacts, n * 2);
+			}
+			_collideContacts[n++] = c;
+		}
+		_collideTask ??= new CollideTask { Manager = this };
+		_collideTask.Contacts = _collideContacts;
+		_collideTask.Count = n;
+		_collideTask.Parts = Math.Clamp(n / 64, 1, Math.Max(1, runner.Concurrency));
+		runner.Run(_collideTask, _collideTask.Parts);
+		for (int i = 0; i < n; i++)
+		{
+			Contact c = _collideContacts[i];
+			_collideContacts[i] = null;
+			if (c._deferred)
+			{
+				c._deferred = false;
+				CollideOne(c);
+			}
+		}
+	}
+
+	private sealed class CollideTask : IPhysicsTask
+	{
+		public ContactManager Manager;
+
+		public Contact[] Contacts;
+
+		public int Count;
+
+		public int Parts;
+
+		public void Execute(int index)
+		{
+			int start = (int)((long)Count * index / Parts);
+			int end = (int)((long)Count * (index + 1) / Parts);
+			IBroadPhase broadPhase = Manager.BroadPhase;
+			for (int i = start; i < end; i++)
+			{
+				Contact c = Contacts[i];
+				c._deferred = !TryUpdateQuietly(c, broadPhase);
+			}
+		}
+
+		private static bool TryUpdateQuietly(Contact c, IBroadPhase broadPhase)
+		{
+			Fixture fixtureA = c.FixtureA;
+			Fixture fixtureB = c.FixtureB;
+			Body body = fixtureA.Body;
+			Body body2 = fixtureB.Body;
+			if (!body.Enabled || !body2.Enabled)
+			{
+				return true; // skipped, as in the serial pass
+			}
+			if (c.FilterFlag)
+			{
+				return false;
+			}
+			if (!(body.Awake && body.BodyType != BodyType.Static) && !(body2.Awake && body2.BodyType != BodyType.Static))
+			{
+				return false; // an earlier contact may wake one of them
+			}
+			if (!broadPhase.TestOverlap(fixtureA.Proxies[c.ChildIndexA].ProxyId, fixtureB.Proxies[c.ChildIndexB].ProxyId))
+			{
+				return false;
+			}
+			return c.TryUpdateQuietly();
+		}
+	}
+
+	/// <summary>Gridfort: one contact of <see cref="CollideSerially"/>.</summary>
+	private void CollideOne(Contact c)
+	{
+		Fixture fixtureA = c.FixtureA;
+		Fixture fixtureB = c.FixtureB;
+		Body body = fixtureA.Body;
+		Body body2 = fixtureB.Body;
+		if (!body.Enabled || !body2.Enabled)
+		{
+			return;
+		}
+		if (c.FilterFlag)
+		{
+			CollisionFilterDelegate contactFilter = ContactFilter;
+			if (!body2.ShouldCollide(body) || !ShouldCollide(fixtureA, fixtureB) || (contactFilter != null && !contactFilter(fixtureA, fixtureB)))
+			{
+				Destroy(c);
+				return;
+			}
+			c.FilterFlag = false;
+		}
+		if (!(body.Awake && body.BodyType != BodyType.Static) && !(body2.Awake && body2.BodyType != BodyType.Static))
+		{
+			return;
+		}
+		if (!BroadPhase.TestOverlap(fixtureA.Proxies[c.ChildIndexA].ProxyId, fixtureB.Proxies[c.ChildIndexB].ProxyId))
+		{
+			Destroy(c);
+		}
+		else
+		{
+			c.Update(this);
+		}
+	}
+
+	private void CollideSerially()
+	{
 		Contact next = ContactList.Next;
 		while (next != ContactList)
 		{

@@ -24,12 +24,17 @@ public class ParallelSolveTests
     }
 
     /// <summary>Circles driven into a static box until they pile up: far more contacts than the parallel threshold.</summary>
-    static (World world, Body[] units) Pile(IPhysicsTaskRunner? runner)
+    static (World world, Body[] units) Pile(IPhysicsTaskRunner? runner, List<string>? contacts = null)
     {
         Settings.AllowSleep = false;
         Settings.ContinuousPhysics = false;
         var world = new World(AVector2.Zero);
         world.ContactManager.TaskRunner = runner;
+        if (contacts != null)
+        {
+            world.ContactManager.BeginContact = c => { contacts.Add($"+{c.FixtureA.Body.Tag}/{c.FixtureB.Body.Tag}"); return true; };
+            world.ContactManager.EndContact = c => contacts.Add($"-{c.FixtureA.Body.Tag}/{c.FixtureB.Body.Tag}");
+        }
         world.CreateRectangle(3f, 3f, 1f, AVector2.Zero, 0f, BodyType.Static);
         var units = new Body[Units];
         int placed = 0;
@@ -41,6 +46,7 @@ public class ParallelSolveTests
                 float a = k * MathF.Tau / n + ring;
                 var body = world.CreateCircle(0.25f, 1f, new AVector2(MathF.Cos(a) * ring, MathF.Sin(a) * ring), BodyType.Dynamic);
                 body.FixedRotation = true;
+                body.Tag = placed;
                 units[placed++] = body;
             }
         }
@@ -84,13 +90,27 @@ public class ParallelSolveTests
     [Fact]
     public void The_pile_comes_out_the_same_on_the_job_workers_as_on_one_thread_in_any_order()
     {
-        var (worldA, unitsA) = Pile(new BackwardsRunner());
+        var contactsA = new List<string>();
+        var contactsB = new List<string>();
+        var (worldA, unitsA) = Pile(new BackwardsRunner(), contactsA);
         var threaded = new PhysicsJobRunner();
-        var (worldB, unitsB) = Pile(threaded);
+        var (worldB, unitsB) = Pile(threaded, contactsB);
         Drive(worldA, unitsA, 120);
         Drive(worldB, unitsB, 120);
 
         Assert.True(worldB.ContactCount >= worldB.ContactManager.ParallelContactThreshold, "the pile must take the parallel path");
+        // Contacts begin and end in the same order too: the parallel pass leaves every callback to the serial one.
+        Assert.True(contactsA.Count > 1000);
+        Assert.Equal(contactsA, contactsB);
+        // And every touching contact has begun, and not ended, by callback.
+        var open = new HashSet<string>();
+        foreach (var e in contactsB)
+            if (e[0] == '+') Assert.True(open.Add(e[1..]), e);
+            else Assert.True(open.Remove(e[1..]), e);
+        var touching = new HashSet<string>();
+        foreach (var c in worldB.ContactList)
+            if (c.IsTouching) touching.Add($"{c.FixtureA.Body.Tag}/{c.FixtureB.Body.Tag}");
+        Assert.Equal(touching.OrderBy(x => x), open.OrderBy(x => x));
         for (int i = 0; i < Units; i++)
         {
             Assert.Equal(unitsA[i].Position.X, unitsB[i].Position.X);
