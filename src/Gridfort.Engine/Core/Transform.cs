@@ -81,7 +81,7 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_worldDirty || (_parent is not null && _parent.Version != _worldParentVersion)) RecomputeWorld();
+            if (_worldDirty) RecomputeWorld();
             return _world;
         }
     }
@@ -246,12 +246,18 @@ public sealed class Transform : Component
         else _localDirty = true;
         _ownVersion++;
         ChangeStamp++;
-        _worldDirty = true;
+        MarkWorldDirty();
     }
 
-    // Descendants are not told: each notes its parent's Version when it computes its world matrix and recomputes
-    // once that has moved on, so moving a unit every step costs nothing for its children until they are read.
-    int _worldParentVersion;
+    // A dirty transform's descendants are all dirty already (a world matrix is only recomputed after its parent's),
+    // so the walk stops there: moving a unit every step touches only the children that were read since.
+    void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+    }
 
     /// <summary>After a change of parent: keeps <see cref="Version"/> growing, whatever the new parent's count.</summary>
     void SetVersionAbove(int oldVersion) => _ownVersion = oldVersion + 1 - (_parent?.Version ?? 0);
@@ -275,13 +281,7 @@ public sealed class Transform : Component
             _local = local;
             _localDirty = _localMoved = false;
         }
-        if (_parent is null) _world = _local;
-        else
-        {
-            var parentWorld = _parent.LocalToWorld;
-            _worldParentVersion = _parent.Version;
-            _world = _local * parentWorld;
-        }
+        _world = _parent is null ? _local : _local * _parent.LocalToWorld;
         _worldDirty = false;
     }
 
@@ -299,7 +299,6 @@ public sealed class Transform : Component
         int oldVersion = Version;
         _parent._children.Remove(this);
         _parent = null;
-        _worldDirty = true;
         SetVersionAbove(oldVersion);
     }
 }
