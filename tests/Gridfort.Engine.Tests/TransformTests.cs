@@ -20,6 +20,9 @@ public sealed class TransformTests : IDisposable
         var child = new GameObject("sprite").Transform;
         child.SetParent(root, worldPositionStays: false);
         child.LocalPosition = new Vector3(0, 0.5f, 0);
+        var grandchild = new GameObject("bar").Transform;
+        grandchild.SetParent(child, worldPositionStays: false);
+        grandchild.LocalPosition = new Vector3(1, 0, 0);
         var rng = new Random(5);
         for (int i = 0; i < 200; i++)
         {
@@ -32,7 +35,10 @@ public sealed class TransformTests : IDisposable
             if (rng.Next(2) == 0) continue; // several changes between reads, too
             var expected = Matrix4x4.CreateScale(root.LocalScale) * Matrix4x4.CreateFromQuaternion(root.LocalRotation)
                 * Matrix4x4.CreateTranslation(root.LocalPosition);
+            // Read the deepest first now and then: it must bring its parent up to date on the way.
+            if (rng.Next(2) == 0) Near(Vector3.Transform(new Vector3(1, 0.5f, 0), expected), grandchild.Position);
             Near(Vector3.Transform(new Vector3(0, 0.5f, 0), expected), child.Position);
+            Near(Vector3.Transform(new Vector3(1, 0.5f, 0), expected), grandchild.Position);
             Near(root.LocalPosition, root.LocalToWorld.Translation);
         }
     }
