@@ -301,59 +301,6 @@ public class Contact
 		}
 	}
 
-	// Gridfort: set by the parallel collide pass for a contact it left to the serial part.
-	internal bool _deferred;
-
-	/// <summary>
-	/// Gridfort: <see cref="Update"/> for a contact whose touching state stays as it is, touching only this contact
-	/// (safe on any thread while the bodies hold still). Returns false, changing nothing, when the state would change:
-	/// then Update must run, in order, for its callbacks.
-	/// </summary>
-	internal bool TryUpdateQuietly()
-	{
-		Body body = FixtureA.Body;
-		Body body2 = FixtureB.Body;
-		bool isTouching = IsTouching;
-		if (FixtureA.IsSensor || FixtureB.IsSensor)
-		{
-			bool overlap = nkast.Aether.Physics2D.Collision.Collision.TestOverlap(FixtureA.Shape, shapeB: FixtureB.Shape, indexA: ChildIndexA, indexB: ChildIndexB, xfA: ref body._xf, xfB: ref body2._xf);
-			if (overlap != isTouching)
-			{
-				return false;
-			}
-			Enabled = true;
-			Manifold.PointCount = 0;
-			return true;
-		}
-		Manifold manifold = Manifold;
-		Evaluate(ref manifold, ref body._xf, ref body2._xf);
-		if ((manifold.PointCount > 0) != isTouching)
-		{
-			return false;
-		}
-		for (int i = 0; i < manifold.PointCount; i++)
-		{
-			ManifoldPoint value = manifold.Points[i];
-			value.NormalImpulse = 0f;
-			value.TangentImpulse = 0f;
-			ContactID id = value.Id;
-			for (int j = 0; j < Manifold.PointCount; j++)
-			{
-				ManifoldPoint manifoldPoint = Manifold.Points[j];
-				if (manifoldPoint.Id.Key == id.Key)
-				{
-					value.NormalImpulse = manifoldPoint.NormalImpulse;
-					value.TangentImpulse = manifoldPoint.TangentImpulse;
-					break;
-				}
-			}
-			manifold.Points[i] = value;
-		}
-		Enabled = true;
-		Manifold = manifold;
-		return true;
-	}
-
 	/// <summary>
 	/// Evaluate this contact with your own manifold and transforms.   
 	/// </summary>
