@@ -101,7 +101,8 @@ public abstract class LiteEnemy : UnitBase
 
     public LiteEnemyData GetLiteEnemyData()
     {
-        var pos = rb != null ? rb.Position : Transform.Position.ToVector2();
+        // The transform holds the body's pose since the last step (and any teleport since): no trip into the body.
+        var pos = Transform.Position.ToVector2();
         return new LiteEnemyData
         {
             deltaTime = Time.DeltaTime,
