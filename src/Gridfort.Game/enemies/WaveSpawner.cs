@@ -208,8 +208,12 @@ public sealed class WaveSpawner : Behaviour
             else
             {
                 live.Add(t);
-                enemyTrans[write] = t;
-                enemyUnits[write] = unit;
+                if (write != i)
+                {
+                    // Checked reference stores; nothing moves while no unit has left the list.
+                    enemyTrans[write] = t;
+                    enemyUnits[write] = unit;
+                }
                 write++;
             }
         }
