@@ -6,9 +6,10 @@ namespace nkast.Aether.Physics2D.Dynamics.Contacts;
 /// <summary>
 /// Gridfort: runs the contact solver of one island on several threads.
 /// The constraints are coloured so that no two of one colour share a body that the solver moves (static and kinematic
-/// bodies are shared freely, the solver never writes them); the constraints of a colour are then independent and are
-/// solved in blocks by whichever thread claims them. Colours run one after another. The result depends only on the
-/// colouring, never on the number of threads or their timing, so a step stays deterministic.
+/// bodies are shared freely, the solver never writes them); the constraints of a colour are then independent. Each
+/// colour is split into one chunk per participant, participant n taking chunk n of every stage first (so a chunk's
+/// data stays in one cache) and then any chunk nobody has taken. Colours run one after another. The result depends
+/// only on the colouring, never on the number of threads or their timing, so a step stays deterministic.
 /// </summary>
 internal sealed class ParallelContactSolve : IPhysicsTask
 {
