@@ -68,21 +68,16 @@ public class ParallelSolveTests
         }
     }
 
+    /// <summary>The deepest overlap between two touching circles.</summary>
     static float WorstOverlap(World world)
     {
         float worst = 0f;
         foreach (var c in world.ContactList)
         {
-            if (!c.IsTouching) continue;
-            c.GetWorldManifold(out _, out _);
-            for (int i = 0; i < c.Manifold.PointCount; i++)
-            {
-                var a = c.FixtureA.Body;
-                var b = c.FixtureB.Body;
-                if (a.BodyType != BodyType.Dynamic || b.BodyType != BodyType.Dynamic) continue;
-                float gap = (a.Position - b.Position).Length() - 0.5f;
-                worst = MathF.Min(worst, gap);
-            }
+            var a = c.FixtureA.Body;
+            var b = c.FixtureB.Body;
+            if (!c.IsTouching || a.BodyType != BodyType.Dynamic || b.BodyType != BodyType.Dynamic) continue;
+            worst = MathF.Min(worst, (a.Position - b.Position).Length() - 0.5f);
         }
         return -worst;
     }
