@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Gridfort.Engine.Physics;
 
-/// <summary>What a collision callback receives: the other collider and a contact point.</summary>
-public sealed class Collision2D
+/// <summary>
+/// What a collision callback receives: the other collider and a contact point. A value: a hook may keep it as long as it
+/// likes, and a crowd bumping into itself costs no garbage.
+/// </summary>
+public readonly struct Collision2D
 {
     public Collision2D(Collider2D collider, Collider2D otherCollider, Vector2 point)
         : this(collider, otherCollider, point, Vector2.Zero)

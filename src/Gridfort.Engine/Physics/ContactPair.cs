@@ -19,8 +19,6 @@ internal sealed class ContactPair
     public Vector2 Point;
     /// <summary>From A towards B.</summary>
     public Vector2 Normal;
-    /// <summary>The records A's and B's enter hooks received; their exit hooks get the same ones.</summary>
-    public Collision2D? SeenByA, SeenByB;
 
     public static long KeyOf(Collider2D a, Collider2D b)
     {
@@ -78,8 +76,6 @@ internal struct ContactEvent
     /// <summary>The pair as it was when the event was queued; valid while its generation still matches.</summary>
     public ContactPair? Pair;
     public int Generation;
-    /// <summary>Records already handed to A's and B's hooks for this pair (an exit reuses its enter's).</summary>
-    public Collision2D? ForA, ForB;
 }
 
 /// <summary>Dispatch order: by the pair's instance ids, then by when the event happened.</summary>

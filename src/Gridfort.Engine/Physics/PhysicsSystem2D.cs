@@ -972,7 +972,6 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         pair.Generation++;
         pair.A = null!;
         pair.B = null!;
-        pair.SeenByA = pair.SeenByB = null;
         _pairPool.Push(pair);
     }
 
@@ -1003,8 +1002,6 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             Sequence = _sequence++,
             Pair = pair,
             Generation = pair.Generation,
-            ForA = pair.SeenByA,
-            ForB = pair.SeenByB,
         });
     }
 
@@ -1315,25 +1312,14 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     }
 
     /// <summary>
-    /// Calls one side's collision hooks. A pair's exit hands each side the same (immutable) record its enter did:
-    /// the point and normal are the enter's anyway, and it saves two records per contact.
+    /// Calls one side's collision hooks. An exit's point and normal are its enter's: the pair keeps the ones it began with.
     /// </summary>
     void DeliverCollision(in ContactEvent e, bool sideA, bool enter)
     {
         var self = sideA ? e.A : e.B;
         var hook = enter ? HookMask.OnCollisionEnter2D : HookMask.OnCollisionExit2D;
         if (!CollectReceivers(self, hook)) return;
-        var collision = sideA ? e.ForA : e.ForB;
-        if (collision is null)
-        {
-            collision = sideA ? new Collision2D(e.B, e.A, e.Point, -e.Normal) : new Collision2D(e.A, e.B, e.Point, e.Normal);
-            // Kept before any hook runs: a hook that ends the contact queues its exit at once.
-            if (enter && e.Pair is { } pair && pair.Alive && pair.Generation == e.Generation)
-            {
-                if (sideA) pair.SeenByA = collision;
-                else pair.SeenByB = collision;
-            }
-        }
+        var collision = sideA ? new Collision2D(e.B, e.A, e.Point, -e.Normal) : new Collision2D(e.A, e.B, e.Point, e.Normal);
         for (int i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
