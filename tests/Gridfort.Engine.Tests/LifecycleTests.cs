@@ -240,3 +240,107 @@ public sealed class RoutineSelfStopTests : IDisposable
         Assert.False(_h.Log.Contains("failed", LogLevel.Error));
     }
 }
+
+public sealed class HandlelessRoutineTests : IDisposable
+{
+    readonly TestHarness _h = new();
+    public void Dispose() => _h.Dispose();
+
+    sealed class Counter : Behaviour
+    {
+        public readonly Dictionary<string, List<int>> Steps = new();
+
+        /// <summary>Notes the frame of each of its steps; ends after <paramref name="frames"/> of them.</summary>
+        public IEnumerator Count(string name, int frames)
+        {
+            var log = Steps[name] = new List<int>();
+            for (int i = 0; i < frames; i++)
+            {
+                log.Add(Time.FrameCount);
+                yield return null;
+            }
+        }
+
+        public IEnumerator Outer(string name)
+        {
+            var log = Steps[name] = new List<int>();
+            log.Add(1);
+            yield return Inner(log);
+            log.Add(4);
+        }
+
+        static IEnumerator Inner(List<int> log)
+        {
+            log.Add(2);
+            yield return Innermost(log);
+            log.Add(3);
+        }
+
+        static IEnumerator Innermost(List<int> log)
+        {
+            yield return null;
+        }
+    }
+
+    static void AssertEveryFrame(List<int> frames, int count)
+    {
+        Assert.Equal(count, frames.Count);
+        for (int i = 1; i < frames.Count; i++) Assert.Equal(frames[i - 1] + 1, frames[i]);
+    }
+
+    [Fact]
+    public void A_stopped_routine_is_reused_only_after_the_schedule_has_let_go_of_it()
+    {
+        var c = new GameObject("c").AddComponent<Counter>();
+        c.RunRoutine(c.Count("a", 100));
+        _h.RunFrames(3);
+        // Stopped and replaced within one frame: the stopped one still sits in the schedule until the next pass.
+        c.StopAllRoutines();
+        c.RunRoutine(c.Count("b", 5));
+        _h.RunFrames(10);
+        Assert.Equal(4, c.Steps["a"].Count); // the start and three frames, then nothing
+        AssertEveryFrame(c.Steps["b"], 5);
+
+        // Two at once, then two more: a routine given back twice would be handed to both of a pair.
+        c.RunRoutine(c.Count("c", 6));
+        c.RunRoutine(c.Count("d", 3));
+        _h.RunFrames(2);
+        c.RunRoutine(c.Count("e", 4));
+        c.RunRoutine(c.Count("f", 4));
+        _h.RunFrames(10);
+        AssertEveryFrame(c.Steps["c"], 6);
+        AssertEveryFrame(c.Steps["d"], 3);
+        AssertEveryFrame(c.Steps["e"], 4);
+        AssertEveryFrame(c.Steps["f"], 4);
+    }
+
+    [Fact]
+    public void A_reused_routine_resumes_every_body_it_is_nested_in()
+    {
+        var c = new GameObject("c").AddComponent<Counter>();
+        c.RunRoutine(c.Outer("first"));
+        _h.RunFrames(3);
+        c.RunRoutine(c.Outer("second"));
+        _h.RunFrames(3);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, c.Steps["first"]);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, c.Steps["second"]);
+    }
+
+    [Fact]
+    public void A_handleless_routine_stops_with_its_object_and_is_refused_while_inactive()
+    {
+        var c = new GameObject("c").AddComponent<Counter>();
+        c.RunRoutine(c.Count("a", 100));
+        _h.RunFrames(2);
+        c.GameObject.SetActive(false);
+        _h.RunFrames(2);
+        c.GameObject.SetActive(true);
+        _h.RunFrames(2);
+        Assert.Equal(3, c.Steps["a"].Count);
+        c.GameObject.SetActive(false);
+        _h.Log.Clear();
+        c.RunRoutine(c.Count("b", 1));
+        Assert.False(c.Steps.ContainsKey("b"));
+        Assert.Contains("inactive", string.Join("\n", _h.Log.Messages()));
+    }
+}

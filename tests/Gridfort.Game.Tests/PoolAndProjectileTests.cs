@@ -50,6 +50,27 @@ public sealed class PoolAndProjectileTests : IDisposable
     }
 
     [Fact]
+    public void An_instance_given_back_after_a_delay_waits_the_whole_delay_each_time_it_is_used()
+    {
+        var template = GameObject.CreateTemplate("ember");
+        GameObject? last = null;
+        foreach (float delay in new[] { 0.4f, 0.4f, 0.8f })
+        {
+            var fx = Pool.InstantiatePooledObject(template, Vector3.Zero);
+            if (last != null) Assert.Same(last, fx);
+            last = fx;
+            var pooled = fx.GetComponent<PooledObject>()!;
+            Pool.Release(fx, delay);
+            Assert.True(pooled.pendingRelease);
+            _m.H.RunSeconds(delay - 0.1f);
+            Assert.True(fx.ActiveSelf);
+            _m.H.RunSeconds(0.2f);
+            Assert.False(fx.ActiveSelf);
+            Assert.False(pooled.pendingRelease);
+        }
+    }
+
+    [Fact]
     public void A_bullet_hits_the_first_enemy_once_passes_other_colliders_and_expires_after_five_seconds()
     {
         var t = MatchTemplates.For(_m.H.Host);

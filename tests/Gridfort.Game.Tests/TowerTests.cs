@@ -73,6 +73,40 @@ public sealed class TowerTests : IDisposable
     }
 
     [Fact]
+    public void A_bullet_back_from_the_pool_carries_its_new_shot_and_a_shared_record_is_left_alone()
+    {
+        _m.SetBoard((0, 0, 2));
+        var tower = _m.Director.blocks[0].GetComponent<Tower>()!;
+        Projectile Fire()
+        {
+            var before = _m.H.FindAll<Projectile>().Where(p => p.GameObject.ActiveSelf).ToHashSet();
+            tower.Fire(new Vector2(0, 1));
+            return _m.H.FindAll<Projectile>().Single(p => p.GameObject.ActiveSelf && !before.Contains(p));
+        }
+
+        var first = Fire();
+        var second = Fire(); // both in flight: each has a record of its own
+        var firstRecord = first.incomingDamage!;
+        Assert.NotSame(firstRecord, second.incomingDamage);
+
+        ObjectPooling.Instance!.Release(first.GameObject);
+        _m.Spawner.currentWaveNumber = 11;
+        var third = Fire();
+        Assert.Same(first, third); // the pool hands the same bullet out again
+        Assert.Equal(Tower.ShotDamage(tower.damage, 11), third.incomingDamage!.amount);
+        Assert.Equal(tower.damage, second.incomingDamage!.amount); // the bullet still in flight keeps its shot
+
+        // A record some dealer hands to several targets is never refilled by a tower.
+        var shared = new IncomingDamage(3);
+        third.Init(shared, 20f, new Vector2(0, 1), MovePattern.Straight, null);
+        ObjectPooling.Instance!.Release(third.GameObject);
+        var fourth = Fire();
+        Assert.Same(third, fourth);
+        Assert.NotSame(shared, fourth.incomingDamage);
+        Assert.Equal(3, shared.amount);
+    }
+
+    [Fact]
     public void At_most_two_towers_take_a_sound_slot()
     {
         _m.SetBoard((0, 0, 2), (1, 0, 2), (2, 0, 4), (3, 0, 8), (0, 1, 16));

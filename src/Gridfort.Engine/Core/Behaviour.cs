@@ -76,6 +76,25 @@ public abstract class Behaviour : Component
         return r;
     }
 
+    /// <summary>
+    /// Starts a timed routine like <see cref="StartRoutine"/> but hands out no handle: it ends by itself or with
+    /// <see cref="StopAllRoutines"/>. Its bookkeeping is reused afterwards, so an effect started on every hit costs no
+    /// garbage.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!IsAttached || _destroyed || !GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine couldn't be started because '{Name}' is inactive");
+            return;
+        }
+        var routines = GameHost.Current.Routines;
+        var r = routines.Rent(this, routine);
+        (_routines ??= new List<Routine>()).Add(r);
+        routines.Start(r);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is null || routine.Owner != this) return;

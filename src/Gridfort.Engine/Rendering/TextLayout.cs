@@ -14,6 +14,8 @@ public sealed class TextLayout
     readonly record struct Seg(int Start, int Length, int SpanIndex, SegKind Kind, float Width);
 
     readonly List<Span> _spans = new();
+    // Made once: a lambda that adds to the list would capture this layout and allocate on every new text.
+    Action<int, int, Color, bool>? _addSpan;
     readonly List<Seg> _segs = new();
     readonly List<TextRun> _runs = new();
     readonly List<float> _lineWidths = new();
@@ -56,7 +58,7 @@ public sealed class TextLayout
         _spans.Clear(); _segs.Clear(); _runs.Clear(); _lineWidths.Clear();
         LineHeight = measurer.LineHeight(fontSize);
         Width = 0f;
-        if (richText) RichText.Parse(text, color, bold, (s, l, c, b) => _spans.Add(new Span(s, l, c, b)));
+        if (richText) RichText.Parse(text, color, bold, _addSpan ??= (s, l, c, b) => _spans.Add(new Span(s, l, c, b)));
         else if (text.Length > 0) _spans.Add(new Span(0, text.Length, color, bold));
 
         Segment(text, fontSize, measurer);

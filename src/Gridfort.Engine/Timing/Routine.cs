@@ -5,7 +5,9 @@ namespace Gridfort.Engine.Timing;
 /// <summary>A running timed routine. Yield it from another routine to wait for it to finish.</summary>
 public sealed class Routine
 {
-    readonly Stack<IEnumerator> _stack = new(2);
+    IEnumerator? _body;
+    // The bodies it is inside of while it runs a nested one, innermost on top; made on the first nesting.
+    Stack<IEnumerator>? _outer;
     internal YieldInstruction? _wait;
     internal Routine? _waitFor;
     internal int _lastStepFrame = -1;
@@ -13,16 +15,36 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _body = body;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
     public bool IsFinished { get; private set; }
+
+    /// <summary>
+    /// Started without a handle (<see cref="Behaviour.RunRoutine"/>): nobody else can hold it, so the scheduler takes it
+    /// back for the next such start once it has dropped it.
+    /// </summary>
+    internal bool Recyclable { get; private init; }
+
+    internal static Routine NewRecyclable(Behaviour owner, IEnumerator body) => new(owner, body) { Recyclable = true };
+
+    internal void Reuse(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _body = body;
+        IsFinished = false;
+        _lastStepFrame = -1;
+    }
+
+    /// <summary>Lets go of the owner while the routine waits to be reused.</summary>
+    internal void Park() => Owner = null!;
 
     internal void Finish()
     {
         IsFinished = true;
-        _stack.Clear();
+        _body = null;
+        _outer?.Clear();
         _wait = null;
         _waitFor = null;
     }
@@ -41,15 +63,14 @@ public sealed class Routine
             if (!_waitFor.IsFinished) return true;
             _waitFor = null;
         }
-        while (_stack.Count > 0)
+        while (_body is { } top)
         {
-            var top = _stack.Peek();
             bool more = top.MoveNext();
             // The body may have stopped its own routine (e.g. by stopping all routines of its behaviour).
             if (IsFinished) return false;
             if (!more)
             {
-                _stack.Pop();
+                _body = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -66,7 +87,8 @@ public sealed class Routine
                     _waitFor = r;
                     return true;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    _body = nested;
                     continue;
                 default:
                     return true; // any other value: wait one frame

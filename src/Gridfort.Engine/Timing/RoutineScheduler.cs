@@ -6,17 +6,26 @@ internal sealed class RoutineScheduler
     readonly TimeState _time;
     List<Routine> _active = new();
     List<Routine> _next = new();
+    readonly Stack<Routine> _spare = new();
 
     public RoutineScheduler(TimeState time) => _time = time;
 
     public int Count => _active.Count;
+
+    /// <summary>A routine without a handle, taken from the ones dropped earlier when there are any.</summary>
+    public Routine Rent(Behaviour owner, System.Collections.IEnumerator body)
+    {
+        if (!_spare.TryPop(out var r)) return Routine.NewRecyclable(owner, body);
+        r.Reuse(owner, body);
+        return r;
+    }
 
     /// <summary>Runs a fresh routine up to its first yield, then schedules it.</summary>
     public void Start(Routine r)
     {
         r._lastStepFrame = _time.FrameCount;
         if (StepGuarded(r)) _active.Add(r);
-        else r.Owner._routines?.Remove(r);
+        else Drop(r, r.Owner);
     }
 
     public void Tick()
@@ -28,20 +37,33 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < _next.Count; i++)
         {
             var r = _next[i];
-            if (r.IsFinished) continue;
             var owner = r.Owner;
+            if (r.IsFinished)
+            {
+                Drop(r, null); // stopped: its behaviour has forgotten it already
+                continue;
+            }
             if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
             {
                 r.Finish();
-                owner._routines?.Remove(r);
+                Drop(r, owner);
                 continue;
             }
             if (r._lastStepFrame == frame) { _active.Add(r); continue; }
             r._lastStepFrame = frame;
             if (StepGuarded(r)) _active.Add(r);
-            else owner._routines?.Remove(r);
+            else Drop(r, owner);
         }
         _next.Clear();
+    }
+
+    /// <summary>The routine has left the schedule for good: out of its behaviour's list, and back to the spares if it may.</summary>
+    void Drop(Routine r, Behaviour? owner)
+    {
+        owner?._routines?.Remove(r);
+        if (!r.Recyclable) return;
+        r.Park();
+        _spare.Push(r);
     }
 
     bool StepGuarded(Routine r)

@@ -20,6 +20,12 @@ public sealed class IncomingDamage
     /// <summary>The dealer's collider; receivers place their hit effect from it.</summary>
     public Collider2D? collision;
 
+    /// <summary>
+    /// Made by a tower for one shot and held by that bullet alone, so the tower fills it again when the pooled bullet
+    /// is fired next. A record a dealer shares between targets never has this set.
+    /// </summary>
+    internal bool ownedByShot;
+
     public IncomingDamage(int amount) => this.amount = amount;
 
     public IncomingDamage(int amount, float critRate, float critDamage)

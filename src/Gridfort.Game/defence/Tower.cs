@@ -63,9 +63,20 @@ public sealed class Tower : Behaviour
         if (prefab == null) return;
         var shot = pool.InstantiatePooledObject(prefab, pos, Transform.Rotation);
         int wave = GameManager.Instance?.waveSpawner?.currentWaveNumber ?? 0;
-        var record = new IncomingDamage(ShotDamage(damage, wave), critRate, critDamage);
         var projectile = shot.GetComponent<Projectile>();
-        if (projectile != null) projectile.Init(record, 20f, dir, MovePattern.Straight, null);
+        if (projectile == null) return;
+        int amount = ShotDamage(damage, wave);
+        // A bullet back from the pool still holds the record of its last shot; nobody else has it, so fill it again.
+        var record = projectile.incomingDamage;
+        if (record is { ownedByShot: true })
+        {
+            record.amount = amount;
+            record.critRate = critRate;
+            record.critDamage = critDamage;
+            record.collision = null;
+        }
+        else record = new IncomingDamage(amount, critRate, critDamage) { ownedByShot = true };
+        projectile.Init(record, 20f, dir, MovePattern.Straight, null);
     }
 
     public TowerData GetShootData() => new()

@@ -23,29 +23,57 @@ public class Flasher : Behaviour
         materials = spriteRenderers.Select(r => r.Material).ToList();
     }
 
-    public Routine Flash(Color color, float duration)
+    public void Flash(Color color, float duration)
     {
         SetFlashColor(color);
-        return StartRoutine(FlashFade(duration, materials));
+        RunRoutine(FlashFade(duration, materials));
     }
 
+    // Fades are started on every hit; finished ones wait here to be started again.
+    readonly Stack<Fade> _spareFades = new();
+
+    /// <summary>The "_FlashAmount" fade from 1 to 0 over the duration on the given materials, one step a frame.</summary>
     protected IEnumerator FlashFade(float duration, IReadOnlyList<MaterialProperties> targets)
     {
-        float elapsed = 0f;
-        while (true)
-        {
-            elapsed += Time.DeltaTime;
-            float amount = 1f - Mathf.Clamp01(duration <= 0 ? 1f : elapsed / duration);
-            foreach (var m in targets) m.SetFloat(FlashAmountProperty, amount);
-            if (elapsed >= duration) yield break;
-            yield return null;
-        }
+        var fade = _spareFades.Count > 0 ? _spareFades.Pop() : new Fade(this);
+        fade.Begin(duration, targets);
+        return fade;
     }
 
-    public Routine FlashRapidly(Color color, float duration, float baseFlashSpeed, float speedUpMultipler)
+    sealed class Fade(Flasher owner) : IEnumerator
+    {
+        float _duration, _elapsed;
+        IReadOnlyList<MaterialProperties> _targets = Array.Empty<MaterialProperties>();
+
+        public void Begin(float duration, IReadOnlyList<MaterialProperties> targets)
+        {
+            _duration = duration;
+            _elapsed = 0f;
+            _targets = targets;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            _elapsed += Time.DeltaTime;
+            float amount = 1f - Mathf.Clamp01(_duration <= 0 ? 1f : _elapsed / _duration);
+            var targets = _targets;
+            for (int i = 0; i < targets.Count; i++) targets[i].SetFloat(FlashAmountProperty, amount);
+            if (_elapsed < _duration) return true;
+            // Done: nothing steps a finished body again, so it may serve the next flash.
+            _targets = Array.Empty<MaterialProperties>();
+            owner._spareFades.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    public void FlashRapidly(Color color, float duration, float baseFlashSpeed, float speedUpMultipler)
     {
         SetFlashColor(color);
-        return StartRoutine(Rapid(duration, baseFlashSpeed, speedUpMultipler));
+        RunRoutine(Rapid(duration, baseFlashSpeed, speedUpMultipler));
     }
 
     IEnumerator Rapid(float duration, float speed, float speedUp)
@@ -65,7 +93,7 @@ public class Flasher : Behaviour
     }
 
     /// <summary>Alpha from 0 rising one unit per second while the duration runs (it may pass 1).</summary>
-    public Routine FadeInSprite(float duration) => StartRoutine(FadeIn(duration));
+    public void FadeInSprite(float duration) => RunRoutine(FadeIn(duration));
 
     IEnumerator FadeIn(float duration)
     {

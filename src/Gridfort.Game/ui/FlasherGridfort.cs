@@ -18,9 +18,9 @@ public sealed class FlasherGridfort : Flasher
     }
 
     /// <summary>The fade of <see cref="Flasher.Flash"/> on every material, keeping their current flash colour.</summary>
-    public Routine FlashParent(Color color, float duration)
+    public void FlashParent(Color color, float duration)
     {
         if (ParentSpriteRenderer != null) ParentMaterial = ParentSpriteRenderer.Material;
-        return StartRoutine(FlashFade(duration, materials));
+        RunRoutine(FlashFade(duration, materials));
     }
 }
