@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridfort.Engine;
+using Gridfort.Engine.Jobs;
 using Gridfort.Scenes;
 using Xunit;
 
@@ -34,6 +35,40 @@ public sealed class TowerRuleTests
         job.liteEnemyDataSize = 0;
         job.Execute(0);
         Assert.Equal(-1, job.nearestEnemyIndex[0]);
+    }
+
+    [Theory]
+    [InlineData(4, 0)]
+    [InlineData(4, 1)]
+    [InlineData(7, 300)]   // a batch of four and a remainder of three
+    [InlineData(36, 2000)]
+    public void A_whole_batch_finds_what_each_tower_finds_alone(int towers, int enemies)
+    {
+        var rng = new Random(towers * 7919 + enemies);
+        // Coarse coordinates, so many enemies sit at exactly the same distance from a tower; one lies on a tower.
+        Vector2 Spot() => new(rng.Next(-6, 7) * 0.5f, rng.Next(-6, 7) * 0.5f);
+        var towerData = Enumerable.Range(0, towers).Select(_ => new TowerData { position = Spot() }).ToArray();
+        var records = Enumerable.Range(0, enemies).Select(_ => new LiteEnemyData { position = Spot() }).ToArray();
+        if (enemies > 0) records[enemies / 2].position = towerData[towers - 1].position;
+        if (enemies > 2) records[1].position = new Vector2(float.NaN, 0); // never nearest, in either search
+
+        FindNearestEnemyJob Job() => new()
+        {
+            towerData = towerData,
+            liteEnemyData = records,
+            liteEnemyDataSize = enemies,
+            nearestEnemyIndex = Enumerable.Repeat(int.MinValue, towers).ToArray(),
+        };
+        var alone = Job();
+        for (int i = 0; i < towers; i++) alone.Execute(i);
+        var batched = Job();
+        batched.ExecuteRange(0, towers);
+        Assert.Equal(alone.nearestEnemyIndex, batched.nearestEnemyIndex);
+        var scheduled = Job();
+        scheduled.Schedule(towers, TowerShootSystem.BatchSize).Complete();
+        Assert.Equal(alone.nearestEnemyIndex, scheduled.nearestEnemyIndex);
+        if (enemies == 0) Assert.All(alone.nearestEnemyIndex, j => Assert.Equal(-1, j));
+        if (enemies > 2) Assert.DoesNotContain(1, alone.nearestEnemyIndex);
     }
 }
 

@@ -112,7 +112,9 @@ internal sealed class JobRun<T> : JobRun where T : struct, IJobParallelFor
     {
         // Each batch works on its own copy, as a job struct may keep scratch state in its fields.
         var job = Job;
-        for (int i = start; i < end; i++) job.Execute(i);
+        // Decided per job type when the method is compiled; the cast of the struct copy does not box.
+        if (job is IJobParallelForRange) ((IJobParallelForRange)job).ExecuteRange(start, end);
+        else for (int i = start; i < end; i++) job.Execute(i);
     }
 
     internal override void Recycle()

@@ -11,10 +11,14 @@ public sealed class RenderSystem : IFrameSystem
     readonly GameHost _host;
     // Kept in draw order (layer rank, order, creation), so the commands come out sorted and the list needs no sort.
     // Removal leaves a hole and additions go to the end; both are settled at the start of the next build.
+    // _keys holds each ordered renderer's sort key as its commands last carried it: the build compares them with what
+    // the renderer stamps, so a changed sorting field is noticed without reading every renderer twice a frame.
     Renderer?[] _renderers = new Renderer?[256];
     RenderKey[] _keys = new RenderKey[256];
     int _rendererSlots, _rendererCount;
-    bool _renderersChanged;
+    // Slots below this were in order after the last build; the ones above were added since.
+    int _orderedSlots;
+    bool _renderersChanged, _keysChanged;
     readonly List<Camera> _cameras = new();
     readonly List<IUiDrawSource> _uiSources = new();
     readonly HashSet<int> _failed = new();
@@ -95,6 +99,16 @@ public sealed class RenderSystem : IFrameSystem
             {
                 World.Truncate(before); // a half-written command would draw garbage
                 ReportOnce(r, e);
+                continue;
+            }
+            if (World.Count == before) continue;
+            ref readonly var c = ref World[before];
+            var stamped = new RenderKey(c.Layer, c.Order, c.Sequence);
+            if (stamped != _keys[i])
+            {
+                // Its sorting fields changed: the list sorts this frame's commands, the next build moves the renderer.
+                _keys[i] = stamped;
+                _keysChanged = true;
             }
         }
         World.Sort();
@@ -146,28 +160,31 @@ public sealed class RenderSystem : IFrameSystem
         }
     }
 
-    /// <summary>Closes the holes and puts the renderers in draw order by their current sorting fields.</summary>
+    /// <summary>
+    /// Closes the holes and puts the renderers in draw order. Renderers added since the last build have their keys read
+    /// here; the others keep the keys their commands carried, which the build checks.
+    /// </summary>
     void OrderRenderers()
     {
-        if (_keys.Length < _renderers.Length) _keys = new RenderKey[_renderers.Length];
-        // Sorting fields may change at any time, so the keys are read afresh; the order is usually right already.
+        if (_keys.Length < _renderers.Length) Array.Resize(ref _keys, _renderers.Length);
+        if (!_renderersChanged && !_keysChanged) return;
         int w = 0, descents = 0;
         for (int i = 0; i < _rendererSlots; i++)
         {
             var r = _renderers[i];
             if (r is null) continue;
-            var key = new RenderKey(r.SortingLayerRank, r.SortingOrder, r.InstanceId);
+            var key = i < _orderedSlots ? _keys[i] : new RenderKey(r.SortingLayerRank, r.SortingOrder, r.InstanceId);
             if (w > 0 && key.CompareTo(_keys[w - 1]) < 0) descents++;
             if (w != i) _renderers[w] = r; // a checked reference store: skipped while nothing was removed
             _keys[w] = key;
             w++;
         }
         if (w < _rendererSlots) Array.Clear(_renderers, w, _rendererSlots - w);
-        _rendererSlots = w;
+        _rendererSlots = _orderedSlots = w;
         if (descents > 0 && !InsertionSort(w)) Array.Sort(_keys, _renderers, 0, w);
         if (descents > 0 || _renderersChanged)
             for (int i = 0; i < w; i++) _renderers[i]!._slot = i;
-        _renderersChanged = false;
+        _renderersChanged = _keysChanged = false;
     }
 
     /// <summary>Sorts a nearly sorted range in place; gives up (leaving a valid permutation) when it turns out not to be.</summary>

@@ -46,6 +46,45 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(expected, seq);
     }
 
+    List<int> Drawn()
+    {
+        var seq = new List<int>();
+        foreach (ref readonly var c in RenderSystem.Get(_h.Host).World.Commands) seq.Add(c.Sequence);
+        return seq;
+    }
+
+    static List<int> Ids(params Renderer[] rs) => rs.Select(r => r.InstanceId).ToList();
+
+    [Fact]
+    public void A_changed_sorting_field_reorders_the_commands_at_once_and_in_later_frames()
+    {
+        var a = Make("a", "Units", 1);
+        var b = Make("b", "Units", 2);
+        var c = Make("c", "Units", 3);
+        _h.RunFrame();
+        Assert.Equal(Ids(a, b, c), Drawn());
+
+        a.SortingOrder = 5;
+        _h.RunFrame();
+        Assert.Equal(Ids(b, c, a), Drawn());
+        _h.RunFrame();
+        Assert.Equal(Ids(b, c, a), Drawn());
+
+        // Another layer, a newcomer, and a key changed while its renderer drew nothing.
+        b.SortingLayerName = "Effects";
+        var d = Make("d", "Units", 0);
+        c.Enabled = false;
+        c.SortingOrder = 9;
+        _h.RunFrame();
+        Assert.Equal(Ids(d, a, b), Drawn());
+        c.Enabled = true;
+        _h.RunFrame();
+        Assert.Equal(Ids(d, a, c, b), Drawn());
+        EngineObject.Destroy(a.GameObject);
+        _h.RunFrames(2);
+        Assert.Equal(Ids(d, c, b), Drawn());
+    }
+
     [Fact]
     public void A_sprite_command_carries_the_resolved_transform_flip_and_flash()
     {
