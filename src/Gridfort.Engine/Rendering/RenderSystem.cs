@@ -169,28 +169,46 @@ public sealed class RenderSystem : IFrameSystem
         if (_keys.Length < _renderers.Length) Array.Resize(ref _keys, _renderers.Length);
         if (!_renderersChanged && !_keysChanged) return;
         int w = 0, descents = 0;
+        int moved = int.MaxValue; // the first slot whose renderer changes; the ones before keep their slots
         for (int i = 0; i < _rendererSlots; i++)
         {
             var r = _renderers[i];
             if (r is null) continue;
             var key = i < _orderedSlots ? _keys[i] : new RenderKey(r.SortingLayerRank, r.SortingOrder, r.InstanceId);
             if (w > 0 && key.CompareTo(_keys[w - 1]) < 0) descents++;
-            if (w != i) _renderers[w] = r; // a checked reference store: skipped while nothing was removed
+            if (w != i)
+            {
+                _renderers[w] = r; // a checked reference store: skipped while nothing was removed
+                moved = Math.Min(moved, w);
+            }
             _keys[w] = key;
             w++;
         }
         if (w < _rendererSlots) Array.Clear(_renderers, w, _rendererSlots - w);
         _rendererSlots = _orderedSlots = w;
-        if (descents > 0 && !InsertionSort(w)) Array.Sort(_keys, _renderers, 0, w);
-        if (descents > 0 || _renderersChanged)
-            for (int i = 0; i < w; i++) _renderers[i]!._slot = i;
+        if (descents > 0)
+        {
+            int sortedFrom = InsertionSort(w);
+            if (sortedFrom < 0)
+            {
+                Array.Sort(_keys, _renderers, 0, w);
+                sortedFrom = 0;
+            }
+            moved = Math.Min(moved, sortedFrom);
+        }
+        // Telling each moved renderer its slot touches every one of them: start where the order changed.
+        for (int i = moved; i < w; i++) _renderers[i]!._slot = i;
         _renderersChanged = _keysChanged = false;
     }
 
-    /// <summary>Sorts a nearly sorted range in place; gives up (leaving a valid permutation) when it turns out not to be.</summary>
-    bool InsertionSort(int n)
+    /// <summary>
+    /// Sorts a nearly sorted range in place and returns the first slot it changed; gives up (leaving a valid
+    /// permutation) when the range turns out not to be nearly sorted, and returns -1.
+    /// </summary>
+    int InsertionSort(int n)
     {
         long budget = 8L * n + 64;
+        int first = n;
         for (int i = 1; i < n; i++)
         {
             var key = _keys[i];
@@ -206,13 +224,14 @@ public sealed class RenderSystem : IFrameSystem
                 {
                     _keys[j + 1] = key;
                     _renderers[j + 1] = r;
-                    return false;
+                    return -1;
                 }
             }
             _keys[j + 1] = key;
             _renderers[j + 1] = r;
+            first = Math.Min(first, j + 1);
         }
-        return true;
+        return first;
     }
 
     internal void AddCamera(Camera c)

@@ -83,6 +83,28 @@ public sealed class DrawListTests : IDisposable
         EngineObject.Destroy(a.GameObject);
         _h.RunFrames(2);
         Assert.Equal(Ids(d, c, b), Drawn());
+
+        // Holes, and renderers coming back into the middle with their old ids (as pooled objects do): every one still
+        // leaves the list when its object is switched off.
+        var e = Make("e", "Units", 4);
+        var f = Make("f", "Units", 6);
+        _h.RunFrame();
+        Assert.Equal(Ids(d, e, f, c, b), Drawn());
+        d.GameObject.SetActive(false);
+        e.GameObject.SetActive(false);
+        _h.RunFrame();
+        Assert.Equal(Ids(f, c, b), Drawn());
+        e.GameObject.SetActive(true);
+        _h.RunFrame();
+        Assert.Equal(Ids(e, f, c, b), Drawn());
+        f.GameObject.SetActive(false);
+        c.GameObject.SetActive(false);
+        _h.RunFrame();
+        Assert.Equal(Ids(e, b), Drawn());
+        d.GameObject.SetActive(true);
+        b.GameObject.SetActive(false);
+        _h.RunFrame();
+        Assert.Equal(Ids(d, e), Drawn());
     }
 
     [Fact]
