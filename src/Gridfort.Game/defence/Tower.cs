@@ -72,8 +72,7 @@ public sealed class Tower : Behaviour
         {
             record.amount = amount;
             record.critRate = critRate;
-            record.critDamage = critDamage;
-            record.collision = null;
+            record.critDamage = critDamage; // the bullet's collider is set again by Init
         }
         else record = new IncomingDamage(amount, critRate, critDamage) { ownedByShot = true };
         projectile.Init(record, 20f, dir, MovePattern.Straight, null);

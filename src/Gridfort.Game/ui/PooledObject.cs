@@ -20,7 +20,7 @@ public sealed class PooledObject : Behaviour
     // made again only when the delay changes (an instance is nearly always given back after the same time).
     ReleaseAfter? _releaseAfter;
     WaitForSeconds? _wait;
-    float _waitSeconds = float.NaN;
+    float _waitSeconds;
 
     /// <summary>Returns the object to its pool at once, cancelling a pending timed return.</summary>
     public void Release()
@@ -71,7 +71,6 @@ public sealed class PooledObject : Behaviour
                 return true;
             }
             Current = null;
-            owner.pendingRelease = false;
             owner.Release();
             return false;
         }
