@@ -109,7 +109,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 if (RegionOf(s) is null) Queue(s);
                 if (c.FlashAmount > 0f) _wantSilhouettes.Add(s);
             }
-            else if (c.Kind == DrawKind.Text && toScreen is { } m && c.Text is not null)
+            else if (c.Kind == DrawKind.Text && toScreen is { } m && !c.Text.IsEmpty)
             {
                 int bucket = GlyphCache.BucketFor(c.FontSize * AxisScale(c.Transform * m));
                 var span = c.TextSpan;

@@ -35,6 +35,9 @@ public abstract class Component : EngineObject
     /// <summary>Called once when the component is destroyed, after behaviours got OnDestroy.</summary>
     internal protected virtual void OnComponentDestroyed() { }
 
+    /// <summary>Called on a copy after its configured fields were copied from <paramref name="original"/>, for state kept outside them.</summary>
+    internal protected virtual void OnCopiedFrom(Component original) { }
+
     /// <summary>Called once when the component has been attached to its object (before Awake).</summary>
     internal protected virtual void OnAttached() { }
 }

@@ -69,9 +69,8 @@ public struct DrawCommand
     public int PointStart, PointCount;
     public bool Closed;
 
-    /// <summary>Text: the run is <c>Text.AsSpan(TextStart, TextLength)</c>.</summary>
-    public string? Text;
-    public int TextStart, TextLength;
+    /// <summary>Text: the run's characters (a slice of the label's string or of its own buffer).</summary>
+    public ReadOnlyMemory<char> Text;
 
     /// <summary>Text: glyph cell height in local units.</summary>
     public float FontSize;
@@ -85,7 +84,7 @@ public struct DrawCommand
     public Vector4 Clip;
 
     /// <summary>The run's characters (empty for other kinds).</summary>
-    public readonly ReadOnlySpan<char> TextSpan => Text is null ? default : Text.AsSpan(TextStart, TextLength);
+    public readonly ReadOnlySpan<char> TextSpan => Text.Span;
 
     /// <summary>Local quad bounds: min and max corners before <see cref="Transform"/>.</summary>
     public readonly (Vector2 Min, Vector2 Max) LocalBounds

@@ -45,8 +45,7 @@ public enum DrawKind : byte
     Line,
 
     /// <summary>
-    /// One single-coloured run of one line of text, already laid out: the glyphs of
-    /// <see cref="DrawCommand.Text"/>[<see cref="DrawCommand.TextStart"/> .. + <see cref="DrawCommand.TextLength"/>]
+    /// One single-coloured run of one line of text, already laid out: the glyphs of <see cref="DrawCommand.Text"/>
     /// start at the quad's top-left corner (pivot is (0,1)) and run along the quad's local +x; the quad is one line
     /// tall (the measurer's line height) and the run's measured width. Glyph cells are
     /// <see cref="DrawCommand.FontSize"/> local units tall, centred vertically in the line.

@@ -18,6 +18,9 @@ public static class RichText
         ["maroon"] = new(0.5f, 0, 0), ["olive"] = new(0.5f, 0.5f, 0),
     };
 
+    // Looked up by the tag's characters, so a coloured label makes no string per layout.
+    static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> s_byName = s_names.GetAlternateLookup<ReadOnlySpan<char>>();
+
     /// <summary>Parses a colour as rich text writes it: "#RGB", "#RRGGBB", "#RRGGBBAA" or a name.</summary>
     public static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
     {
@@ -35,7 +38,7 @@ public static class RichText
             }
             return TryHex(hex, out color);
         }
-        return s_names.TryGetValue(value.ToString(), out color);
+        return s_byName.TryGetValue(value, out color);
     }
 
     static bool TryHex(ReadOnlySpan<char> hex, out Color color)
@@ -52,7 +55,7 @@ public static class RichText
     /// Splits marked-up text into spans of plain characters (start, length, colour, bold); tags are left out.
     /// A span colour's alpha is multiplied by the base colour's alpha so fades apply to coloured words too.
     /// </summary>
-    public static void Parse(string text, Color baseColor, bool baseBold, Action<int, int, Color, bool> span)
+    public static void Parse(ReadOnlySpan<char> text, Color baseColor, bool baseBold, Action<int, int, Color, bool> span)
     {
         Span<Color> colors = stackalloc Color[16];
         int colorDepth = 0, boldDepth = 0;
@@ -62,9 +65,10 @@ public static class RichText
         while (i < text.Length)
         {
             if (text[i] != '<') { i++; continue; }
-            int close = text.IndexOf('>', i + 1);
+            int close = text[(i + 1)..].IndexOf('>');
             if (close < 0) break;
-            var tag = text.AsSpan(i + 1, close - i - 1);
+            close += i + 1;
+            var tag = text.Slice(i + 1, close - i - 1);
             int kind = Classify(tag, out var value);
             if (kind == 0) { i++; continue; }
 

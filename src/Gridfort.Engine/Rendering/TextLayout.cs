@@ -3,8 +3,8 @@ namespace Gridfort.Engine.Rendering;
 /// <summary>
 /// Lays out text into single-coloured runs per line: <c>&lt;color=…&gt;</c> and <c>&lt;b&gt;</c> spans, explicit line
 /// breaks, optional word wrapping (over-long words break between characters) and alignment inside a box. Runs point
-/// into the source string, so a layout allocates nothing once its lists have grown; results are reused until an input
-/// changes.
+/// into the source characters, so a layout allocates nothing once its lists have grown; results are reused until an
+/// input changes.
 /// </summary>
 public sealed class TextLayout
 {
@@ -21,7 +21,8 @@ public sealed class TextLayout
     readonly List<float> _lineWidths = new();
 
     // Inputs of the last layout (skip the work when nothing changed).
-    string? _text;
+    ReadOnlyMemory<char> _text;
+    int _textVersion;
     float _fontSize, _boxWidth;
     Color _color;
     ITextMeasurer? _measurer;
@@ -46,15 +47,24 @@ public sealed class TextLayout
     /// alignment is inside <paramref name="boxWidth"/> (or the widest line when it is 0 or less).
     /// </summary>
     public void Layout(string? text, float fontSize, Color color, ITextMeasurer measurer, float boxWidth, bool wrap,
-        TextAlign align, bool richText = true, bool bold = false)
-    {
-        text ??= string.Empty;
-        if (_valid && ReferenceEquals(text, _text) && fontSize == _fontSize && boxWidth == _boxWidth && color == _color
-            && ReferenceEquals(measurer, _measurer) && align == _align && wrap == _wrap && richText == _rich && bold == _bold)
-            return;
-        _text = text; _fontSize = fontSize; _boxWidth = boxWidth; _color = color; _measurer = measurer;
-        _align = align; _wrap = wrap; _rich = richText; _bold = bold; _valid = true;
+        TextAlign align, bool richText = true, bool bold = false) =>
+        Layout((text ?? string.Empty).AsMemory(), 0, fontSize, color, measurer, boxWidth, wrap, align, richText, bold);
 
+    /// <summary>
+    /// Lays out characters that may change in place: the same memory with another <paramref name="version"/> counts as
+    /// a new text.
+    /// </summary>
+    public void Layout(ReadOnlyMemory<char> chars, int version, float fontSize, Color color, ITextMeasurer measurer,
+        float boxWidth, bool wrap, TextAlign align, bool richText = true, bool bold = false)
+    {
+        if (_valid && chars.Equals(_text) && version == _textVersion && fontSize == _fontSize && boxWidth == _boxWidth
+            && color == _color && ReferenceEquals(measurer, _measurer) && align == _align && wrap == _wrap
+            && richText == _rich && bold == _bold)
+            return;
+        _text = chars; _textVersion = version; _fontSize = fontSize; _boxWidth = boxWidth; _color = color;
+        _measurer = measurer; _align = align; _wrap = wrap; _rich = richText; _bold = bold; _valid = true;
+
+        var text = chars.Span;
         _spans.Clear(); _segs.Clear(); _runs.Clear(); _lineWidths.Clear();
         LineHeight = measurer.LineHeight(fontSize);
         Width = 0f;
@@ -80,7 +90,7 @@ public sealed class TextLayout
     /// <summary>Forgets the cached inputs so the next <see cref="Layout"/> recomputes.</summary>
     public void Invalidate() => _valid = false;
 
-    void Segment(string text, float fontSize, ITextMeasurer m)
+    void Segment(ReadOnlySpan<char> text, float fontSize, ITextMeasurer m)
     {
         for (int si = 0; si < _spans.Count; si++)
         {
@@ -100,7 +110,7 @@ public sealed class TextLayout
                 bool space = char.IsWhiteSpace(ch);
                 int j = i + 1;
                 while (j < end && text[j] != '\n' && text[j] != '\r' && char.IsWhiteSpace(text[j]) == space) j++;
-                float w = m.MeasureWidth(text.AsSpan(i, j - i), fontSize, span.Bold);
+                float w = m.MeasureWidth(text.Slice(i, j - i), fontSize, span.Bold);
                 _segs.Add(new Seg(i, j - i, si, space ? SegKind.Space : SegKind.Word, w));
                 i = j;
             }
@@ -111,7 +121,7 @@ public sealed class TextLayout
     float _x, _contentWidth;
     bool _lineHasWord;
 
-    void Place(string text, float fontSize, ITextMeasurer m, float maxWidth)
+    void Place(ReadOnlySpan<char> text, float fontSize, ITextMeasurer m, float maxWidth)
     {
         _line = 0; _x = 0f; _contentWidth = 0f; _lineHasWord = false;
         bool afterWrap = false;
@@ -150,7 +160,7 @@ public sealed class TextLayout
         EndLine();
     }
 
-    void BreakWord(string text, Seg seg, float fontSize, ITextMeasurer m, float maxWidth)
+    void BreakWord(ReadOnlySpan<char> text, Seg seg, float fontSize, ITextMeasurer m, float maxWidth)
     {
         var bold = _spans[seg.SpanIndex].Bold;
         int start = seg.Start, end = seg.Start + seg.Length;
@@ -159,7 +169,7 @@ public sealed class TextLayout
         for (int c = start; c < end; c++)
         {
             int len = char.IsHighSurrogate(text[c]) && c + 1 < end ? 2 : 1;
-            float w = m.MeasureWidth(text.AsSpan(c, len), fontSize, bold);
+            float w = m.MeasureWidth(text.Slice(c, len), fontSize, bold);
             if (_x + pieceWidth + w > maxWidth + 1e-3f && (_lineHasWord || pieceWidth > 0f))
             {
                 if (c > pieceStart) Put(pieceStart, c - pieceStart, seg.SpanIndex, pieceWidth, word: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Gridfort.Engine.Rendering;
 
@@ -8,7 +9,34 @@ namespace Gridfort.Engine.Rendering;
 /// </summary>
 public sealed class TextRenderer : Renderer
 {
-    public string Text = string.Empty;
+    [Configured] string _text = string.Empty;
+    WrittenText _written;
+
+    /// <summary>The text shown. Setting it replaces anything given through <see cref="SetText(ReadOnlySpan{char})"/>.</summary>
+    public string Text
+    {
+        get => _written.Active ? _written.AsString() : _text;
+        set
+        {
+            _text = value ?? string.Empty;
+            _written.Active = false;
+        }
+    }
+
+    /// <summary>Shows these characters, copied into the renderer's own buffer: no string is made.</summary>
+    public void SetText(ReadOnlySpan<char> text) => _written.Write(text);
+
+    /// <summary>Shows two values through a parsed composite format ("{0}/{1}"), boxing neither and making no string.</summary>
+    public void SetText<T0, T1>(CompositeFormat format, T0 arg0, T1 arg1) => _written.Write(format, arg0, arg1);
+
+    // A copy shows what the original shows; the written characters live outside the copied fields.
+    protected internal override void OnCopiedFrom(Component original)
+    {
+        if (original is TextRenderer { _written.Active: true } o) SetText(o._written.Chars.Span);
+    }
+
+    ReadOnlyMemory<char> Chars => _written.Active ? _written.Chars : _text.AsMemory();
+    int CharsVersion => _written.Active ? _written.Version : 0;
 
     /// <summary>Glyph height in world units.</summary>
     public float FontSize = 0.5f;
@@ -29,13 +57,15 @@ public sealed class TextRenderer : Renderer
     /// <summary>The layout of the current text (measured with the host's text measurer).</summary>
     public TextLayout Layout(RenderSystem system)
     {
-        _layout.Layout(Text, FontSize, Color, system.TextMeasurer, MaxWidth, MaxWidth > 0f, Alignment, RichText, Bold);
+        _layout.Layout(Chars, CharsVersion, FontSize, Color, system.TextMeasurer, MaxWidth, MaxWidth > 0f, Alignment,
+            RichText, Bold);
         return _layout;
     }
 
     protected internal override void Emit(DrawList list, RenderSystem system)
     {
-        if (string.IsNullOrEmpty(Text) || FontSize <= 0f || Color.A <= 0f) return;
+        var chars = Chars;
+        if (chars.IsEmpty || FontSize <= 0f || Color.A <= 0f) return;
         var layout = Layout(system);
         var world = WorldMatrix2D;
         var boxMin = -Pivot * new Vector2(layout.BoxWidth, layout.Height);
@@ -46,9 +76,7 @@ public sealed class TextRenderer : Renderer
             var run = runs[i];
             if (run.Color.A <= 0f) continue;
             ref var c = ref list.Add(DrawKind.Text);
-            c.Text = Text;
-            c.TextStart = run.Start;
-            c.TextLength = run.Length;
+            c.Text = chars.Slice(run.Start, run.Length);
             c.FontSize = FontSize;
             c.Bold = run.Bold;
             c.Align = Alignment;

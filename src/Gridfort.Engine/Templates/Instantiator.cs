@@ -19,7 +19,11 @@ public static class Instantiator
         var pairs = new List<(Component Src, Component Dst)>();
         var copyRoot = CloneStructure(srcRoot, map, pairs);
 
-        foreach (var (src, dst) in pairs) ComponentCopier.Copy(src, dst, map);
+        foreach (var (src, dst) in pairs)
+        {
+            ComponentCopier.Copy(src, dst, map);
+            dst.OnCopiedFrom(src);
+        }
 
         var t = copyRoot.Transform;
         bool templateParent = parent is not null && parent.GameObject.IsTemplate;

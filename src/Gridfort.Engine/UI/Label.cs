@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Gridfort.Engine.Rendering;
 
 namespace Gridfort.Engine.UI;
@@ -9,7 +10,34 @@ namespace Gridfort.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    public string Text = string.Empty;
+    [Configured] string _text = string.Empty;
+    WrittenText _written;
+
+    /// <summary>The text shown. Setting it replaces anything given through <see cref="SetText(ReadOnlySpan{char})"/>.</summary>
+    public string Text
+    {
+        get => _written.Active ? _written.AsString() : _text;
+        set
+        {
+            _text = value ?? string.Empty;
+            _written.Active = false;
+        }
+    }
+
+    /// <summary>Shows these characters, copied into the label's own buffer: no string is made.</summary>
+    public void SetText(ReadOnlySpan<char> text) => _written.Write(text);
+
+    /// <summary>Shows two values through a parsed composite format ("{0}/{1}"), boxing neither and making no string.</summary>
+    public void SetText<T0, T1>(CompositeFormat format, T0 arg0, T1 arg1) => _written.Write(format, arg0, arg1);
+
+    // A copy shows what the original shows; the written characters live outside the copied fields.
+    protected internal override void OnCopiedFrom(Component original)
+    {
+        if (original is Label { _written.Active: true } o) SetText(o._written.Chars.Span);
+    }
+
+    ReadOnlyMemory<char> Chars => _written.Active ? _written.Chars : _text.AsMemory();
+    int CharsVersion => _written.Active ? _written.Version : 0;
     public float FontSize = 40f;
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
     public bool Wrap = true;
@@ -26,7 +54,8 @@ public sealed class Label : Graphic
     public TextLayout Layout(ITextMeasurer measurer)
     {
         float width = RectTransform.Size.X;
-        _layout.Layout(Text, FontSize, Color, measurer, width, Wrap && width > 0f, Horizontal(Alignment), RichText, Bold);
+        _layout.Layout(Chars, CharsVersion, FontSize, Color, measurer, width, Wrap && width > 0f, Horizontal(Alignment),
+            RichText, Bold);
         return _layout;
     }
 
@@ -34,7 +63,7 @@ public sealed class Label : Graphic
     public float PreferredWidth(ITextMeasurer measurer)
     {
         var probe = new TextLayout();
-        probe.Layout(Text, FontSize, Color, measurer, 0f, false, TextAlign.Left, RichText, Bold);
+        probe.Layout(Chars, CharsVersion, FontSize, Color, measurer, 0f, false, TextAlign.Left, RichText, Bold);
         return probe.Width;
     }
 
@@ -43,7 +72,8 @@ public sealed class Label : Graphic
 
     protected internal override void Populate(DrawList ui, in UiDrawContext context)
     {
-        if (string.IsNullOrEmpty(Text) || FontSize <= 0f) return;
+        var chars = Chars;
+        if (chars.IsEmpty || FontSize <= 0f) return;
         var tint = Tint;
         tint.A *= GroupAlpha;
         if (tint.A <= 0f || Color.A <= 0f) return;
@@ -66,9 +96,7 @@ public sealed class Label : Graphic
             if (color.A <= 0f) continue;
             ref var c = ref ui.Add(DrawKind.Text);
             c.Layer = context.Layer;
-            c.Text = Text;
-            c.TextStart = run.Start;
-            c.TextLength = run.Length;
+            c.Text = chars.Slice(run.Start, run.Length);
             c.FontSize = FontSize;
             c.Bold = run.Bold;
             c.Align = Horizontal(Alignment);

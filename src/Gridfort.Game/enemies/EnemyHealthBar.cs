@@ -1,4 +1,5 @@
 using Gridfort.Engine;
+using System.Text;
 using Gridfort.Engine.Rendering;
 
 namespace Gridfort;
@@ -13,12 +14,16 @@ public sealed class EnemyHealthBar : Behaviour
     /// <summary>The bar's root, hidden until the first hit so a healthy crowd stays readable.</summary>
     public GameObject? barRoot;
 
+    public const string CountFormat = "{0}/{1}";
+    static readonly CompositeFormat s_count = CompositeFormat.Parse(CountFormat);
+
     public void DisplayHealth(int currentHealth, int maxHealth)
     {
         float fill = maxHealth == 0 ? 0f : (float)currentHealth / maxHealth;
         if (barRoot != null && !barRoot.ActiveSelf) barRoot.SetActive(true);
         if (fillTop != null) fillTop.Fill = fill;
         if (fillUnder != null) fillUnder.Fill = fill;
-        if (currentHealthCount != null) currentHealthCount.Text = $"{currentHealth}/{maxHealth}";
+        // Formatted into the label's own buffer: a hurt crowd changes these counts with every hit.
+        if (currentHealthCount != null) currentHealthCount.SetText(s_count, currentHealth, maxHealth);
     }
 }

@@ -13,7 +13,7 @@ public sealed class PlayerHealthBar : Healthbar
     public const string NormalFormat = "{0}/{1}";
     public const string LowFormat = "<color=red>{0}<color=white>/<color=red>{1}";
 
-    // Parsed once; formatting through them boxes neither number.
+    // Parsed once; formatting through them into the label's buffer boxes neither number and makes no string.
     static readonly System.Text.CompositeFormat s_normal = System.Text.CompositeFormat.Parse(NormalFormat);
     static readonly System.Text.CompositeFormat s_low = System.Text.CompositeFormat.Parse(LowFormat);
 
@@ -46,7 +46,7 @@ public sealed class PlayerHealthBar : Healthbar
     {
         if (currentHealthCount == null) return;
         float ratio = maxHealth == 0 ? 0f : (float)currentHealth / maxHealth;
-        currentHealthCount.Text = string.Format(null, ratio > LowShare ? s_normal : s_low, currentHealth, maxHealth);
+        currentHealthCount.SetText(ratio > LowShare ? s_normal : s_low, currentHealth, maxHealth);
     }
 
     protected override void Update()

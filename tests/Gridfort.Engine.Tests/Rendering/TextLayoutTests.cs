@@ -67,4 +67,99 @@ public sealed class TextLayoutTests
         // Centred on the object: the three glyphs span -0.4125 .. 0.4125.
         Assert.Equal(-1.5f * 0.55f * 0.5f, list[0].Transform.Translation.X, 4);
     }
+
+    static string[] Runs(DrawList list)
+    {
+        var runs = new string[list.Count];
+        for (int i = 0; i < list.Count; i++) runs[i] = list[i].TextSpan.ToString();
+        return runs;
+    }
+
+    [Fact]
+    public void Written_counts_show_each_change_and_read_back_as_text()
+    {
+        using var h = new Testing.TestHarness();
+        var t = new GameObject("count").AddComponent<TextRenderer>();
+        var format = System.Text.CompositeFormat.Parse("{0}/{1}");
+        var rs = RenderSystem.Get(h.Host);
+        // The buffers are written in turn, so the third change lands in the first buffer again: the layout must
+        // notice each change, also a change back to an earlier count and one of the same length.
+        foreach (var (current, shown) in new[] { (100, "100/100"), (35, "35/100"), (99, "99/100"), (35, "35/100"), (7, "7/100") })
+        {
+            t.SetText(format, current, 100);
+            h.RunFrame();
+            Assert.Equal(new[] { shown }, Runs(rs.World));
+            Assert.Equal(shown, t.Text);
+        }
+        // Two changes between builds bring the same buffer back with the same length: still a new text.
+        t.SetText("12345678");
+        h.RunFrame();
+        t.SetText("x");
+        t.SetText("<b>1</b>");
+        h.RunFrame();
+        Assert.Equal(new[] { "1" }, Runs(rs.World));
+        // A string set afterwards replaces the written characters.
+        t.Text = "done";
+        h.RunFrame();
+        Assert.Equal(new[] { "done" }, Runs(rs.World));
+        t.SetText("<color=red>1</color>/2");
+        h.RunFrame();
+        Assert.Equal(new[] { "1", "/2" }, Runs(rs.World));
+    }
+
+    [Fact]
+    public void A_built_list_keeps_its_characters_when_the_count_changes_before_the_next_build()
+    {
+        using var h = new Testing.TestHarness();
+        var t = new GameObject("count").AddComponent<TextRenderer>();
+        t.SetText("12/40");
+        h.RunFrame();
+        var list = RenderSystem.Get(h.Host).World;
+        t.SetText("11/40");
+        Assert.Equal("12/40", list[0].TextSpan.ToString());
+    }
+
+    [Fact]
+    public void A_copy_of_a_written_count_shows_it_and_writes_its_own()
+    {
+        using var h = new Testing.TestHarness();
+        var original = new GameObject("count").AddComponent<TextRenderer>();
+        original.SetText("35/100");
+        var copy = EngineObject.Instantiate(original);
+        Assert.Equal("35/100", copy.Text);
+        copy.SetText("30/100");
+        Assert.Equal("35/100", original.Text);
+        Assert.Equal("30/100", copy.Text);
+    }
+
+    [Fact]
+    public void Counts_written_into_labels_and_world_text_make_no_garbage()
+    {
+        using var h = new Testing.TestHarness();
+        var t = new GameObject("count").AddComponent<TextRenderer>();
+        var canvas = new GameObject("canvas").AddComponent<Gridfort.Engine.UI.Canvas>();
+        var label = GameObject.CreateChild("label", canvas.Transform).AddComponent<Gridfort.Engine.UI.Label>();
+        label.RectTransform.SizeDelta = new System.Numerics.Vector2(400, 80);
+        var plain = System.Text.CompositeFormat.Parse("{0}/{1}");
+        var red = System.Text.CompositeFormat.Parse("<color=red>{0}<color=white>/<color=red>{1}");
+        for (int i = 0; i < 3; i++)
+        {
+            t.SetText(plain, 500 - i, 500);
+            label.SetText(red, 500 - i, 500);
+            h.RunFrame();
+        }
+        var rs = RenderSystem.Get(h.Host);
+        var ui = Gridfort.Engine.UI.UISystem.Get(h.Host);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            t.SetText(plain, 450 - i, 500);
+            label.SetText(red, 450 - i, 500);
+            ui.LayoutNow();
+            rs.BuildLists();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "401/500" }, Runs(rs.World));
+        Assert.Equal(new[] { "401", "/", "500" }, Runs(rs.Ui));
+    }
 }
