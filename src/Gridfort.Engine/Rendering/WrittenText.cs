@@ -24,6 +24,19 @@ internal struct WrittenText
     /// <summary>The characters as a string, made once per change and only when someone asks for it.</summary>
     public string AsString() => _asString ??= new string(_front.AsSpan(0, _length));
 
+    /// <summary>Makes both buffers hold at least <paramref name="length"/> characters now rather than at the first write.</summary>
+    public void Reserve(int length)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        if (_front is null || _front.Length < length)
+        {
+            var bigger = new char[Math.Max(32, length)];
+            _front.AsSpan(0, _length).CopyTo(bigger);
+            _front = bigger;
+        }
+        if (_back is null || _back.Length < length) _back = new char[Math.Max(32, length)];
+    }
+
     /// <summary>Shows <paramref name="text"/>; returns false when it is what is shown already.</summary>
     public bool Write(ReadOnlySpan<char> text)
     {

@@ -27,6 +27,12 @@ public sealed class Label : Graphic
     /// <summary>Shows these characters, copied into the label's own buffer: no string is made.</summary>
     public void SetText(ReadOnlySpan<char> text) => _written.Write(text);
 
+    /// <summary>
+    /// Sizes the buffers for counts of up to <paramref name="length"/> characters now, so that a count written in the
+    /// middle of play (the first hit on an enemy, say) allocates nothing.
+    /// </summary>
+    public void ReserveText(int length) => _written.Reserve(length);
+
     /// <summary>Shows two values through a parsed composite format ("{0}/{1}"), boxing neither and making no string.</summary>
     public void SetText<T0, T1>(CompositeFormat format, T0 arg0, T1 arg1) => _written.Write(format, arg0, arg1);
 

@@ -17,6 +17,15 @@ public sealed class EnemyHealthBar : Behaviour
     public const string CountFormat = "{0}/{1}";
     static readonly CompositeFormat s_count = CompositeFormat.Parse(CountFormat);
 
+    /// <summary>The longest count: two 32-bit numbers and the slash.</summary>
+    const int LongestCount = 23;
+
+    protected override void Awake()
+    {
+        // The first hit comes in the middle of a fight: have the label's buffers ready before it.
+        if (currentHealthCount != null) currentHealthCount.ReserveText(LongestCount);
+    }
+
     public void DisplayHealth(int currentHealth, int maxHealth)
     {
         float fill = maxHealth == 0 ? 0f : (float)currentHealth / maxHealth;

@@ -140,6 +140,10 @@ public sealed class TextLayoutTests
         var canvas = new GameObject("canvas").AddComponent<Gridfort.Engine.UI.Canvas>();
         var label = GameObject.CreateChild("label", canvas.Transform).AddComponent<Gridfort.Engine.UI.Label>();
         label.RectTransform.SizeDelta = new System.Numerics.Vector2(400, 80);
+        // A renderer that reserved room takes its first count without allocating either.
+        var fresh = new GameObject("fresh").AddComponent<TextRenderer>();
+        fresh.Text = "ready";
+        fresh.ReserveText(23);
         var plain = System.Text.CompositeFormat.Parse("{0}/{1}");
         var red = System.Text.CompositeFormat.Parse("<color=red>{0}<color=white>/<color=red>{1}");
         for (int i = 0; i < 3; i++)
@@ -151,6 +155,7 @@ public sealed class TextLayoutTests
         var rs = RenderSystem.Get(h.Host);
         var ui = Gridfort.Engine.UI.UISystem.Get(h.Host);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.SetText(plain, int.MinValue, int.MaxValue);
         for (int i = 0; i < 50; i++)
         {
             t.SetText(plain, 450 - i, 500);
@@ -159,7 +164,7 @@ public sealed class TextLayoutTests
             rs.BuildLists();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(new[] { "401/500" }, Runs(rs.World));
+        Assert.Equal(new[] { "401/500", $"{int.MinValue}/{int.MaxValue}" }, Runs(rs.World));
         Assert.Equal(new[] { "401", "/", "500" }, Runs(rs.Ui));
     }
 }
