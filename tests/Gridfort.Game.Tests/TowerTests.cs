@@ -67,6 +67,15 @@ public sealed class TowerRuleTests
         var scheduled = Job();
         scheduled.Schedule(towers, TowerShootSystem.BatchSize).Complete();
         Assert.Equal(alone.nearestEnemyIndex, scheduled.nearestEnemyIndex);
+        // The packed positions the system hands over give the same answers, alone and in batches.
+        var packed = Job();
+        packed.liteEnemyPositions = records.Select(r => r.position).ToArray();
+        packed.Schedule(towers, TowerShootSystem.BatchSize).Complete();
+        Assert.Equal(alone.nearestEnemyIndex, packed.nearestEnemyIndex);
+        var packedAlone = Job();
+        packedAlone.liteEnemyPositions = packed.liteEnemyPositions;
+        for (int i = 0; i < towers; i++) packedAlone.Execute(i);
+        Assert.Equal(alone.nearestEnemyIndex, packedAlone.nearestEnemyIndex);
         if (enemies == 0) Assert.All(alone.nearestEnemyIndex, j => Assert.Equal(-1, j));
         if (enemies > 2) Assert.DoesNotContain(1, alone.nearestEnemyIndex);
     }
@@ -105,6 +114,26 @@ public sealed class TowerTests : IDisposable
         _m.H.RunFrame();
         Assert.All(towers, t => Assert.Equal(t.chargeDuration, t.remainingChargeTime, 4));
         Assert.Equal(2, _m.H.FindAll<Projectile>().Count);
+    }
+
+    [Fact]
+    public void A_tower_aims_at_the_nearest_live_enemy_not_the_first_listed()
+    {
+        _m.SetBoard((0, 0, 2));
+        _m.H.RunSeconds(1f);
+        var tower = _m.Director.blocks[0].GetComponent<Tower>()!;
+        var at = tower.Transform.Position;
+        var template = MatchTemplates.For(_m.H.Host).EnemyTemplates["brute"];
+        var far = EngineObject.Instantiate(template, at + new Vector3(-8, 0, 0), Quaternion.Identity);
+        var near = EngineObject.Instantiate(template, at + new Vector3(0, 4, 0), Quaternion.Identity);
+        var s = _m.Spawner;
+        (s.enemyTrans[0], s.enemyUnits[0]) = (far.Transform, far);
+        (s.enemyTrans[1], s.enemyUnits[1]) = (near.Transform, near);
+        s.currentEnemySize = 2;
+        _m.H.RunFrame();
+        var shot = Assert.Single(_m.H.FindAll<Projectile>(), p => p.GameObject.ActiveSelf);
+        Assert.Equal(Vector2.UnitY.X, shot.travelDirection.X, 2);
+        Assert.Equal(Vector2.UnitY.Y, shot.travelDirection.Y, 2);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gridfort.Engine;
 using Gridfort.Engine.Jobs;
 
@@ -5,7 +6,8 @@ namespace Gridfort;
 
 /// <summary>
 /// Aims and fires every tower once per frame: copies towers and live enemies into flat arrays, finds each tower's
-/// nearest enemy and counts charges down in two batch jobs, then fires every charged tower that has a target.
+/// nearest enemy and counts charges down in two batch jobs, then fires every charged tower that has a target. The
+/// search reads the enemies' positions from a packed copy, so a worker takes 16 KB across rather than every record.
 /// Works only while its object is active.
 /// </summary>
 public sealed class TowerShootSystem : Behaviour
@@ -21,6 +23,9 @@ public sealed class TowerShootSystem : Behaviour
     [NotConfigured] public TowerData[] towerData = Array.Empty<TowerData>();
     [NotConfigured] public TowerBehaviourData[] towerBehaviourData = Array.Empty<TowerBehaviourData>();
     [NotConfigured] public LiteEnemyData[] liteEnemyData = Array.Empty<LiteEnemyData>();
+
+    /// <summary>The positions of <see cref="liteEnemyData"/> packed side by side, for the nearest-enemy search.</summary>
+    [NotConfigured] public Vector2[] liteEnemyPositions = Array.Empty<Vector2>();
     [NotConfigured] public int towerSize;
 
     readonly Tower?[] _towers = new Tower?[MAX_TOWER_GEN];
@@ -39,6 +44,7 @@ public sealed class TowerShootSystem : Behaviour
         towerData = new TowerData[MAX_TOWER_GEN];
         towerBehaviourData = new TowerBehaviourData[MAX_TOWER_GEN];
         liteEnemyData = new LiteEnemyData[WaveSpawner.MAX_ENEMY_APPEAR];
+        liteEnemyPositions = new Vector2[WaveSpawner.MAX_ENEMY_APPEAR];
     }
 
     protected override void OnDestroy()
@@ -78,7 +84,9 @@ public sealed class TowerShootSystem : Behaviour
         {
             var unit = spawner.enemyUnits[j];
             if (unit == null) break;
-            liteEnemyData[j] = unit.GetLiteEnemyData();
+            ref var record = ref liteEnemyData[j];
+            record = unit.GetLiteEnemyData();
+            liteEnemyPositions[j] = record.position;
             _enemyCount = j + 1;
         }
     }
@@ -92,6 +100,7 @@ public sealed class TowerShootSystem : Behaviour
         {
             towerData = towerData,
             liteEnemyData = liteEnemyData,
+            liteEnemyPositions = liteEnemyPositions,
             liteEnemyDataSize = _enemyCount,
             nearestEnemyIndex = nearestEnemyIndex,
         };
