@@ -121,16 +121,25 @@ public struct DrawCommand
     }
 
     /// <summary>A command with neutral defaults: identity transform, centred pivot, whole sprite, white, alpha blend.</summary>
-    public static DrawCommand Create(DrawKind kind) => new()
+    public static DrawCommand Create(DrawKind kind)
     {
-        Kind = kind,
-        Transform = Matrix3x2.Identity,
-        Pivot = new Vector2(0.5f, 0.5f),
-        Uv = new Vector4(0, 0, 1, 1),
-        Color = Color.White,
-        EndColor = Color.White,
-        FlashColor = Color.White,
-        SliceScale = 1f,
-        FillAmount = 1f,
-    };
+        var c = default(DrawCommand);
+        Reset(ref c, kind);
+        return c;
+    }
+
+    /// <summary>Overwrites <paramref name="c"/> with the neutral defaults of <see cref="Create"/>.</summary>
+    public static void Reset(ref DrawCommand c, DrawKind kind)
+    {
+        c = default;
+        c.Kind = kind;
+        c.Transform = Matrix3x2.Identity;
+        c.Pivot = new Vector2(0.5f, 0.5f);
+        c.Uv = new Vector4(0, 0, 1, 1);
+        c.Color = Color.White;
+        c.EndColor = Color.White;
+        c.FlashColor = Color.White;
+        c.SliceScale = 1f;
+        c.FillAmount = 1f;
+    }
 }

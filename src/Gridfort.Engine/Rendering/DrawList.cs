@@ -34,6 +34,9 @@ public sealed class DrawList
 
     public int Count => _count;
 
+    /// <summary>How many times <see cref="Sort"/> had to reorder commands (the renderers arrived out of order).</summary>
+    internal int Reorderings { get; private set; }
+
     /// <summary>The commands, in draw order once <see cref="Sort"/> has run (insertion order before).</summary>
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
 
@@ -80,7 +83,8 @@ public sealed class DrawList
     {
         if (_count == _commands.Length) Grow();
         ref var c = ref _commands[_count++];
-        c = DrawCommand.Create(kind);
+        // Reset where it lies: building the command apart and copying it in writes every slot twice over.
+        DrawCommand.Reset(ref c, kind);
         _isSorted = false;
         return ref c;
     }
@@ -132,6 +136,7 @@ public sealed class DrawList
             _isSorted = true;
             return;
         }
+        Reorderings++;
         if (_keys.Length < _count) _keys = new SortEntry[_commands.Length];
         if (_sorted.Length < _commands.Length) _sorted = new DrawCommand[_commands.Length];
         for (int i = 0; i < _count; i++)

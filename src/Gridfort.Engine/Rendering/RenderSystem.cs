@@ -18,6 +18,8 @@ public sealed class RenderSystem : IFrameSystem
     int _rendererSlots, _rendererCount;
     // Slots below this were in order after the last build; the ones above were added since.
     int _orderedSlots;
+    // The lowest slot emptied or re-keyed since the last ordering: the slots below it are left as they are.
+    int _firstChanged = int.MaxValue;
     bool _renderersChanged, _keysChanged;
     readonly List<Camera> _cameras = new();
     readonly List<IUiDrawSource> _uiSources = new();
@@ -109,6 +111,7 @@ public sealed class RenderSystem : IFrameSystem
                 // Its sorting fields changed: the list sorts this frame's commands, the next build moves the renderer.
                 _keys[i] = stamped;
                 _keysChanged = true;
+                if (i < _firstChanged) _firstChanged = i;
             }
         }
         World.Sort();
@@ -146,6 +149,7 @@ public sealed class RenderSystem : IFrameSystem
         if (slot < 0 || slot >= _rendererSlots || !ReferenceEquals(_renderers[slot], r)) return; // not ours
         _renderers[slot] = null;
         r._slot = -1;
+        if (slot < _firstChanged) _firstChanged = slot;
         _rendererCount--;
         _renderersChanged = true;
     }
@@ -168,9 +172,11 @@ public sealed class RenderSystem : IFrameSystem
     {
         if (_keys.Length < _renderers.Length) Array.Resize(ref _keys, _renderers.Length);
         if (!_renderersChanged && !_keysChanged) return;
-        int w = 0, descents = 0;
+        // Everything below the first hole, re-keyed renderer or newcomer is in order and stays where it is.
+        int from = Math.Min(Math.Min(_firstChanged, _orderedSlots), _rendererSlots);
+        int w = from, descents = 0;
         int moved = int.MaxValue; // the first slot whose renderer changes; the ones before keep their slots
-        for (int i = 0; i < _rendererSlots; i++)
+        for (int i = from; i < _rendererSlots; i++)
         {
             var r = _renderers[i];
             if (r is null) continue;
@@ -188,7 +194,7 @@ public sealed class RenderSystem : IFrameSystem
         _rendererSlots = _orderedSlots = w;
         if (descents > 0)
         {
-            int sortedFrom = InsertionSort(w);
+            int sortedFrom = InsertionSort(from, w);
             if (sortedFrom < 0)
             {
                 Array.Sort(_keys, _renderers, 0, w);
@@ -199,17 +205,19 @@ public sealed class RenderSystem : IFrameSystem
         // Telling each moved renderer its slot touches every one of them: start where the order changed.
         for (int i = moved; i < w; i++) _renderers[i]!._slot = i;
         _renderersChanged = _keysChanged = false;
+        _firstChanged = int.MaxValue;
     }
 
     /// <summary>
-    /// Sorts a nearly sorted range in place and returns the first slot it changed; gives up (leaving a valid
-    /// permutation) when the range turns out not to be nearly sorted, and returns -1.
+    /// Sorts a nearly sorted range whose slots below <paramref name="from"/> are in order already, in place, and returns
+    /// the first slot it changed; gives up (leaving a valid permutation) when the range turns out not to be nearly
+    /// sorted, and returns -1.
     /// </summary>
-    int InsertionSort(int n)
+    int InsertionSort(int from, int n)
     {
         long budget = 8L * n + 64;
         int first = n;
-        for (int i = 1; i < n; i++)
+        for (int i = Math.Max(from, 1); i < n; i++)
         {
             var key = _keys[i];
             if (key.CompareTo(_keys[i - 1]) >= 0) continue;

@@ -108,6 +108,40 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Changes_at_the_back_of_a_long_list_keep_the_front_and_every_renderer_can_still_leave()
+    {
+        // A crowd in order, then the churn of a busy frame: holes near the back, newcomers, and a renderer near the
+        // back re-keyed to the very front.
+        var crowd = Enumerable.Range(0, 30).Select(i => Make($"u{i}", "Units", i)).ToList();
+        _h.RunFrame();
+        crowd[25].GameObject.SetActive(false);
+        crowd[27].GameObject.SetActive(false);
+        crowd[28].SortingOrder = -1;
+        var late = Make("late", "Units", 3);
+        _h.RunFrame();
+        var expected = new List<SpriteRenderer> { crowd[28] };
+        expected.AddRange(crowd.Take(25));
+        expected.Insert(expected.IndexOf(crowd[3]) + 1, late);
+        expected.AddRange(new[] { crowd[26], crowd[29] });
+        Assert.Equal(Ids(expected.ToArray()), Drawn());
+        // By the next frame the renderers themselves stand in draw order: the commands need no reordering.
+        var list = RenderSystem.Get(_h.Host).World;
+        int reorderings = list.Reorderings;
+        _h.RunFrames(2);
+        Assert.Equal(Ids(expected.ToArray()), Drawn());
+        Assert.Equal(reorderings, list.Reorderings);
+
+        // Each one leaves when switched off, wherever the ordering put it.
+        foreach (var r in new[] { crowd[28], late, crowd[0], crowd[29], crowd[12] })
+        {
+            r.GameObject.SetActive(false);
+            expected.Remove(r);
+            _h.RunFrame();
+            Assert.Equal(Ids(expected.ToArray()), Drawn());
+        }
+    }
+
+    [Fact]
     public void A_sprite_command_carries_the_resolved_transform_flip_and_flash()
     {
         var parent = new GameObject("parent").Transform;
