@@ -12,6 +12,13 @@ public sealed class MatchPileQuick : IQuickBenchmark
         using var pile = new MatchPile();
         pile.Host.MakeCurrent();
         for (int i = 0; i < 450; i++) pile.Frame(); // walk in and pile up at the wall
+        // The pile was built in one go, its units interleaved with the scaffolding of 2,000 instantiations, and no
+        // collection has run since. In play the first collections compact the crowd within seconds (measured: two
+        // of them, 30 ms together, in the next 1,500 frames); settle the heap now, so the figures describe those
+        // later frames and no one-off promotion of the whole pile lands among the samples.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
 
         // Each frame is followed by a bare step of the bodies it left, so both are timed on the same pile. Steps
         // timed back to back without frames would measure a pile that nothing drives any more: it relaxes and gets
