@@ -6,7 +6,10 @@ public abstract class Component : EngineObject
     GameObject? _gameObject;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
+    public GameObject GameObject => _gameObject ?? NotAttached();
+
+    // Thrown from here so the getter stays small enough to inline: it runs for every unit several times a frame.
+    GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
 
     public Transform Transform => GameObject.Transform;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Engine;
@@ -31,6 +32,8 @@ public abstract class EngineObject
 
     public static bool IsAlive(EngineObject? o) => o is not null && !o._destroyed;
 
+    // Inlined even into the long per-unit loops, where the check runs for every unit several times a frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a._destroyed, bNull = b is null || b._destroyed;
@@ -38,6 +41,7 @@ public abstract class EngineObject
         return ReferenceEquals(a, b);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
     public static implicit operator bool(EngineObject? o) => o is not null && !o._destroyed;

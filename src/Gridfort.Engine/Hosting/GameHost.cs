@@ -33,7 +33,10 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>The host the static facades talk to; a headless one is made on first use if none exists.</summary>
-    public static GameHost Current => s_current ?? new GameHost();
+    public static GameHost Current => s_current ?? MakeFirst();
+
+    // Apart from the getter, which thousands of units reach through the static facades every frame: it stays inlinable.
+    static GameHost MakeFirst() => new();
 
     public static bool HasCurrent => s_current is not null;
 

@@ -18,6 +18,7 @@ public sealed class Sprite : IDataAsset
         Recipe = recipe;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        Size = new Vector2(width / pixelsPerUnit, height / pixelsPerUnit);
     }
 
     /// <summary>Unique name; the atlas key.</summary>
@@ -34,7 +35,7 @@ public sealed class Sprite : IDataAsset
     public Vector4 Border { get; init; }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+    public Vector2 Size { get; }
 
     /// <summary>Set by the backend once baked (an opaque handle).</summary>
     public object? BackendHandle { get; set; }

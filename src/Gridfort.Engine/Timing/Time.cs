@@ -7,9 +7,25 @@ public static class Time
 {
     static Timing.TimeState T => GameHost.Current.Time;
 
-    public static float DeltaTime => T.InFixedStep ? T.FixedDeltaTime : T.DeltaTime;
+    public static float DeltaTime
+    {
+        get
+        {
+            var t = T;
+            return t.InFixedStep ? t.FixedDeltaTime : t.DeltaTime;
+        }
+    }
+
     public static float UnscaledDeltaTime => T.UnscaledDeltaTime;
-    public static float TimeSinceStart => T.InFixedStep ? T.FixedTime : T.Time;
+    public static float TimeSinceStart
+    {
+        get
+        {
+            var t = T;
+            return t.InFixedStep ? t.FixedTime : t.Time;
+        }
+    }
+
     public static float UnscaledTime => T.UnscaledTime;
     public static float FixedDeltaTime => T.FixedDeltaTime;
     public static float FixedTime => T.FixedTime;
