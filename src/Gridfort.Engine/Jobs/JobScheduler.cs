@@ -16,8 +16,10 @@ public static class JobScheduler
     static Thread[]? s_workers;
 
     // How long an idle worker keeps looking for work before it sleeps: a frame schedules its jobs in a burst, and
-    // waking a sleeping thread costs more than a short job.
-    const int SpinRounds = 400;
+    // waking a sleeping thread costs more than a short job. A crowded match schedules its jobs about 0.2 ms apart
+    // (physics, then the enemies, then the towers), so the workers keep looking a little longer than that. Timed,
+    // rather than counted in spins, whose length differs between processors.
+    static readonly long SpinTicks = Stopwatch.Frequency * 3 / 10_000; // 0.3 ms
 
     static readonly long WakeAllBelowTicks = Stopwatch.Frequency / 20_000; // 50 µs
 
@@ -140,7 +142,8 @@ public static class JobScheduler
         {
             JobRun run;
             int version;
-            for (int i = 0; i < SpinRounds && Volatile.Read(ref s_readyCount) == 0; i++) Thread.SpinWait(20);
+            long giveUp = Stopwatch.GetTimestamp() + SpinTicks;
+            while (Volatile.Read(ref s_readyCount) == 0 && Stopwatch.GetTimestamp() < giveUp) Thread.SpinWait(20);
             lock (s_lock)
             {
                 if (s_readyCount == 0)
