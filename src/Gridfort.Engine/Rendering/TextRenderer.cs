@@ -9,40 +9,21 @@ namespace Gridfort.Engine.Rendering;
 /// </summary>
 public sealed class TextRenderer : Renderer
 {
-    [Configured] string _text = string.Empty;
-    WrittenText _written;
+    [Configured] TextSource _text;
 
     /// <summary>The text shown. Setting it replaces anything given through <see cref="SetText(ReadOnlySpan{char})"/>.</summary>
-    public string Text
-    {
-        get => _written.Active ? _written.AsString() : _text;
-        set
-        {
-            _text = value ?? string.Empty;
-            _written.Active = false;
-        }
-    }
+    public string Text { get => _text.Text; set => _text.Text = value; }
 
     /// <summary>Shows these characters, copied into the renderer's own buffer: no string is made.</summary>
-    public void SetText(ReadOnlySpan<char> text) => _written.Write(text);
-
-    /// <summary>
-    /// Sizes the buffers for counts of up to <paramref name="length"/> characters now, so that a count written in the
-    /// middle of play (the first hit on an enemy, say) allocates nothing.
-    /// </summary>
-    public void ReserveText(int length) => _written.Reserve(length);
+    public void SetText(ReadOnlySpan<char> text) => _text.Write(text);
 
     /// <summary>Shows two values through a parsed composite format ("{0}/{1}"), boxing neither and making no string.</summary>
-    public void SetText<T0, T1>(CompositeFormat format, T0 arg0, T1 arg1) => _written.Write(format, arg0, arg1);
+    public void SetText<T0, T1>(CompositeFormat format, T0 arg0, T1 arg1) => _text.Write(format, arg0, arg1);
 
-    // A copy shows what the original shows; the written characters live outside the copied fields.
-    protected internal override void OnCopiedFrom(Component original)
-    {
-        if (original is TextRenderer { _written.Active: true } o) SetText(o._written.Chars.Span);
-    }
+    /// <summary>Sizes the buffers for up to <paramref name="length"/> characters now, so a first write in play allocates nothing.</summary>
+    public void ReserveText(int length) => _text.Reserve(length);
 
-    ReadOnlyMemory<char> Chars => _written.Active ? _written.Chars : _text.AsMemory();
-    int CharsVersion => _written.Active ? _written.Version : 0;
+    protected internal override void OnCopiedFrom(Component original) => _text.Unshare();
 
     /// <summary>Glyph height in world units.</summary>
     public float FontSize = 0.5f;
@@ -63,14 +44,14 @@ public sealed class TextRenderer : Renderer
     /// <summary>The layout of the current text (measured with the host's text measurer).</summary>
     public TextLayout Layout(RenderSystem system)
     {
-        _layout.Layout(Chars, CharsVersion, FontSize, Color, system.TextMeasurer, MaxWidth, MaxWidth > 0f, Alignment,
+        _layout.Layout(_text.Chars, _text.Version, FontSize, Color, system.TextMeasurer, MaxWidth, MaxWidth > 0f, Alignment,
             RichText, Bold);
         return _layout;
     }
 
     protected internal override void Emit(DrawList list, RenderSystem system)
     {
-        var chars = Chars;
+        var chars = _text.Chars;
         if (chars.IsEmpty || FontSize <= 0f || Color.A <= 0f) return;
         var layout = Layout(system);
         var world = WorldMatrix2D;

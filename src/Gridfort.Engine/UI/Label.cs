@@ -10,40 +10,21 @@ namespace Gridfort.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    [Configured] string _text = string.Empty;
-    WrittenText _written;
+    [Configured] TextSource _text;
 
     /// <summary>The text shown. Setting it replaces anything given through <see cref="SetText(ReadOnlySpan{char})"/>.</summary>
-    public string Text
-    {
-        get => _written.Active ? _written.AsString() : _text;
-        set
-        {
-            _text = value ?? string.Empty;
-            _written.Active = false;
-        }
-    }
+    public string Text { get => _text.Text; set => _text.Text = value; }
 
     /// <summary>Shows these characters, copied into the label's own buffer: no string is made.</summary>
-    public void SetText(ReadOnlySpan<char> text) => _written.Write(text);
-
-    /// <summary>
-    /// Sizes the buffers for counts of up to <paramref name="length"/> characters now, so that a count written in the
-    /// middle of play (the first hit on an enemy, say) allocates nothing.
-    /// </summary>
-    public void ReserveText(int length) => _written.Reserve(length);
+    public void SetText(ReadOnlySpan<char> text) => _text.Write(text);
 
     /// <summary>Shows two values through a parsed composite format ("{0}/{1}"), boxing neither and making no string.</summary>
-    public void SetText<T0, T1>(CompositeFormat format, T0 arg0, T1 arg1) => _written.Write(format, arg0, arg1);
+    public void SetText<T0, T1>(CompositeFormat format, T0 arg0, T1 arg1) => _text.Write(format, arg0, arg1);
 
-    // A copy shows what the original shows; the written characters live outside the copied fields.
-    protected internal override void OnCopiedFrom(Component original)
-    {
-        if (original is Label { _written.Active: true } o) SetText(o._written.Chars.Span);
-    }
+    /// <summary>Sizes the buffers for up to <paramref name="length"/> characters now, so a first write in play allocates nothing.</summary>
+    public void ReserveText(int length) => _text.Reserve(length);
 
-    ReadOnlyMemory<char> Chars => _written.Active ? _written.Chars : _text.AsMemory();
-    int CharsVersion => _written.Active ? _written.Version : 0;
+    protected internal override void OnCopiedFrom(Component original) => _text.Unshare();
     public float FontSize = 40f;
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
     public bool Wrap = true;
@@ -60,7 +41,7 @@ public sealed class Label : Graphic
     public TextLayout Layout(ITextMeasurer measurer)
     {
         float width = RectTransform.Size.X;
-        _layout.Layout(Chars, CharsVersion, FontSize, Color, measurer, width, Wrap && width > 0f, Horizontal(Alignment),
+        _layout.Layout(_text.Chars, _text.Version, FontSize, Color, measurer, width, Wrap && width > 0f, Horizontal(Alignment),
             RichText, Bold);
         return _layout;
     }
@@ -69,7 +50,7 @@ public sealed class Label : Graphic
     public float PreferredWidth(ITextMeasurer measurer)
     {
         var probe = new TextLayout();
-        probe.Layout(Chars, CharsVersion, FontSize, Color, measurer, 0f, false, TextAlign.Left, RichText, Bold);
+        probe.Layout(_text.Chars, _text.Version, FontSize, Color, measurer, 0f, false, TextAlign.Left, RichText, Bold);
         return probe.Width;
     }
 
@@ -78,7 +59,7 @@ public sealed class Label : Graphic
 
     protected internal override void Populate(DrawList ui, in UiDrawContext context)
     {
-        var chars = Chars;
+        var chars = _text.Chars;
         if (chars.IsEmpty || FontSize <= 0f) return;
         var tint = Tint;
         tint.A *= GroupAlpha;

@@ -127,9 +127,15 @@ public sealed class TextLayoutTests
         original.SetText("35/100");
         var copy = EngineObject.Instantiate(original);
         Assert.Equal("35/100", copy.Text);
+        // Two writes: with shared buffers the second would land in the one the original shows.
         copy.SetText("30/100");
+        copy.SetText("25/100");
         Assert.Equal("35/100", original.Text);
-        Assert.Equal("30/100", copy.Text);
+        Assert.Equal("25/100", copy.Text);
+        h.RunFrame();
+        var shown = new List<string>();
+        foreach (ref readonly var c in RenderSystem.Get(h.Host).World.Commands) shown.Add(c.TextSpan.ToString());
+        Assert.Equal(new[] { "35/100", "25/100" }, shown);
     }
 
     [Fact]
