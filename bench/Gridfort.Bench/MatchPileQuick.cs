@@ -46,6 +46,13 @@ public sealed class MatchPileQuick : IQuickBenchmark
         for (int i = 0; i < allocFrames; i++) pile.Frame();
         double alloc = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)allocFrames;
 
+        // The pile is still closing up here, and the physics step keeps records for its new contacts (pairs, lists
+        // that grow to the largest count seen). Once it has settled, what is left is what every frame allocates.
+        for (int i = 0; i < 300; i++) pile.Frame();
+        before = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < allocFrames; i++) pile.Frame();
+        double settled = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)allocFrames;
+
         double frameMean = QuickTiming.Mean(frames), physicsMean = QuickTiming.Mean(physics);
         report.Add("match2000.frame.mean", frameMean, "ms");
         report.Add("match2000.frame.p95", QuickTiming.Percentile(frames, 95), "ms");
@@ -55,5 +62,6 @@ public sealed class MatchPileQuick : IQuickBenchmark
         report.Add("match2000.physics.wrapper", physicsMean - libraryMean, "ms");
         report.Add("match2000.ratio", frameMean / physicsMean, "x");
         report.Add("match2000.alloc", alloc, "B/frame");
+        report.Add("match2000.alloc.settled", settled, "B/frame");
     }
 }
