@@ -13,8 +13,8 @@ public sealed class MatchPileQuick : IQuickBenchmark
         pile.Host.MakeCurrent();
         for (int i = 0; i < 450; i++) pile.Frame(); // walk in and pile up at the wall
         // The pile was built in one go, its units interleaved with the scaffolding of 2,000 instantiations, and no
-        // collection has run since. In play the first collections compact the crowd within seconds (measured: two
-        // of them, 30 ms together, in the next 1,500 frames); settle the heap now, so the figures describe those
+        // collection has run since. In play the first collections compact the crowd within seconds (measured: three
+        // of them, 35 ms together, in the next 1,500 frames); settle the heap now, so the figures describe those
         // later frames and no one-off promotion of the whole pile lands among the samples.
         GC.Collect();
         GC.WaitForPendingFinalizers();
