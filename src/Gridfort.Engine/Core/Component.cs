@@ -4,6 +4,8 @@ namespace Gridfort.Engine;
 public abstract class Component : EngineObject
 {
     GameObject? _gameObject;
+    // Kept beside the object: units and renderers reach their transform several times a frame, and this saves a load.
+    Transform? _transform;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => _gameObject ?? NotAttached();
@@ -11,7 +13,7 @@ public abstract class Component : EngineObject
     // Thrown from here so the getter stays small enough to inline: it runs for every unit several times a frame.
     GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? GameObject.Transform;
 
     public override string Name
     {
@@ -22,7 +24,11 @@ public abstract class Component : EngineObject
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
-    internal void AttachTo(GameObject go) => _gameObject = go;
+    internal void AttachTo(GameObject go)
+    {
+        _gameObject = go;
+        _transform = go.Transform;
+    }
     internal bool IsAttached => _gameObject is not null;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
