@@ -65,9 +65,8 @@ public abstract class Behaviour : Component
     {
         ArgumentNullException.ThrowIfNull(routine);
         var r = new Routine(this, routine);
-        if (!IsAttached || _destroyed || !GameObject.ActiveInHierarchy)
+        if (RefusesRoutines())
         {
-            Log.Warning($"Routine couldn't be started because '{Name}' is inactive");
             r.Finish();
             return r;
         }
@@ -84,15 +83,18 @@ public abstract class Behaviour : Component
     public void RunRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!IsAttached || _destroyed || !GameObject.ActiveInHierarchy)
-        {
-            Log.Warning($"Routine couldn't be started because '{Name}' is inactive");
-            return;
-        }
+        if (RefusesRoutines()) return;
         var routines = GameHost.Current.Routines;
         var r = routines.Rent(this, routine);
         (_routines ??= new List<Routine>()).Add(r);
         routines.Start(r);
+    }
+
+    bool RefusesRoutines()
+    {
+        if (IsAttached && !_destroyed && GameObject.ActiveInHierarchy) return false;
+        Log.Warning($"Routine couldn't be started because '{Name}' is inactive");
+        return true;
     }
 
     public void StopRoutine(Routine? routine)

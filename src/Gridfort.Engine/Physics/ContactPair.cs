@@ -73,9 +73,6 @@ internal struct ContactEvent
     public Collider2D A, B;
     public Vector2 Point, Normal;
     public long Sequence;
-    /// <summary>The pair as it was when the event was queued; valid while its generation still matches.</summary>
-    public ContactPair? Pair;
-    public int Generation;
 }
 
 /// <summary>Dispatch order: by the pair's instance ids, then by when the event happened.</summary>

@@ -1000,8 +1000,6 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
             Point = pair.Point,
             Normal = pair.Normal,
             Sequence = _sequence++,
-            Pair = pair,
-            Generation = pair.Generation,
         });
     }
 
@@ -1280,12 +1278,12 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
                 break;
             case ContactEventKind.CollisionEnter:
                 if (e.A._destroyed || e.B._destroyed) return;
-                DeliverCollision(e, sideA: true, enter: true);
-                DeliverCollision(e, sideA: false, enter: true);
+                DeliverCollision(e.A, e.B, e.Point, -e.Normal, enter: true);
+                DeliverCollision(e.B, e.A, e.Point, e.Normal, enter: true);
                 break;
             case ContactEventKind.CollisionExit:
-                DeliverCollision(e, sideA: true, enter: false);
-                DeliverCollision(e, sideA: false, enter: false);
+                DeliverCollision(e.A, e.B, e.Point, -e.Normal, enter: false);
+                DeliverCollision(e.B, e.A, e.Point, e.Normal, enter: false);
                 break;
         }
     }
@@ -1314,12 +1312,11 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     /// <summary>
     /// Calls one side's collision hooks. An exit's point and normal are its enter's: the pair keeps the ones it began with.
     /// </summary>
-    void DeliverCollision(in ContactEvent e, bool sideA, bool enter)
+    void DeliverCollision(Collider2D self, Collider2D other, Vector2 point, Vector2 normal, bool enter)
     {
-        var self = sideA ? e.A : e.B;
         var hook = enter ? HookMask.OnCollisionEnter2D : HookMask.OnCollisionExit2D;
         if (!CollectReceivers(self, hook)) return;
-        var collision = sideA ? new Collision2D(e.B, e.A, e.Point, -e.Normal) : new Collision2D(e.A, e.B, e.Point, e.Normal);
+        var collision = new Collision2D(other, self, point, normal);
         for (int i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
