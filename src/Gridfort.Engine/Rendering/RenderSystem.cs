@@ -20,7 +20,7 @@ public sealed class RenderSystem : IFrameSystem
     int _orderedSlots;
     // The lowest slot emptied or re-keyed since the last ordering: the slots below it are left as they are.
     int _firstChanged = int.MaxValue;
-    bool _renderersChanged, _keysChanged;
+    bool _orderStale; // a renderer came, left or changed its key since the last ordering
     readonly List<Camera> _cameras = new();
     readonly List<IUiDrawSource> _uiSources = new();
     readonly HashSet<int> _failed = new();
@@ -110,7 +110,7 @@ public sealed class RenderSystem : IFrameSystem
             {
                 // Its sorting fields changed: the list sorts this frame's commands, the next build moves the renderer.
                 _keys[i] = stamped;
-                _keysChanged = true;
+                _orderStale = true;
                 if (i < _firstChanged) _firstChanged = i;
             }
         }
@@ -140,7 +140,7 @@ public sealed class RenderSystem : IFrameSystem
         r._slot = _rendererSlots;
         _renderers[_rendererSlots++] = r;
         _rendererCount++;
-        _renderersChanged = true;
+        _orderStale = true;
     }
 
     internal void RemoveRenderer(Renderer r)
@@ -151,7 +151,7 @@ public sealed class RenderSystem : IFrameSystem
         r._slot = -1;
         if (slot < _firstChanged) _firstChanged = slot;
         _rendererCount--;
-        _renderersChanged = true;
+        _orderStale = true;
     }
 
     readonly record struct RenderKey(int Layer, int Order, int Id) : IComparable<RenderKey>
@@ -171,7 +171,7 @@ public sealed class RenderSystem : IFrameSystem
     void OrderRenderers()
     {
         if (_keys.Length < _renderers.Length) Array.Resize(ref _keys, _renderers.Length);
-        if (!_renderersChanged && !_keysChanged) return;
+        if (!_orderStale) return;
         // Everything below the first hole, re-keyed renderer or newcomer is in order and stays where it is.
         int from = Math.Min(Math.Min(_firstChanged, _orderedSlots), _rendererSlots);
         int w = from, descents = 0;
@@ -204,7 +204,7 @@ public sealed class RenderSystem : IFrameSystem
         }
         // Telling each moved renderer its slot touches every one of them: start where the order changed.
         for (int i = moved; i < w; i++) _renderers[i]!._slot = i;
-        _renderersChanged = _keysChanged = false;
+        _orderStale = false;
         _firstChanged = int.MaxValue;
     }
 
