@@ -3,6 +3,7 @@ using System.Numerics;
 using Gridfort.Engine;
 using Gridfort.Engine.Animation;
 using Gridfort.Engine.Physics;
+using Gridfort.Engine.Rendering;
 using Gridfort.Engine.Timing;
 using Gridfort.Engine.Tweening;
 
@@ -60,6 +61,13 @@ public sealed class IceZone : SkillBase
     void Blast()
     {
         Log.Info("ice zone enable");
+        // The burst flashes, then settles into a pale frost patch until the zone shrinks.
+        var look = GetComponent<SpriteRenderer>();
+        if (look != null)
+        {
+            look.Color = look.Color.WithAlpha(1f);
+            Tween.Fade(() => look.Color, c => look.Color = c, 0.3f, 0.6f).SetTarget(look);
+        }
         Physics2D.OverlapCircle(Transform.Position.ToVector2(), radius, _covered);
         AudioManager.Instance?.PlayIceBlastSFX();
         foreach (var c in _covered)
