@@ -127,6 +127,13 @@ public static class GameArt
     public static Sprite Star => Get("icon.star", 64, 64, UiArt.StarIcon);
     public static Sprite Heart => Get("icon.heart", 64, 64, UiArt.Heart);
 
+    /// <summary>An achievement picture by its content name ("kill.3", "skill.fire", "Tavimor"; see <see cref="AchievementArt.Icons"/>).</summary>
+    public static Sprite AchievementIcon(string name) =>
+        AchievementArt.IsIcon(name) ? Get($"achievement.{name}", AchievementArt.IconSize, AchievementArt.IconSize, c => AchievementArt.Draw(c, name))
+            : throw new ArgumentException($"unknown achievement picture '{name}'", nameof(name));
+
+    public static Sprite AchievementPopup => Get("ui.achievement.popup", 160, 128, AchievementArt.PopupPlate, border: Slice(44));
+
     /// <summary>Every sprite of the catalogue, in sheet order.</summary>
     public static IReadOnlyList<Sprite> All
     {
@@ -146,6 +153,8 @@ public static class GameArt
             list.AddRange(new[] { Spark, Ring, Orb, Meteor, Tornado });
             list.AddRange(new[] { Panel, PanelLight, ButtonGreen, ButtonOrange, ButtonBlue, ButtonRed, BarBackground, BarFill, BarHealth, BarExperience, Rounded });
             list.AddRange(new[] { Coin, Hammer, Pause, Close, Star, Heart });
+            list.Add(AchievementPopup);
+            foreach (var name in AchievementArt.Icons) list.Add(AchievementIcon(name));
             return list;
         }
     }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
 namespace Ostrel_AchievementsSystem;
@@ -38,6 +39,10 @@ public sealed class AchievementsData
         AchievementsDataBool = achievementsDataBool ?? new Dictionary<string, bool>();
         AchievementsDataInt = achievementsDataInt ?? new Dictionary<string, int>();
     }
+
+    // A stored file may say null for a map: treat it as an empty one.
+    [OnDeserialized]
+    void AfterReading(StreamingContext context) => Init(AchievementsDone, AchievementsDataBool, AchievementsDataInt);
 
     /// <summary>Back to the start: one false done flag per achievement, every flag false, every counter 0 (keys stay).</summary>
     public void InitializeAchievementsData(AchievementsList achievements)

@@ -52,7 +52,10 @@ public sealed class FileDataHandler
     /// not be read. A file that cannot be read is logged once and moved aside under a name ending in
     /// <see cref="CorruptSuffix"/> and a time stamp, so that it stays there to be looked at.
     /// </summary>
-    public GameData? Load()
+    public GameData? Load() => Load<GameData>();
+
+    /// <summary>The same for any record type (the achievement progress keeps its own file the same way).</summary>
+    public T? Load<T>() where T : class
     {
         lock (_lock)
         {
@@ -63,7 +66,7 @@ public sealed class FileDataHandler
             {
                 // ReadAllText honours a byte-order mark; without one the text is taken as UTF-8.
                 var text = File.ReadAllText(path);
-                return JsonConvert.DeserializeObject<GameData>(text);
+                return JsonConvert.DeserializeObject<T>(text);
             }
             catch (Exception e)
             {
@@ -74,7 +77,10 @@ public sealed class FileDataHandler
     }
 
     /// <summary>Writes the record in place of the old file; false when it could not (logged, and the old file stays).</summary>
-    public bool Save(GameData data)
+    public bool Save(GameData data) => Save<GameData>(data);
+
+    /// <summary>The same for any record type.</summary>
+    public bool Save<T>(T data) where T : class
     {
         ArgumentNullException.ThrowIfNull(data);
         lock (_lock)
