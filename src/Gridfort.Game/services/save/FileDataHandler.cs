@@ -150,7 +150,7 @@ public sealed class FileDataHandler
         return aside;
     }
 
-    static string OneLine(Exception e) => e.Message.ReplaceLineEndings(" ");
+    static string OneLine(Exception e) => e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
 
     static void TryDelete(string path)
     {
