@@ -107,13 +107,13 @@ public sealed class AchievementContent
         Count(AchievementType.InGame, AchievementCounters.Kill1000Enemies, 1000, "Defeat 1,000 enemies", "kill.4", 500);
         Count(AchievementType.InGame, AchievementCounters.Kill5000Enemies, 5000, "Defeat 5,000 enemies", "kill.5", 1500);
         Count(AchievementType.InGame, AchievementCounters.Kill20000Enemies, 20000, "Defeat 20,000 enemies", "kill.6", 5000);
-        Count(AchievementType.InGame, AchievementCounters.MaxedElectricCrystalSkill, 1, "Raise the electric crystal skill to its top level", "skill.crystal", 300);
-        Count(AchievementType.InGame, AchievementCounters.MaxedFireSkill, 1, "Raise the fire bullet skill to its top level", "skill.fire", 300);
-        Count(AchievementType.InGame, AchievementCounters.MaxedIceSkill, 1, "Raise the ice bullet skill to its top level", "skill.ice", 300);
-        Count(AchievementType.InGame, AchievementCounters.MaxedLightningSkill, 1, "Raise the lightning strike skill to its top level", "skill.lightning", 300);
+        Count(AchievementType.InGame, AchievementCounters.MaxedElectricCrystalSkill, 1, "Raise the electric crystal to its top level", "skill.crystal", 300);
+        Count(AchievementType.InGame, AchievementCounters.MaxedFireSkill, 1, "Raise fire bullets to their top level", "skill.fire", 300);
+        Count(AchievementType.InGame, AchievementCounters.MaxedIceSkill, 1, "Raise ice bullets to their top level", "skill.ice", 300);
+        Count(AchievementType.InGame, AchievementCounters.MaxedLightningSkill, 1, "Raise lightning strike to its top level", "skill.lightning", 300);
         Count(AchievementType.Social, AchievementCounters.LoginSuccess, 1, "Sign in to keep your fort in the cloud", "login", 200);
         Count(AchievementType.Social, AchievementCounters.VisitOurWebsite, 1, "Pay a visit to our website", "website", 100);
-        Count(AchievementType.Other, AchievementCounters.FirstTimePlaying, 1, "Open the gates of Gridfort for the first time", "first", 100);
+        Count(AchievementType.Other, AchievementCounters.FirstTimePlaying, 1, "Play Gridfort for the very first time", "first", 100);
         Count(AchievementType.Other, AchievementCounters.Open10Lootbox, 10, "Open 10 loot boxes", "lootbox.1", 100);
         Count(AchievementType.Other, AchievementCounters.Open20Lootbox, 20, "Open 20 loot boxes", "lootbox.2", 200);
         Count(AchievementType.Other, AchievementCounters.Open30Lootbox, 30, "Open 30 loot boxes", "lootbox.3", 300);

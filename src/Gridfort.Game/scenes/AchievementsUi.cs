@@ -3,6 +3,7 @@ using Gridfort.Art;
 using Gridfort.Content;
 using Gridfort.Engine;
 using Gridfort.Engine.Animation;
+using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Rendering;
 using Gridfort.Engine.UI;
 using Ostrel_AchievementsSystem;
@@ -27,6 +28,15 @@ public static class AchievementsUi
     public const float PopupShownY = -150f, PopupHiddenY = 320f;
 
     public static readonly AnimatorController PopupController = BuildPopupController();
+
+    /// <summary>Creates the manager with the first scene, on hosts that keep files (the match tests keep none).</summary>
+    public static void Ensure()
+    {
+        if (AchievementsManager.Instance != null) return;
+        var directory = SaveManagers.DataDirectoryOf(GameHost.Current);
+        if (directory is null) return;
+        Build(directory);
+    }
 
     /// <summary>Creates the manager from the content file (and its data directory, when given).</summary>
     public static AchievementsManager Build(string? dataDirectory = null, AchievementContent? content = null)
@@ -79,16 +89,18 @@ public static class AchievementsUi
         var t = plate.Transform;
         var icon = UiKit.Image("Thumbnail", t, null, Color.White);
         UiKit.Place(icon.RectTransform, Left, new Vector2(125, 0), new Vector2(180, 180), Centre);
-        var heading = UiKit.Label("Heading", t, "ACHIEVEMENT REACHED", 34f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(heading.RectTransform, TopLeft, new Vector2(240, -26), new Vector2(560, 46), TopLeft);
-        var name = UiKit.Label("Name", t, "", 54f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(name.RectTransform, TopLeft, new Vector2(240, -72), new Vector2(560, 70), TopLeft);
-        var description = UiKit.Label("Description", t, "", 36f, Soft, TextAnchor.MiddleLeft, bold: false);
-        UiKit.Place(description.RectTransform, TopLeft, new Vector2(240, -146), new Vector2(560, 60), TopLeft);
+        var heading = UiKit.Label("Heading", t, "ACHIEVEMENT REACHED", 32f, Gold, TextAnchor.MiddleLeft);
+        UiKit.Place(heading.RectTransform, TopLeft, new Vector2(240, -24), new Vector2(460, 46), TopLeft);
         var coin = UiKit.Image("Coin", t, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, Right, new Vector2(-62, 0), new Vector2(64, 64), Centre);
-        var reward = UiKit.Label("Reward", t, "", 46f, Gold, TextAnchor.MiddleRight);
-        UiKit.Place(reward.RectTransform, Right, new Vector2(-100, 0), new Vector2(160, 70), Right);
+        UiKit.Place(coin.RectTransform, TopRight, new Vector2(-36, -22), new Vector2(50, 50), TopRight);
+        var reward = UiKit.Label("Reward", t, "", 40f, Gold, TextAnchor.MiddleRight);
+        reward.Wrap = false;
+        UiKit.Place(reward.RectTransform, TopRight, new Vector2(-94, -22), new Vector2(200, 50), TopRight);
+        var name = UiKit.Label("Name", t, "", 46f, UiKit.Ink, TextAnchor.MiddleLeft);
+        name.Wrap = false;
+        UiKit.Place(name.RectTransform, TopLeft, new Vector2(240, -68), new Vector2(690, 62), TopLeft);
+        var description = UiKit.Label("Description", t, "", 32f, Soft, TextAnchor.UpperLeft, bold: false);
+        UiKit.Place(description.RectTransform, TopLeft, new Vector2(240, -136), new Vector2(690, 86), TopLeft);
         var shine = UiKit.Rect("Shine", t).GameObject.AddComponent<ShineEffect>();
         shine.RectTransform.Stretch(8, 8, 8, 14);
         shine.Loop = true;
@@ -117,8 +129,8 @@ public static class AchievementsUi
         UiKit.Place(panel.RectTransform, Centre, new Vector2(0, -20), new Vector2(1000, 1640));
         var p = panel.Transform;
 
-        var title = UiKit.Label("Title", p, "ACHIEVEMENTS", 80f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -40), new Vector2(800, 110));
+        var title = UiKit.Label("Title", p, "ACHIEVEMENTS", 72f, UiKit.Ink);
+        UiKit.Place(title.RectTransform, Top, new Vector2(-30, -44), new Vector2(760, 100));
         var summary = UiKit.Label("Summary", p, "", 38f, Gold);
         UiKit.Place(summary.RectTransform, Top, new Vector2(0, -145), new Vector2(800, 50));
         var close = UiKit.Button("Close", p, GameArt.Close, "", 0f, manager.CloseAchievementScreen);
@@ -190,13 +202,14 @@ public static class AchievementsUi
 
         var icon = UiKit.Image("Icon", t, null, Color.White);
         UiKit.Place(icon.RectTransform, Left, new Vector2(100, 0), new Vector2(160, 160), Centre);
-        var name = UiKit.Label("Name", t, "", 46f, ink, TextAnchor.MiddleLeft);
-        UiKit.Place(name.RectTransform, TopLeft, new Vector2(200, -18), new Vector2(480, 58), TopLeft);
+        var name = UiKit.Label("Name", t, "", 42f, ink, TextAnchor.MiddleLeft);
+        name.Wrap = false;
+        UiKit.Place(name.RectTransform, TopLeft, new Vector2(200, -18), new Vector2(660, 58), TopLeft);
         var description = UiKit.Label("Description", t, "", 32f, Color.Hex("#6A5440"), TextAnchor.MiddleLeft, bold: false);
         UiKit.Place(description.RectTransform, TopLeft, new Vector2(200, -76), new Vector2(640, 46), TopLeft);
 
         var barBack = UiKit.Image("ProgressBack", t, GameArt.BarBackground, Color.White, ImageType.Sliced);
-        UiKit.Place(barBack.RectTransform, TopLeft, new Vector2(200, -134), new Vector2(470, 52), TopLeft);
+        UiKit.Place(barBack.RectTransform, TopLeft, new Vector2(200, -134), new Vector2(390, 52), TopLeft);
         var fill = UiKit.Image("ProgressFill", barBack.Transform, GameArt.BarExperience, Color.White, ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.RectTransform.Stretch(3, 3, 3, 3);
@@ -205,7 +218,8 @@ public static class AchievementsUi
 
         var coin = UiKit.Image("Coin", t, GameArt.Coin, Color.White);
         UiKit.Place(coin.RectTransform, TopRight, new Vector2(-28, -134), new Vector2(52, 52), TopRight);
-        var reward = UiKit.Label("Reward", t, "", 36f, Color.Hex("#B47818"), TextAnchor.MiddleRight);
+        var reward = UiKit.Label("Reward", t, "", 34f, Color.Hex("#B47818"), TextAnchor.MiddleRight);
+        reward.Wrap = false;
         UiKit.Place(reward.RectTransform, TopRight, new Vector2(-86, -134), new Vector2(190, 52), TopRight);
 
         var shine = UiKit.Rect("Shine", t).GameObject.AddComponent<ShineEffect>();
@@ -217,8 +231,8 @@ public static class AchievementsUi
 
         // Over the dimming layer, so a reached row still says so clearly.
         var badge = UiKit.Image("DoneBadge", t, GameArt.Rounded, Color.Hex("#3FA34D"), ImageType.Sliced);
-        UiKit.Place(badge.RectTransform, TopRight, new Vector2(-24, -20), new Vector2(150, 56), TopRight);
-        var badgeText = UiKit.Label("Text", badge.Transform, "DONE", 34f, Color.White);
+        UiKit.Place(badge.RectTransform, Left, new Vector2(100, -72), new Vector2(130, 46), Centre);
+        var badgeText = UiKit.Label("Text", badge.Transform, "DONE", 30f, Color.White);
         badgeText.RectTransform.Stretch(bottom: 3);
         badge.GameObject.SetActive(false);
 

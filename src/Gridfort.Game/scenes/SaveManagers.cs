@@ -27,6 +27,9 @@ public static class SaveManagers
         s_dataDirectories.AddOrUpdate(host, Path.GetFullPath(directory));
     }
 
+    /// <summary>The directory this host keeps its files in, or null for a host that keeps none.</summary>
+    public static string? DataDirectoryOf(GameHost host) => s_dataDirectories.TryGetValue(host, out var directory) ? directory : null;
+
     public static void Ensure()
     {
         if (DataPersistenceManager.instance != null) return;

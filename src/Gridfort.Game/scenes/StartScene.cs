@@ -60,6 +60,15 @@ public static class StartScene
             Engine.Hosting.GameHost.Current.Scenes.LoadScene(MatchScene.Index);
         });
         UiKit.Place(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(560, 190), new Vector2(0.5f, 0f));
+        if (AchievementsManager.Instance is { } achievements)
+        {
+            var open = UiKit.Button("Achievements", canvas.Transform, GameArt.ButtonBlue, "ACHIEVEMENTS", 54f, () =>
+            {
+                AudioManager.Instance?.PlayUIClick();
+                achievements.OpenAchievementScreen();
+            });
+            UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(520, 130), new Vector2(0.5f, 0f));
+        }
         var hint = UiKit.Label("Hint", canvas.Transform, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
         UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1000, 70), new Vector2(0.5f, 0f));
     }

@@ -14,7 +14,7 @@ using supabase.TavimorFramework.Scripts.SaveLoadSystem;
 /// ones, shows their popups one after another, keeps the progress in its own file and mirrors it into the player
 /// profile, and fills the achievements screen.
 /// </summary>
-public sealed class AchievementsManager : SingletonDontDestroyOnLoad<AchievementsManager>, IMatchAchievements
+public sealed class AchievementsManager : SingletonDontDestroyOnLoad<AchievementsManager>, IMatchAchievements, IProfileAchievements
 {
     public const string DISPLAY_ACHIEVEMENT_TRIGGER_NAME = "DisplayAchievement";
 
@@ -112,14 +112,46 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
             WriteNow(handToProfile: true);
         }
 
+        // A profile that loaded before this manager started still holds progress this file may lack.
+        var loaded = SaveLoadManager.instance;
+        if (loaded != null && loaded.achievementsDone is { } done && loaded.achievementsDataInt is { } ints && loaded.achievementsDataBool is { } flags)
+            AdoptProfileMaps(done, ints, flags);
+
         m_initialized = true;
         AchievementsData.UpdateAchievementData(AchievementCounters.FirstTimePlaying, 1);
         BindTabs();
         MatchSeams.Achievements = this;
     }
 
+    ProfileLink? _link;
+
     // The profile manager of this run, once there is one.
-    static IAchievementsProfile? LiveProfile() => null;
+    IAchievementsProfile? LiveProfile()
+    {
+        var profile = SaveLoadManager.instance;
+        if (profile == null) return null;
+        if (_link is null || !ReferenceEquals(_link.Profile, profile)) _link = new ProfileLink(profile);
+        return _link;
+    }
+
+    sealed class ProfileLink : IAchievementsProfile
+    {
+        public ProfileLink(SaveLoadManager profile) => Profile = profile;
+
+        public SaveLoadManager Profile { get; }
+
+        public void AddGold(int value) => Profile.AddGold(value);
+
+        public void UpdateAchievementData(Dictionary<string, bool> done, Dictionary<string, int> dataInt, Dictionary<string, bool> dataBool) =>
+            Profile.UpdateAchievementData(done, dataInt, dataBool);
+    }
+
+    // The profile hands over the progress it loads (from the local file or the cloud) from now on.
+    protected override void OnSingletonAwake()
+    {
+        var profile = SaveLoadManager.instance;
+        if (profile != null) profile.Achievements = this;
+    }
 
     void Adopt(AchievementsData data)
     {
@@ -255,7 +287,14 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
             WriteNow(handToProfile: true);
             yield break;
         }
+        AdoptProfileMaps(dataDone, dataInt, dataBool);
+    }
+
+    void AdoptProfileMaps(Dictionary<string, bool> dataDone, Dictionary<string, int> dataInt, Dictionary<string, bool> dataBool)
+    {
         var live = AchievementsData;
+        if (ReferenceEquals(live.AchievementsDone, dataDone) && ReferenceEquals(live.AchievementsDataInt, dataInt) && ReferenceEquals(live.AchievementsDataBool, dataBool))
+            return;
         bool gained = MergeInto(dataDone, live.AchievementsDone) | MergeInto(dataBool, live.AchievementsDataBool);
         foreach (var (key, value) in live.AchievementsDataInt)
         {
@@ -335,6 +374,8 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         {
             if (m_initialized) WriteNow(handToProfile: false);
             if (ReferenceEquals(MatchSeams.Achievements, this)) MatchSeams.Achievements = null;
+            var profile = SaveLoadManager.instance;
+            if (profile != null && ReferenceEquals(profile.Achievements, this)) profile.Achievements = null;
         }
         base.OnDestroy();
     }
