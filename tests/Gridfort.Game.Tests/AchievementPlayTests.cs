@@ -72,4 +72,29 @@ public sealed class AchievementPlayTests : IDisposable
             Assert.Equal(goldAfterMatch, SaveLoadManager.instance!.gold);
         }
     }
+
+    [Fact]
+    public void A_lost_achievements_file_is_rebuilt_from_the_profiles_copy_without_paying_again()
+    {
+        using (var h = Boot())
+        {
+            AchievementsManager.Instance!.AchievementsData.UpdateKillEnemiesAchievement(40);
+            h.RunSeconds(2);
+            Assert.True(AchievementsManager.Instance!.AchievementsData.IsAchievementDone(AchievementCounters.Kill20Enemies));
+        }
+        int gold;
+        using (var h = Boot()) gold = SaveLoadManager.instance!.gold;
+        Directory.Delete(Path.Combine(_dir, "Achievements"), recursive: true);
+
+        using (var h = Boot())
+        {
+            var achievements = AchievementsManager.Instance!;
+            h.RunSeconds(2);
+            Assert.True(achievements.AchievementsData.IsAchievementDone(AchievementCounters.Kill20Enemies));
+            Assert.Equal(40, achievements.AchievementsData.GetCounter(AchievementCounters.Kill100Enemies));
+            Assert.Equal(3, achievements.AchievementsData.GetCounter(AchievementCounters.FirstTimePlaying));
+            Assert.Equal(gold, SaveLoadManager.instance!.gold);
+            Assert.True(File.Exists(Path.Combine(_dir, "Achievements", "AchievementsData.save")));
+        }
+    }
 }

@@ -112,16 +112,20 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
             WriteNow(handToProfile: true);
         }
 
-        // A profile that loaded before this manager started still holds progress this file may lack.
-        var loaded = SaveLoadManager.instance;
-        if (loaded != null && loaded.achievementsDone is { } done && loaded.achievementsDataInt is { } ints && loaded.achievementsDataBool is { } flags)
-            AdoptProfileMaps(done, ints, flags);
-
         m_initialized = true;
         AchievementsData.UpdateAchievementData(AchievementCounters.FirstTimePlaying, 1);
         BindTabs();
-        MatchSeams.Achievements = this;
+        JoinMatchSeams(true);
     }
+
+    // The one place that knows where the match finds this manager, and where gold goes without a saved profile.
+    void JoinMatchSeams(bool join)
+    {
+        if (join) MatchSeams.Achievements = this;
+        else if (ReferenceEquals(MatchSeams.Achievements, this)) MatchSeams.Achievements = null;
+    }
+
+    static IMatchProfile MatchProfile => MatchSeams.Profile;
 
     ProfileLink? _link;
 
@@ -213,7 +217,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         {
             var profile = Profile;
             if (profile is not null) profile.AddGold(achievement.RewardValue);
-            else MatchSeams.Profile.AddGold(achievement.RewardValue);
+            else MatchProfile.AddGold(achievement.RewardValue);
         }
         _dirty = true;
     }
@@ -307,6 +311,18 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         WriteNow(handToProfile: gained);
     }
 
+    (Dictionary<string, bool>, Dictionary<string, int>, Dictionary<string, bool>)? UnmergedProfileMaps()
+    {
+        if (_profile is not null) return null;
+        var live = SaveLoadManager.instance;
+        if (live == null || live.achievementsDone is not { } done || live.achievementsDataInt is not { } ints || live.achievementsDataBool is not { } flags)
+            return null;
+        var mine = AchievementsData;
+        if (ReferenceEquals(done, mine.AchievementsDone) && ReferenceEquals(ints, mine.AchievementsDataInt) && ReferenceEquals(flags, mine.AchievementsDataBool))
+            return null;
+        return (done, ints, flags);
+    }
+
     static bool MergeInto(Dictionary<string, bool> target, Dictionary<string, bool> from)
     {
         bool changed = false;
@@ -319,8 +335,15 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         return changed;
     }
 
-    void WriteNow(bool handToProfile)
+    void WriteNow(bool handToProfile, bool mergeProfileFirst = true)
     {
+        // A loaded profile may hold progress this manager has not taken in yet (its own file was lost, or the
+        // profile came from the cloud): merge it before handing ours over, so handing over never overwrites it.
+        if (handToProfile && mergeProfileFirst && UnmergedProfileMaps() is (var done, var ints, var flags))
+        {
+            AdoptProfileMaps(done, ints, flags);
+            return;
+        }
         _dirty = false;
         m_timeSinceLastSave = 0f;
         if (_file is null) return;
@@ -346,7 +369,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     {
         AchievementsData.InitializeAchievementsData(m_achievements ?? new AchievementsList());
         m_achievementDisplayQueue.Clear();
-        WriteNow(handToProfile: true);
+        WriteNow(handToProfile: true, mergeProfileFirst: false);
     }
 
     /// <summary>How many achievements of the list are done.</summary>
@@ -373,7 +396,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         if (IsInstance)
         {
             if (m_initialized) WriteNow(handToProfile: false);
-            if (ReferenceEquals(MatchSeams.Achievements, this)) MatchSeams.Achievements = null;
+            JoinMatchSeams(false);
             var profile = SaveLoadManager.instance;
             if (profile != null && ReferenceEquals(profile.Achievements, this)) profile.Achievements = null;
         }

@@ -38,7 +38,8 @@ public sealed class FileDataHandler
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFileName);
         this.dataDirPath = dataDirPath;
         this.dataFileName = dataFileName;
-        _text = new StreamWriter(_buffer, s_utf8NoBom, 4096, leaveOpen: true);
+        // One line ending on every platform, so a file moved between machines reads back byte for byte.
+        _text = new StreamWriter(_buffer, s_utf8NoBom, 4096, leaveOpen: true) { NewLine = "\n" };
     }
 
     /// <summary>The save file's full path.</summary>
@@ -66,7 +67,10 @@ public sealed class FileDataHandler
             {
                 // ReadAllText honours a byte-order mark; without one the text is taken as UTF-8.
                 var text = File.ReadAllText(path);
-                return JsonConvert.DeserializeObject<T>(text);
+                var content = text.AsSpan().Trim();
+                if (content.IsEmpty || content.SequenceEqual("null")) return null;
+                // Anything else that gives no record (a file of zero bytes left by a lost write, say) is damage.
+                return JsonConvert.DeserializeObject<T>(text) ?? throw new JsonException(typeof(T) == typeof(GameData) ? "the content is not a profile record" : "the content is not a stored record");
             }
             catch (Exception e)
             {
