@@ -242,6 +242,9 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     /// <summary>Adds to a counter (creating it when it is new).</summary>
     public void UpdateCounter(string name, int value) => AchievementsData.UpdateAchievementData(name, value);
 
+    /// <summary>The same, under the name the skills use ("Maxed Fire Skill", 1).</summary>
+    public void UpdateAchievementData(string name, int value) => UpdateCounter(name, value);
+
     /// <summary>A match has ended: its kills, and the flags of a full-grown board and the score marks.</summary>
     public void UpdateKillEnemiesAchievement(int totalKilled)
     {
