@@ -254,4 +254,32 @@ public sealed class AchievementTests : IDisposable
         Assert.Empty(f.H.Log.Messages(LogLevel.Error));
         Assert.Equal(1, f.Data.GetCounter(AchievementCounters.FirstTimePlaying));
     }
+
+    [Fact]
+    public void An_older_file_without_a_new_achievement_keeps_the_completionist_waiting_for_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gridfort-achievements-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Achievements"));
+        var catalogue = AchievementContent.Defaults();
+        var completionist = catalogue.Achievements.Single(a => a.Kind == AchievementKind.Completionist).Name;
+        var done = catalogue.Achievements.Where(a => a.Name != completionist && a.Name != AchievementCounters.Kill20000Enemies)
+            .ToDictionary(a => a.Name, _ => true);
+        File.WriteAllText(Path.Combine(dir, "Achievements", "AchievementsData.save"),
+            Newtonsoft.Json.JsonConvert.SerializeObject(new { AchievementsDone = done }));
+        try
+        {
+            using var f = new AchievementsFixture(dir);
+            f.CheckAll();
+            Assert.False(f.Data.IsAchievementDone(completionist));
+            Assert.False(f.Data.IsAchievementDone(AchievementCounters.Kill20000Enemies));
+            Assert.Equal(0, f.Data.GetCounter(AchievementCounters.Kill20000Enemies));
+            Assert.True(f.Data.AchievementsDataInt.ContainsKey(AchievementCounters.Open100Lootbox));
+
+            f.Data.UpdateKillEnemiesAchievement(20000);
+            f.CheckAll();
+            f.CheckAll();
+            Assert.True(f.Data.IsAchievementDone(completionist));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

@@ -103,6 +103,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         if (stored is not null)
         {
             Adopt(stored);
+            AddMissingNames();
         }
         else
         {
@@ -166,6 +167,18 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     }
 
     void MarkChanged() => _dirty = true;
+
+    // Progress stored by an older version lacks the names added since: a new achievement starts not done (so the
+    // completionist waits for it too), a new counter at its first value.
+    void AddMissingNames()
+    {
+        var data = AchievementsData;
+        if (m_achievements is not null)
+            foreach (var a in m_achievements.achievements) data.AchievementsDone.TryAdd(a.NameID, false);
+        if (m_achievementsDataSO is null) return;
+        foreach (var p in m_achievementsDataSO.m_achievementsDataBool) data.AchievementsDataBool.TryAdd(p.item1, p.item2);
+        foreach (var p in m_achievementsDataSO.m_achievementsDataInt) data.AchievementsDataInt.TryAdd(p.item1, p.item2);
+    }
 
     protected override void Update()
     {
@@ -310,6 +323,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
             gained = true;
         }
         live.Init(dataDone, dataBool, dataInt);
+        AddMissingNames();
         // Only when this device knew more does the profile need to hear it back.
         WriteNow(handToProfile: gained);
     }
