@@ -29,9 +29,8 @@ if (options.ArtSheet is not null)
     return 0;
 }
 
-GameRandom.InitState(options.Seed ?? Environment.TickCount);
-DebugKeys.IsOn = options.Debug;
-using var host = new GameHost();
+using var host = new GameHost(options.Seed);
+MatchContext.Of(host).DebugKeys = options.Debug;
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
 {

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection("match")]
+[Collection(ProcessSettings.Name)]
 public sealed class ContentTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gridfort-content-" + Guid.NewGuid().ToString("N"));

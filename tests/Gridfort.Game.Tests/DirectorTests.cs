@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection("match")]
 public sealed class DirectorTests : IDisposable
 {
     readonly MatchFixture _m = new();
@@ -16,7 +15,7 @@ public sealed class DirectorTests : IDisposable
         var d = _m.Director;
         int r = d.RequiredExp;
         var seen = new List<(int, int)>();
-        GameManager.OnExpChanged += Record;
+        d.OnExpChanged += Record;
         try
         {
             d.CheckForExp(r - 1);
@@ -36,7 +35,7 @@ public sealed class DirectorTests : IDisposable
             Assert.Equal((d.RequiredExp, d.RequiredExp), seen[^1]);
             Assert.Equal(6, d._width);
         }
-        finally { GameManager.OnExpChanged -= Record; }
+        finally { d.OnExpChanged -= Record; }
 
         void Record(int current, int required) => seen.Add((current, required));
     }
@@ -93,7 +92,7 @@ public sealed class DirectorTests : IDisposable
     {
         var d = _m.Director;
         var wall = _m.Wall;
-        var profile = (SessionProfile)MatchSeams.Profile;
+        var profile = (SessionProfile)_m.Match.Seams.Profile;
         wall.score = 400;
 
         wall.TakeDamage(new IncomingDamage(wall.maxHealth + 50));

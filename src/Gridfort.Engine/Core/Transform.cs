@@ -196,7 +196,8 @@ public sealed class Transform : Component
             LocalScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
-        if (!go._destroyed && GameHost.HasCurrent) GameHost.Current.World.RefreshActive(go);
+        if (!go._destroyed && (go.Scene is { } own ? own.Host : GameHost.HasCurrent ? GameHost.Current : null) is { } host)
+            host.World.RefreshActive(go);
     }
 
     static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -295,6 +295,12 @@ public sealed class MatchTemplates
         soldier.HealAmount = Towers.SoldierHealAmount;
         soldier.recoveryTime = Towers.SoldierRecoveryTime;
         soldier.chargeDuration = Towers.SoldierChargeDuration;
+        soldier.wanderSpeed = Towers.SoldierWanderSpeed;
+        soldier.repairSpeed = Towers.SoldierRepairSpeed;
+        soldier.idleTime = Towers.SoldierIdleTime;
+        soldier.remainingIdleTime = Towers.SoldierIdleTime;
+        soldier.spawnTime = Towers.SoldierSpawnTime;
+        soldier.repairTime = Towers.SoldierRepairTime;
         soldier.HealEffect = HealEffect;
         soldier.deathEffect = DeathEffect;
         var attackPoint = GameObject.CreateChild("AttackPoint", go.Transform);
