@@ -7,7 +7,8 @@ using Gridfort.Engine.Raylib;
 using Gridfort.Engine.Raylib.Baking;
 using Gridfort.Scenes;
 
-// Parse, compose, run. Exit codes: 0 fine, 2 bad command line, 3 no display or no window, 1 anything else.
+// Parse, compose, run. Exit codes: 0 fine, 2 bad command line, 3 no display or no window, 1 anything else
+// (for --simulate: the results file could not be written).
 var options = Options.Parse(args, out var error);
 if (options is null)
 {
@@ -28,6 +29,8 @@ if (options.ArtSheet is not null)
     Console.WriteLine($"Art sheet: {GameArt.All.Count} sprites written to {sheet}");
     return 0;
 }
+
+if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes);
 
 using var host = new GameHost(options.Seed);
 MatchContext.Of(host).DebugKeys = options.Debug;

@@ -60,6 +60,9 @@ public sealed class GameHost : IDisposable
     internal World World { get; }
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>Whether frames end with the render phase; a host that shows nothing (the simulator) skips it.</summary>
+    public bool Renders { get; set; } = true;
+
     public bool QuitRequested { get; private set; }
     public bool IsPaused => _paused;
 
@@ -141,7 +144,7 @@ public sealed class GameHost : IDisposable
             RunSystems(_tweenSystems);
             World.RunLateUpdate();
             RunSystems(_animationSystems);
-            RunSystems(_renderSystems);
+            if (Renders) RunSystems(_renderSystems);
 
             World.ProcessDestroys();
             Scenes.ApplyPendingLoad();
