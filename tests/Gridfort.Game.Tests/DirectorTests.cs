@@ -41,6 +41,20 @@ public sealed class DirectorTests : IDisposable
     }
 
     [Fact]
+    public void The_first_growth_widens_the_fog_from_its_start_and_gives_the_wall_its_grown_collider()
+    {
+        var d = _m.Director;
+        var mist = d.mist!;
+        Assert.Equal((2f, 3.2f, 5.6f), (d.sizeA, d.sizeB, d.radiusMist)); // read from the configured mist at Awake
+        d.UpgradeGrid();
+        Assert.Equal(4f, mist.StartSize.Min, 4);
+        Assert.Equal(5.2f, mist.StartSize.Max, 4);
+        Assert.Equal(8.1f, mist.Radius, 4);
+        Assert.Equal(new Vector2(5.95f, 6.6f), d.player!.GetComponent<Engine.Physics.BoxCollider2D>()!.Size);
+        Assert.NotNull(_m.Wall.spritesHandler);
+    }
+
+    [Fact]
     public void Growth_adds_the_top_row_then_the_right_column_and_keeps_tiles_in_place()
     {
         var d = _m.Director;

@@ -4,8 +4,8 @@ namespace Gridfort.Simulation;
 
 /// <summary>
 /// The simulator's player: when the board waits for a move, and it has thought for a while, it slides the way that
-/// merges most, ties going to the way that leaves the most empty cells, then to the first of left, down, right, up.
-/// It never uses the hammer and never places soldiers.
+/// merges most (which is also the way that leaves the most empty cells), ties going to the way whose merges make the
+/// most value, then to the first of left, down, right, up. It never uses the hammer and never places soldiers.
 /// </summary>
 public sealed class SimplePlayer
 {
@@ -40,17 +40,20 @@ public sealed class SimplePlayer
     public static Vector2? Choose(IReadOnlyList<BoardTile> tiles, int width, int height, int topValue)
     {
         Vector2? best = null;
-        int bestMerges = -1, bestEmpty = -1;
+        int bestMerges = -1;
+        long bestValue = -1;
         foreach (var dir in s_directions)
         {
             var shift = BoardModel.Shift(tiles, width, height, dir, topValue);
             if (!shift.AnyMoved) continue;
-            int empty = width * height - (tiles.Count - shift.MergeCount);
-            if (shift.MergeCount > bestMerges || (shift.MergeCount == bestMerges && empty > bestEmpty))
+            long value = 0;
+            foreach (var m in shift.Moves)
+                if (m.MergesInto >= 0) value += 2L * tiles[m.Tile].Value;
+            if (shift.MergeCount > bestMerges || (shift.MergeCount == bestMerges && value > bestValue))
             {
                 best = dir;
                 bestMerges = shift.MergeCount;
-                bestEmpty = empty;
+                bestValue = value;
             }
         }
         return best;
