@@ -205,7 +205,8 @@ public sealed class WaveSpawner : Behaviour
     /// <summary>Compacts the live list, pays score for the dead and publishes the list. Once per frame, before anything reads it.</summary>
     public void UpdateLiveEnemies()
     {
-        var live = new List<Transform>(currentEnemySize);
+        // A fresh list for the listeners (skills, cards) each frame; with none listening there is nothing to hand out.
+        var live = LiveEnemiesPublished is null ? null : new List<Transform>(currentEnemySize);
         int write = 0;
         var wall = Match.Director.Value?.Wall;
         for (int i = 0; i < currentEnemySize; i++)
@@ -223,7 +224,7 @@ public sealed class WaveSpawner : Behaviour
             }
             else
             {
-                live.Add(t);
+                live?.Add(t);
                 if (write != i)
                 {
                     // Checked reference stores; nothing moves while no unit has left the list.
@@ -240,7 +241,7 @@ public sealed class WaveSpawner : Behaviour
         }
         currentEnemySize = write;
         if (currentWaveEnemy < 0) currentWaveEnemy = 0;
-        LiveEnemiesPublished?.Invoke(live);
+        if (live is not null) LiveEnemiesPublished?.Invoke(live);
     }
 
     public int GetEnemyRemaning() => currentWaveEnemy;

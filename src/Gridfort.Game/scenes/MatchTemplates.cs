@@ -64,17 +64,25 @@ public sealed class MatchTemplates
         Block = BuildBlock();
         Soldier = BuildSoldier();
         foreach (var def in Enemies.Enemies) EnemyTemplates[def.Id] = BuildEnemy(def);
-        float scale = Board.Wall.BaseScale;
-        WallSprites = new[] { FittedWall(4, scale), FittedWall(5, scale * 1.2f), FittedWall(6, scale * 1.44f) };
+        // The wall art is drawn to the wall's collider at each size: the square on 4×4, the grown one after.
+        var w = Board.Wall;
+        var start = new Vector2(w.ColliderWidth, w.ColliderHeight);
+        var grown = new Vector2(w.GrownColliderWidth, w.GrownColliderHeight);
+        float scale = w.BaseScale;
+        WallSprites = new[] { FittedWall(4, scale, start), FittedWall(5, scale * 1.2f, grown), FittedWall(6, scale * 1.44f, grown) };
         Waves = Enemies.Waves.Select(w => new EnemyWave
         {
             Entries = w.Select(e => new WaveEntry { Enemy = EnemyTemplates[e.Enemy], Quantity = e.Quantity }).ToArray(),
         }).ToArray();
     }
 
-    static Sprite FittedWall(int boardSize, float wallScale)
+    /// <summary>
+    /// The wall art of a board size drawn so its outer face spans the collider (in the wall's own space), at the pixels
+    /// per unit that keep the art's world size while the wall object is scaled by <paramref name="wallScale"/>.
+    /// </summary>
+    static Sprite FittedWall(int boardSize, float wallScale, Vector2 collider)
     {
-        var art = GameArt.Wall(boardSize);
+        var art = GameArt.FittedWall(boardSize, collider * wallScale);
         return new Sprite(art.Name + ".fit", art.Width, art.Height, art.Recipe, art.PixelsPerUnit * wallScale, art.Pivot);
     }
 
