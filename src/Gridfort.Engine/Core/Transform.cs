@@ -28,8 +28,18 @@ public sealed class Transform : Component
     /// </remarks>
     public int Version => _parent is null ? _ownVersion : _ownVersion + _parent.Version;
 
-    /// <summary>Bumped whenever any transform changes, so physics queries can skip re-syncing when nothing moved.</summary>
-    internal static int ChangeStamp;
+    /// <summary>
+    /// Bumped whenever a transform changes on this thread, so physics queries can skip re-syncing when nothing moved.
+    /// Counted per thread: a host's objects change on the thread that runs it, and hosts running side by side neither
+    /// share the count nor fight over one cache line for it.
+    /// </summary>
+    internal static int ChangeStamp
+    {
+        get => t_changeStamp;
+        set => t_changeStamp = value;
+    }
+
+    [ThreadStatic] static int t_changeStamp;
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -246,7 +256,7 @@ public sealed class Transform : Component
         if (moveOnly) _localMoved = true;
         else _localDirty = true;
         _ownVersion++;
-        ChangeStamp++;
+        t_changeStamp++;
         MarkWorldDirty();
     }
 

@@ -26,11 +26,11 @@ public static class MatchScene
     {
         SortingLayersOf.Define();
         PhysicsLayersOf.Define();
-        var host = GameHost.Current;
+        var host = scene.Host;
         var t = MatchTemplates.For(host);
         var content = t.Board;
 
-        PersistentManagers.Ensure();
+        PersistentManagers.Ensure(scene.Host);
 
         var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camObj.AddComponent<Camera>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gridfort.Art;
 using Gridfort.Content;
 using Gridfort.Engine;
@@ -16,9 +15,9 @@ namespace Gridfort.Scenes;
 /// </summary>
 public sealed class MatchTemplates
 {
-    static readonly ConditionalWeakTable<GameHost, MatchTemplates> s_perHost = new();
+    static readonly HostLocal<MatchTemplates> s_perHost = new(_ => new MatchTemplates());
 
-    public static MatchTemplates For(GameHost host) => s_perHost.GetValue(host, _ => new MatchTemplates());
+    public static MatchTemplates For(GameHost host) => s_perHost.Of(host)!;
 
     public BoardContent Board { get; }
     public EnemyContent Enemies { get; }

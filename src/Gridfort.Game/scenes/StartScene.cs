@@ -15,7 +15,7 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         SortingLayersOf.Define();
-        PersistentManagers.Ensure();
+        PersistentManagers.Ensure(scene.Host);
 
         var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camObj.AddComponent<Camera>();
@@ -53,8 +53,8 @@ public static class StartScene
 
         var play = UiKit.Button("Play", canvas.Transform, GameArt.ButtonGreen, "PLAY", 84f, () =>
         {
-            AudioManager.Instance?.PlayUIClick();
-            Engine.Hosting.GameHost.Current.Scenes.LoadScene(MatchScene.Index);
+            MatchContext.Of(scene.Host).Audio.Value?.PlayUIClick();
+            scene.Host.Scenes.LoadScene(MatchScene.Index);
         });
         UiKit.Place(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(560, 190), new Vector2(0.5f, 0f));
         var hint = UiKit.Label("Hint", canvas.Transform, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
