@@ -191,12 +191,14 @@ public sealed class GameHost : IDisposable
         World.BroadcastQuit();
     }
 
+    /// <summary>Destroys everything the host holds; the thread's current host goes back to the one before (if another).</summary>
     public void Dispose()
     {
+        var previous = s_current;
         s_current = this;
         foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) World.DestroyNow(root);
         foreach (var root in Scenes.Persistent.RootObjects.ToArray()) World.DestroyNow(root);
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
-        if (ReferenceEquals(s_current, this)) s_current = null;
+        s_current = ReferenceEquals(previous, this) ? null : previous;
     }
 }
