@@ -42,12 +42,15 @@ public sealed class EnemyManager : Behaviour
     {
         var wall = Match.Director.Value?.player;
         if (wall != null) playerPosition = wall.Transform.Position.ToVector2();
+        _started = true;
     }
+
+    bool _started;
 
     protected override void OnDestroy() => Match.Enemies.Release(this);
 
     /// <summary>Whether the crowd step advances the enemies this frame.</summary>
-    internal bool Steps => IsActiveAndEnabled && Match.Enemies.IsHeldBy(this);
+    internal bool Steps => _started && IsActiveAndEnabled && Match.Enemies.IsHeldBy(this);
 
     /// <summary>Schedules the enemy job over the first <paramref name="n"/> records of the snapshot.</summary>
     internal JobHandle ScheduleStep(LiteEnemyData[] records, int n)
