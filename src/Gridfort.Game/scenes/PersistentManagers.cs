@@ -5,13 +5,14 @@ using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Scenes;
 
-/// <summary>Creates the long-lived managers (audio, object pool) of a host with its first scene; later loads find them alive.</summary>
+/// <summary>Creates the long-lived managers (audio, object pool, profile and save) with the first scene; later loads find them alive.</summary>
 public static class PersistentManagers
 {
     public static void Ensure(GameHost host)
     {
         if (ObjectPooling.Of(host) == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
         if (MatchContext.Of(host).Audio.Value == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
+        SaveManagers.Ensure(host);
     }
 
     static void BuildAudio()
