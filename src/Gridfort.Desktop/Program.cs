@@ -8,7 +8,7 @@ using Gridfort.Engine.Raylib.Baking;
 using Gridfort.Scenes;
 
 // Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
-// 1 anything else.
+// 1 anything else (for --simulate: the results file could not be written).
 var options = Options.Parse(args, out var error);
 if (options is null)
 {
@@ -38,9 +38,10 @@ if (options.ArtSheet is not null)
     return 0;
 }
 
-GameRandom.InitState(options.Seed ?? Environment.TickCount);
-DebugKeys.IsOn = options.Debug;
-using var host = new GameHost();
+if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes);
+
+using var host = new GameHost(options.Seed);
+MatchContext.Of(host).DebugKeys = options.Debug;
 SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
