@@ -28,8 +28,8 @@ internal sealed class MatchPile : IDisposable
         var spawner = EngineObject.FindObjectOfType<WaveSpawner>()!;
         spawner.Enabled = false;
         // The skill roster is built a fifth of a second into the match.
-        for (int i = 0; i < 15 && SkillManager.Instance == null; i++) Host.RunFrame(Step);
-        SkillManager.Instance!.MaxBulletSkills();
+        for (int i = 0; i < 15 && SkillManager.Of(Host) == null; i++) Host.RunFrame(Step);
+        SkillManager.Of(Host)!.MaxBulletSkills();
 
         var director = GameManager.Instance!;
         director.UpgradeGrid();
