@@ -45,7 +45,6 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
 
     readonly GameHost _host;
     readonly AWorld _world;
-    readonly PhysicsJobRunner _runner = new();
     SolverIterations _iterations;
 
     readonly List<PhysicsBody> _bodies = new();
@@ -90,7 +89,6 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         _world = new AWorld(AVector2.Zero);
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
-        _world.ContactManager.TaskRunner = _runner;
         _collectCandidate = f =>
         {
             _candidates.Add(f);
@@ -126,17 +124,7 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
-        // A crowded world steps on the job workers too; calling them now lets them wake while the bodies are synced.
-        var contacts = _world.ContactManager;
-        if (contacts.ContactCount >= contacts.ParallelContactThreshold) _runner.BeginStep();
-        try
-        {
-            StepWorld(dt);
-        }
-        finally
-        {
-            _runner.EndStep();
-        }
+        StepWorld(dt);
         EndMoves();
         Pull();
         DetectTriggers();
