@@ -182,6 +182,7 @@ internal sealed partial class PhysicsSystem2D
         bool continuous = rb._collisionDetection == CollisionDetectionMode2D.Continuous && rb._bodyType == RigidbodyType2D.Dynamic;
         body.IgnoreCCD = !continuous;
         body.IsBullet = continuous;
+        if (continuous) LibrarySettings.RequireContinuous();
         if (body.Enabled != rb._simulated)
         {
             if (!rb._simulated)

@@ -66,6 +66,31 @@ internal sealed partial class PhysicsSystem2D : IFrameSystem, IDisposable
     /// <summary>Time spent inside the library's step, in stopwatch ticks (benchmarks split the floor with it).</summary>
     internal long LibraryTicks { get; private set; }
 
+    /// <summary>The library's own timing of its steps so far, phase by phase.</summary>
+    internal PhaseTimes LibraryPhases;
+
+    /// <summary>Stopwatch ticks per phase, summed over the steps so far.</summary>
+    internal struct PhaseTimes
+    {
+        /// <summary>Finding new pairs in the broad phase.</summary>
+        public long BroadPhase;
+        /// <summary>Updating every contact's manifold (the narrow phase) and its begin/end reports.</summary>
+        public long Contacts;
+        /// <summary>Islands and the contact solver.</summary>
+        public long Solve;
+        /// <summary>The time-of-impact pass.</summary>
+        public long Continuous;
+
+        // The library fills its TimeSpans with stopwatch ticks, not TimeSpan ticks: the raw count is the stopwatch's.
+        public void Add(AWorld w)
+        {
+            BroadPhase += w.NewContactsTime.Ticks;
+            Contacts += w.ContactsUpdateTime.Ticks;
+            Solve += w.SolveUpdateTime.Ticks;
+            Continuous += w.ContinuousPhysicsTime.Ticks;
+        }
+    }
+
     public void Run(GameHost host) => Step(host.Time.FixedDeltaTime);
 
     internal void Step(float dt)
@@ -105,6 +130,7 @@ internal sealed partial class PhysicsSystem2D : IFrameSystem, IDisposable
         {
             _stepping = false;
             LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+            LibraryPhases.Add(_world);
         }
     }
 
