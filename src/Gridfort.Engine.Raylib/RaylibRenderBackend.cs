@@ -497,6 +497,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     void Emit(Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
     {
+        // A quad wholly outside the frame is left out: a crowd reaches far past the portrait view, and the software
+        // rasteriser sets up every triangle it is given.
+        if (MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) < 0f || MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)) > Width ||
+            MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) < 0f || MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)) > Height)
+            return;
         Rlgl.CheckRenderBatchLimit(4);
         Vertex(p0, t0);
         Vertex(p1, t1);
