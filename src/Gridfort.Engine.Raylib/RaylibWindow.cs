@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridfort.Engine.Audio;
-using Gridfort.Engine.InputSystem;
 using Gridfort.Engine.Hosting;
+using Gridfort.Engine.InputSystem;
 using Gridfort.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
