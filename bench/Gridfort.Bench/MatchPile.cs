@@ -62,7 +62,7 @@ internal sealed class MatchPile : IDisposable
         spawner.currentEnemySize = placed;
         spawner.currentWaveEnemy = placed;
         Physics = PhysicsSystem2D.For(Host);
-        _units = spawner.enemyUnits.Take(placed).Select(u => u.GetComponent<CircleCollider2D>()!).ToArray();
+        _units = spawner.enemyUnits.Take(placed).Select(u => u!.GetComponent<CircleCollider2D>()!).ToArray();
         Centre = centre;
     }
 

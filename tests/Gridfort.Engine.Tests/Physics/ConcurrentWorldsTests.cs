@@ -71,7 +71,7 @@ public sealed class ConcurrentWorldsTests
     }
 
     [Fact]
-    public void Two_worlds_stepped_on_two_threads_at_once_end_as_each_does_alone()
+    public async Task Two_worlds_stepped_on_two_threads_at_once_end_as_each_does_alone()
     {
         (List<Vector2> Positions, List<string> Contacts) aloneA, aloneB;
         using (var a = new Scene(withBullet: true)) aloneA = a.Run();
@@ -88,12 +88,13 @@ public sealed class ConcurrentWorldsTests
         }
         var ta = Task.Factory.StartNew(() => RunAfterStart(sceneA), TaskCreationOptions.LongRunning);
         var tb = Task.Factory.StartNew(() => RunAfterStart(sceneB), TaskCreationOptions.LongRunning);
-        Task.WaitAll(ta, tb);
+        var togetherA = await ta;
+        var togetherB = await tb;
 
-        Assert.Equal(aloneA.Positions, ta.Result.Positions);
-        Assert.Equal(aloneA.Contacts, ta.Result.Contacts);
-        Assert.Equal(aloneB.Positions, tb.Result.Positions);
-        Assert.Equal(aloneB.Contacts, tb.Result.Contacts);
+        Assert.Equal(aloneA.Positions, togetherA.Positions);
+        Assert.Equal(aloneA.Contacts, togetherA.Contacts);
+        Assert.Equal(aloneB.Positions, togetherB.Positions);
+        Assert.Equal(aloneB.Contacts, togetherB.Contacts);
         Assert.NotEmpty(aloneB.Contacts);
     }
 }
