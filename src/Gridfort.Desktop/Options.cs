@@ -13,6 +13,8 @@ sealed class Options
           --frames N           quit after N frames
           --screenshot PATH    write the last frame as a PNG before quitting
           --mute               no sound
+          --serial             update and draw each frame one after the other (no update thread)
+          --fixed-step S       advance every frame by S seconds instead of the clock (reproducible recordings)
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall
@@ -30,6 +32,8 @@ sealed class Options
     public int? Frames;
     public string? Screenshot;
     public bool Mute;
+    public bool Serial;
+    public float? FixedStep;
     public string? ArtSheet;
     public bool BenchDraw;
     public bool BenchMatch;
@@ -61,6 +65,13 @@ sealed class Options
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--serial": o.Serial = true; break;
+                case "--fixed-step":
+                    var step = Value();
+                    if (step is null || !float.TryParse(step, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !(f > 0 && f <= 1))
+                        return Fail(out error, "--fixed-step needs a frame time in seconds (above 0, at most 1)");
+                    o.FixedStep = f;
+                    break;
                 case "--bench-draw": o.BenchDraw = true; break;
                 case "--bench-match": o.BenchMatch = true; break;
                 case "--debug": o.Debug = true; break;

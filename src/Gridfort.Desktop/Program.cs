@@ -50,7 +50,7 @@ if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
     return 2;
 }
 bool bench = options.BenchDraw || options.BenchMatch;
-var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || bench, FrameRateOverride = bench ? 0 : null, OverlapUpdateAndDraw = !options.BenchDraw }, out var problem);
+var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || bench, FrameRateOverride = bench ? 0 : null, OverlapUpdateAndDraw = !options.BenchDraw && !options.Serial, FixedFrameDelta = options.FixedStep }, out var problem);
 if (window is null)
 {
     Console.Error.WriteLine($"Gridfort: {problem}");

@@ -39,24 +39,22 @@ public static class DisplayCheck
             problem = $"No X client library (libX11.so.6) is installed, so no window can open on DISPLAY={display}.";
             return false;
         }
-        try
+        // The library stays loaded: the window library loads it again at once, and unloading Xlib after it has opened a
+        // display leaves the X connection library pointing into the unloaded code.
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+            return null;
+        IntPtr handle;
+        unsafe
         {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-                return null;
-            IntPtr handle;
-            unsafe
-            {
-                var xOpen = (delegate* unmanaged<IntPtr, IntPtr>)open;
-                var xClose = (delegate* unmanaged<IntPtr, int>)close;
-                handle = xOpen(IntPtr.Zero);
-                if (handle != IntPtr.Zero) xClose(handle);
-            }
-            if (handle != IntPtr.Zero) return true;
-            problem = $"Cannot open the X display DISPLAY={display} (no X server answers there).";
-            return false;
+            var xOpen = (delegate* unmanaged<IntPtr, IntPtr>)open;
+            var xClose = (delegate* unmanaged<IntPtr, int>)close;
+            handle = xOpen(IntPtr.Zero);
+            if (handle != IntPtr.Zero) xClose(handle);
         }
-        finally { NativeLibrary.Free(lib); }
+        if (handle != IntPtr.Zero) return true;
+        problem = $"Cannot open the X display DISPLAY={display} (no X server answers there).";
+        return false;
     }
 
     // Without Xlib: is something listening where DISPLAY points?
