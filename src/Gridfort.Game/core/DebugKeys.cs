@@ -7,7 +7,9 @@ namespace Gridfort;
 /// Keys for looking at the match without playing it out, on only when the program starts with --debug:
 /// E levels the board up, H hits the wall for a tenth of its health, S places a repair soldier, K kills every live enemy,
 /// O owes the player one more skill offer, A adds every skill to the roster, M takes the bullet skills to their top,
-/// L takes every skill in the roster to its top, and 1 to 9 give the roster's first to ninth skill one more level.
+/// L takes every skill in the roster to its top, 1 to 9 give the roster's first to ninth skill one more level, and
+/// Z switches slow motion (a quarter of the speed) on and off, for looking at effects, and W sends out the revive's
+/// shock wave from the wall.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
@@ -16,7 +18,7 @@ public sealed class DebugKeys : Behaviour
 
     public const string Help = "E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy, " +
         "O: one more skill offer, A: every skill in the roster, M: fire and ice bullets at their top level, " +
-        "L: every skill at its top level, 1-9: one more level of that skill in the roster";
+        "L: every skill at its top level, 1-9: one more level of that skill in the roster, Z: slow motion, W: the revive's shock wave";
 
     int _soldiers;
 
@@ -27,6 +29,9 @@ public sealed class DebugKeys : Behaviour
         if (Input.GetKeyDown(Key.E)) director.CheckForExp(Math.Max(1, director.RequiredExp - director.CurrentExp));
         if (Input.GetKeyDown(Key.H) && director.Wall is { } wall) wall.TakeDamage(new IncomingDamage(Math.Max(1, wall.maxHealth / 10)));
         if (Input.GetKeyDown(Key.S)) director.BuyRepairSoldier(++_soldiers);
+        if (Input.GetKeyDown(Key.W) && director.Explosion != null && director.player != null)
+            Instantiate(director.Explosion, director.player.Transform.Position, System.Numerics.Quaternion.Identity);
+        if (Input.GetKeyDown(Key.Z) && Time.TimeScale > 0f) Time.TimeScale = Time.TimeScale < 1f ? 1f : 0.25f;
         if (SkillManager.Instance is { } skills)
         {
             if (Input.GetKeyDown(Key.O)) skills.AddUpgradeCount();

@@ -96,20 +96,20 @@ public sealed partial class SkillTemplates
     {
         var go = GameObject.CreateTemplate(name);
         var glowLine = GameObject.CreateChild("Glow", go.Transform).AddComponent<LineRenderer>();
-        glowLine.Color = ElectricGlow.WithAlpha(0.5f);
-        glowLine.Width = 0.38f * size;
+        glowLine.Color = ElectricGlow.WithAlpha(0.8f);
+        glowLine.Width = 0.6f * size;
         glowLine.Blend = BlendMode.Additive;
         glowLine.SortingLayerName = SortingLayersOf.Effects;
         glowLine.SortingOrder = 8;
         var coreLine = GameObject.CreateChild("Core", go.Transform).AddComponent<LineRenderer>();
         coreLine.Color = ElectricCore;
-        coreLine.Width = 0.1f * size;
+        coreLine.Width = 0.16f * size;
         coreLine.Blend = BlendMode.Additive;
         coreLine.SortingLayerName = SortingLayersOf.Effects;
         coreLine.SortingOrder = 9;
         var flash = GameObject.CreateChild("Flash", go.Transform).AddComponent<SpriteRenderer>();
         flash.Sprite = SkillFxArt.Flash;
-        flash.Color = Color.Hex("#DDF4FF");
+        flash.Color = Color.White;
         flash.Blend = BlendMode.Additive;
         flash.SortingLayerName = SortingLayersOf.Effects;
         flash.SortingOrder = 7;

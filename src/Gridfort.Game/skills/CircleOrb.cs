@@ -39,6 +39,7 @@ public sealed class CircleOrb : Behaviour
 
     protected override void Update()
     {
+        if (SkillTargets.Halted) return;
         angle += speed * Time.DeltaTime;
         Place();
         if (IsAllowToSound) return;
@@ -57,7 +58,7 @@ public sealed class CircleOrb : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag(SkillTargets.EnemyTag)) return;
+        if (!other.CompareTag(SkillTargets.EnemyTag) || SkillTargets.Halted) return;
         if (IsAllowToSound)
         {
             IsAllowToSound = false;

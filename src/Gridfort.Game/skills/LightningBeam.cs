@@ -41,6 +41,7 @@ public sealed class LightningBeam : Behaviour
             GameObject.SetActive(false);
             return;
         }
+        if (SkillTargets.Halted) return;
         var at = Target!.Transform.Position.ToVector2();
         // The sparks crackle where the beam lands.
         if (ps != null) ps.Transform.Position = new System.Numerics.Vector3(at, 0f);

@@ -13,6 +13,12 @@ public static class SkillTargets
 {
     public const string EnemyTag = "Enemy";
 
+    /// <summary>
+    /// True while the match has switched its skills off (the in-match menu, the hammer panel, the defeat). Skill
+    /// pieces that run on their own (orbs, beams, tornadoes) hold still then, as the driven ones do.
+    /// </summary>
+    public static bool Halted => SkillManager.Instance is { } manager && !manager.IsEnable;
+
     /// <summary>True when the enemy is destroyed, switched off or already dead.</summary>
     public static bool IsGone(GameObject? enemy)
     {

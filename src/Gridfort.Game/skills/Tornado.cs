@@ -44,6 +44,7 @@ public sealed class Tornado : SkillBase
 
     protected override void Update()
     {
+        if (SkillTargets.Halted) return;
         int d = Damage;
         var list = ListEnemy;
         if (list == null || list.Count == 0) return;

@@ -30,7 +30,7 @@ public sealed class TornadoManager : SkillBase
 
     protected override void Update()
     {
-        if (currentLevel == 0 || ListEnemy == null || ListEnemy.Count == 0 || !AbleToUse) return;
+        if (currentLevel == 0 || SkillTargets.Halted || ListEnemy == null || ListEnemy.Count == 0 || !AbleToUse) return;
         for (int i = 0; i < currentLevel; i++)
         {
             AudioManager.Instance?.PlayTornadoSFX();
