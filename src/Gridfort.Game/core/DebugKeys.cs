@@ -7,9 +7,9 @@ namespace Gridfort;
 /// Keys for looking at the match without playing it out, on only when the program starts with --debug:
 /// E levels the board up, H hits the wall for a tenth of its health, S places a repair soldier, K kills every live enemy,
 /// O owes the player one more skill offer, A adds every skill to the roster, M takes the bullet skills to their top,
-/// L takes every skill in the roster to its top, 1 to 9 give the roster's first to ninth skill one more level, and
-/// Z switches slow motion (a quarter of the speed) on and off, for looking at effects, and W sends out the revive's
-/// shock wave from the wall.
+/// U takes every skill to one pick below its top, L takes every skill to its top, 1 to 9 give the roster's first to
+/// ninth skill one more level, Z switches slow motion (a quarter of the speed) on and off, for looking at effects,
+/// and W sends out the revive's shock wave from the wall.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
@@ -18,7 +18,8 @@ public sealed class DebugKeys : Behaviour
 
     public const string Help = "E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy, " +
         "O: one more skill offer, A: every skill in the roster, M: fire and ice bullets at their top level, " +
-        "L: every skill at its top level, 1-9: one more level of that skill in the roster, Z: slow motion, W: the revive's shock wave";
+        "U: every skill one pick below its top, L: every skill at its top level, 1-9: one more level of that skill in the roster, " +
+        "Z: slow motion, W: the revive's shock wave";
 
     int _soldiers;
 
@@ -41,6 +42,7 @@ public sealed class DebugKeys : Behaviour
                 foreach (var s in skills.Skills.ToArray()) skills.LevelToTop(s.skill);
             for (int n = 0; n < 9; n++)
                 if (Input.GetKeyDown(Key.Alpha1 + n)) skills.LevelOnce(n);
+            if (Input.GetKeyDown(Key.U)) skills.LevelAllToBelowTop();
         }
         if (Input.GetKeyDown(Key.K) && director.waveSpawner is { } spawner)
         {
