@@ -59,7 +59,7 @@ public sealed class ShockWaveDefinition
     [JsonProperty("pointsCount")] public int PointsCount = 64;
     [JsonProperty("maxRadius")] public float MaxRadius = 9f;
     [JsonProperty("speed")] public float Speed = 12f;
-    [JsonProperty("startWidth")] public float StartWidth = 0.5f;
+    [JsonProperty("startWidth")] public float StartWidth = 0.4f;
 }
 
 /// <summary>The skill roster and every skill's definition.</summary>

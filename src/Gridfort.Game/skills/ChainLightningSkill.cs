@@ -14,6 +14,11 @@ public sealed class ChainLightningSkill : SkillBase
     /// <summary>Earliest gap between two aiming passes.</summary>
     public const float RefreshSeconds = 0.01f;
 
+    /// <summary>A beam that lights up crackles, at most this often.</summary>
+    public const float CrackleSeconds = 0.25f;
+
+    float _nextCrackle;
+
     public SpriteRenderer? Crystal;
     public GameObject? Shadow;
     public float PushbackForce;
@@ -98,7 +103,15 @@ public sealed class ChainLightningSkill : SkillBase
             var beamGo = BeamGOs[index];
             var beam = _beams[index];
             if (beamGo == null || beam == null) continue;
-            if (!beamGo.ActiveSelf) beamGo.SetActive(true);
+            if (!beamGo.ActiveSelf)
+            {
+                beamGo.SetActive(true);
+                if (Time.TimeSinceStart >= _nextCrackle)
+                {
+                    _nextCrackle = Time.TimeSinceStart + CrackleSeconds;
+                    AudioManager.Instance?.PlayCrackleSFX();
+                }
+            }
             beam.Init(Damage, DamageInterval, target!);
             var to = target!.Transform.Position - beamGo.Transform.Position;
             beamGo.Transform.Rotation = Mathf.Euler(0f, 0f, MathF.Atan2(to.Y, to.X) * Mathf.Rad2Deg);
