@@ -164,6 +164,32 @@ public sealed class AreaSkillTests : IDisposable
         Assert.Equal(kills, _m.Director.TotalEnemiesKilled);
     }
 
+    [Fact]
+    public void While_the_match_has_skills_switched_off_orbs_hurt_nothing_and_no_tornado_rises()
+    {
+        var enemy = Enemy(_m, new Vector2(-2f, 6f));
+        var orbs = Learn<ElectricOrbManager>(Skill.ElectricOrb, 1);
+        var tornadoes = Learn<TornadoManager>(Skill.Tornado, 2);
+        tornadoes.AbleToUse = false;
+        var orb = orbs.circleOrbs[0];
+        orb.speed = 0f;
+        orb.centerPoint = new Vector2(-4f, 6f);
+        orb.radius = 2f;
+        orb.angle = 180f;
+        _m.H.RunFrames(2);
+        Skills.IsEnable = false;
+        tornadoes.AbleToUse = true;
+        orb.angle = 0f; // swung onto the enemy, but held where it was
+        _m.H.RunSeconds(0.5f);
+        Assert.Equal(0, Lost(enemy));
+        Assert.Empty(_m.H.FindAll<Tornado>());
+
+        Skills.IsEnable = true;
+        _m.H.RunFrames(3);
+        Assert.True(Lost(enemy) > 0);
+        Assert.Equal(2, _m.H.FindAll<Tornado>().Count);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -64,7 +64,6 @@ public sealed class CircleOrb : Behaviour
             IsAllowToSound = false;
             AudioManager.Instance?.PlayElectricOrbSFX();
         }
-        var target = other.GetComponent<IDamageable>();
-        if (target != null && incomingDamage != null) target.TakeDamage(incomingDamage);
+        if (incomingDamage != null) SkillTargets.Hit(other, incomingDamage);
     }
 }

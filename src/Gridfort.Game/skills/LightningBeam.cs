@@ -53,7 +53,7 @@ public sealed class LightningBeam : Behaviour
             TimeCounter += Time.DeltaTime;
             if (TimeCounter < DamageInterval) continue;
             TimeCounter = 0f;
-            c.GetComponent<IDamageable>()?.TakeDamage(record);
+            SkillTargets.Hit(c, record);
         }
         _touched.Clear();
     }

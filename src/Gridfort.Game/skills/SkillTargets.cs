@@ -49,6 +49,15 @@ public static class SkillTargets
         return hits.Count;
     }
 
+    /// <summary>Hands the record to the collider's unit, unless it is already dead (a second kill would count twice).</summary>
+    public static bool Hit(Collider2D c, IncomingDamage record)
+    {
+        var target = c.GetComponent<IDamageable>();
+        if (target == null || target is LiteEnemy { isDead: true }) return false;
+        target.TakeDamage(record);
+        return true;
+    }
+
     /// <summary>
     /// Hands <paramref name="record"/> to every damageable enemy within the circle. Receivers only read a skill's
     /// record (skill hits never crit), so one record serves every target.
