@@ -227,7 +227,7 @@ public sealed class SkillContent
                 "One more tornado each time, faster, stronger and longer-lived.",
                 "Top level: a swarm of fierce tornadoes.",
             },
-            Radius = 0.8f, DamageMultiple = 1, CoolDown = 10f, DamageInterval = 0.5f, Speed = 2f, LifeTime = 5f,
+            Radius = 0.8f, DamageMultiple = 1, CoolDown = 10f, DamageInterval = 0.5f, Speed = 2f, LifeTime = 3f,
         });
         c.Skills.Add(new SkillDefinition
         {

@@ -80,6 +80,7 @@ public sealed partial class SkillTemplates
         shadow.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         var dust = GameObject.CreateChild("Dust", go.Transform).AddComponent<SpriteRenderer>();
         dust.Sprite = SkillFxArt.Dust;
+        dust.Color = Color.White.WithAlpha(0.7f);
         dust.SortingLayerName = SortingLayersOf.Effects;
         dust.SortingOrder = 1;
         dust.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
@@ -89,7 +90,7 @@ public sealed partial class SkillTemplates
         {
             var layer = GameObject.CreateChild("Funnel" + i, go.Transform).AddComponent<SpriteRenderer>();
             layer.Sprite = GameArt.Tornado;
-            layer.Color = Color.White.WithAlpha(0.95f - i * 0.22f);
+            layer.Color = Color.White.WithAlpha(0.8f - i * 0.2f);
             layer.SortingLayerName = SortingLayersOf.Effects;
             layer.SortingOrder = 2 + i;
             layer.Transform.LocalPosition = new Vector3(0f, 0.55f + i * 0.08f, 0f);

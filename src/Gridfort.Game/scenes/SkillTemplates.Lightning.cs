@@ -97,13 +97,13 @@ public sealed partial class SkillTemplates
         var go = GameObject.CreateTemplate(name);
         var glowLine = GameObject.CreateChild("Glow", go.Transform).AddComponent<LineRenderer>();
         glowLine.Color = ElectricGlow.WithAlpha(0.8f);
-        glowLine.Width = 0.6f * size;
+        glowLine.Width = 0.36f * size;
         glowLine.Blend = BlendMode.Additive;
         glowLine.SortingLayerName = SortingLayersOf.Effects;
         glowLine.SortingOrder = 8;
         var coreLine = GameObject.CreateChild("Core", go.Transform).AddComponent<LineRenderer>();
         coreLine.Color = ElectricCore;
-        coreLine.Width = 0.16f * size;
+        coreLine.Width = 0.09f * size;
         coreLine.Blend = BlendMode.Additive;
         coreLine.SortingLayerName = SortingLayersOf.Effects;
         coreLine.SortingOrder = 9;
