@@ -22,6 +22,8 @@ public sealed class AreaSkillTests : IDisposable
         var nova = Learn<Nova>(Skill.Blast, 1);
         Assert.Equal(10f, nova.speed);
         Assert.Equal(5f, nova.maxRadius);
+        // It stands a unit below the manager, so its ring (drawn a unit up) is centred on the board.
+        Assert.Equal(Skills.Transform.Position + new Vector3(0f, -1f, 0f), nova.Transform.Position);
         // Out beside the board, where the wall's collider does not push the enemy away.
         nova.AbleToUse = false;
         nova.Transform.Position = new Vector3(-5f, 6f, 0f);
