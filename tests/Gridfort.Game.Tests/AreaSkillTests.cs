@@ -169,14 +169,13 @@ public sealed class AreaSkillTests : IDisposable
     [Fact]
     public void While_the_match_has_skills_switched_off_orbs_hurt_nothing_and_no_tornado_rises()
     {
-        var enemy = Enemy(_m, new Vector2(-2f, 6f));
+        var enemy = Enemy(_m, _m.Director.BoardCentre + new Vector2(5f, 0f));
         var orbs = Learn<ElectricOrbManager>(Skill.ElectricOrb, 1);
         var tornadoes = Learn<TornadoManager>(Skill.Tornado, 2);
         tornadoes.AbleToUse = false;
         var orb = orbs.circleOrbs[0];
         orb.speed = 0f;
-        orb.centerPoint = new Vector2(-4f, 6f);
-        orb.radius = 2f;
+        orb.radius = 5f;
         orb.angle = 180f;
         _m.H.RunFrames(2);
         Skills.IsEnable = false;

@@ -54,10 +54,10 @@ public sealed class LightningSkillTests : IDisposable
         var orbs = Learn<ElectricOrbManager>(Skill.ElectricOrb, 1);
         var pair = orbs.circleOrbs.Take(2).ToArray();
         Assert.All(orbs.circleOrbs, o => Assert.True(o.GameObject.ActiveSelf));
-        // Both orbs parked on one spot away from the enemy, then swung onto it in the same frame.
-        foreach (var o in pair) { o.speed = 0f; o.angle = 180f; o.centerPoint = new Vector2(-4f, 6f); o.radius = 2f; }
+        // Both orbs parked on one spot of their orbit around the board, then swung onto the enemy in the same frame.
+        foreach (var o in pair) { o.speed = 0f; o.angle = 180f; o.radius = 5f; }
         foreach (var o in orbs.circleOrbs.Skip(2)) o.GameObject.SetActive(false);
-        var enemy = Enemy(_m, new Vector2(-2f, 6f));
+        var enemy = Enemy(_m, _m.Director.BoardCentre + new Vector2(5f, 0f));
         _m.H.RunFrames(3);
         Assert.Equal(0, Lost(enemy));
         int perHit = orbs.Damage;
@@ -81,6 +81,22 @@ public sealed class LightningSkillTests : IDisposable
         Assert.All(pair, o => Assert.False(o.IsAllowToSound));
         _m.H.RunSeconds(0.6f);
         Assert.All(pair, o => Assert.True(o.IsAllowToSound));
+    }
+
+    [Fact]
+    public void The_orbs_circle_the_board_as_it_grows()
+    {
+        var orbs = Learn<ElectricOrbManager>(Skill.ElectricOrb, 2);
+        _m.H.RunFrame();
+        var before = _m.Director.BoardCentre;
+        _m.Director.UpgradeGrid();
+        _m.H.RunFrames(2);
+        Assert.NotEqual(before, _m.Director.BoardCentre);
+        Assert.All(orbs.circleOrbs, o =>
+        {
+            Assert.Equal(_m.Director.BoardCentre, o.centerPoint);
+            Assert.Equal(orbs.radius, Vector2.Distance(o.Transform.Position.ToVector2(), o.centerPoint), 3);
+        });
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace Gridfort;
 
 /// <summary>
 /// Electric orbs circling the board: the orb objects wait switched off until the first pick, and every pick
-/// widens and speeds up their orbit. Each frame all orbs get one record of the current damage.
+/// widens and speeds up their orbit. Each frame all orbs get one record of the current damage and the board's
+/// centre to circle.
 /// </summary>
 public sealed class ElectricOrbManager : SkillBase
 {
@@ -19,11 +20,22 @@ public sealed class ElectricOrbManager : SkillBase
 
     public void ApplyDamageToOrb(int damage)
     {
+        FollowTheBoard();
         Damage = SkillMath.Product(damage, Damagemultiple);
         _record.amount = Damage;
         incomingDamage = _record;
         foreach (var orb in circleOrbs)
             if (orb != null) orb.InitDamage(_record);
+    }
+
+    // The orbs circle the fortress: when the board grows, its centre moves and their orbit with it.
+    void FollowTheBoard()
+    {
+        var director = GameManager.Instance;
+        if (director == null) return;
+        var centre = director.BoardCentre;
+        foreach (var orb in circleOrbs)
+            if (orb != null) orb.centerPoint = centre;
     }
 
     public void UpgradeOrb()
