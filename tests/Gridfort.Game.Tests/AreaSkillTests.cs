@@ -167,6 +167,18 @@ public sealed class AreaSkillTests : IDisposable
     }
 
     [Fact]
+    public void The_revive_sends_the_shock_wave_out_from_the_wall()
+    {
+        var near = Enemy(_m, _m.Director.BoardCentre + new Vector2(0f, 4f));
+        var far = Enemy(_m, _m.Director.BoardCentre + new Vector2(0f, 30f));
+        _m.Director.ContinueToPlay();
+        _m.H.RunSeconds(1.5f);
+        Assert.True(near == null);
+        Assert.False(far == null);
+        Assert.Empty(_m.H.FindAll<ShockWave>());
+    }
+
+    [Fact]
     public void While_the_match_has_skills_switched_off_orbs_hurt_nothing_and_no_tornado_rises()
     {
         var enemy = Enemy(_m, _m.Director.BoardCentre + new Vector2(5f, 0f));
