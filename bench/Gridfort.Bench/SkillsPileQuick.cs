@@ -4,9 +4,12 @@ namespace Gridfort.Bench;
 
 /// <summary>
 /// Quick figures for the crowded match with every passive skill at its top level, beside the same match without
-/// them (measured in this run), and what a frame allocates. The machine's load moves a frame by more than the skills
-/// cost, so the skills' share is also measured within the one pile: blocks of frames with the skill manager on and
-/// off, interleaved, so both see the same load.
+/// them (measured first, in this run), and what a frame allocates. The machine's load moves a frame by more than the
+/// skills cost, so the skills' own share is also measured within the one pile: blocks of frames with the skill
+/// manager on and off, interleaved, so both see the same load. Measured here: a second pile built in one process
+/// runs a few milliseconds slower whatever it holds, which counts against the skills in the baseline comparison; and
+/// an enemy shows its health bar once hit, so a pile whose every enemy has been hit costs more (2,000 bars) even with
+/// the skills off.
 /// </summary>
 public sealed class SkillsPileQuick : IQuickBenchmark
 {
