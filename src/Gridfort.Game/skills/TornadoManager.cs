@@ -17,6 +17,10 @@ public sealed class TornadoManager : SkillBase
     public GameObject? TornadoPrefab;
     [NotConfigured] public List<Transform>? ListEnemy;
 
+    // The wave director refills one live list in place every frame, but a use's tornadoes chase only the enemies
+    // alive when they rose: each use gets a copy, shared by its tornadoes, and the copy is reused once they are gone.
+    readonly List<(List<Transform> List, float FreeAt)> _snapshots = new();
+
     public void InitDamage(int damage, List<Transform>? enemylist)
     {
         ListEnemy = enemylist;
@@ -31,6 +35,7 @@ public sealed class TornadoManager : SkillBase
     protected override void Update()
     {
         if (currentLevel == 0 || SkillTargets.Halted || ListEnemy == null || ListEnemy.Count == 0 || !AbleToUse) return;
+        var alive = Snapshot(ListEnemy);
         for (int i = 0; i < currentLevel; i++)
         {
             AudioManager.Instance?.PlayTornadoSFX();
@@ -38,11 +43,29 @@ public sealed class TornadoManager : SkillBase
             var at = new System.Numerics.Vector3(GameRandom.Range(-SpawnHalfExtent, SpawnHalfExtent), GameRandom.Range(-SpawnHalfExtent, SpawnHalfExtent), 0f);
             var go = SkillFx.Spawn(TornadoPrefab, at, TornadoPrefab.Transform.Rotation, LifeTime);
             var tornado = go != null ? go.GetComponent<Tornado>() : null;
-            if (tornado != null) tornado.Init(speed, Damage, Damagemultiple, ListEnemy);
+            if (tornado != null) tornado.Init(speed, Damage, Damagemultiple, alive);
             var swirl = go != null ? go.GetComponent<TornadoSwirl>() : null;
             if (swirl != null) swirl.Life = LifeTime;
         }
         StartRoutine(CooldownRoutine());
+    }
+
+    List<Transform> Snapshot(List<Transform> live)
+    {
+        float now = Time.TimeSinceStart, freeAt = now + LifeTime + 1f;
+        for (int i = 0; i < _snapshots.Count; i++)
+        {
+            if (_snapshots[i].FreeAt > now) continue;
+            var list = _snapshots[i].List;
+            list.Clear();
+            list.AddRange(live);
+            _snapshots[i] = (list, freeAt);
+            return list;
+        }
+        var made = new List<Transform>(Math.Max(live.Count, 64));
+        made.AddRange(live);
+        _snapshots.Add((made, freeAt));
+        return made;
     }
 
     public override void LevelUp(SkillSO skillSO)
