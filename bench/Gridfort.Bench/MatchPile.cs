@@ -17,7 +17,12 @@ internal sealed class MatchPile : IDisposable
     public const float Step = 0.02f;
     public const int Enemies = 2000;
 
-    public MatchPile()
+    /// <param name="everyPassiveSkill">
+    /// Also every passive skill of the content at its top level (crystal, orbs, strike, nova, tornadoes). The
+    /// tornadoes' factor is held at 1: at their top factor a tornado's damage saturates within a few ticks and
+    /// would clear the pile the figures are about.
+    /// </param>
+    public MatchPile(bool everyPassiveSkill = false)
     {
         Host = new GameHost();
         Host.Screen.Width = 540;
@@ -29,7 +34,19 @@ internal sealed class MatchPile : IDisposable
         spawner.Enabled = false;
         // The skill roster is built a fifth of a second into the match.
         for (int i = 0; i < 15 && SkillManager.Of(Host) == null; i++) Host.RunFrame(Step);
-        SkillManager.Of(Host)!.MaxBulletSkills();
+        var skills = SkillManager.Of(Host)!;
+        skills.MaxBulletSkills();
+        if (everyPassiveSkill)
+        {
+            foreach (var so in skills.AllSkills)
+            {
+                if (so.skillType != SkillType.Passive) continue;
+                skills.AddSkillDuringMatch(so);
+                skills.LevelToTop(so.skill);
+            }
+            var tornadoes = skills.Get<TornadoManager>();
+            if (tornadoes != null) tornadoes.Damagemultiple = 1;
+        }
 
         var director = GameManager.Instance!;
         director.UpgradeGrid();

@@ -19,7 +19,8 @@ sealed class Options
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall
           --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies,
-                               O skill offer, A every skill, M top fire and ice bullets, U skills one below the top
+                               O skill offer, A every skill, M top fire and ice bullets, U skills one below the top,
+                               L every skill at the top, 1-9 one more level of that skill, Z slow motion, W shock wave
           --simulate N         play N seeded matches headless on every core (seeds from --seed, default 1) and print the results
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)

@@ -82,6 +82,11 @@ public static class GameSounds
             s.Tone(0, 0.45f, 660, 880, W.Sine, 0.4f, 0.01f, 3, 0.02f);
             s.Tone(0, 0.45f, 1320, 1760, W.Triangle, 0.12f, 0.01f, 4, 0.02f);
         }),
+        ["crackle"] = Make("crackle", 0.35f, s =>
+        {
+            s.Noise(0, 0.3f, 0.45f, 9000, 2500, 0.002f, 5);
+            for (int i = 0; i < 4; i++) s.Tone(i * 0.05f, 0.04f, 3200 - i * 400, 900, W.Square, 0.12f, 0.001f, 8);
+        }),
         ["achievement"] = Make("achievement", 1f, s =>
         {
             float[] notes = { 523, 659, 784, 1047 };
@@ -128,6 +133,7 @@ public static class GameSounds
     public static AudioClip Nova => Get("nova");
     public static AudioClip Tornado => Get("tornado");
     public static AudioClip Orb => Get("orb");
+    public static AudioClip Crackle => Get("crackle");
     public static AudioClip Achievement => Get("achievement");
     public static AudioClip Chest => Get("chest");
     public static AudioClip SkillUpgrade => Get("skillUpgrade");

@@ -55,6 +55,7 @@ public static class SkillArt
         {
             var list = IconNames.OrderBy(n => n, StringComparer.Ordinal).Select(Icon).ToList();
             list.AddRange(new[] { CardNew, CardUpgrade, CardTop, ButtonPlate, FireBullet, IceBullet, FireGround, FrostBurst, IceShell, Crystal });
+            list.AddRange(SkillFxArt.All);
             return list;
         }
     }

@@ -36,9 +36,30 @@ public sealed class SkillDefinition
     [JsonProperty("speed")] public float Speed;
     [JsonProperty("lifeTime")] public float LifeTime;
 
+    /// <summary>The electric crystal: jagged strands per beam and the length of their segments.</summary>
+    [JsonProperty("lightnings")] public int Lightnings = 2;
+    [JsonProperty("segmentLength")] public float SegmentLength = 0.2f;
+
+    /// <summary>The nova's ring: segments, largest radius (0: the skill's radius) and width at its start.</summary>
+    [JsonProperty("pointsCount")] public int PointsCount = 48;
+    [JsonProperty("maxRadius")] public float MaxRadius;
+    [JsonProperty("startWidth")] public float StartWidth = 0.3f;
+
+    /// <summary>How many electric orbs circle the board.</summary>
+    [JsonProperty("orbs")] public int Orbs = 3;
+
     /// <summary>The bullet a bullet skill loads, below and at the top level.</summary>
     [JsonProperty("bullet")] public SkillBulletDefinition? Bullet;
     [JsonProperty("maxBullet")] public SkillBulletDefinition? MaxBullet;
+}
+
+/// <summary>The sweep the revive sends out from the wall: it removes every enemy its ring reaches.</summary>
+public sealed class ShockWaveDefinition
+{
+    [JsonProperty("pointsCount")] public int PointsCount = 64;
+    [JsonProperty("maxRadius")] public float MaxRadius = 9f;
+    [JsonProperty("speed")] public float Speed = 12f;
+    [JsonProperty("startWidth")] public float StartWidth = 0.4f;
 }
 
 /// <summary>The skill roster and every skill's definition.</summary>
@@ -52,6 +73,7 @@ public sealed class SkillContent
     /// <summary>The skills every match starts with; the others join through skill artifacts.</summary>
     [JsonProperty("roster", Required = Required.Always)] public List<Skill> Roster = new();
     [JsonProperty("skills", Required = Required.Always)] public List<SkillDefinition> Skills = new();
+    [JsonProperty("shockWave")] public ShockWaveDefinition ShockWave = new();
 
     public const string FileName = "skills.json";
 
@@ -92,6 +114,30 @@ public sealed class SkillContent
                     if (!(s.DamageInterval - 0.1f * (s.MaxLevel - 1) - 0.5f > 0)) throw new ContentException(at + ".damageInterval", "must stay above 0 after the level-ups (0.1 s per pick, 0.5 s at the top)");
                     if (!(s.Duration > 0)) throw new ContentException(at + ".duration", "must be positive");
                     break;
+                case Skill.ElectricCrystals:
+                    // Each pick lowers the factor by 1 and the interval by 0.15 s, the top pick by 2 and 0.5 s.
+                    if (s.DamageMultiple < s.MaxLevel + 2) throw new ContentException(at + ".damageMultiple", $"must be at least maxLevel + 2 ({s.MaxLevel + 2}) so the beams still hurt at the top level");
+                    if (!(s.DamageInterval - 0.15f * (s.MaxLevel - 1) - 0.5f > 0)) throw new ContentException(at + ".damageInterval", "must stay above 0 after the level-ups (0.15 s per pick, 0.5 s at the top)");
+                    if (s.MaxTarget < 1 || s.MaxTarget > 16) throw new ContentException(at + ".maxTarget", "must be between 1 and 16");
+                    if (s.Lightnings < 1 || s.Lightnings > 4) throw new ContentException(at + ".lightnings", "must be between 1 and 4");
+                    if (!(s.SegmentLength >= 0.05f) || s.SegmentLength > 2f) throw new ContentException(at + ".segmentLength", "must be between 0.05 and 2");
+                    break;
+                case Skill.LightningStrike:
+                    if (s.MaxTarget < 1) throw new ContentException(at + ".maxTarget", "must be at least 1");
+                    break;
+                case Skill.ElectricOrb:
+                    if (s.Orbs < 1 || s.Orbs > 12) throw new ContentException(at + ".orbs", "must be between 1 and 12");
+                    break;
+                case Skill.Blast:
+                    // A ring that never reaches its largest radius would never let the nova cool down and fire again.
+                    if (!(s.Speed > 0)) throw new ContentException(at + ".speed", "must be positive");
+                    if (!(s.MaxRadius >= 0) || s.MaxRadius > 20) throw new ContentException(at + ".maxRadius", "must be between 0 and 20");
+                    if (s.PointsCount < 8 || s.PointsCount > 256) throw new ContentException(at + ".pointsCount", "must be between 8 and 256");
+                    break;
+                case Skill.Tornado:
+                    if (!(s.DamageInterval > 0)) throw new ContentException(at + ".damageInterval", "must be positive");
+                    if (!(s.LifeTime > 0)) throw new ContentException(at + ".lifeTime", "must be positive");
+                    break;
                 case Skill.IceBullet:
                     // The freeze ends through the zone, which goes back to the pool after a fixed time.
                     float longest = s.FreezeDuration + 0.5f * s.MaxLevel + 0.5f;
@@ -99,6 +145,11 @@ public sealed class SkillContent
                     break;
             }
         }
+        var w = c.ShockWave;
+        if (w == null) throw new ContentException("$.shockWave", "must be an object");
+        if (!(w.Speed > 0)) throw new ContentException("$.shockWave.speed", "must be positive");
+        if (!(w.MaxRadius > 0) || w.MaxRadius > 30) throw new ContentException("$.shockWave.maxRadius", "must be between 0 and 30");
+        if (w.PointsCount < 8 || w.PointsCount > 256) throw new ContentException("$.shockWave.pointsCount", "must be between 8 and 256");
         var inRoster = new HashSet<Skill>();
         for (int i = 0; i < c.Roster.Count; i++)
         {
@@ -154,7 +205,7 @@ public sealed class SkillContent
                 "Strikes hit harder, reach further, take more enemies and come sooner.",
                 "Top level: a storm that strikes twice as hard and twice as many.",
             },
-            Radius = 3f, DamageMultiple = 2, CoolDown = 8f, DamageInterval = 0.5f, MaxTarget = 3,
+            Radius = 3f, DamageMultiple = 2, CoolDown = 10f, DamageInterval = 0.5f, MaxTarget = 3,
         });
         c.Skills.Add(new SkillDefinition
         {
@@ -165,7 +216,7 @@ public sealed class SkillContent
                 "One more beam, and the beams hurt more often.",
                 "Top level: the crystal's beams crackle at full power.",
             },
-            Radius = 3f, DamageMultiple = 8, DamageInterval = 1f, MaxTarget = 2,
+            Radius = 3.5f, DamageMultiple = 8, DamageInterval = 1.2f, MaxTarget = 2, Lightnings = 2, SegmentLength = 0.25f,
         });
         c.Skills.Add(new SkillDefinition
         {
@@ -176,7 +227,7 @@ public sealed class SkillContent
                 "One more tornado each time, faster, stronger and longer-lived.",
                 "Top level: a swarm of fierce tornadoes.",
             },
-            Radius = 0.8f, DamageMultiple = 1, CoolDown = 10f, DamageInterval = 0.5f, Speed = 2f, LifeTime = 5f,
+            Radius = 0.8f, DamageMultiple = 1, CoolDown = 10f, DamageInterval = 0.5f, Speed = 2f, LifeTime = 3f,
         });
         c.Skills.Add(new SkillDefinition
         {
@@ -187,7 +238,7 @@ public sealed class SkillContent
                 "The orbs hit harder, circle wider and spin faster.",
                 "Top level: orbs of raw lightning on a wide, fast orbit.",
             },
-            Radius = 2f, DamageMultiple = 1, Speed = 60f,
+            Radius = 2.2f, DamageMultiple = 1, Speed = 60f, Orbs = 3,
         });
         c.Skills.Add(new SkillDefinition
         {
@@ -198,7 +249,7 @@ public sealed class SkillContent
                 "The nova hits harder and comes sooner.",
                 "Top level: a devastating nova.",
             },
-            Radius = 5f, DamageMultiple = 1, CoolDown = 6f, Speed = 10f,
+            Radius = 5f, DamageMultiple = 1, CoolDown = 6f, Speed = 10f, MaxRadius = 5f, PointsCount = 64, StartWidth = 0.35f,
         });
         c.Skills.Add(new SkillDefinition
         {

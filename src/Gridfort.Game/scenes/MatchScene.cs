@@ -69,7 +69,7 @@ public static class MatchScene
         director.MergeEffect = t.MergeEffect;
         director.player = wall;
         director.SmashEffect = t.SmashEffect;
-        director.Explosion = t.Explosion;
+        director.Explosion = SkillTemplates.For(host).ReviveShockWave;
         director.RepairSoldier = t.Soldier;
         director.GrownWallColliderSize = new Vector2(content.Wall.GrownColliderWidth, content.Wall.GrownColliderHeight);
         for (int n = 4; n <= 6; n++) director.ListBoardSprite.Add(GameArt.Board(n));

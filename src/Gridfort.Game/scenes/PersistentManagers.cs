@@ -49,6 +49,7 @@ public static class PersistentManagers
         audio.novaSFX = GameSounds.Nova;
         audio.tornadoSFX = GameSounds.Tornado;
         audio.electricOrbSFX = GameSounds.Orb;
+        audio.crackleSFX = GameSounds.Crackle;
         audio.AchievementSFX = GameSounds.Achievement;
         audio.ChestSFX = GameSounds.Chest;
     }

@@ -14,7 +14,7 @@ namespace Gridfort.Scenes;
 /// <see cref="SkillSO"/> per defined skill with its skill object template, and the bullets and zones of the bullet
 /// skills. The roster lists the skills every match starts with.
 /// </summary>
-public sealed class SkillTemplates
+public sealed partial class SkillTemplates
 {
     static readonly HostLocal<SkillTemplates> s_perHost = new(h => new SkillTemplates(MatchTemplates.For(h)));
 
@@ -53,6 +53,7 @@ public sealed class SkillTemplates
         IceBullet = BuildBullet("IceBullet", SkillArt.IceBullet, ice?.Bullet, IceZone, match.Impact, radius, 1f);
         MaxIceBullet = BuildBullet("MaxIceBullet", SkillArt.IceBullet, ice?.MaxBullet, IceZone, match.Impact, radius * 1.4f, 1.4f);
 
+        ReviveShockWave = BuildShockWave(Content.ShockWave);
         foreach (var def in Content.Skills) All.Add(BuildSkill(def));
         foreach (var skill in Content.Roster)
         {
@@ -142,6 +143,7 @@ public sealed class SkillTemplates
         skill.CoolDown = def.CoolDown;
         skill.DamageInterval = def.DamageInterval;
         skill.BaseCooldownSkillUpgrade = def.CooldownStep;
+        AddSkillLooks(def, go, skill, so);
         if (skill is ActiveSkill active) active.skillSO = so;
         so.SkillPrefab = go;
         return so;

@@ -1,14 +1,44 @@
+using System.Collections;
 using System.Numerics;
+using Gridfort.Engine;
+using Gridfort.Engine.Physics;
+using Gridfort.Engine.Timing;
 
 namespace Gridfort;
 
 /// <summary>
-/// The meteor, aimed by a tap. Learning it adds its HUD button, which arms it and cools down after a tap; the
-/// meteor's fall and impact are not in the game yet.
+/// The meteor, aimed by a tap: its HUD button arms it, and the next touch that begins on the battlefield drops a
+/// meteor there that lands 0.7 s later, hurting everything in its circle and shaking the camera. An empty spot
+/// still gets the fall, the blast and the sound, and the cooldown starts all the same.
 /// </summary>
 public sealed class Meteor : ActiveSkill
 {
-    protected override void UseAt(Vector2 point) { }
+    public const float FallSeconds = 0.7f;
+
+    /// <summary>The fall and the crater: how long the visual stays out of the pool.</summary>
+    public const float EffectSeconds = 1.6f;
+
+    public float ShakeIntensity = 0.35f;
+    public float ShakeSeconds = 0.35f;
+
+    readonly List<Collider2D> _scratch = new(64);
+
+    protected override void UseAt(Vector2 point)
+    {
+        SkillFx.Spawn(SkillEffect, new Vector3(point, 0f), Quaternion.Identity, EffectSeconds);
+        StartRoutine(Impact(point));
+    }
+
+    IEnumerator Impact(Vector2 point)
+    {
+        yield return new WaitForSeconds(FallSeconds);
+        int multiplier = SkillManager.Instance != null ? SkillManager.Instance.DamageMultiplier : 1;
+        var record = new IncomingDamage(SkillMath.Product(Damage, Damagemultiple, multiplier), 0f, 0f);
+        incomingDamage = record;
+        SkillTargets.HitEnemiesWithin(point, radius, record, _scratch);
+        AudioManager.Instance?.PlayBombSFX();
+        CameraRigController.Instance?.ShakeCameraSlowDown(ShakeIntensity, ShakeSeconds);
+    }
 
     public override void LevelUp(SkillSO so)
     {

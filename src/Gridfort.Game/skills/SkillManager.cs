@@ -187,6 +187,15 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
         }
     }
 
+    /// <summary>One more level for the roster's skill at <paramref name="index"/>, if it is below its top (the debug keys).</summary>
+    public void LevelOnce(int index)
+    {
+        if ((uint)index >= (uint)_skills.Count) return;
+        var s = _skills[index];
+        var so = SkillLists.Find(x => x.skill == s.skill);
+        if (so != null && s.currentLevel < so.MaxLevel) s.LevelUp(so);
+    }
+
     /// <summary>Takes every skill to one pick below its top level (the debug key: the next offer shows top-level cards).</summary>
     public void LevelAllToBelowTop()
     {

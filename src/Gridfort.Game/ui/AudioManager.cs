@@ -38,6 +38,7 @@ public sealed class AudioManager : Behaviour
     public AudioClip? novaSFX;
     public AudioClip? tornadoSFX;
     public AudioClip? electricOrbSFX;
+    public AudioClip? crackleSFX;
     public AudioClip? AchievementSFX;
     public AudioClip? ChestSFX;
 
@@ -103,6 +104,7 @@ public sealed class AudioManager : Behaviour
     public void PlayNovaSFX() => OneShot(GameSFXSource, novaSFX);
     public void PlayTornadoSFX() => OneShot(GameSFXSource, tornadoSFX);
     public void PlayElectricOrbSFX() => OneShot(GameSFXSource, electricOrbSFX);
+    public void PlayCrackleSFX() => OneShot(GameSFXSource, crackleSFX);
     public void PlayAchievementSFX() => OneShot(GameSFXSource, AchievementSFX);
     public void PlayChestSFX() => OneShot(GameSFXSource, ChestSFX);
 
