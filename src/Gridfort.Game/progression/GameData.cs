@@ -25,6 +25,12 @@ public sealed class GameData
     public Dictionary<string, int>? AchievementsDataInt;
     public Dictionary<string, bool>? AchievementsDataBool;
 
+    /// <summary>Store transactions approved but not granted yet; finished at the next start.</summary>
+    public List<PendingPurchase>? PendingPurchases;
+
+    /// <summary>Store transactions already granted, so a transaction the store delivers again is not paid twice.</summary>
+    public List<string>? GrantedPurchases;
+
     public GameData()
     {
         BoughtItems = new Dictionary<string, int>();
