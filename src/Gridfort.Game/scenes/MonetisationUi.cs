@@ -83,7 +83,7 @@ public static class MonetisationUi
         dim.RaycastTarget = true;
         dim.RectTransform.Stretch();
         var card = UiKit.Panel("Card", dim.Transform);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(960, 1240));
+        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(960, 1340));
         var c = card.Transform;
         var title = UiKit.Label("Title", c, "YOUR PRIVACY", 76f, Gold);
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(880, 100));
@@ -92,17 +92,17 @@ public static class MonetisationUi
             "On this computer the adverts are the game's own cards and nothing about you is collected or sent.\n\n" +
             "On phones an advert network may collect a device identifier, your rough location and how you use adverts, to choose and count them.\n\n" +
             "If you refuse, no adverts are requested and the advert rewards are not offered.",
-            36f, UiKit.Ink, TextAnchor.UpperLeft, bold: false);
+            34f, UiKit.Ink, TextAnchor.UpperLeft, bold: false);
         UiKit.Place(body.RectTransform, Top, new Vector2(0, -180), new Vector2(860, 640));
         var current = UiKit.Label("Current", c, "", 34f, Soft, bold: false);
-        UiKit.Place(current.RectTransform, Bottom, new Vector2(0, 400), new Vector2(860, 60));
+        UiKit.Place(current.RectTransform, Bottom, new Vector2(0, 385), new Vector2(860, 50));
         var dialog = canvas.GameObject.AddComponent<ConsentDialog>();
         var accept = UiKit.Button("Accept", c, GameArt.ButtonGreen, "ALLOW ADVERTS", 50f, dialog.Accept);
         UiKit.Place(RectTransform.Of(accept.GameObject), Bottom, new Vector2(0, 230), new Vector2(640, 140));
         var decline = UiKit.Button("Decline", c, GameArt.ButtonRed, "NO ADVERTS", 50f, dialog.Decline);
         UiKit.Place(RectTransform.Of(decline.GameObject), Bottom, new Vector2(0, 60), new Vector2(640, 140));
         var later = UiKit.Label("Later", c, "You can change this at any time: PRIVACY on the start screen.", 30f, Soft, bold: false);
-        UiKit.Place(later.RectTransform, Bottom, new Vector2(0, 470), new Vector2(860, 50));
+        UiKit.Place(later.RectTransform, Bottom, new Vector2(0, 440), new Vector2(860, 50));
         dialog.Root = dim.GameObject;
         dialog.CurrentText = current;
         dim.GameObject.SetActive(false);
@@ -220,18 +220,18 @@ public static class MonetisationUi
 
     static GameObject BuildEntryTemplate(Transform root)
     {
-        var entry = UiKit.Panel("UIProduct", root, GameArt.PanelLight);
+        var entry = UiKit.Panel("UIProduct", root);
         entry.RectTransform.SizeDelta = new Vector2(920, 240);
         var e = entry.Transform;
         var product = entry.GameObject.AddComponent<UIProduct>();
         var icon = UiKit.Image("Icon", e, null, Color.White);
         UiKit.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(170, 170));
-        var name = UiKit.Label("Name", e, "", 52f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(name.RectTransform, new Vector2(0f, 0.5f), new Vector2(250, 40), new Vector2(380, 70), new Vector2(0f, 0.5f));
-        var description = UiKit.Label("Description", e, "", 32f, Soft, TextAnchor.MiddleLeft, bold: false);
-        UiKit.Place(description.RectTransform, new Vector2(0f, 0.5f), new Vector2(250, -40), new Vector2(400, 80), new Vector2(0f, 0.5f));
+        var name = UiKit.Label("Name", e, "", 44f, UiKit.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(name.RectTransform, new Vector2(0f, 0.5f), new Vector2(330, 35), new Vector2(300, 70), new Vector2(0f, 0.5f));
+        var description = UiKit.Label("Description", e, "", 28f, Soft, TextAnchor.MiddleLeft, bold: false);
+        UiKit.Place(description.RectTransform, new Vector2(0f, 0.5f), new Vector2(330, -40), new Vector2(300, 80), new Vector2(0f, 0.5f));
         var buy = UiKit.Button("PurchaseButton", e, GameArt.ButtonGreen, "", 0f, product.Purchase);
-        UiKit.Place(RectTransform.Of(buy.GameObject), new Vector2(1f, 0.5f), new Vector2(-150, 0), new Vector2(250, 130));
+        UiKit.Place(RectTransform.Of(buy.GameObject), new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(250, 130));
         var price = UiKit.Label("Price", buy.Transform, "", 40f, UiKit.Ink);
         price.RectTransform.Stretch(bottom: 6);
         product.NameText = name;

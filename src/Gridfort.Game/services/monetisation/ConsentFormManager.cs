@@ -36,13 +36,21 @@ public sealed class ConsentFormManager : Behaviour
                 return;
             }
             if (privacyButton != null)
+                Log.Info("Privacy button option requirement: " + platform.PrivacyOptionsRequirementStatus);
+            FollowRequirement();
+            platform.LoadAndShowConsentFormIfRequired(formError =>
             {
-                var status = platform.PrivacyOptionsRequirementStatus;
-                Log.Info("Privacy button option requirement: " + status);
-                privacyButton.Interactable = status == PrivacyOptionsRequirementStatus.Required;
-            }
-            platform.LoadAndShowConsentFormIfRequired(formError => onComplete?.Invoke(formError));
+                // Answering the form is what makes privacy options required here: the button follows at once.
+                FollowRequirement();
+                onComplete?.Invoke(formError);
+            });
         });
+    }
+
+    void FollowRequirement()
+    {
+        if (privacyButton != null && Platform is { } platform)
+            privacyButton.Interactable = platform.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;
     }
 
     public void ShowPrivacyOption(Action<string?>? onComplete)

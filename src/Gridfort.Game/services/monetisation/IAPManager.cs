@@ -110,6 +110,12 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>, IStoreListener
             var go = Instantiate(UIProductPrefab, panel.Transform, worldPositionStays: false);
             go.SetActive(true);
             var entry = go.GetComponent<UIProduct>()!;
+            // A copied button still calls the template's entry: point it at this one.
+            if (entry.PurchaseButton != null)
+            {
+                entry.PurchaseButton.OnClick.RemoveAllListeners();
+                entry.PurchaseButton.OnClick.AddListener(entry.Purchase);
+            }
             entry.OnPurchase += HandlePurchase;
             entry.Setup(product, Icons);
             Entries.Add(entry);
