@@ -118,8 +118,8 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
         data.AchievementsDone = achievementsDone;
         data.AchievementsDataBool = achievementsDataBool;
         data.AchievementsDataInt = achievementsDataInt;
-        data.PendingPurchases = PendingPurchases;
-        data.GrantedPurchases = GrantedPurchases;
+        data.PendingPurchases = PendingPurchases.Count > 0 ? PendingPurchases : null;
+        data.GrantedPurchases = GrantedPurchases.Count > 0 ? GrantedPurchases : null;
     }
 
     // A record from elsewhere (an older file, the cloud copy) may not know a transaction this run has seen: what
@@ -144,8 +144,8 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
         var data = new GameData(CurrentPlays, HighScore, gold, CurrentRoll, BoughtItems, Artifacts, noAdsSubsription,
             achievementsDone, achievementsDataInt, achievementsDataBool)
         {
-            PendingPurchases = PendingPurchases,
-            GrantedPurchases = GrantedPurchases,
+            PendingPurchases = PendingPurchases.Count > 0 ? PendingPurchases : null,
+            GrantedPurchases = GrantedPurchases.Count > 0 ? GrantedPurchases : null,
         };
         var store = DataPersistenceManager.instance;
         if (store != null)

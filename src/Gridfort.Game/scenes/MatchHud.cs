@@ -210,7 +210,7 @@ public static class MatchHud
         UiKit.Place(body.RectTransform, Top, new Vector2(0, -345), new Vector2(820, 110));
 
         var adverts = c.GameObject.AddComponent<AdMobCanvasController>();
-        var advert = UiKit.Button("AdvertButton", c, GameArt.ButtonBlue, "WATCH AN ADVERT: 5 HAMMERS", 40f, () =>
+        var advert = UiKit.Button("AdvertButton", c, GameArt.ButtonBlue, "ADVERT: 5 HAMMERS", 46f, () =>
         {
             AudioManager.Instance?.PlayUIClick();
             adverts.ShowAds(TavimorFramework.GoogleAdmob.AdMobManager.GiveHammerUnit);
@@ -220,7 +220,7 @@ public static class MatchHud
         if (TavimorFramework.GoogleAdmob.AdMobManager.Of(GameHost.Current) == null && SaveManagers.DataDirectoryOf(GameHost.Current) is null)
         {
             advert.Interactable = false;
-            var caption = advert.GetComponentInChildren<Label>();
+            var caption = advert.GetComponentInChildren<Label>(includeInactive: true);
             if (caption != null) caption.Text = "No adverts in this build";
         }
         var back = UiKit.Button("ContinueButton", c, GameArt.ButtonGreen, "BACK TO BATTLE", 52f, () =>

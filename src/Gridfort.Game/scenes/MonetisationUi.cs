@@ -65,12 +65,7 @@ public static class MonetisationUi
         foreach (var row in content.InterstitialAdUnits)
             manager.interstitialAdUnits.Add(new InterstitialAdUnit { adUnitName = row.AdUnitName, androidAdUnitId = row.AndroidAdUnitId, iosAdUnitId = row.IosAdUnitId });
         BuildAdOverlay(manager, go.Transform);
-        var profile = SaveLoadManager.Of(host);
-        if (profile != null)
-        {
-            profile.Adverts = manager;
-            profile.MaxPlays = content.ForcedAdvertEveryMatches;
-        }
+        manager.forcedAdvertEveryMatches = content.ForcedAdvertEveryMatches;
         go.SetActive(true);
         return manager;
     }
@@ -127,7 +122,7 @@ public static class MonetisationUi
         var b = back.Transform;
         var tag = UiKit.Label("Tag", b, "ADVERT  ·  from Gridfort itself", 34f, Soft, bold: false);
         UiKit.Place(tag.RectTransform, Top, new Vector2(0, -60), new Vector2(1000, 60));
-        var card = UiKit.Panel("Card", b, GameArt.PanelLight);
+        var card = UiKit.Panel("Card", b);
         UiKit.Place(card.RectTransform, Centre, new Vector2(0, 80), new Vector2(920, 1100));
         var tile = UiKit.Image("Tile", card.Transform, GameArt.Tile(64), Color.White);
         UiKit.Place(tile.RectTransform, Top, new Vector2(0, -90), new Vector2(380, 380));
@@ -145,7 +140,7 @@ public static class MonetisationUi
         house.TileImage = tile;
         house.CountdownText = countdown;
         house.CloseButton = close;
-        house.CloseCaption = close.GetComponentInChildren<Label>();
+        house.CloseCaption = close.GetComponentInChildren<Label>(includeInactive: true);
         back.GameObject.SetActive(false);
         return house;
     }

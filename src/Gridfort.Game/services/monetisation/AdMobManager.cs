@@ -37,6 +37,9 @@ public sealed class AdMobManager : SingletonBehaviour<AdMobManager>, IAdverts
 
     [NotConfigured] public ConsentFormManager? consentFormManager;
 
+    /// <summary>Matches between forced adverts, handed to the profile's countdown; 0 leaves the profile's own.</summary>
+    public int forcedAdvertEveryMatches;
+
     /// <summary>The advert network; none means adverts are not part of this build.</summary>
     public IAdProvider? Provider { get; set; }
 
@@ -53,6 +56,12 @@ public sealed class AdMobManager : SingletonBehaviour<AdMobManager>, IAdverts
     protected override void Start()
     {
         if (!IsInstance) return;
+        // The profile wakes with the same first scene, so it is reached here rather than while building.
+        if (SaveLoadManager.Of(Host) is { } profile)
+        {
+            profile.Adverts ??= this;
+            if (forcedAdvertEveryMatches > 0) profile.MaxPlays = forcedAdvertEveryMatches;
+        }
         if (consentFormManager != null && consentFormManager.CanRequestAds) InitializeGoogleMobileAds();
         if (consentFormManager != null)
         {

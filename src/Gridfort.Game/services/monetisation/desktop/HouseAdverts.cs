@@ -140,8 +140,8 @@ public sealed class HouseAdverts : Behaviour, IAdProvider
         int seconds = (int)MathF.Ceiling(_left);
         if (CountdownText != null)
             CountdownText.Text = _left > 0f
-                ? (ad.Rewarded ? $"Reward in {seconds}" : $"You can close this in {seconds}")
-                : (ad.Rewarded ? "Reward earned!" : "Thanks for watching");
+                ? (ad.Rewarded ? $"Advert ends in {seconds}" : $"You can close this in {seconds}")
+                : "Thanks for watching";
         if (CloseCaption != null)
             CloseCaption.Text = _left > 0f ? (ad.Rewarded ? "SKIP (NO REWARD)" : "WAIT") : "CLOSE";
         if (CloseButton != null) CloseButton.Interactable = _left <= 0f || ad.Rewarded;
