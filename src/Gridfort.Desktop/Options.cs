@@ -16,7 +16,9 @@ sealed class Options
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
-          --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies
+          --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall
+          --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies,
+                               O skill offer, A every skill, M top fire and ice bullets, U skills one below the top
           --simulate N         play N seeded matches headless on every core (seeds from --seed, default 1) and print the results
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
@@ -31,6 +33,7 @@ sealed class Options
     public bool Mute;
     public string? ArtSheet;
     public bool BenchDraw;
+    public bool BenchMatch;
     public bool Debug;
     public bool Help;
     public int? Simulate;
@@ -61,6 +64,7 @@ sealed class Options
                 case "--help" or "-h": o.Help = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--bench-draw": o.BenchDraw = true; break;
+                case "--bench-match": o.BenchMatch = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;

@@ -50,7 +50,8 @@ if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
     Console.Error.WriteLine($"Gridfort: there is no scene {options.Scene}");
     return 2;
 }
-var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || options.BenchDraw, FrameRateOverride = options.BenchDraw ? 0 : null }, out var problem);
+bool bench = options.BenchDraw || options.BenchMatch;
+var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || bench, FrameRateOverride = bench ? 0 : null, OverlapUpdateAndDraw = !options.BenchDraw }, out var problem);
 if (window is null)
 {
     Console.Error.WriteLine($"Gridfort: {problem}");
@@ -59,6 +60,7 @@ if (window is null)
 using (window)
 {
     if (options.BenchDraw) return DrawBenchmark.Run(host, window);
+    if (options.BenchMatch) return MatchBenchmark.Run(host, window, options.Screenshot);
     _ = GameSounds.Prewarm();
     host.StartScene(options.Scene);
     window.Run(options.Frames);
