@@ -15,7 +15,7 @@ namespace Gridfort.Tests.Monetisation;
 /// </summary>
 sealed class MonetisationRig : IDisposable
 {
-    public MonetisationRig(string directory, AdContent? ads = null, bool store = true)
+    public MonetisationRig(string directory, AdContent? ads = null, bool store = true, ProductCatalog? catalog = null)
     {
         H = new TestHarness();
         var go = new GameObject("SaveSystem");
@@ -25,7 +25,7 @@ sealed class MonetisationRig : IDisposable
         Profile = go.AddComponent<SaveLoadManager>();
         go.SetActive(true);
         Ads = MonetisationUi.BuildAdverts(H.Host, directory, ads ?? Quick());
-        if (store) Store = MonetisationUi.BuildStore(directory, ProductCatalog.Load());
+        if (store) Store = MonetisationUi.BuildStore(directory, catalog ?? ProductCatalog.Load());
         var events = new GameObject("FacebookEventManager").AddComponent<FacebookEventManager>();
         events.Analytics = new JsonLinesAnalytics(directory);
         H.RunFrames(3);

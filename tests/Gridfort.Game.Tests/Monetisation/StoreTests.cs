@@ -128,6 +128,18 @@ public class StoreTests
         Assert.Equal(7, rig.Profile.GetGold());
     }
 
+    [Fact]
+    public void The_list_stops_at_the_first_product_on_sale()
+    {
+        using var dir = new TempDir();
+        var catalog = Gridfort.Content.ProductCatalog.Load();
+        catalog.Products.Insert(2, new Gridfort.Content.CatalogItem { Id = "com.tavimor.gridfort.sale_1", Title = "Sale", Price = 0.99m });
+        using var rig = new MonetisationRig(dir.Path, catalog: catalog);
+        rig.H.RunFrames(8);
+        // Catalog order: premium, 20000, sale, ...: only the first two are listed, cheaper first.
+        Assert.Equal(new[] { IAPManager.Coin20000, IAPManager.PremiumPack }, rig.Store!.Entries.Select(e => e.Model!.Id));
+    }
+
     static UIProduct Buy(MonetisationRig rig, string id)
     {
         var entry = rig.Store!.Entries.Single(e => e.Model!.Id == id);
