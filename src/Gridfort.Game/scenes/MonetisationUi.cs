@@ -221,12 +221,12 @@ public static class MonetisationUi
         var product = entry.GameObject.AddComponent<UIProduct>();
         var icon = UiKit.Image("Icon", e, null, Color.White);
         UiKit.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(170, 170));
-        var name = UiKit.Label("Name", e, "", 44f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(name.RectTransform, new Vector2(0f, 0.5f), new Vector2(330, 35), new Vector2(300, 70), new Vector2(0f, 0.5f));
+        var name = UiKit.Label("Name", e, "", 40f, UiKit.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(name.RectTransform, new Vector2(0f, 0.5f), new Vector2(300, 35), new Vector2(340, 70), new Vector2(0f, 0.5f));
         var description = UiKit.Label("Description", e, "", 28f, Soft, TextAnchor.MiddleLeft, bold: false);
-        UiKit.Place(description.RectTransform, new Vector2(0f, 0.5f), new Vector2(330, -40), new Vector2(300, 80), new Vector2(0f, 0.5f));
+        UiKit.Place(description.RectTransform, new Vector2(0f, 0.5f), new Vector2(300, -40), new Vector2(330, 80), new Vector2(0f, 0.5f));
         var buy = UiKit.Button("PurchaseButton", e, GameArt.ButtonGreen, "", 0f, product.Purchase);
-        UiKit.Place(RectTransform.Of(buy.GameObject), new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(250, 130));
+        UiKit.Place(RectTransform.Of(buy.GameObject), new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(230, 120));
         var price = UiKit.Label("Price", buy.Transform, "", 40f, UiKit.Ink);
         price.RectTransform.Stretch(bottom: 6);
         product.NameText = name;

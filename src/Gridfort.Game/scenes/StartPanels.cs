@@ -42,14 +42,7 @@ public static class StartPanels
         });
         UiKit.Place(RectTransform.Of(privacy.GameObject), Bottom, new Vector2(340, 560), new Vector2(310, 120));
 
-        // The consent component outlives this scene: give it this scene's button, in the state the platform is in.
-        var consent = AdMobManager.Of(host)?.consentFormManager;
-        if (consent != null)
-        {
-            consent.privacyButton = privacy;
-            privacy.Interactable = consent.Platform?.PrivacyOptionsRequirementStatus == Monetisation.PrivacyOptionsRequirementStatus.Required;
-        }
-        else privacy.Interactable = false;
+        privacy.GameObject.AddComponent<PrivacyOptionsButton>().button = privacy;
     }
 
     static GameObject BuildSocialPanel(Transform canvas)

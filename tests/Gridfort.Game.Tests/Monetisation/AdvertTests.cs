@@ -37,6 +37,19 @@ public class AdvertTests
     }
 
     [Theory]
+    [InlineData("{ \"answer\": \"maybe\" }")]
+    [InlineData("{ not json")]
+    public void A_damaged_consent_answer_is_logged_and_asked_again(string stored)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File(DesktopConsent.FileName), stored);
+        using var rig = new MonetisationRig(dir.Path, store: false);
+        Assert.True(rig.Consent.Open);
+        Assert.True(rig.H.Log.Contains("Consent answer " + dir.File(DesktopConsent.FileName)));
+        Assert.False(rig.Ads.consentFormManager!.CanRequestAds);
+    }
+
+    [Theory]
     [InlineData(false, 0)] // closed before the countdown ran out
     [InlineData(true, 1)]
     public void A_rewarded_advert_pays_only_when_watched_to_the_end(bool watchToEnd, int rewards)

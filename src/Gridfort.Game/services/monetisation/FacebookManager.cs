@@ -105,7 +105,7 @@ public sealed class FacebookManager : Behaviour
     {
         if (error is not null || result is null)
         {
-            Log.Info("Error fetching profile data: " + (error ?? "no result"));
+            Log.Error("Error fetching profile data: " + (error ?? "no result"));
             return;
         }
         if (userName != null) userName.Text = (string?)result["name"] ?? "";
