@@ -29,14 +29,12 @@ public static class MonetisationUi
     static readonly Color Soft = Color.Hex("#D8D0E0FF");
     static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.86f);
 
-    /// <summary>A house-advert fill chosen on the command line, over the content file's.</summary>
-    public static AdFill? FillOverride(GameHost host) => s_fill.TryGetValue(host, out var f) ? f.Value : null;
+    // The house-advert fill chosen on the command line, per host, over the content file's.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, object> s_fill = new();
 
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, StrongBox<AdFill>> s_fill = new();
+    public static void UseAdFill(GameHost host, AdFill fill) => s_fill.AddOrUpdate(host, fill);
 
-    public static void UseAdFill(GameHost host, AdFill fill) => s_fill.AddOrUpdate(host, new StrongBox<AdFill>(fill));
-
-    sealed class StrongBox<T>(T value) { public T Value = value; }
+    public static AdFill? FillOverride(GameHost host) => s_fill.TryGetValue(host, out var f) ? (AdFill)f : null;
 
     public static void Ensure(GameHost host)
     {
