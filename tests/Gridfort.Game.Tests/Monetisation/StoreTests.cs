@@ -106,6 +106,7 @@ public class StoreTests
             first.TestStore.Approve();
             first.H.RunFrames(8);
             Assert.Equal(IAPManager.PremiumPackGold, first.Profile.GetGold());
+            Assert.Equal("Purchased", first.Store!.Entries.Single(e => e.Model!.Id == IAPManager.PremiumPack).PriceText!.Text);
         }
         using var second = new MonetisationRig(dir.Path);
         second.H.RunFrames(8);

@@ -83,7 +83,7 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>, IStoreListener
                 ProcessPurchase(new PurchaseEvent(p, tx));
         Icons.OnLoadComplete += () =>
         {
-            if (this) StartRoutine(CreateUI());
+            if (this) RebuildList();
         };
         Icons.Initialize(store.Products, IconResources);
     }
@@ -94,6 +94,15 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>, IStoreListener
             ? $"Purchasing failed to initialize. Reason: {reason}."
             : $"Purchasing failed to initialize. Reason: {reason}. More details: {message}");
         Status("The store is not available right now.");
+    }
+
+    Gridfort.Engine.Timing.Routine? _building;
+
+    // One build at a time: a newer list replaces one still being built.
+    void RebuildList()
+    {
+        StopRoutine(_building);
+        _building = StartRoutine(CreateUI());
     }
 
     IEnumerator CreateUI()
@@ -151,7 +160,7 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>, IStoreListener
         }
         if (profile.IsPurchaseGranted(purchaseEvent.TransactionId)) return PurchaseProcessingResult.Complete;
         profile.RecordPendingPurchase(purchaseEvent.TransactionId, product.Id);
-        StartRoutine(CreateUI());
+        RebuildList();
         // The grant runs from the saved record on the next frame, the way it runs after a restart.
         StartRoutine(GrantNextFrame());
         return PurchaseProcessingResult.Pending;
@@ -168,6 +177,7 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>, IStoreListener
     {
         var profile = SaveLoadManager.Of(Host);
         if (profile is null) return;
+        bool granted = false;
         foreach (var pending in profile.PendingPurchases.ToList())
         {
             var artifacts = new List<(string, string)>();
@@ -179,7 +189,10 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>, IStoreListener
             if (pending.ProductId is Coin5000 or Coin12500 or Coin20000 && RefreshShop is { } refresh) Invoke(refresh, 0.1f);
             if (_initialized) Store?.ConfirmPendingPurchase(pending.TransactionId);
             Status(product is null ? "" : product.Title + " added. Thank you!");
+            granted = true;
         }
+        // Confirmed now, a non-consumable has its receipt: show it as purchased.
+        if (granted && _initialized) RebuildList();
     }
 
     int GoldOf(string productId, List<(string, string)> artifacts)
