@@ -17,6 +17,7 @@ sealed class Options
           --fixed-step S       advance every frame by S seconds instead of the clock (reproducible recordings)
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
+          --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
           --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall
           --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies,
                                O skill offer, A every skill, M top fire and ice bullets, U skills one below the top,
@@ -43,6 +44,7 @@ sealed class Options
     public int? Simulate;
     public string? Out;
     public double? MaxMinutes;
+    public Gridfort.Monetisation.AdFill? Ads;
 
     /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
     public static Options? Parse(string[] args, out string error)
@@ -87,6 +89,16 @@ sealed class Options
                 case "--scene": o.Scene = Number(0) ?? -1; if (o.Scene < 0) return Fail(out error, "--scene needs a scene number (0 or more)"); break;
                 case "--frames": o.Frames = Number(1); if (o.Frames is null) return Fail(out error, "--frames needs a frame count (1 or more)"); break;
                 case "--simulate": o.Simulate = Number(1); if (o.Simulate is null) return Fail(out error, "--simulate needs a match count (1 or more)"); break;
+                case "--ads":
+                    o.Ads = Value() switch
+                    {
+                        "fill" => Gridfort.Monetisation.AdFill.Fill,
+                        "no-fill" => Gridfort.Monetisation.AdFill.NoFill,
+                        "fail" => Gridfort.Monetisation.AdFill.Fail,
+                        _ => null,
+                    };
+                    if (o.Ads is null) return Fail(out error, "--ads needs fill, no-fill or fail");
+                    break;
                 case "--out": o.Out = Value(); if (o.Out is null) return Fail(out error, "--out needs a file path"); break;
                 case "--max-minutes":
                     var minutes = Value();

@@ -43,6 +43,7 @@ if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed 
 using var host = new GameHost(options.Seed);
 MatchContext.Of(host).DebugKeys = options.Debug;
 SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
+if (options.Ads is { } ads) MonetisationUi.UseAdFill(host, ads);
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
 {

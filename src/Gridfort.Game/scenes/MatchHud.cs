@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfort.Art;
 using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Rendering;
 using Gridfort.Engine.UI;
 
@@ -209,9 +210,20 @@ public static class MatchHud
         var body = UiKit.Label("Body", c, "Smash one tower of your choice.\nThe battle waits while this is open.", 36f, Soft, bold: false);
         UiKit.Place(body.RectTransform, Top, new Vector2(0, -345), new Vector2(820, 110));
 
-        var advert = UiKit.Button("AdvertButton", c, GameArt.ButtonBlue, "Adverts arrive in a later version", 36f, NoAction);
+        var adverts = c.GameObject.AddComponent<AdMobCanvasController>();
+        var advert = UiKit.Button("AdvertButton", c, GameArt.ButtonBlue, "ADVERT: 5 HAMMERS", 46f, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            adverts.ShowAds(TavimorFramework.GoogleAdmob.AdMobManager.GiveHammerUnit);
+        });
         UiKit.Place(advert.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 240), new Vector2(740, 130));
-        advert.Interactable = false;
+        // Hosts without adverts (the match tests) keep the button, but it says there are none.
+        if (TavimorFramework.GoogleAdmob.AdMobManager.Of(GameHost.Current) == null && SaveManagers.DataDirectoryOf(GameHost.Current) is null)
+        {
+            advert.Interactable = false;
+            var caption = advert.GetComponentInChildren<Label>(includeInactive: true);
+            if (caption != null) caption.Text = "No adverts in this build";
+        }
         var back = UiKit.Button("ContinueButton", c, GameArt.ButtonGreen, "BACK TO BATTLE", 52f, () =>
         {
             AudioManager.Instance?.PlayUIClick();

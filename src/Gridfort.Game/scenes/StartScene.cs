@@ -70,6 +70,7 @@ public static class StartScene
                 AchievementsManager.Of(scene.Host)?.OpenAchievementScreen();
             });
             UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(520, 130), new Vector2(0.5f, 0f));
+            StartPanels.Build(scene.Host, canvas.Transform);
         }
         var hint = UiKit.Label("Hint", canvas.Transform, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
         UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1000, 70), new Vector2(0.5f, 0f));
