@@ -155,6 +155,7 @@ public static class GameArt
             list.AddRange(new[] { Coin, Hammer, Pause, Close, Star, Heart });
             list.Add(AchievementPopup);
             foreach (var name in AchievementArt.Icons) list.Add(AchievementIcon(name));
+            list.AddRange(ArtifactArt.All);
             return list;
         }
     }

@@ -21,7 +21,7 @@ public sealed class EnemyManager : Behaviour
     [NotConfigured] public Vector2 playerPosition;
 
     /// <summary>Subtracted from every moving unit's speed (a card may set it).</summary>
-    public static float SpeedReduction;
+    [NotConfigured] public float SpeedReduction;
 
     int _lastCount;
     bool _toldStill;

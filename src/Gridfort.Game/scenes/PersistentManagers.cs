@@ -50,5 +50,6 @@ public static class PersistentManagers
         audio.electricOrbSFX = GameSounds.Orb;
         audio.AchievementSFX = GameSounds.Achievement;
         audio.ChestSFX = GameSounds.Chest;
+        audio.LegendSFX = GameSounds.Legend;
     }
 }

@@ -60,6 +60,7 @@ public static class StartScene
             Engine.Hosting.GameHost.Current.Scenes.LoadScene(MatchScene.Index);
         });
         UiKit.Place(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(560, 190), new Vector2(0.5f, 0f));
+        LootBoxUi.AddTo(canvas.Transform);
         if (AchievementsManager.Instance is { } achievements)
         {
             var open = UiKit.Button("Achievements", canvas.Transform, GameArt.ButtonBlue, "ACHIEVEMENTS", 54f, () =>

@@ -40,6 +40,7 @@ public sealed class AudioManager : Behaviour
     public AudioClip? electricOrbSFX;
     public AudioClip? AchievementSFX;
     public AudioClip? ChestSFX;
+    public AudioClip? LegendSFX;
 
     /// <summary>The (at most two) towers allowed to make shot sounds.</summary>
     [NotConfigured] public GameObject?[] TowerHasSounds = new GameObject?[2];
@@ -106,6 +107,7 @@ public sealed class AudioManager : Behaviour
     public void PlayElectricOrbSFX() => OneShot(GameSFXSource, electricOrbSFX);
     public void PlayAchievementSFX() => OneShot(GameSFXSource, AchievementSFX);
     public void PlayChestSFX() => OneShot(GameSFXSource, ChestSFX);
+    public void PlayLegendSFX() => OneShot(UiSFXSource, LegendSFX);
 
     /// <summary>Tower moves make no sound.</summary>
     public void PlayMoveTower() { }
