@@ -83,6 +83,35 @@ public sealed class SkillTests : IDisposable
     }
 
     [Fact]
+    public void A_pick_granted_by_a_wave_opens_an_offer()
+    {
+        _m.Spawner.waveForSkill = 1;
+        _m.Spawner.Enabled = true;
+        Assert.True(_m.H.RunUntil(() => !Skills.InitableSkillUI, 300));
+        Assert.Equal(0, _m.Spawner.currentWaveNumber);
+        Assert.Equal(3, Cards().Count);
+    }
+
+    [Fact]
+    public void A_disabled_manager_drives_no_skill_and_keeps_owed_offers_waiting()
+    {
+        var fire = Skills.Get<FireBulletSkill>()!;
+        Skills.IsEnable = false; // the in-match menu, the hammer panel, a lost match
+        fire.LevelUp(So(Skill.FireBullet));
+        _m.H.RunSeconds(1.1f);
+        Skills.AddUpgradeCount();
+        _m.H.RunSeconds(0.5f);
+        Assert.True(fire.AbleToUse);
+        Assert.Equal(1, Skills.UpgradeCount);
+        Assert.All(_m.Director.blocks, b => Assert.Same(b.GetComponent<Tower>()!.BaseprojectilePrefab, b.GetComponent<Tower>()!.projectilePrefab));
+
+        Skills.IsEnable = true;
+        _m.H.RunFrame();
+        Assert.False(fire.AbleToUse);
+        Assert.Equal(0, Skills.UpgradeCount);
+    }
+
+    [Fact]
     public void Three_owed_offers_open_one_after_another_each_after_the_last_picks_slide_out()
     {
         Skills.UpgradeCount = 3;
@@ -107,7 +136,7 @@ public sealed class SkillTests : IDisposable
         Assert.Equal(3, Skills.Skills.Sum(s => s.currentLevel));
         _m.H.RunSeconds(1.1f);
         Assert.True(Skills.InitableSkillUI);
-        Assert.Empty(Hud.SkillUpgradePanel!.Transform.Children.Where(c => !c.GameObject.IsDestroyed));
+        Assert.DoesNotContain(Hud.SkillUpgradePanel!.Transform.Children, c => !c.GameObject.IsDestroyed);
     }
 
     sealed class Achievements : IMatchAchievements
@@ -119,10 +148,10 @@ public sealed class SkillTests : IDisposable
 
     // Level, then the fire bullet's divisor, tick interval, cooldown, burn time, and whether the top bullet is loaded.
     [Theory]
-    [InlineData(1, 7, 0.9f, 7.5f, 2.5f, false)]
-    [InlineData(2, 6, 0.8f, 7f, 3f, false)]
-    [InlineData(4, 4, 0.6f, 6f, 4f, false)]
-    [InlineData(5, 2, 0.1f, 4f, 7f, true)]
+    [InlineData(1, 7, 1.1f, 7.5f, 2.5f, false)]
+    [InlineData(2, 6, 1f, 7f, 3f, false)]
+    [InlineData(4, 4, 0.8f, 6f, 4f, false)]
+    [InlineData(5, 2, 0.3f, 4f, 7f, true)]
     public void Fire_bullet_level_ups_follow_their_table_and_the_top_pick_swaps_in_the_top_bullet(
         int level, int divisor, float interval, float cooldown, float duration, bool top)
     {

@@ -156,6 +156,7 @@ public static class GameArt
             list.Add(AchievementPopup);
             foreach (var name in AchievementArt.Icons) list.Add(AchievementIcon(name));
             list.AddRange(ArtifactArt.All);
+            list.AddRange(SkillArt.All);
             return list;
         }
     }
