@@ -146,7 +146,8 @@ public static class ArtifactArt
         // Name plate.
         c.DrawRoundRect(22, h - 62, w - 44, 38, 10, Paint.Linear(V(0, h - 62), V(0, h - 24), Hex("#3A2414"), Hex("#1E120A")));
         c.DrawRoundRect(22, h - 62, w - 44, 38, 10, Paint.Stroke(UiArt.Gold, 2));
-        c.DrawText(card.ToString().ToUpperInvariant(), cx, h - 34, 22, Paint.Fill(Hex("#FFF3D0")), TextAlign.Center);
+        string title = card.ToString().ToUpperInvariant();
+        c.DrawText(title, cx, h - 35, title.Length > 7 ? 17 : 22, Paint.Fill(Hex("#FFF3D0")), TextAlign.Center);
         c.DrawPath(Star(cx, 28, 9, 4), Paint.Fill(Lighten(UiArt.Gold, 0.4f)));
     }
 
