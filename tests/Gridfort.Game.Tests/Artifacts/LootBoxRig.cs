@@ -13,9 +13,9 @@ namespace Gridfort.Tests.Artifacts;
 /// </summary>
 sealed class LootBoxRig : IDisposable
 {
-    LootBoxRig(int gold, int roll, Dictionary<string, List<string>>? owned)
+    LootBoxRig(int gold, int roll, Dictionary<string, List<string>>? owned, int seed = 12345)
     {
-        H = new TestHarness();
+        H = new TestHarness(seed);
         var go = new GameObject("SaveSystem");
         go.SetActive(false);
         Store = go.AddComponent<DataPersistenceManager>();
@@ -33,9 +33,9 @@ sealed class LootBoxRig : IDisposable
 
     /// <summary>The bare manager (price 100 a roll) over the given catalogue, with a pity message label.</summary>
     public static LootBoxRig Bare(List<ArtifactSO> catalogue, int gold = 100_000, int roll = 0, int requireRoll = 50,
-        Dictionary<string, List<string>>? owned = null)
+        Dictionary<string, List<string>>? owned = null, int seed = 12345)
     {
-        var rig = new LootBoxRig(gold, roll, owned);
+        var rig = new LootBoxRig(gold, roll, owned, seed);
         var canvas = UiKit.Canvas("Canvas", 0);
         canvas.GameObject.SetActive(false);
         var loot = canvas.GameObject.AddComponent<GachaManager>();

@@ -161,6 +161,23 @@ public class LootBoxTests
         Assert.Equal(1, rig.Profile.CurrentRoll);
     }
 
+    [Fact]
+    public void Ten_rolls_from_the_same_seed_draw_the_same_artifacts()
+    {
+        List<string> Draw(int seed)
+        {
+            var catalogue = new List<ArtifactSO>
+            {
+                Card(CardType.War, 4), Card(CardType.Death, 4), Skill(SkillName.Nova, 6), Coin("Handful", 35, 500), Coin("Pouch", 12, 1500),
+            };
+            using var rig = Bare(catalogue, seed: seed);
+            rig.Loot.OpenLootBoxX10();
+            return rig.Loot.LastRewards.Select(a => a.name).ToList();
+        }
+        Assert.Equal(Draw(7), Draw(7));
+        Assert.NotEqual(Draw(7), Draw(8));
+    }
+
     [Theory]
     [InlineData(5, "Tier: Legendary")]
     [InlineData(6, "Tier: Epic")]
