@@ -19,6 +19,7 @@ public sealed class GachaManager : Behaviour
     public const string PityMessage = " more rolls to get a guaranteed LEGEND";
     public const string AllLegendsOwned = "all LEGEND artifacts are owned";
     public const string NothingToWin = "Nothing is left to win in the chest: you own every artifact";
+    public const string TooFewForTen = "Fewer than 10 artifacts are left to win: open the chest once at a time";
     public const string NoProfile = "The loot box needs a saved profile, and none is loaded";
 
     static readonly ConditionalWeakTable<GameHost, GachaManager> s_live = new();
@@ -159,9 +160,10 @@ public sealed class GachaManager : Behaviour
             Application.Vibrate();
             return;
         }
-        if (DrawsLeft() < 10)
+        int left = DrawsLeft();
+        if (left < 10)
         {
-            Refuse(NothingToWin);
+            Refuse(left < 1 ? NothingToWin : TooFewForTen);
             return;
         }
         isRolling = true;

@@ -134,7 +134,7 @@ public class LootBoxTests
             Assert.Equal(5000, rig.Profile.gold);
             Assert.Equal(0, rig.Profile.CurrentRoll);
         }
-        Assert.Equal(GachaManager.NothingToWin, rig.Notice);
+        Assert.Equal(rolls == 1 ? GachaManager.NothingToWin : GachaManager.TooFewForTen, rig.Notice);
         Assert.False(rig.Loot.isRolling);
     }
 
