@@ -5,14 +5,16 @@ namespace Gridfort;
 
 /// <summary>
 /// Keys for looking at the match without playing it out, on only when the program starts with --debug:
-/// E levels the board up, H hits the wall for a tenth of its health, S places a repair soldier, K kills every live enemy.
+/// E levels the board up, H hits the wall for a tenth of its health, S places a repair soldier, K kills every live enemy,
+/// O owes the player one more skill offer, A adds every skill to the roster, M takes the bullet skills to their top.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
     /// <summary>Set by the program's --debug option before the match scene is built.</summary>
     public static bool IsOn;
 
-    public const string Help = "E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy";
+    public const string Help = "E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy, " +
+        "O: one more skill offer, A: every skill in the roster, M: fire and ice bullets at their top level";
 
     int _soldiers;
 
@@ -23,6 +25,12 @@ public sealed class DebugKeys : Behaviour
         if (Input.GetKeyDown(Key.E)) director.CheckForExp(Math.Max(1, director.RequiredExp - director.CurrentExp));
         if (Input.GetKeyDown(Key.H) && director.Wall is { } wall) wall.TakeDamage(new IncomingDamage(Math.Max(1, wall.maxHealth / 10)));
         if (Input.GetKeyDown(Key.S)) director.BuyRepairSoldier(++_soldiers);
+        if (SkillManager.Instance is { } skills)
+        {
+            if (Input.GetKeyDown(Key.O)) skills.AddUpgradeCount();
+            if (Input.GetKeyDown(Key.A)) foreach (var so in skills.AllSkills) skills.AddSkillDuringMatch(so);
+            if (Input.GetKeyDown(Key.M)) skills.MaxBulletSkills();
+        }
         if (Input.GetKeyDown(Key.K) && director.waveSpawner is { } spawner)
         {
             for (int i = 0; i < spawner.currentEnemySize; i++)

@@ -101,6 +101,7 @@ public sealed class WaveSpawner : Behaviour
         {
             waveForSkillCount = 0;
             SkillOffer?.Invoke();
+            MatchSeams.Skills?.AddUpgradeCount();
         }
         if (waves.Length == 0) yield break;
         int last = waves.Length - 1;
@@ -225,6 +226,7 @@ public sealed class WaveSpawner : Behaviour
         currentEnemySize = write;
         if (currentWaveEnemy < 0) currentWaveEnemy = 0;
         LiveEnemiesPublished?.Invoke(live);
+        MatchSeams.Skills?.SetListEnemy(live);
     }
 
     public int GetEnemyRemaning() => currentWaveEnemy;

@@ -32,6 +32,7 @@ public static class MatchHud
 
         BuildPlayPanel(hud, root, spawner);
         BuildTutorial(hud, root);
+        SkillHud.Build(hud, root);
         BuildHammerPanel(hud, root);
         BuildPausePanel(hud, root);
         BuildLosePanel(hud, root);

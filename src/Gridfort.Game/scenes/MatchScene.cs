@@ -87,6 +87,11 @@ public static class MatchScene
         var enemyManager = new GameObject("EnemyManager").AddComponent<EnemyManager>();
         enemyManager.waveSpawner = spawner;
 
+        var skillManager = new GameObject("SkillManager").AddComponent<SkillManager>();
+        skillManager.Transform.Position = new Vector3(1.5f, 1.5f, 0);
+        SkillTemplates.For(host).Configure(skillManager);
+        spawner.skillManager = skillManager;
+
         var towersObj = new GameObject("TowerShootSystem");
         towersObj.AddComponent<TowerShootSystem>().waveSpawner = spawner;
         director.towerShootSystem = towersObj;

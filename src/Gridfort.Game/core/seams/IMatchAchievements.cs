@@ -4,4 +4,7 @@ namespace Gridfort;
 public interface IMatchAchievements
 {
     void UpdateKillEnemiesAchievement(int totalKilled);
+
+    /// <summary>Adds <paramref name="value"/> to the named counter ("Maxed Fire Skill"...).</summary>
+    void UpdateAchievementData(string name, int value) { }
 }

@@ -10,4 +10,10 @@ public interface IMatchSkills
     int Damage { get; set; }
 
     void MoveTheCrystal();
+
+    /// <summary>A wave granted one more skill pick.</summary>
+    void AddUpgradeCount() { }
+
+    /// <summary>The live enemies of this frame (a fresh list each frame).</summary>
+    void SetListEnemy(List<Engine.Transform> enemies) { }
 }
