@@ -164,7 +164,7 @@ public sealed partial class GameManager : Behaviour
         var hud = MatchSeams.Hud;
         if (hud != null)
         {
-            hud.ShowCosts(cost, cost);
+            hud.ShowCosts(UpgradeCost, RepairCost);
             hud.HideHighScore();
             hud.SlideSkillPanelsAway(() =>
             {

@@ -17,6 +17,9 @@ public static class MatchScene
     /// <summary>Vertical half-extent of the view on the starting board, in world units.</summary>
     public const float CameraSize = 6.2f;
 
+    /// <summary>The wall's maximum health before any upgrade.</summary>
+    public const int WallHealth = 500;
+
     public static void Build(Scene scene)
     {
         SortingLayersOf.Define();
@@ -60,6 +63,12 @@ public static class MatchScene
         director.SmashEffect = t.SmashEffect;
         director.Explosion = t.Explosion;
         director.RepairSoldier = t.Soldier;
+        var buttons = ShopPanels.ContentFor(host).MatchButtons;
+        director.RepairCost = buttons.RepairCost;
+        director.RepairCostStep = buttons.RepairCostStep;
+        director.UpgradeCost = buttons.UpgradeCost;
+        director.UpgradeCostStep = buttons.UpgradeCostStep;
+        director.UpgradeHealthStep = buttons.UpgradeHealthStep;
         director.GrownWallColliderSize = new Vector2(content.Wall.ColliderWidth, content.Wall.ColliderHeight);
         for (int n = 4; n <= 6; n++) director.ListBoardSprite.Add(GameArt.Board(n));
         director.ListWallSprite.Add(t.WallSprites[1]);
@@ -123,7 +132,7 @@ public static class MatchScene
         shatter.Columns = 8;
         shatter.Rows = 8;
         var player = wall.AddComponent<Player>();
-        player.maxHealth = 500;
+        player.maxHealth = WallHealth;
         player.FireParticles = t.Fire;
         wall.AddComponent<PlayerSpritesHandler>();
         player.flasher = wall.AddComponent<FlasherGridfort>();

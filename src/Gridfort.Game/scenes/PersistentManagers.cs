@@ -12,6 +12,7 @@ public static class PersistentManagers
         if (ObjectPooling.Instance == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
         if (AudioManager.Instance == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
         SaveManagers.Ensure();
+        ShopPanels.Ensure();
     }
 
     static void BuildAudio()
