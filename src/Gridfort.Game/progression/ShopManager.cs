@@ -59,16 +59,34 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
 
     protected override void OnSingletonAwake() => MatchSeams.Upgrades = this;
 
+    SaveLoadManager? _listened;
+    int _lastGold;
+
     protected override void Start()
     {
         if (!IsInstance) return;
+        _listened = Profile;
+        if (_listened != null)
+        {
+            _lastGold = _listened.gold;
+            _listened.GoldChanged += OnGoldChanged;
+        }
         InitShop(StartupDelay);
     }
 
     protected override void OnDestroy()
     {
+        if (_listened != null) _listened.GoldChanged -= OnGoldChanged;
         if (IsInstance && ReferenceEquals(MatchSeams.Upgrades, this)) MatchSeams.Upgrades = null;
         base.OnDestroy();
+    }
+
+    /// <summary>Gold that arrives (a match's pay, a store pack, a reward) rebuilds the handlers; spending only refreshes.</summary>
+    void OnGoldChanged(int gold)
+    {
+        bool rose = gold > _lastGold;
+        _lastGold = gold;
+        if (rose) RebuildRows();
     }
 
     /// <summary>Takes the catalogue: the upgrade rows in order and the two fixed entries.</summary>

@@ -1,0 +1,54 @@
+using Xunit;
+
+namespace Gridfort.Tests.Shop;
+
+public class MatchButtonTests
+{
+    [Fact]
+    public void Repair_places_a_soldier_and_Upgrade_grows_and_heals_the_wall_each_paid_from_the_score_at_a_rising_cost()
+    {
+        using var m = new MatchFixture();
+        var d = m.Director;
+        var hud = GamePlayUIManager.Instance!;
+        int refusals = 0;
+        d.CantAfford += () => refusals++;
+        int repair = d.RepairCost, upgrade = d.UpgradeCost;
+        Assert.Equal((upgrade, repair), hud.ParseCosts());
+
+        m.Wall.score = repair + upgrade + 50;
+        hud.RepairButton!.Press();
+        m.H.RunFrame();
+        Assert.Single(d.repairSoldiers);
+        Assert.Equal(upgrade + 50, m.Wall.score);
+        Assert.Equal(repair + d.RepairCostStep, d.RepairCost);
+
+        m.Wall.TakeDamage(new IncomingDamage(100));
+        int max = m.Wall.maxHealth, health = m.Wall.GetCurrentHealth();
+        hud.UpgradeButton!.Press();
+        m.H.RunFrame();
+        Assert.Equal(max + d.UpgradeHealthStep, m.Wall.maxHealth);
+        Assert.Equal(health + d.UpgradeHealthStep, m.Wall.GetCurrentHealth());
+        Assert.Equal(50, m.Wall.score);
+        Assert.Equal((upgrade + d.UpgradeCostStep, repair + d.RepairCostStep), hud.ParseCosts());
+
+        // Fifty points buy nothing: the press is answered and nothing is spent.
+        hud.RepairButton.Press();
+        hud.UpgradeButton.Press();
+        m.H.RunFrame();
+        Assert.Equal(2, refusals);
+        Assert.Equal(50, m.Wall.score);
+        Assert.Single(d.repairSoldiers);
+    }
+
+    [Fact]
+    public void A_fallen_wall_buys_nothing()
+    {
+        using var m = new MatchFixture();
+        m.Wall.score = 10_000;
+        m.Wall.TakeDamage(new IncomingDamage(m.Wall.maxHealth + 1));
+        m.H.RunFrame();
+        Assert.False(m.Director.BuyRepairWithScore());
+        Assert.False(m.Director.UpgradeWallWithScore());
+        Assert.Empty(m.Director.repairSoldiers);
+    }
+}
