@@ -9,7 +9,8 @@ namespace Gridfort.Bench;
 /// <summary>
 /// A headless match at its heaviest: a full 6×6 board of towers firing, 2,000 live enemies walking in from rings
 /// around the board and piling at the wall. The frame time equals the fixed step, so each frame holds one physics step.
-/// Enemies and the wall are made too tough to fall, so the load stays steady while it is measured.
+/// Enemies and the wall are made too tough to fall, so the load stays steady while it is measured. The fire and ice
+/// bullets are at their top level: every cooldown they load all 36 towers, and their zones burn and freeze the pile.
 /// </summary>
 internal sealed class MatchPile : IDisposable
 {
@@ -26,8 +27,9 @@ internal sealed class MatchPile : IDisposable
         Host.StartScene(MatchScene.Index);
         var spawner = EngineObject.FindObjectOfType<WaveSpawner>()!;
         spawner.Enabled = false;
-        Host.RunFrame(Step);
-        Host.RunFrame(Step);
+        // The skill roster is built a fifth of a second into the match.
+        for (int i = 0; i < 15 && SkillManager.Instance == null; i++) Host.RunFrame(Step);
+        SkillManager.Instance!.MaxBulletSkills();
 
         var director = GameManager.Instance!;
         director.UpgradeGrid();

@@ -15,7 +15,8 @@ sealed class Options
           --mute               no sound
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
-          --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies
+          --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies,
+                               O skill offer, A every skill, M top fire and ice bullets, U skills one below the top
           --help               show this text
         """;
 

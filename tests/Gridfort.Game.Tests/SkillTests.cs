@@ -119,10 +119,10 @@ public sealed class SkillTests : IDisposable
 
     // Level, then the fire bullet's divisor, tick interval, cooldown, burn time, and whether the top bullet is loaded.
     [Theory]
-    [InlineData(1, 7, 0.9f, 7.5f, 2.5f, false)]
-    [InlineData(2, 6, 0.8f, 7f, 3f, false)]
-    [InlineData(4, 4, 0.6f, 6f, 4f, false)]
-    [InlineData(5, 2, 0.1f, 4f, 7f, true)]
+    [InlineData(1, 7, 1.1f, 7.5f, 2.5f, false)]
+    [InlineData(2, 6, 1f, 7f, 3f, false)]
+    [InlineData(4, 4, 0.8f, 6f, 4f, false)]
+    [InlineData(5, 2, 0.3f, 4f, 7f, true)]
     public void Fire_bullet_level_ups_follow_their_table_and_the_top_pick_swaps_in_the_top_bullet(
         int level, int divisor, float interval, float cooldown, float duration, bool top)
     {

@@ -146,6 +146,7 @@ public static class GameArt
             list.AddRange(new[] { Spark, Ring, Orb, Meteor, Tornado });
             list.AddRange(new[] { Panel, PanelLight, ButtonGreen, ButtonOrange, ButtonBlue, ButtonRed, BarBackground, BarFill, BarHealth, BarExperience, Rounded });
             list.AddRange(new[] { Coin, Hammer, Pause, Close, Star, Heart });
+            list.AddRange(SkillArt.All);
             return list;
         }
     }

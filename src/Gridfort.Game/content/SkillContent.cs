@@ -128,7 +128,7 @@ public sealed class SkillContent
                 "Fire bullets come sooner. The flames spread wider, burn longer and bite more often.",
                 "Top level: fire bullets pierce two enemies and burst on impact, leaving a great blaze behind.",
             },
-            Radius = 0.45f, DamageMultiple = 8, CoolDown = 8f, DamageInterval = 1f, Duration = 2f,
+            Radius = 0.45f, DamageMultiple = 8, CoolDown = 8f, DamageInterval = 1.2f, Duration = 2f,
             Bullet = new SkillBulletDefinition(),
             MaxBullet = new SkillBulletDefinition { Explode = true, ExplosionRadius = 0.9f, Penetrate = true, BasePenetration = 2 },
         });

@@ -6,7 +6,8 @@ namespace Gridfort;
 /// <summary>
 /// Keys for looking at the match without playing it out, on only when the program starts with --debug:
 /// E levels the board up, H hits the wall for a tenth of its health, S places a repair soldier, K kills every live enemy,
-/// O owes the player one more skill offer, A adds every skill to the roster, M takes the bullet skills to their top.
+/// O owes the player one more skill offer, A adds every skill to the roster, M takes the bullet skills to their top,
+/// U takes every skill to one pick below its top.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
@@ -14,7 +15,8 @@ public sealed class DebugKeys : Behaviour
     public static bool IsOn;
 
     public const string Help = "E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy, " +
-        "O: one more skill offer, A: every skill in the roster, M: fire and ice bullets at their top level";
+        "O: one more skill offer, A: every skill in the roster, M: fire and ice bullets at their top level, " +
+        "U: every skill one pick below its top";
 
     int _soldiers;
 
@@ -30,6 +32,7 @@ public sealed class DebugKeys : Behaviour
             if (Input.GetKeyDown(Key.O)) skills.AddUpgradeCount();
             if (Input.GetKeyDown(Key.A)) foreach (var so in skills.AllSkills) skills.AddSkillDuringMatch(so);
             if (Input.GetKeyDown(Key.M)) skills.MaxBulletSkills();
+            if (Input.GetKeyDown(Key.U)) skills.LevelAllToBelowTop();
         }
         if (Input.GetKeyDown(Key.K) && director.waveSpawner is { } spawner)
         {

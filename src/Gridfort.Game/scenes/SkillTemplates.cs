@@ -211,19 +211,6 @@ public sealed class SkillTemplates
         var zone = go.AddComponent<FireZone>();
         zone.settings = new ZoneSettings();
         zone.BurnEffect = flame;
-        var embers = GameObject.CreateChild("Embers", go.Transform).AddComponent<ParticleSystem>();
-        embers.Sprite = GameArt.Spark;
-        embers.EmissionRate = 6f;
-        embers.MaxParticles = 8;
-        embers.StartLifetime = new MinMax(0.5f, 0.9f);
-        embers.StartSpeed = new MinMax(0.1f, 0.3f);
-        embers.StartSize = new MinMax(0.08f, 0.16f);
-        embers.Radius = 0.8f;
-        embers.Gravity = new Vector2(0f, 0.8f);
-        embers.StartColor = Color.Hex("#FFB347");
-        embers.ColorOverLifetime = new[] { Color.Hex("#FFE08A"), Color.Hex("#FF5A1A").WithAlpha(0f) };
-        embers.Blend = BlendMode.Additive;
-        embers.SortingLayerName = SortingLayersOf.Effects;
         return go;
     }
 

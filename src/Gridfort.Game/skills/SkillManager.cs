@@ -186,6 +186,17 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
         }
     }
 
+    /// <summary>Takes every skill to one pick below its top level (the debug key: the next offer shows top-level cards).</summary>
+    public void LevelAllToBelowTop()
+    {
+        foreach (var s in _skills)
+        {
+            var so = SkillLists.Find(x => x.skill == s.skill);
+            if (so == null) continue;
+            while (s.currentLevel < so.MaxLevel - 1) s.LevelUp(so);
+        }
+    }
+
     public void MaxBulletSkills()
     {
         LevelToTop(Skill.FireBullet);
