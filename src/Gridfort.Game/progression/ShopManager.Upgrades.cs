@@ -100,6 +100,8 @@ public sealed partial class ShopManager
         }
 
         if (template != null) RetuneBoard(director, template);
+        Log.Info($"Upgrades applied: wall {wall?.maxHealth}, tower damage {template?.damage}, tower charge {template?.chargeDuration:0.###} s, " +
+            $"skill damage x{skills?.DamageMultiplier}, repair soldiers {director.repairSoldiers.Count}");
         UpgradesApplied?.Invoke();
     }
 

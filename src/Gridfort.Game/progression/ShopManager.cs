@@ -153,14 +153,22 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
             var row = go.GetComponent<ShopItemUI>();
             if (row == null) continue;
             row.Init(item.ItemName, item.Description, item.Price, item);
-            if (row.BuyBtn == null) continue;
-            row.BuyBtn.OnClick.RemoveAllListeners();
-            // The handler follows the balance now; the purchase checks it again and decides.
-            if (LevelOf(item) >= item.MaxLevel) continue;
-            if (Gold < row.CurrentPrice) row.BuyBtn.OnClick.AddListener(() => Refuse(item));
-            else row.BuyBtn.OnClick.AddListener(() => OpenConfirmation(item, row));
+            BindUpgradeRow(row, item);
         }
         ResizeList();
+    }
+
+    /// <summary>
+    /// The upgrade row's button follows the balance and level now: none at the cap, the refusal while the price is
+    /// out of reach, else the confirmation. The purchase checks again and decides.
+    /// </summary>
+    void BindUpgradeRow(ShopItemUI row, ShopItem item)
+    {
+        if (row.BuyBtn == null) return;
+        row.BuyBtn.OnClick.RemoveAllListeners();
+        if (LevelOf(item) >= item.MaxLevel) return;
+        if (Gold < row.CurrentPrice) row.BuyBtn.OnClick.AddListener(() => Refuse(item));
+        else row.BuyBtn.OnClick.AddListener(() => OpenConfirmation(item, row));
     }
 
     void BuildFixedRow(ShopItemUI? row, ShopItem? item)
@@ -189,7 +197,12 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
     /// <summary>The rows' levels, prices and labels after a purchase: upgrade rows, then the ticket, then the advert-free row.</summary>
     public void RefreshShop()
     {
-        foreach (var row in UpgradeRows()) row.Refresh();
+        foreach (var row in UpgradeRows())
+        {
+            row.Refresh();
+            // A row the last purchase put out of reach answers at once instead of offering a purchase that will be refused.
+            if (row.itemSO != null) BindUpgradeRow(row, row.itemSO);
+        }
         if (ReviveTicket != null) ReviveTicket.Refresh();
         if (NoAds != null) NoAds.Refresh();
     }

@@ -28,7 +28,7 @@ public static class ShopPanels
     static readonly Vector2 Bottom = new(0.5f, 0f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static readonly Vector2 CellSize = new(470, 280);
+    public static readonly Vector2 CellSize = new(470, 320);
 
     /// <summary>The shop's content for this host, read once.</summary>
     public static ShopContent ContentFor(GameHost host) => s_content.GetValue(host, _ => ShopContent.Load());
@@ -74,10 +74,10 @@ public static class ShopPanels
         UiKit.Place(window.RectTransform, Centre, Vector2.Zero, new Vector2(1040, 1860));
         var w = window.Transform;
 
-        var title = UiKit.Label("Title", w, "UPGRADE SHOP", 84f, Gold);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -36), new Vector2(700, 110));
+        var title = UiKit.Label("Title", w, "UPGRADE SHOP", 72f, Gold);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -30), new Vector2(780, 96));
         var plate = UiKit.Image("GoldPlate", w, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.75f), ImageType.Sliced);
-        UiKit.Place(plate.RectTransform, Top, new Vector2(0, -150), new Vector2(380, 80));
+        UiKit.Place(plate.RectTransform, Top, new Vector2(0, -134), new Vector2(380, 80));
         var coin = UiKit.Image("Coin", plate.Transform, GameArt.Coin, Color.White);
         UiKit.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(60, 60), Centre);
         var gold = UiKit.Label("Gold", plate.Transform, "0", 52f, Gold);
@@ -93,18 +93,18 @@ public static class ShopPanels
 
         // The two fixed rows side by side, then the upgrade list.
         shop.ReviveTicket = BuildRow(w, "ReviveTicketRow");
-        UiKit.Place(RectTransform.Of(shop.ReviveTicket.GameObject), Top, new Vector2(-250, -250), CellSize);
+        UiKit.Place(RectTransform.Of(shop.ReviveTicket.GameObject), Top, new Vector2(-250, -234), CellSize);
         shop.NoAds = BuildRow(w, "NoAdsRow");
-        UiKit.Place(RectTransform.Of(shop.NoAds.GameObject), Top, new Vector2(250, -250), CellSize);
+        UiKit.Place(RectTransform.Of(shop.NoAds.GameObject), Top, new Vector2(250, -234), CellSize);
 
         var viewport = UiKit.Rect("Viewport", w);
-        viewport.Stretch(left: 20, right: 20, top: 560, bottom: 130);
+        viewport.Stretch(left: 20, right: 20, top: 574, bottom: 110);
         viewport.GameObject.AddComponent<RectMask>();
         var list = UiKit.Rect("ShopPanel", viewport.Transform);
         list.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         list.Pivot = new Vector2(0.5f, 1f);
         list.AnchoredPosition = Vector2.Zero;
-        list.SizeDelta = new Vector2(0, 1200);
+        list.SizeDelta = new Vector2(0, 1400);
         var grid = list.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CellSize;
         grid.Spacing = new Vector2(20, 20);
@@ -122,10 +122,13 @@ public static class ShopPanels
         shop.ShopItemPrefab = template;
 
         var notice = UiKit.Label("Notice", w, "", 60f, Color.Hex("#FF6B5A"));
-        UiKit.Place(notice.RectTransform, Bottom, new Vector2(0, 40), new Vector2(900, 80));
+        UiKit.Place(notice.RectTransform, Bottom, new Vector2(0, 20), new Vector2(900, 80));
         screen.Notice = notice;
 
-        shop.ConfirmPanel = BuildConfirmation(dim.Transform);
+        // Its own canvas above the shop's, so nothing of the list (masked rows, shining badges) draws over it.
+        var confirmCanvas = UiKit.Canvas("ShopConfirmCanvas", SortOrder + 1);
+        EngineObject.DontDestroyOnLoad(confirmCanvas.GameObject);
+        shop.ConfirmPanel = BuildConfirmation(confirmCanvas.Transform);
         dim.GameObject.SetActive(false);
     }
 
@@ -148,18 +151,18 @@ public static class ShopPanels
 
         var icon = UiKit.Image("Icon", t, null, Color.White);
         icon.PreserveAspect = true;
-        UiKit.Place(icon.RectTransform, TopLeft, new Vector2(22, -22), new Vector2(112, 112), TopLeft);
+        UiKit.Place(icon.RectTransform, TopLeft, new Vector2(20, -22), new Vector2(104, 104), TopLeft);
         row.Itemicon = icon;
 
-        var nameLabel = UiKit.Label("Name", t, "", 36f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(nameLabel.RectTransform, TopLeft, new Vector2(148, -20), new Vector2(300, 50), TopLeft);
+        var nameLabel = UiKit.Label("Name", t, "", 31f, UiKit.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(nameLabel.RectTransform, TopLeft, new Vector2(138, -14), new Vector2(284, 76), TopLeft);
         row.itemName = nameLabel;
-        var level = UiKit.Label("Level", t, "", 30f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(level.RectTransform, TopLeft, new Vector2(148, -70), new Vector2(300, 40), TopLeft);
+        var level = UiKit.Label("Level", t, "", 28f, Gold, TextAnchor.MiddleLeft);
+        UiKit.Place(level.RectTransform, TopLeft, new Vector2(138, -90), new Vector2(316, 34), TopLeft);
         row.Level = level;
 
         var pips = UiKit.Rect("Pips", t);
-        UiKit.Place(pips, TopLeft, new Vector2(148, -116), new Vector2(300, 22), TopLeft);
+        UiKit.Place(pips, TopLeft, new Vector2(138, -130), new Vector2(300, 22), TopLeft);
         for (int i = 0; i < 10; i++)
         {
             var slot = UiKit.Image("Slot" + i, pips.Transform, ShopArt.Pip, new Color(0, 0, 0, 0.45f));
@@ -170,8 +173,8 @@ public static class ShopPanels
             row.LevelSlots.Add(slot.GameObject);
         }
 
-        var description = UiKit.Label("Description", t, "", 25f, Soft, TextAnchor.UpperLeft, bold: false);
-        UiKit.Place(description.RectTransform, TopLeft, new Vector2(24, -146), new Vector2(426, 62), TopLeft);
+        var description = UiKit.Label("Description", t, "", 24f, Soft, TextAnchor.UpperLeft, bold: false);
+        UiKit.Place(description.RectTransform, TopLeft, new Vector2(22, -162), new Vector2(428, 60), TopLeft);
         row.Description = description;
 
         var coin = UiKit.Image("Coin", t, GameArt.Coin, Color.White);
@@ -190,8 +193,8 @@ public static class ShopPanels
         row.NotBuyAbleSprite = GameArt.ButtonRed;
 
         var badge = UiKit.Image("Badge", t, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
-        UiKit.Place(badge.RectTransform, TopRight, new Vector2(-6, -6), new Vector2(54, 54), Centre);
-        var mark = UiKit.Label("Mark", badge.Transform, "!", 40f, UiKit.Ink);
+        UiKit.Place(badge.RectTransform, TopRight, new Vector2(-30, -30), new Vector2(44, 44), Centre);
+        var mark = UiKit.Label("Mark", badge.Transform, "!", 34f, UiKit.Ink);
         mark.RectTransform.Stretch(bottom: 4);
         var shine = UiKit.Rect("Shine", badge.Transform).GameObject.AddComponent<ShineEffect>();
         shine.RectTransform.Stretch();

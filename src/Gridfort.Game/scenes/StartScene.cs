@@ -62,7 +62,7 @@ public static class StartScene
         UiKit.Place(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(560, 190), new Vector2(0.5f, 0f));
         BuildShopButton(canvas.Transform);
         var hint = UiKit.Label("Hint", canvas.Transform, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
-        UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1000, 70), new Vector2(0.5f, 0f));
+        UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, ShopManager.Instance != null ? 70 : 200), new Vector2(1000, 70), new Vector2(0.5f, 0f));
     }
 
     /// <summary>The way into the upgrade shop (on hosts that keep a profile), with the badge that says something is affordable.</summary>
@@ -70,8 +70,8 @@ public static class StartScene
     {
         var shop = ShopManager.Instance;
         if (shop == null) return;
-        var button = UiKit.Button("Shop", parent, GameArt.ButtonOrange, "SHOP", 72f, () => ShopPanels.Open());
-        UiKit.Place(RectTransform.Of(button.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(480, 160), new Vector2(0.5f, 0f));
+        var button = UiKit.Button("Shop", parent, GameArt.ButtonOrange, "SHOP", 64f, () => ShopPanels.Open());
+        UiKit.Place(RectTransform.Of(button.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 165), new Vector2(440, 135), new Vector2(0.5f, 0f));
         var badge = UiKit.Image("Badge", button.Transform, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
         UiKit.Place(badge.RectTransform, new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(76, 76), new Vector2(0.5f, 0.5f));
         var mark = UiKit.Label("Mark", badge.Transform, "!", 56f, UiKit.Ink);

@@ -199,7 +199,7 @@ public class ShopPurchaseTests
     }
 
     [Fact]
-    public void The_start_screen_badge_shows_while_an_upgrade_is_affordable()
+    public void The_start_screen_opens_the_shop_and_its_badge_shows_while_an_upgrade_is_affordable()
     {
         using var rig = new ShopRig(open: false);
         var badge = rig.Shop.ExclaimationMark!;
@@ -211,5 +211,13 @@ public class ShopPurchaseTests
         rig.H.RunFrame();
         Assert.True(badge.ActiveSelf);
         Assert.True(rig.Shop.IsActive);
+
+        // The start screen's SHOP button opens the shop.
+        var screen = rig.Shop.GetComponent<ShopScreen>()!;
+        Assert.False(screen.IsOpen);
+        rig.H.FindAll<Engine.UI.Button>().Single(b => b.GameObject.Name == "Shop").Press();
+        rig.H.RunFrame();
+        Assert.True(screen.IsOpen);
+        Assert.Equal(rig.Profile.gold.ToString(), screen.GoldText!.Text);
     }
 }
