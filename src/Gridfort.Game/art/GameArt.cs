@@ -147,6 +147,7 @@ public static class GameArt
             list.AddRange(new[] { Panel, PanelLight, ButtonGreen, ButtonOrange, ButtonBlue, ButtonRed, BarBackground, BarFill, BarHealth, BarExperience, Rounded });
             list.AddRange(new[] { Coin, Hammer, Pause, Close, Star, Heart });
             list.AddRange(SkillArt.All);
+            list.AddRange(ShopArt.All);
             return list;
         }
     }

@@ -318,8 +318,16 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
     {
         int gold = Gold;
         bool any = false;
-        foreach (var row in UpgradeRows())
-            if (row.level < row.GetMaxLevel() && row.CurrentPrice >= 0 && row.CurrentPrice <= gold) { any = true; break; }
+        // Every frame, in matches too: a plain loop, no iterator.
+        var children = ShopPanel != null ? ShopPanel.Transform.Children : null;
+        for (int i = 0; children != null && i < children.Count && !any; i++)
+        {
+            if (!children[i].GameObject.ActiveSelf) continue;
+            var row = children[i].GetComponent<ShopItemUI>();
+            if (row == null) continue;
+            int price = row.CurrentPrice;
+            any = row.level < row.GetMaxLevel() && price >= 0 && price <= gold;
+        }
         if (any)
         {
             SetBadge(ExclaimationMark, true);
