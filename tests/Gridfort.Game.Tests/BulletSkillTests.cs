@@ -50,7 +50,7 @@ public sealed class BulletSkillTests : IDisposable
 
         // A zone burns for its duration, then shrinks away and is gone.
         _m.H.RunSeconds(5f);
-        Assert.Empty(_m.H.FindAll<FireZone>().Where(z => z.Enabled));
+        Assert.DoesNotContain(_m.H.FindAll<FireZone>(), z => z.Enabled);
         int after = Lost(enemy);
         _m.H.RunSeconds(1f);
         Assert.Equal(after, Lost(enemy));

@@ -107,7 +107,7 @@ public sealed class SkillTests : IDisposable
         Assert.Equal(3, Skills.Skills.Sum(s => s.currentLevel));
         _m.H.RunSeconds(1.1f);
         Assert.True(Skills.InitableSkillUI);
-        Assert.Empty(Hud.SkillUpgradePanel!.Transform.Children.Where(c => !c.GameObject.IsDestroyed));
+        Assert.DoesNotContain(Hud.SkillUpgradePanel!.Transform.Children, c => !c.GameObject.IsDestroyed);
     }
 
     sealed class Achievements : IMatchAchievements

@@ -35,8 +35,8 @@ public static class SkillArt
     /// <summary>The round plate behind an active skill's button icon.</summary>
     public static Sprite ButtonPlate => Get("skill.button", 128, 128, DrawButtonPlate);
 
-    public static Sprite FireBullet => Get("skill.bullet.fire", 64, 40, c => Comet(c, Hex("#FFE08A"), Hex("#FF7A1A"), Hex("#D8261A")), 160f);
-    public static Sprite IceBullet => Get("skill.bullet.ice", 64, 40, DrawIceShard, 160f);
+    public static Sprite FireBullet => Get("skill.bullet.fire", 64, 40, c => Comet(c, Hex("#FFE08A"), Hex("#FF7A1A"), Hex("#D8261A")), 110f);
+    public static Sprite IceBullet => Get("skill.bullet.ice", 64, 40, DrawIceShard, 110f);
 
     /// <summary>Burning ground: a disc two units across at scale 1 (a zone's scale is its radius).</summary>
     public static Sprite FireGround => Get("skill.zone.fire", 200, 200, DrawFireGround);

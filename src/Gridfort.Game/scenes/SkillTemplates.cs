@@ -211,7 +211,31 @@ public sealed class SkillTemplates
         var zone = go.AddComponent<FireZone>();
         zone.settings = new ZoneSettings();
         zone.BurnEffect = flame;
+        zone.embers = Burst(go, "Embers", Color.Hex("#FFB347"), Color.Hex("#FF5A1A"), new Vector2(0f, 1.2f), 0.5f);
         return go;
+    }
+
+    /// <summary>A particle system that only ever emits on request: a zone's one burst when it appears.</summary>
+    static ParticleSystem Burst(GameObject zone, string name, Color from, Color to, Vector2 gravity, float speed)
+    {
+        var ps = GameObject.CreateChild(name, zone.Transform).AddComponent<ParticleSystem>();
+        ps.Sprite = GameArt.Spark;
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.EmissionRate = 0f;
+        ps.MaxParticles = 16;
+        ps.StartLifetime = new MinMax(0.4f, 0.8f);
+        ps.StartSpeed = new MinMax(speed * 0.4f, speed);
+        ps.StartSize = new MinMax(0.06f, 0.14f);
+        ps.Radius = 0.5f;
+        ps.Gravity = gravity;
+        ps.Drag = 1.5f;
+        ps.StartColor = from;
+        ps.ColorOverLifetime = new[] { from, to.WithAlpha(0f) };
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Blend = BlendMode.Additive;
+        ps.SortingLayerName = SortingLayersOf.Effects;
+        return ps;
     }
 
     static GameObject BuildBurnFlame()
@@ -241,6 +265,7 @@ public sealed class SkillTemplates
         var zone = go.AddComponent<IceZone>();
         zone.settings = new ZoneSettings();
         zone.SkillEffect = shell;
+        zone.frost = Burst(go, "Frost", Color.Hex("#E8FCFF"), Color.Hex("#7AD8FF"), new Vector2(0f, -0.4f), 1.6f);
         return go;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Gridfort.Engine;
 using Gridfort.Engine.Physics;
+using Gridfort.Engine.Rendering;
 using Gridfort.Engine.Timing;
 using Gridfort.Engine.Tweening;
 
@@ -18,6 +19,10 @@ public sealed class FireZone : SkillBase
 
     /// <summary>Shared by the copies of one template: what the fire skill wrote last.</summary>
     public ZoneSettings? settings;
+
+    /// <summary>Embers thrown up when the ground catches fire (optional).</summary>
+    public ParticleSystem? embers;
+    public int emberCount = 8;
 
     /// <summary>The small flame a burning enemy carries (optional).</summary>
     public GameObject? BurnEffect;
@@ -62,6 +67,7 @@ public sealed class FireZone : SkillBase
     {
         incomingDamage = new IncomingDamage(Damage, 0f, 0f);
         Log.Info("fire zone start " + Damage);
+        if (embers != null) embers.Emit(emberCount);
         StartRoutine(Burn());
     }
 

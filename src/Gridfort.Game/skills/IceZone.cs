@@ -20,6 +20,10 @@ public sealed class IceZone : SkillBase
     /// <summary>Shared by the copies of one template: what the ice skill wrote last.</summary>
     public ZoneSettings? settings;
 
+    /// <summary>Frost sparkles thrown up when the zone bursts (optional).</summary>
+    public ParticleSystem? frost;
+    public int frostCount = 14;
+
     readonly List<Collider2D> _covered = new(32);
 
     /// <summary>Writes the ice skill's current numbers; zones made from now on start with them.</summary>
@@ -61,6 +65,7 @@ public sealed class IceZone : SkillBase
     void Blast()
     {
         Log.Info("ice zone enable");
+        if (frost != null) frost.Emit(frostCount);
         // The burst flashes, then settles into a pale frost patch until the zone shrinks.
         var look = GetComponent<SpriteRenderer>();
         if (look != null)
