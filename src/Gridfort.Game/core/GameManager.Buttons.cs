@@ -3,7 +3,8 @@ using Gridfort.Engine.Platform;
 
 namespace Gridfort;
 
-// The HUD's REPAIR and UPGRADE buttons: each spends its shown cost from the match score and then costs more.
+// The HUD's REPAIR and UPGRADE buttons, each spending its shown cost from the match score and then costing more,
+// and the lose panel's revive, which spends a ticket.
 public sealed partial class GameManager
 {
     /// <summary>What the next REPAIR (one more repair soldier for this match) costs in score.</summary>
@@ -60,6 +61,19 @@ public sealed partial class GameManager
     {
         AudioManager.Instance?.PlayBuyItemSFX();
         MatchSeams.Hud?.ShowCosts(UpgradeCost, RepairCost);
+    }
+
+    /// <summary>The lose panel's revive: it spends one of the profile's tickets, so a bought stock runs down.</summary>
+    public void ReviveWithTicket()
+    {
+        var profile = MatchSeams.Profile;
+        if (profile.GetContinueTicketAmount() < 1)
+        {
+            MatchSeams.Hud?.HideReviveButton();
+            return;
+        }
+        profile.MinusContinueTicket();
+        ContinueToPlay();
     }
 
     static int Raise(int value, int step) => (int)Math.Min((long)value + step, int.MaxValue);

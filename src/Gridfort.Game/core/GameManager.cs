@@ -174,7 +174,7 @@ public sealed partial class GameManager : Behaviour
             hud.EnableTutorialPanel();
             int tickets = MatchSeams.Profile.GetContinueTicketAmount();
             if (tickets < 1) hud.HideReviveButton();
-            else hud.OfferRevive(tickets, ContinueToPlay);
+            else hud.OfferRevive(tickets, ReviveWithTicket);
         }
         var wall = Wall;
         if (wall != null) wall.Heal(wall.maxHealth);

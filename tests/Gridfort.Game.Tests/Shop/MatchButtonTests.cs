@@ -41,6 +41,26 @@ public class MatchButtonTests
     }
 
     [Fact]
+    public void A_revive_spends_one_bought_ticket_and_the_saved_stock_runs_down()
+    {
+        var saved = new GameData { BoughtItems = new() { ["Revive Ticket"] = 2 } };
+        using var rig = new ShopRig(Scenes.MatchScene.Index, saved, open: false);
+        rig.H.RunSeconds(1f);
+        var d = GameManager.Instance!;
+        d.Wall!.TakeDamage(new IncomingDamage(d.Wall.maxHealth + 1));
+        var revive = GamePlayUIManager.Instance!.AdContinueButton!;
+        Assert.True(rig.H.RunUntil(revive.IsInteractable, 900)); // the lose panel opens once the wall has shattered
+
+        revive.Press();
+        rig.H.RunFrame();
+
+        Assert.Equal(1, rig.Profile.GetContinueTicketAmount());
+        Assert.Equal(1, rig.OnDisk()!.BoughtItems!["Revive Ticket"]);
+        Assert.Equal(d.Wall.maxHealth, d.Wall.GetCurrentHealth());
+        Assert.NotEqual(GameState.Lose, d.GetGameState());
+    }
+
+    [Fact]
     public void A_fallen_wall_buys_nothing()
     {
         using var m = new MatchFixture();
