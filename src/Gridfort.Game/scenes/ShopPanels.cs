@@ -183,7 +183,7 @@ public static class ShopPanels
         UiKit.Place(price.RectTransform, BottomLeft, new Vector2(78, 20), new Vector2(170, 58), BottomLeft);
         row.Price = price;
 
-        var buy = UiKit.Button("BuyButton", t, GameArt.ButtonGreen, ShopItemUI.BuyCaption, 36f, () => { });
+        var buy = UiKit.Button("BuyButton", t, GameArt.ButtonGreen, ShopItemUI.BuyCaption, 31f, () => { });
         buy.DisabledColor = new Color(0.45f, 0.45f, 0.5f, 1f);
         UiKit.Place(RectTransform.Of(buy.GameObject), BottomRight, new Vector2(-18, 18), new Vector2(200, 84), BottomRight);
         row.BuyBtn = buy;
