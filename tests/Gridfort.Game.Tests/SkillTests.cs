@@ -83,6 +83,35 @@ public sealed class SkillTests : IDisposable
     }
 
     [Fact]
+    public void A_pick_granted_by_a_wave_opens_an_offer()
+    {
+        _m.Spawner.waveForSkill = 1;
+        _m.Spawner.Enabled = true;
+        Assert.True(_m.H.RunUntil(() => !Skills.InitableSkillUI, 300));
+        Assert.Equal(0, _m.Spawner.currentWaveNumber);
+        Assert.Equal(3, Cards().Count);
+    }
+
+    [Fact]
+    public void A_disabled_manager_drives_no_skill_and_keeps_owed_offers_waiting()
+    {
+        var fire = Skills.Get<FireBulletSkill>()!;
+        Skills.IsEnable = false; // the in-match menu, the hammer panel, a lost match
+        fire.LevelUp(So(Skill.FireBullet));
+        _m.H.RunSeconds(1.1f);
+        Skills.AddUpgradeCount();
+        _m.H.RunSeconds(0.5f);
+        Assert.True(fire.AbleToUse);
+        Assert.Equal(1, Skills.UpgradeCount);
+        Assert.All(_m.Director.blocks, b => Assert.Same(b.GetComponent<Tower>()!.BaseprojectilePrefab, b.GetComponent<Tower>()!.projectilePrefab));
+
+        Skills.IsEnable = true;
+        _m.H.RunFrame();
+        Assert.False(fire.AbleToUse);
+        Assert.Equal(0, Skills.UpgradeCount);
+    }
+
+    [Fact]
     public void Three_owed_offers_open_one_after_another_each_after_the_last_picks_slide_out()
     {
         Skills.UpgradeCount = 3;
