@@ -182,6 +182,7 @@ public static class ShopPanels
         var price = UiKit.Label("Price", t, "0", 42f, Gold, TextAnchor.MiddleLeft);
         UiKit.Place(price.RectTransform, BottomLeft, new Vector2(78, 20), new Vector2(170, 58), BottomLeft);
         row.Price = price;
+        row.PriceIcon = coin.GameObject;
 
         var buy = UiKit.Button("BuyButton", t, GameArt.ButtonGreen, ShopItemUI.BuyCaption, 31f, () => { });
         buy.DisabledColor = new Color(0.45f, 0.45f, 0.5f, 1f);

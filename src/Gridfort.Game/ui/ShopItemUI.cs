@@ -24,6 +24,9 @@ public sealed class ShopItemUI : Behaviour
     /// <summary>The price; the shop reads it back as the figure to charge.</summary>
     public Label? Price;
 
+    /// <summary>The coin beside the price, hidden while the row shows none.</summary>
+    public GameObject? PriceIcon;
+
     /// <summary>The buy button's own caption.</summary>
     public Label? BuyBtnLabel;
 
@@ -198,6 +201,7 @@ public sealed class ShopItemUI : Behaviour
             BuyBtnLabel.Text = capped ? MaxLevelCaption : BuyCaption;
             BuyBtnLabel.Color = capped ? Highlight : Color.White;
         }
+        if (PriceIcon != null) PriceIcon.SetActive(!capped || priceText.Length > 0);
         if (!capped) return;
         SetNameHighlight(true);
         if (Price != null) Price.Text = priceText;

@@ -133,10 +133,12 @@ public class UpgradePassTests
     {
         using var rig = Match(new() { ["Tower Damage"] = 2, ["Player"] = 1, ["Tower Fire Rate"] = 1 });
         var towers = MatchTemplates.For(rig.H.Host).Towers;
+        var shop = rig.Shop;
         for (int match = 1; match <= 2; match++)
         {
             var director = GameManager.Instance!;
             Assert.Equal(match, rig.Passes);
+            Assert.Same(shop, ShopManager.Instance); // the shop outlives the match scene
             Assert.Equal(towers.Damage * 3, director.GetTowerPrefab()!.damage);
             Assert.Equal(towers.ChargeDuration * 0.8f, director.GetTowerPrefab()!.chargeDuration, 5);
             Assert.Equal(2 * MatchScene.WallHealth, director.Wall!.maxHealth);
