@@ -112,6 +112,28 @@ public sealed class SkillTests : IDisposable
     }
 
     [Fact]
+    public void A_retry_starts_a_fresh_roster_whose_offers_and_bullets_work()
+    {
+        var old = Skills;
+        old.LevelToTop(Skill.FireBullet);
+        _m.H.RunFrame();
+        Hud.Retry();
+        _m.H.RunSeconds(0.4f);
+
+        Assert.NotSame(old, Skills);
+        Assert.Same(Skills, MatchSeams.Skills);
+        var again = Skills.Get<FireBulletSkill>()!;
+        Assert.Equal(0, again.currentLevel);
+        Assert.NotSame(So(Skill.FireBullet).MaxSkillPrefab, again.SkillEffect);
+        Skills.AddUpgradeCount();
+        _m.H.RunFrame();
+        Assert.Equal(3, Cards().Count);
+        again.LevelUp(So(Skill.FireBullet));
+        _m.H.RunFrame();
+        Assert.All(_m.Director.blocks, b => Assert.Same(again.SkillEffect, b.GetComponent<Tower>()!.projectilePrefab));
+    }
+
+    [Fact]
     public void Three_owed_offers_open_one_after_another_each_after_the_last_picks_slide_out()
     {
         Skills.UpgradeCount = 3;
