@@ -60,16 +60,16 @@ public sealed partial class GameManager
     void AfterButtonPurchase()
     {
         AudioManager.Instance?.PlayBuyItemSFX();
-        MatchSeams.Hud?.ShowCosts(UpgradeCost, RepairCost);
+        Seams.Hud?.ShowCosts(UpgradeCost, RepairCost);
     }
 
     /// <summary>The lose panel's revive: it spends one of the profile's tickets, so a bought stock runs down.</summary>
     public void ReviveWithTicket()
     {
-        var profile = MatchSeams.Profile;
+        var profile = Seams.Profile;
         if (profile.GetContinueTicketAmount() < 1)
         {
-            MatchSeams.Hud?.HideReviveButton();
+            Seams.Hud?.HideReviveButton();
             return;
         }
         profile.MinusContinueTicket();

@@ -24,11 +24,12 @@ public sealed partial class ShopManager
     {
         // The skill roster is built 0.2 s into the match; the pass needs it.
         yield return new WaitForSeconds(UpgradeDelay);
-        var director = GameManager.Instance;
+        var match = MatchContext.Of(this);
+        var director = match.Director.Value;
         if (director == null) yield break;
         var wall = director.Wall;
         var template = director.GetTowerPrefab();
-        var skills = SkillManager.Instance;
+        var skills = SkillManager.Of(Host);
 
         foreach (var item in shopItems)
         {
@@ -55,7 +56,7 @@ public sealed partial class ShopManager
             }
         }
 
-        var profile = Profile;
+        var profile = SaveLoadManager.Of(Host);
         if (profile != null)
         {
             // In the map's order, the order in which each entry was first bought.
@@ -68,7 +69,7 @@ public sealed partial class ShopManager
                     case ItemName.Player:
                         if (wall == null) break;
                         wall.maxHealth = Times(wall.maxHealth, level + 1L);
-                        GamePlayUIManager.Instance?.DisplayPlayerHealth(wall.maxHealth);
+                        match.Hud.Value?.DisplayPlayerHealth(wall.maxHealth);
                         Log.Info("player health " + wall.maxHealth);
                         break;
                     case ItemName.SkillDamage:
@@ -137,7 +138,7 @@ public sealed partial class ShopManager
                 strongest = tower;
             }
         }
-        var skills = MatchSeams.Skills;
+        var skills = director.Match.Seams.Skills;
         if (skills != null && strongest != null) skills.Damage = strongest.damage;
     }
 

@@ -57,7 +57,7 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
 
     static SaveLoadManager? Profile => SaveLoadManager.instance;
 
-    protected override void OnSingletonAwake() => MatchSeams.Upgrades = this;
+    protected override void OnSingletonAwake() => MatchContext.Of(this).Seams.Upgrades = this;
 
     SaveLoadManager? _listened;
     int _lastGold;
@@ -77,7 +77,8 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
     protected override void OnDestroy()
     {
         if (_listened != null) _listened.GoldChanged -= OnGoldChanged;
-        if (IsInstance && ReferenceEquals(MatchSeams.Upgrades, this)) MatchSeams.Upgrades = null;
+        var seams = MatchContext.Of(this).Seams;
+        if (IsInstance && ReferenceEquals(seams.Upgrades, this)) seams.Upgrades = null;
         base.OnDestroy();
     }
 

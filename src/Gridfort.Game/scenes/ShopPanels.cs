@@ -21,6 +21,10 @@ public static class ShopPanels
 
     static readonly ConditionalWeakTable<GameHost, ShopContent> s_content = new();
 
+    // The manager made for each host: it claims its host's slot only when its scene wakes, after the builder that
+    // made it (and set up the start screen's SHOP button) has returned.
+    static readonly ConditionalWeakTable<GameHost, ShopManager> s_built = new();
+
     static readonly Color Gold = Color.Hex("#F5C542");
     static readonly Color Soft = Color.Hex("#D8D0E0");
     static readonly Color Dim = new(0.04f, 0.03f, 0.07f, 0.82f);
@@ -33,10 +37,24 @@ public static class ShopPanels
     /// <summary>The shop's content for this host, read once.</summary>
     public static ShopContent ContentFor(GameHost host) => s_content.GetValue(host, _ => ShopContent.Load());
 
-    public static void Ensure()
+    /// <summary>The shop of <paramref name="host"/>, awake or still waiting for its scene to wake; null on a host without one.</summary>
+    public static ShopManager? ShopOf(GameHost host)
     {
-        if (ShopManager.Instance != null || SaveLoadManager.instance == null) return;
-        var host = GameHost.Current;
+        var live = ShopManager.Of(host);
+        if (live != null) return live;
+        return s_built.TryGetValue(host, out var built) && built != null ? built : null;
+    }
+
+    /// <summary>Creates the shop with the first scene, on hosts that keep a profile (the match tests keep none).</summary>
+    public static void Ensure(GameHost host)
+    {
+        if (ShopOf(host) != null || SaveManagers.DataDirectoryOf(host) is null) return;
+        Build(host);
+    }
+
+    /// <summary>Creates the shop manager with the catalogue of this host's content and its screen.</summary>
+    public static ShopManager Build(GameHost host)
+    {
         var content = ContentFor(host);
         var towers = MatchTemplates.For(host).Towers;
 
@@ -52,12 +70,14 @@ public static class ShopPanels
         var screen = go.AddComponent<ShopScreen>();
         BuildScreen(shop, screen, canvas.Transform);
         go.SetActive(true);
+        s_built.AddOrUpdate(host, shop);
+        return shop;
     }
 
     /// <summary>Opens the shop screen; false when this host has no shop (no profile).</summary>
-    public static bool Open()
+    public static bool Open(GameHost host)
     {
-        var shop = ShopManager.Instance;
+        var shop = ShopOf(host);
         var screen = shop != null ? shop.GetComponent<ShopScreen>() : null;
         if (screen == null) return false;
         screen.Open();

@@ -49,7 +49,7 @@ public sealed class ConfirmPanel : Behaviour
         var item = PendingItem;
         if (item == null) return;
         PendingItem = null;
-        ShopManager.Instance?.BuyItem(item, _row, PendingPrice);
+        ShopManager.Of(Host)?.BuyItem(item, _row, PendingPrice);
         Hide();
     }
 

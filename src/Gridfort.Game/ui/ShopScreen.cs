@@ -25,7 +25,7 @@ public sealed class ShopScreen : Behaviour
 
     protected override void Start()
     {
-        _shop = ShopManager.Instance;
+        _shop = ShopManager.Of(Host);
         if (_shop != null) _shop.Refused += ShowRefusal;
         if (Notice != null) Notice.GameObject.SetActive(false);
     }
@@ -43,20 +43,20 @@ public sealed class ShopScreen : Behaviour
         Root.SetActive(true);
         ListenToProfile();
         ShowGold(ShopManager.Gold);
-        ShopManager.Instance?.InitShop(0f);
+        ShopManager.Of(Host)?.InitShop(0f);
         AudioManager.Instance?.PlayUIClick();
     }
 
     public void Close()
     {
         AudioManager.Instance?.PlayUIClick();
-        ShopManager.Instance?.ConfirmPanel?.GetComponentInChildren<ConfirmPanel>(includeInactive: true)?.Hide();
+        ShopManager.Of(Host)?.ConfirmPanel?.GetComponentInChildren<ConfirmPanel>(includeInactive: true)?.Hide();
         if (Root != null) Root.SetActive(false);
     }
 
     void ListenToProfile()
     {
-        var profile = SaveLoadManager.instance;
+        var profile = SaveLoadManager.Of(Host);
         if (ReferenceEquals(profile, _profile)) return;
         if (_profile != null) _profile.GoldChanged -= ShowGold;
         _profile = profile;

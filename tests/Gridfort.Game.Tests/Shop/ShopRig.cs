@@ -20,7 +20,6 @@ sealed class ShopRig : IDisposable
         _ownsDir = dir is null;
         Dir = dir ?? new TempDir();
         if (saved is not null) new FileDataHandler(Dir.Path, DataPersistenceManager.DefaultFileName).Save(saved);
-        MatchSeams.Reset();
         H = new TestHarness();
         SaveManagers.UseDataDirectory(H.Host, Dir.Path);
         GameScenes.Register(H.Scenes);
@@ -32,7 +31,7 @@ sealed class ShopRig : IDisposable
         Shop.UpgradesApplied += () => Passes++;
         configure?.Invoke(Shop);
         H.RunSeconds(0.3f); // the profile is loaded and the rows are built
-        if (open) ShopPanels.Open();
+        if (open) ShopPanels.Open(H.Host);
         H.RunFrame();
     }
 
@@ -45,8 +44,8 @@ sealed class ShopRig : IDisposable
     public int Passes { get; private set; }
     public DateTime Clock { get; set; } = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
 
-    public ShopManager Shop => ShopManager.Instance!;
-    public SaveLoadManager Profile => SaveLoadManager.instance!;
+    public ShopManager Shop => ShopManager.Of(H.Host)!;
+    public SaveLoadManager Profile => SaveLoadManager.Of(H.Host)!;
     public ConfirmPanel Confirmation => Shop.ConfirmPanel!.GetComponentInChildren<ConfirmPanel>(includeInactive: true)!;
 
     public ShopItem Item(ItemName kind) => Shop.shopItems.First(i => i.itemName == kind);
@@ -83,7 +82,6 @@ sealed class ShopRig : IDisposable
     public void Dispose()
     {
         H.Dispose();
-        MatchSeams.Reset();
         if (_ownsDir) Dir.Dispose();
     }
 }

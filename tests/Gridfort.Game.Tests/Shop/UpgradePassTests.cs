@@ -89,13 +89,12 @@ public class UpgradePassTests
         using (var bare = new Engine.Testing.TestHarness())
         {
             // A host without a profile has no shop: the skills keep their configured numbers.
-            MatchSeams.Reset();
             GameScenes.Register(bare.Scenes);
             bare.StartScene(MatchScene.Index);
             bare.RunSeconds(1f);
-            Assert.Null(ShopManager.Instance);
-            configured = SkillManager.Instance!.Skills.Select(s => s.CoolDown).ToArray();
-            MatchSeams.Reset();
+            Assert.Null(ShopManager.Of(bare.Host));
+            Assert.Null(MatchContext.Of(bare.Host).Seams.Upgrades);
+            configured = SkillManager.Of(bare.Host)!.Skills.Select(s => s.CoolDown).ToArray();
         }
         Assert.Contains(configured, c => c > 0);
 
