@@ -8,7 +8,7 @@ using Gridfort.Engine.Raylib.Baking;
 using Gridfort.Scenes;
 
 // Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
-// 1 anything else.
+// 1 anything else (for --simulate: the results file could not be written).
 var options = Options.Parse(args, out var error);
 if (options is null)
 {
@@ -38,9 +38,10 @@ if (options.ArtSheet is not null)
     return 0;
 }
 
-GameRandom.InitState(options.Seed ?? Environment.TickCount);
-DebugKeys.IsOn = options.Debug;
-using var host = new GameHost();
+if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes);
+
+using var host = new GameHost(options.Seed);
+MatchContext.Of(host).DebugKeys = options.Debug;
 SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
@@ -48,7 +49,8 @@ if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
     Console.Error.WriteLine($"Gridfort: there is no scene {options.Scene}");
     return 2;
 }
-var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || options.BenchDraw, FrameRateOverride = options.BenchDraw ? 0 : null }, out var problem);
+bool bench = options.BenchDraw || options.BenchMatch;
+var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || bench, FrameRateOverride = bench ? 0 : null, OverlapUpdateAndDraw = !options.BenchDraw }, out var problem);
 if (window is null)
 {
     Console.Error.WriteLine($"Gridfort: {problem}");
@@ -57,6 +59,7 @@ if (window is null)
 using (window)
 {
     if (options.BenchDraw) return DrawBenchmark.Run(host, window);
+    if (options.BenchMatch) return MatchBenchmark.Run(host, window, options.Screenshot);
     _ = GameSounds.Prewarm();
     host.StartScene(options.Scene);
     window.Run(options.Frames);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfort.Engine.Audio;
 using Gridfort.Engine.Hosting;
+using Gridfort.Engine.InputSystem;
 using Gridfort.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -23,6 +24,16 @@ public sealed class WindowOptions
 
     /// <summary>Frame rate cap; null follows the host's target frame rate, 0 runs uncapped.</summary>
     public int? FrameRateOverride;
+
+    /// <summary>
+    /// Run each host frame on an update thread of the window's own while the window draws the frame before it, so a
+    /// frame takes the longer of the two instead of their sum. Input is still read on the window's thread, between
+    /// frames, and the host's frame order is unchanged; what is on screen lags the simulation by one frame.
+    /// </summary>
+    public bool OverlapUpdateAndDraw;
+
+    /// <summary>A frame time handed to the host instead of the measured one, for runs that must repeat exactly.</summary>
+    public float? FixedFrameDelta;
 }
 
 /// <summary>
@@ -39,6 +50,7 @@ public sealed class RaylibWindow : IDisposable
     readonly GameHost _host;
     readonly RaylibRenderBackend _backend;
     readonly IAudioDevice _audio;
+    readonly FrameOverlap? _overlap;
     bool _focusSeen, _wasPaused;
     int _appliedFps = -1;
     bool _disposed;
@@ -59,9 +71,19 @@ public sealed class RaylibWindow : IDisposable
         host.Screen.Height = options.VirtualHeight;
         _backend = new RaylibRenderBackend(options.VirtualWidth, options.VirtualHeight);
         var render = RenderSystem.Get(host);
-        render.Backend = _backend;
         render.TextMeasurer = _backend.TextMeasurer;
-        host.Input.Source = new RaylibInput(() => CurrentLetterbox);
+        var input = new RaylibInput(() => CurrentLetterbox);
+        if (options.OverlapUpdateAndDraw)
+        {
+            _overlap = new FrameOverlap(host, new InputRelay(input));
+            host.Input.Source = _overlap.Input;
+            render.Backend = _overlap.Recorder;
+        }
+        else
+        {
+            host.Input.Source = input;
+            render.Backend = _backend;
+        }
         _audio = options.Mute ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioSystem.Get(host).Device = _audio;
     }
@@ -70,7 +92,12 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow? TryOpen(GameHost host, WindowOptions? options, out string problem)
     {
         if (!DisplayCheck.TryFindDisplay(out problem)) return null;
-        try { return new RaylibWindow(host, options ?? new WindowOptions()); }
+        try
+        {
+            var window = new RaylibWindow(host, options ?? new WindowOptions());
+            DeepLinks.ReceiveOn(host);
+            return window;
+        }
         catch (Exception e)
         {
             problem = $"The window could not be opened: {e.Message}";
@@ -102,13 +129,32 @@ public sealed class RaylibWindow : IDisposable
     {
         ApplyFrameRate();
         TrackFocus();
-        _host.RunFrame(NextDelta());
-        Present();
+        if (_overlap is not null)
+        {
+            // The host is idle here: read input for the frame about to start, start it, and draw the one before.
+            _overlap.Input.Capture();
+            _overlap.Start(NextDelta());
+            try
+            {
+                _overlap.DrawShown(_backend);
+                Present();
+            }
+            finally
+            {
+                _overlap.Finish();
+            }
+        }
+        else
+        {
+            _host.RunFrame(NextDelta());
+            Present();
+        }
         FramesRun++;
     }
 
     float NextDelta()
     {
+        if (_options.FixedFrameDelta is { } fixedDelta) return fixedDelta;
         float target = 1f / Math.Max(1, _host.Time.TargetFrameRate);
         // The first frame reports 0 and the second the whole start-up: both would be wrong.
         if (FramesRun < 2) return target;
@@ -154,13 +200,19 @@ public sealed class RaylibWindow : IDisposable
         EndDrawing();
     }
 
-    /// <summary>Writes the last drawn virtual frame (540×960 by default) as a PNG.</summary>
-    public void SaveScreenshot(string path) => _backend.SaveScreenshot(path);
+    /// <summary>Writes the last frame the host ran (540×960 by default) as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        // With overlap the last frame is recorded but not drawn yet.
+        _overlap?.DrawShown(_backend);
+        _backend.SaveScreenshot(path);
+    }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        _overlap?.Dispose();
         var render = _host.GetSystem<RenderSystem>();
         if (render is not null) render.Backend = new NullRenderBackend();
         AudioSystem.Get(_host).Device = new NullAudioDevice();

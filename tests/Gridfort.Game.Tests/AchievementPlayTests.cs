@@ -1,4 +1,5 @@
 using Gridfort.Engine.Testing;
+using Gridfort.Engine.UI;
 using Gridfort.Scenes;
 using Ostrel_AchievementsSystem;
 using Xunit;
@@ -6,22 +7,16 @@ using Xunit;
 namespace Gridfort.Tests;
 
 /// <summary>The real game on a headless host with a data directory: a first match, its popups and gold, and a restart.</summary>
-[Collection("match")]
 public sealed class AchievementPlayTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gridfort-play-" + Guid.NewGuid().ToString("N"));
 
     public AchievementPlayTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        MatchSeams.Reset();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     TestHarness Boot()
     {
-        MatchSeams.Reset();
         var h = new TestHarness();
         SaveManagers.UseDataDirectory(h.Host, _dir);
         GameScenes.Register(h.Scenes);
@@ -36,9 +31,9 @@ public sealed class AchievementPlayTests : IDisposable
         int goldAfterMatch;
         using (var h = Boot())
         {
-            var achievements = AchievementsManager.Instance!;
-            var profile = SaveLoadManager.instance!;
-            Assert.Same(achievements, MatchSeams.Achievements);
+            var achievements = AchievementsManager.Of(h.Host)!;
+            var profile = SaveLoadManager.Of(h.Host)!;
+            Assert.Same(achievements, MatchContext.Of(h.Host).Seams.Achievements);
             h.RunSeconds(5);
             Assert.True(achievements.AchievementsData.IsAchievementDone(AchievementCounters.FirstTimePlaying));
             Assert.Equal(100, profile.gold);
@@ -46,7 +41,7 @@ public sealed class AchievementPlayTests : IDisposable
 
             h.Scenes.LoadScene(MatchScene.Index);
             h.RunFrames(3);
-            var director = GameManager.Instance!;
+            var director = MatchContext.Of(h.Host).Director.Value!;
             director.TotalEnemiesKilled = 120;
             director.Wall!.TakeDamage(new IncomingDamage(100000));
             h.RunFrames(30);
@@ -64,13 +59,40 @@ public sealed class AchievementPlayTests : IDisposable
 
         using (var h = Boot())
         {
-            var achievements = AchievementsManager.Instance!;
+            var achievements = AchievementsManager.Of(h.Host)!;
             Assert.True(achievements.AchievementsData.IsAchievementDone(AchievementCounters.Kill100Enemies));
             Assert.Equal(2, achievements.AchievementsData.GetCounter(AchievementCounters.FirstTimePlaying));
             Assert.Equal(3, achievements.CountDoneAchievements());
             h.RunSeconds(2);
-            Assert.Equal(goldAfterMatch, SaveLoadManager.instance!.gold);
+            Assert.Equal(goldAfterMatch, SaveLoadManager.Of(h.Host)!.gold);
         }
+    }
+
+    [Fact]
+    public void Picking_a_skill_to_its_top_level_in_a_match_counts_towards_its_maxed_achievement()
+    {
+        using var h = Boot();
+        h.Scenes.LoadScene(MatchScene.Index);
+        h.RunSeconds(0.4f); // the roster is built a fifth of a second in
+        var skills = SkillManager.Of(h.Host)!;
+        var data = AchievementsManager.Of(h.Host)!.AchievementsData;
+        skills.LevelToTop(Skill.FireBullet);
+        skills.LevelToTop(Skill.IceBullet);
+        Assert.Equal(1, data.GetCounter(AchievementCounters.MaxedFireSkill));
+        Assert.Equal(1, data.GetCounter(AchievementCounters.MaxedIceSkill));
+        Assert.Equal(0, data.GetCounter(AchievementCounters.MaxedLightningSkill));
+    }
+
+    [Fact]
+    public void The_first_start_screen_has_the_achievements_button_and_it_opens_the_list()
+    {
+        using var h = Boot();
+        var achievements = AchievementsManager.Of(h.Host)!;
+        Assert.False(achievements.AchievementPanel!.ActiveSelf);
+        h.Find("Achievements")!.GetComponent<Button>()!.Press();
+        h.RunFrame();
+        Assert.True(achievements.AchievementPanel.ActiveSelf);
+        Assert.Equal(AchievementType.InGame, achievements.ShownType);
     }
 
     [Fact]
@@ -78,22 +100,22 @@ public sealed class AchievementPlayTests : IDisposable
     {
         using (var h = Boot())
         {
-            AchievementsManager.Instance!.AchievementsData.UpdateKillEnemiesAchievement(40);
+            AchievementsManager.Of(h.Host)!.AchievementsData.UpdateKillEnemiesAchievement(40);
             h.RunSeconds(2);
-            Assert.True(AchievementsManager.Instance!.AchievementsData.IsAchievementDone(AchievementCounters.Kill20Enemies));
+            Assert.True(AchievementsManager.Of(h.Host)!.AchievementsData.IsAchievementDone(AchievementCounters.Kill20Enemies));
         }
         int gold;
-        using (var h = Boot()) gold = SaveLoadManager.instance!.gold;
+        using (var h = Boot()) gold = SaveLoadManager.Of(h.Host)!.gold;
         Directory.Delete(Path.Combine(_dir, "Achievements"), recursive: true);
 
         using (var h = Boot())
         {
-            var achievements = AchievementsManager.Instance!;
+            var achievements = AchievementsManager.Of(h.Host)!;
             h.RunSeconds(2);
             Assert.True(achievements.AchievementsData.IsAchievementDone(AchievementCounters.Kill20Enemies));
             Assert.Equal(40, achievements.AchievementsData.GetCounter(AchievementCounters.Kill100Enemies));
             Assert.Equal(3, achievements.AchievementsData.GetCounter(AchievementCounters.FirstTimePlaying));
-            Assert.Equal(gold, SaveLoadManager.instance!.gold);
+            Assert.Equal(gold, SaveLoadManager.Of(h.Host)!.gold);
             Assert.True(File.Exists(Path.Combine(_dir, "Achievements", "AchievementsData.save")));
         }
     }

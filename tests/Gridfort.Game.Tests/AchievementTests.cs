@@ -8,7 +8,6 @@ using Xunit;
 namespace Gridfort.Tests;
 
 /// <summary>The achievements manager on a headless host: first start, counting, paying, popups, the file, the screen.</summary>
-[Collection("match")]
 public sealed class AchievementTests : IDisposable
 {
     readonly List<AchievementsFixture> _fixtures = new();

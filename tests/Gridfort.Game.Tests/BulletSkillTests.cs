@@ -8,7 +8,6 @@ using Xunit;
 namespace Gridfort.Tests;
 
 /// <summary>Skill bullets, fire zones and ice zones against real enemies of the match.</summary>
-[Collection("match")]
 public sealed class BulletSkillTests : IDisposable
 {
     readonly MatchFixture _m = new(withWaves: false, towers: false);
@@ -116,7 +115,7 @@ public sealed class BulletSkillTests : IDisposable
     {
         var row = new[] { Enemy(new Vector2(-3f, -3f)), Enemy(new Vector2(-4.2f, -3f)), Enemy(new Vector2(-5.4f, -3f)) };
         _m.H.RunFrame();
-        var pool = ObjectPooling.Instance!;
+        var pool = ObjectPooling.Of(_m.H.Host)!;
         var shot = pool.InstantiatePooledObject(T.FireBullet, new Vector3(-1.5f, -3f, 0), Quaternion.Identity);
         var bullet = shot.GetComponent<SkillBullet>()!;
         bullet.IsPenetration = penetrate;
@@ -136,7 +135,7 @@ public sealed class BulletSkillTests : IDisposable
     public void A_contact_with_anything_but_an_enemy_changes_nothing()
     {
         _m.H.RunFrame();
-        var pool = ObjectPooling.Instance!;
+        var pool = ObjectPooling.Of(_m.H.Host)!;
         var shot = pool.InstantiatePooledObject(T.IceBullet, new Vector3(-3f, 1.5f, 0), Quaternion.Identity);
         var bullet = shot.GetComponent<SkillBullet>()!;
         bullet.Init(new IncomingDamage(5, 0f, 0f), 20f, new Vector2(1, 0), MovePattern.Straight, null);

@@ -1,17 +1,15 @@
-using Gridfort.Engine;
 using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection("match")]
 public sealed class SkillSeedTests
 {
     static string[] FirstOffer(int seed, int otherDraws)
     {
         using var m = SkillTests.Started(seed);
         // Crits, spawns and sounds draw from the same source at times that follow the frame rate.
-        for (int i = 0; i < otherDraws; i++) _ = GameRandom.Value;
-        var skills = SkillManager.Instance!;
+        for (int i = 0; i < otherDraws; i++) _ = m.H.Host.Random.Value;
+        var skills = SkillManager.Of(m.H.Host)!;
         skills.AddUpgradeCount();
         m.H.RunFrame();
         return skills.SelectedSkillDict.Keys.Select(k => k.SkillName).ToArray();

@@ -7,7 +7,6 @@ using Xunit;
 namespace Gridfort.Tests;
 
 /// <summary>The roster, offers, level-ups, the description view and the active-skill buttons, in the real match.</summary>
-[Collection("match")]
 public sealed class SkillTests : IDisposable
 {
     readonly MatchFixture _m = Started(7);
@@ -22,8 +21,8 @@ public sealed class SkillTests : IDisposable
 
     public void Dispose() => _m.Dispose();
 
-    SkillManager Skills => SkillManager.Instance!;
-    GamePlayUIManager Hud => GamePlayUIManager.Instance!;
+    SkillManager Skills => SkillManager.Of(_m.H.Host)!;
+    GamePlayUIManager Hud => _m.Match.Hud.Value!;
 
     List<SkillUI> Cards() => Hud.SkillUpgradePanel!.GetComponentsInChildren<SkillUI>()
         .Where(c => c.SkillPickBtn!.IsInteractable()).ToList();
@@ -33,7 +32,7 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void The_roster_is_built_after_a_fifth_of_a_second_and_fills_the_directors_seam()
     {
-        Assert.Same(Skills, MatchSeams.Skills);
+        Assert.Same(Skills, _m.Match.Seams.Skills);
         Assert.True(Skills.IsEnable && Skills.InitableSkillUI);
         Assert.Equal(Skills.SkillLists.Select(s => s.skill), Skills.Skills.Select(s => s.skill));
         Assert.All(Skills.Skills, s => Assert.Equal(0, s.currentLevel));
@@ -54,7 +53,7 @@ public sealed class SkillTests : IDisposable
         foreach (var s in Skills.Skills.Take(maxed).ToArray()) Skills.LevelToTop(s.skill);
         _m.H.RunSeconds(1.1f); // the level-ups' slide-outs
         Skills.IsEnable = true;
-        Time.TimeScale = 0.5f;
+        _m.H.Host.Time.TimeScale = 0.5f;
         Skills.AddUpgradeCount();
         _m.H.RunFrame();
 
@@ -65,13 +64,13 @@ public sealed class SkillTests : IDisposable
         {
             // Nothing left to learn: the offer stays hidden, the clock runs at full speed, and no offer opens again.
             Assert.False(container.ActiveSelf);
-            Assert.Equal(1f, Time.TimeScale);
+            Assert.Equal(1f, _m.H.Host.Time.TimeScale);
             Skills.AddUpgradeCount();
             _m.H.RunSeconds(2f);
             Assert.Equal(1, Skills.UpgradeCount);
             return;
         }
-        Time.TimeScale = 1f;
+        _m.H.Host.Time.TimeScale = 1f;
         Assert.True(container.ActiveSelf);
         var shown = Cards();
         Assert.Equal(cards, shown.Count);
@@ -121,7 +120,7 @@ public sealed class SkillTests : IDisposable
         _m.H.RunSeconds(0.4f);
 
         Assert.NotSame(old, Skills);
-        Assert.Same(Skills, MatchSeams.Skills);
+        Assert.Same(Skills, _m.Match.Seams.Skills);
         var again = Skills.Get<FireBulletSkill>()!;
         Assert.Equal(0, again.currentLevel);
         Assert.NotSame(So(Skill.FireBullet).MaxSkillPrefab, again.SkillEffect);
@@ -143,12 +142,12 @@ public sealed class SkillTests : IDisposable
         {
             bool wasOpen = !Skills.InitableSkillUI;
             _m.H.RunFrame();
-            if (!wasOpen && !Skills.InitableSkillUI) opened.Add(Time.TimeSinceStart);
+            if (!wasOpen && !Skills.InitableSkillUI) opened.Add(_m.H.Host.Time.Time);
             // Read for half a second, then take the first card.
-            if (opened.Count > picked.Count && Time.TimeSinceStart - opened[^1] >= 0.5f)
+            if (opened.Count > picked.Count && _m.H.Host.Time.Time - opened[^1] >= 0.5f)
             {
                 Cards()[0].SkillPickBtn!.Press();
-                picked.Add(Time.TimeSinceStart);
+                picked.Add(_m.H.Host.Time.Time);
             }
         }
         Assert.Equal(3, opened.Count);
@@ -163,9 +162,9 @@ public sealed class SkillTests : IDisposable
 
     sealed class Achievements : IMatchAchievements
     {
-        public readonly List<(string, int)> Events = new();
+        public readonly List<string> Maxed = new();
         public void UpdateKillEnemiesAchievement(int totalKilled) { }
-        public void UpdateAchievementData(string name, int value) => Events.Add((name, value));
+        public void SkillMaxed(string skill) => Maxed.Add(skill);
     }
 
     // Level, then the fire bullet's divisor, tick interval, cooldown, burn time, and whether the top bullet is loaded.
@@ -178,7 +177,7 @@ public sealed class SkillTests : IDisposable
         int level, int divisor, float interval, float cooldown, float duration, bool top)
     {
         var achievements = new Achievements();
-        MatchSeams.Achievements = achievements;
+        _m.Match.Seams.Achievements = achievements;
         Skills.IsEnable = false; // no use in between, which would shorten the cooldown
         var fire = Skills.Get<FireBulletSkill>()!;
         var so = So(Skill.FireBullet);
@@ -192,7 +191,20 @@ public sealed class SkillTests : IDisposable
         Assert.Equal(duration, fire.Duration, 4);
         Assert.Equal(0.45f * MathF.Pow(1.2f, level), fire.radius, 4);
         Assert.Same(top ? so.MaxSkillPrefab : bullet, fire.SkillEffect);
-        Assert.Equal(top ? new[] { ("Maxed Fire Skill", 1) } : Array.Empty<(string, int)>(), achievements.Events);
+        Assert.Equal(top ? new[] { "FireBullet" } : Array.Empty<string>(), achievements.Maxed);
+    }
+
+    [Fact]
+    public void Every_skill_tells_the_achievements_once_when_it_reaches_its_top_level()
+    {
+        var achievements = new Achievements();
+        _m.Match.Seams.Achievements = achievements;
+        Skills.IsEnable = false;
+        foreach (var so in Skills.AllSkills) Skills.AddSkillDuringMatch(so);
+        foreach (var s in Skills.Skills.ToArray()) Skills.LevelToTop(s.skill);
+        Skills.LevelToTop(Skill.FireBullet); // already at the top: nothing more to tell
+
+        Assert.Equal(Skills.Skills.Select(s => s.skill.ToString()), achievements.Maxed);
     }
 
     [Theory]
@@ -271,11 +283,11 @@ public sealed class SkillTests : IDisposable
         Assert.Equal(before - fire.BaseCooldownSkillUpgrade * Skills.CooldownMultiplier, fire.CoolDown, 4);
 
         float step = fire.BaseCooldownSkillUpgrade * Skills.CooldownMultiplier;
-        Time.TimeScale = 0f;
+        _m.H.Host.Time.TimeScale = 0f;
         _m.H.RunSeconds(fire.CoolDown + 1f);
         Assert.False(fire.AbleToUse);
         Assert.Equal(before - step, fire.CoolDown, 4);
-        Time.TimeScale = 1f;
+        _m.H.Host.Time.TimeScale = 1f;
         _m.H.RunSeconds(fire.CoolDown - 0.05f);
         Assert.Equal(before - step, fire.CoolDown, 4);
         // Ready again after its cooldown, it is used on the next frame, a little shorter each time.
@@ -300,7 +312,7 @@ public sealed class SkillTests : IDisposable
         Assert.False(view.ActiveSelf);
         _m.H.RunSeconds(0.15f);
         Assert.True(view.ActiveSelf);
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, _m.H.Host.Time.TimeScale);
 
         var described = Hud.SkillDescriptionPanel.GetComponentsInChildren<SkillUIDescriptionMode>()
             .Where(d => !d.GameObject.IsDestroyed).ToList();
@@ -313,7 +325,7 @@ public sealed class SkillTests : IDisposable
         }
 
         ButtonIn(view, "CloseButton").Press();
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, _m.H.Host.Time.TimeScale);
         Assert.False(view.ActiveSelf);
     }
 

@@ -46,6 +46,18 @@ public static class GameArt
     public static Sprite Wall(int boardSize) =>
         Get($"wall.{CheckBoard(boardSize)}", BoardArt.WallPixels(boardSize), BoardArt.WallPixels(boardSize), c => BoardArt.Wall(c, boardSize));
 
+    /// <summary>
+    /// The wall of a board of the given size drawn to a collider: its outer face spans <paramref name="outerFace"/>
+    /// world units (the collider's size times the wall's scale), the courtyard opening stays the board's.
+    /// </summary>
+    public static Sprite FittedWall(int boardSize, Vector2 outerFace)
+    {
+        int w = Math.Max(BoardArt.BoardPixels(boardSize) + 8, (int)MathF.Round(outerFace.X * PixelsPerUnit));
+        int h = Math.Max(BoardArt.BoardPixels(boardSize) + 8, (int)MathF.Round(outerFace.Y * PixelsPerUnit));
+        int pad = BoardArt.TowerOverhang * 2;
+        return Get($"wall.{CheckBoard(boardSize)}.{w}x{h}", w + pad, h + pad, c => BoardArt.Wall(c, boardSize, w, h));
+    }
+
     /// <summary>The tower tile of a value (a power of two from 2 to <see cref="MaxTileValue"/>; others clamp to the nearest).</summary>
     public static Sprite Tile(int value)
     {
@@ -153,10 +165,11 @@ public static class GameArt
             list.AddRange(new[] { Spark, Ring, Orb, Meteor, Tornado });
             list.AddRange(new[] { Panel, PanelLight, ButtonGreen, ButtonOrange, ButtonBlue, ButtonRed, BarBackground, BarFill, BarHealth, BarExperience, Rounded });
             list.AddRange(new[] { Coin, Hammer, Pause, Close, Star, Heart });
+            list.AddRange(SkillArt.All);
+            list.AddRange(ShopArt.All);
             list.Add(AchievementPopup);
             foreach (var name in AchievementArt.Icons) list.Add(AchievementIcon(name));
             list.AddRange(ArtifactArt.All);
-            list.AddRange(SkillArt.All);
             return list;
         }
     }

@@ -4,16 +4,13 @@ using Gridfort.Engine.InputSystem;
 namespace Gridfort;
 
 /// <summary>
-/// Keys for looking at the match without playing it out, on only when the program starts with --debug:
-/// E levels the board up, H hits the wall for a tenth of its health, S places a repair soldier, K kills every live enemy,
-/// O owes the player one more skill offer, A adds every skill to the roster, M takes the bullet skills to their top,
-/// U takes every skill to one pick below its top.
+/// Keys for looking at the match without playing it out, on only when the program starts with --debug (which sets
+/// <see cref="MatchContext.DebugKeys"/> of its host): E levels the board up, H hits the wall for a tenth of its
+/// health, S places a repair soldier, K kills every live enemy, O owes the player one more skill offer, A adds every
+/// skill to the roster, M takes the bullet skills to their top, U takes every skill to one pick below its top.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
-    /// <summary>Set by the program's --debug option before the match scene is built.</summary>
-    public static bool IsOn;
-
     public const string Help = "E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy, " +
         "O: one more skill offer, A: every skill in the roster, M: fire and ice bullets at their top level, " +
         "U: every skill one pick below its top";
@@ -22,12 +19,12 @@ public sealed class DebugKeys : Behaviour
 
     protected override void Update()
     {
-        var director = GameManager.Instance;
+        var director = MatchContext.Of(this).Director.Value;
         if (director == null) return;
         if (Input.GetKeyDown(Key.E)) director.CheckForExp(Math.Max(1, director.RequiredExp - director.CurrentExp));
         if (Input.GetKeyDown(Key.H) && director.Wall is { } wall) wall.TakeDamage(new IncomingDamage(Math.Max(1, wall.maxHealth / 10)));
         if (Input.GetKeyDown(Key.S)) director.BuyRepairSoldier(++_soldiers);
-        if (SkillManager.Instance is { } skills)
+        if (SkillManager.Of(Host) is { } skills)
         {
             if (Input.GetKeyDown(Key.O)) skills.AddUpgradeCount();
             if (Input.GetKeyDown(Key.A)) foreach (var so in skills.AllSkills) skills.AddSkillDuringMatch(so);

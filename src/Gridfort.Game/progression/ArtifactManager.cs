@@ -1,17 +1,22 @@
 using System.Numerics;
 using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
 
 namespace Gridfort;
 
 /// <summary>
 /// The artifacts of one match: at the start it places a card object per owned card and collects the skills of the
 /// owned skill artifacts for the roster; then, every frame while enabled, it lets each card act when it is ready.
-/// The director reaches it through <see cref="MatchSeams.Artifacts"/>.
+/// The director reaches it through its host's <see cref="MatchSeams.Artifacts"/>.
 /// </summary>
 public sealed class ArtifactManager : Behaviour, IMatchArtifacts
 {
     /// <summary>The live artifact manager of the current match, or null.</summary>
-    public static ArtifactManager? instance => MatchSeams.Artifacts is ArtifactManager m && m != null ? m : null;
+    public static ArtifactManager? instance => Of(GameHost.Current);
+
+    /// <summary>The live artifact manager of <paramref name="host"/>'s match, or null.</summary>
+    public static ArtifactManager? Of(GameHost host) =>
+        MatchContext.Of(host).Seams.Artifacts is ArtifactManager m && m != null ? m : null;
 
     /// <summary>The live enemies; replaced every frame from the wave director while one is wired.</summary>
     [NotConfigured] public List<Transform> enemies = new();
@@ -51,20 +56,21 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
 
     protected override void Awake()
     {
-        var live = instance;
+        var live = Of(Host);
         if (live != null && !ReferenceEquals(live, this))
         {
             Destroy(GameObject);
             return;
         }
-        MatchSeams.Artifacts = this;
+        MatchContext.Of(this).Seams.Artifacts = this;
     }
 
     protected override void Start() => EnsureInitialised();
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(MatchSeams.Artifacts, this)) MatchSeams.Artifacts = null;
+        var seams = MatchContext.Of(this).Seams;
+        if (ReferenceEquals(seams.Artifacts, this)) seams.Artifacts = null;
     }
 
     /// <summary>
@@ -73,9 +79,9 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
     /// </summary>
     public void EnsureInitialised()
     {
-        if (_initialised || !ReferenceEquals(instance, this)) return;
+        if (_initialised || !ReferenceEquals(Of(Host), this)) return;
         _initialised = true;
-        var gacha = GachaManager.Register(lootBox);
+        var gacha = GachaManager.Register(Host, lootBox);
         if (gacha == null) Log.Warning("The match has no loot box and so no artifact catalogue: no cards or skill artifacts this match");
         Init(gacha);
     }
@@ -87,7 +93,7 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
         if (gacha == null) return;
         gacha.JoinPremiumPack();
         var catalogue = gacha.listArtifactSO;
-        var owned = Owned ?? SaveLoadManager.instance?.GetArtifacts();
+        var owned = Owned ?? SaveLoadManager.Of(Host)?.GetArtifacts();
         if (owned == null) return;
         foreach (var (key, names) in owned)
         {
@@ -182,7 +188,7 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
     public void SetSpeedReduction(float value)
     {
         SpeedReduction = value;
-        if (EnemyManager.Instance is { } step) step.SpeedReduction = value;
+        if (MatchContext.Of(this).Enemies.Value is { } step) step.SpeedReduction = value;
     }
 
     public int GetGoldBoost() => GoldBoost;

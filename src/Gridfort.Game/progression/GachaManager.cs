@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Gridfort.Engine;
 using Gridfort.Engine.Animation;
 using Gridfort.Engine.Hosting;
@@ -22,21 +21,23 @@ public sealed class GachaManager : Behaviour
     public const string TooFewForTen = "Fewer than 10 artifacts are left to win: open the chest once at a time";
     public const string NoProfile = "The loot box needs a saved profile, and none is loaded";
 
-    static readonly ConditionalWeakTable<GameHost, GachaManager> s_live = new();
-
     /// <summary>The live loot box of the current host, or null.</summary>
-    public static GachaManager? instance => s_live.TryGetValue(GameHost.Current, out var g) && g != null ? g : null;
+    public static GachaManager? instance => Of(GameHost.Current);
+
+    /// <summary>The live loot box of <paramref name="host"/>, or null.</summary>
+    public static GachaManager? Of(GameHost host) => MatchContext.Of(host).LootBox.Value;
 
     /// <summary>
-    /// Makes <paramref name="candidate"/> the loot box of the current host unless a live one is registered already;
-    /// returns the live one. Called by the loot box itself and, before it reads the catalogue, by the artifact manager.
+    /// Makes <paramref name="candidate"/> the loot box of <paramref name="host"/> unless a live one is registered
+    /// already; returns the live one. Called by the loot box itself and, before it reads the catalogue, by the
+    /// artifact manager.
     /// </summary>
-    public static GachaManager? Register(GachaManager? candidate)
+    public static GachaManager? Register(GameHost host, GachaManager? candidate)
     {
-        var live = instance;
-        if (live != null) return live;
+        var slot = MatchContext.Of(host).LootBox;
+        if (slot.Value is { } live) return live;
         if (candidate == null) return null;
-        s_live.AddOrUpdate(GameHost.Current, candidate);
+        slot.Claim(candidate);
         return candidate;
     }
 
@@ -68,20 +69,22 @@ public sealed class GachaManager : Behaviour
 
     bool _joined;
 
-    static SaveLoadManager? Profile => SaveLoadManager.instance;
+    SaveLoadManager? Profile => SaveLoadManager.Of(Host);
+    SaveLoadManager? _listened;
 
     protected override void Awake()
     {
-        if (!ReferenceEquals(Register(this), this)) Destroy(GameObject);
+        if (!ReferenceEquals(Register(Host, this), this)) Destroy(GameObject);
     }
 
     protected override void Start()
     {
-        if (!ReferenceEquals(instance, this)) return;
+        if (!ReferenceEquals(Of(Host), this)) return;
         OPENbtnX1?.OnClick.AddListener(() => OpenConfirm("1 Roll", ten: false));
         OPENbtnX10?.OnClick.AddListener(() => OpenConfirm("10 Rolls", ten: true));
         if (Profile is { } p)
         {
+            _listened = p;
             p.GoldChanged += ShowBalance;
             ShowBalance(p.gold);
             if (p.CurrentRoll < RequireRollForLegend) Notify(RequireRollForLegend - p.CurrentRoll + PityMessage);
@@ -90,8 +93,8 @@ public sealed class GachaManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Profile is { } p) p.GoldChanged -= ShowBalance;
-        if (s_live.TryGetValue(GameHost.Current, out var g) && ReferenceEquals(g, this)) s_live.Remove(GameHost.Current);
+        if (_listened != null) _listened.GoldChanged -= ShowBalance;
+        MatchContext.Of(this).LootBox.Release(this);
     }
 
     void OpenConfirm(string name, bool ten)
@@ -206,7 +209,7 @@ public sealed class GachaManager : Behaviour
         float wait = (ChestOpenAnim?.Length ?? 0f) - 0.2f;
         if (wait > 0f) yield return new WaitForSeconds(wait);
         else yield return null;
-        AchievementsManager.Instance?.LootBoxOpened(rolls);
+        AchievementsManager.Of(Host)?.LootBoxOpened(rolls);
         if (rolls == 1)
         {
             if (LastRewards.Count > 0)
@@ -289,7 +292,7 @@ public sealed class GachaManager : Behaviour
     }
 
     /// <summary>True for an owned card or skill; gold artifacts are never owned.</summary>
-    public static bool IsOwned(ArtifactSO a) => a.OwnedName is { } name && Profile is { } p && p.CheckArtifactExist(name);
+    public bool IsOwned(ArtifactSO a) => a.OwnedName is { } name && Profile is { } p && p.CheckArtifactExist(name);
 
     // ---- the rates list --------------------------------------------------------------------------------------
 

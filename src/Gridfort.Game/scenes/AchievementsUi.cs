@@ -30,10 +30,10 @@ public static class AchievementsUi
     public static readonly AnimatorController PopupController = BuildPopupController();
 
     /// <summary>Creates the manager with the first scene, on hosts that keep files (the match tests keep none).</summary>
-    public static void Ensure()
+    public static void Ensure(GameHost host)
     {
-        if (AchievementsManager.Instance != null) return;
-        var directory = SaveManagers.DataDirectoryOf(GameHost.Current);
+        if (AchievementsManager.Of(host) != null) return;
+        var directory = SaveManagers.DataDirectoryOf(host);
         if (directory is null) return;
         Build(directory);
     }

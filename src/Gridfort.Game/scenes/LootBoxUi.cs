@@ -34,13 +34,13 @@ public static class LootBoxUi
     /// Adds the loot box button to a screen and builds the hidden loot box beside it, on hosts with a saved profile.
     /// Returns the loot box, or null when there is no profile to pay from.
     /// </summary>
-    public static GachaManager? AddTo(Transform canvas)
+    public static GachaManager? AddTo(GameHost host, Transform canvas)
     {
-        if (SaveLoadManager.instance == null) return null;
-        var gacha = Build(ArtifactCatalogue.For(GameHost.Current), out var screen);
+        if (SaveManagers.DataDirectoryOf(host) is null) return null;
+        var gacha = Build(ArtifactCatalogue.For(host), out var screen);
         var open = UiKit.Button("LootBox", canvas, GameArt.ButtonBlue, "", 0f, () =>
         {
-            AudioManager.Instance?.PlayUIClick();
+            MatchContext.Of(host).Audio.Value?.PlayUIClick();
             screen.SetActive(true);
         });
         UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(210, 172), new Vector2(1f, 0f));

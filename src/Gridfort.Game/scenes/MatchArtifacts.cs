@@ -9,7 +9,7 @@ public static class MatchArtifacts
 {
     public static ArtifactManager Build(WaveSpawner spawner)
     {
-        var catalogue = ArtifactCatalogue.For(GameHost.Current);
+        var catalogue = ArtifactCatalogue.For(spawner.Host);
         // Configured while inactive, so that Awake and Start see every field.
         var lootObj = new GameObject("GachaManager");
         lootObj.SetActive(false);

@@ -185,7 +185,7 @@ public static class SkillHud
         UiKit.Place(noti.RectTransform, Bottom, new Vector2(0, 430), new Vector2(1020, 130));
         var text = UiKit.Label("Text", noti.Transform, "Tap the battlefield", 40f, Color.Hex("#FFE28A"), TextAnchor.MiddleLeft);
         UiKit.Place(text.RectTransform, Left, new Vector2(36, 0), new Vector2(700, 110), new Vector2(0f, 0.5f));
-        var cancel = UiKit.Button("CancelSkill", noti.Transform, GameArt.ButtonRed, "CANCEL", 44f, () => SkillManager.Instance?.CancelArmedSkill());
+        var cancel = UiKit.Button("CancelSkill", noti.Transform, GameArt.ButtonRed, "CANCEL", 44f, () => SkillManager.Of(hud.Host)?.CancelArmedSkill());
         UiKit.Place(cancel.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(250, 100), new Vector2(1f, 0.5f));
         noti.GameObject.SetActive(false);
         hud.SkillNotiPanel = noti.GameObject;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gridfort.Art;
 using Gridfort.Content;
 using Gridfort.Engine;
@@ -17,9 +16,9 @@ namespace Gridfort.Scenes;
 /// </summary>
 public sealed class SkillTemplates
 {
-    static readonly ConditionalWeakTable<GameHost, SkillTemplates> s_perHost = new();
+    static readonly HostLocal<SkillTemplates> s_perHost = new(h => new SkillTemplates(MatchTemplates.For(h)));
 
-    public static SkillTemplates For(GameHost host) => s_perHost.GetValue(host, h => new SkillTemplates(MatchTemplates.For(h)));
+    public static SkillTemplates For(GameHost host) => s_perHost.Of(host)!;
 
     public SkillContent Content { get; }
 

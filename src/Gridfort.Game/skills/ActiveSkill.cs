@@ -20,7 +20,7 @@ public abstract class ActiveSkill : SkillBase
     public void initUIBtn(SkillSO so)
     {
         skillSO = so;
-        var hud = GamePlayUIManager.Instance;
+        var hud = MatchContext.Of(this).Hud.Value;
         if (hud == null || hud.ActiveSkillUIBtnPrefab == null || hud.ActiveSkillPanel == null) return;
         var go = Instantiate(hud.ActiveSkillUIBtnPrefab, hud.ActiveSkillPanel.Transform);
         go.SetActive(true);
@@ -35,11 +35,11 @@ public abstract class ActiveSkill : SkillBase
     public void PressedSkill()
     {
         if (!AbleToUse) return;
-        AudioManager.Instance?.PlayUIClick();
+        MatchContext.Of(this).Audio.Value?.PlayUIClick();
         IsEnterSkill = true;
-        var manager = SkillManager.Instance;
+        var manager = SkillManager.Of(Host);
         if (manager != null) manager.ArmedSkill = this;
-        var hud = GamePlayUIManager.Instance;
+        var hud = MatchContext.Of(this).Hud.Value;
         if (hud == null) return;
         if (hud.ActiveSkillPanel != null) hud.ActiveSkillPanel.SetActive(false);
         if (hud.SkillNotiPanel != null) hud.SkillNotiPanel.SetActive(true);
@@ -50,9 +50,9 @@ public abstract class ActiveSkill : SkillBase
     public void ExitSkillMode()
     {
         IsEnterSkill = false;
-        var manager = SkillManager.Instance;
+        var manager = SkillManager.Of(Host);
         if (manager != null && ReferenceEquals(manager.ArmedSkill, this)) manager.ArmedSkill = null;
-        var hud = GamePlayUIManager.Instance;
+        var hud = MatchContext.Of(this).Hud.Value;
         if (hud == null) return;
         if (hud.ActiveSkillPanel != null) hud.ActiveSkillPanel.SetActive(true);
         if (hud.SkillNotiPanel != null) hud.SkillNotiPanel.SetActive(false);
@@ -70,10 +70,10 @@ public abstract class ActiveSkill : SkillBase
         if (cam == null) return;
         var p = cam.ScreenToWorldPoint(new Vector3(touch.Position, 0)).ToVector2();
         UseAt(p);
-        var hud = GamePlayUIManager.Instance;
+        var hud = MatchContext.Of(this).Hud.Value;
         if (hud != null && hud.ActiveSkillPanel != null) hud.ActiveSkillPanel.SetActive(true);
         IsEnterSkill = false;
-        var manager = SkillManager.Instance;
+        var manager = SkillManager.Of(Host);
         if (manager != null && ReferenceEquals(manager.ArmedSkill, this)) manager.ArmedSkill = null;
         StartRoutine(ButtonCooldownRoutine(activeSKillUIbtn));
     }

@@ -25,7 +25,8 @@ public sealed class ChainLightningSkill : SkillBase
 
     public void SpawnChainLightning(int damage, List<Transform>? ListEnemy, int CooldownDivider)
     {
-        int multiplier = SkillManager.Instance != null ? SkillManager.Instance.DamageMultiplier : 1;
+        var skills = SkillManager.Of(Host);
+        int multiplier = skills != null ? skills.DamageMultiplier : 1;
         Damage = SkillMath.Product(damage, Damagemultiple, multiplier);
         if (currentLevel == 0) return;
     }
@@ -38,7 +39,6 @@ public sealed class ChainLightningSkill : SkillBase
         Damagemultiple -= top ? 2 : 1;
         DamageInterval -= top ? 0.5f : 0.15f;
         PushbackForce += top ? 50f : 20f;
-        if (top) MatchSeams.Achievements?.UpdateAchievementData("Maxed Electric Crystal Skill", 1);
         if (currentLevel != 1) return;
         if (SkillEffect != null) SkillEffect.SetActive(true);
         if (Crystal != null) Crystal.Color = new Color(1f, 1f, 1f, 0.78431374f);

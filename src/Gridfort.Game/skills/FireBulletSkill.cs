@@ -48,6 +48,5 @@ public sealed class FireBulletSkill : SkillBase
         CoolDown -= 2f;
         radius *= 1.2f;
         Duration += 3f;
-        MatchSeams.Achievements?.UpdateAchievementData("Maxed Fire Skill", 1);
     }
 }

@@ -41,6 +41,5 @@ public sealed class IceBulletSkill : SkillBase
         CoolDown -= 1f;
         radius *= 1.2f;
         freezeDuration += 0.5f;
-        MatchSeams.Achievements?.UpdateAchievementData("Maxed Ice Skill", 1);
     }
 }

@@ -74,7 +74,7 @@ public sealed class IceZone : SkillBase
             Tween.Fade(() => look.Color, c => look.Color = c, 0.3f, 0.6f).SetTarget(look);
         }
         Physics2D.OverlapCircle(Transform.Position.ToVector2(), radius, _covered);
-        AudioManager.Instance?.PlayIceBlastSFX();
+        MatchContext.Of(this).Audio.Value?.PlayIceBlastSFX();
         foreach (var c in _covered)
         {
             if (c == null || !c.CompareTag("Enemy")) continue;

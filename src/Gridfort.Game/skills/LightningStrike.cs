@@ -25,6 +25,5 @@ public sealed class LightningStrike : SkillBase
         MaxTarget += top ? 4 : 2;
         radius *= 1.2f;
         CoolDown -= top ? 3f : 1.5f;
-        if (top) MatchSeams.Achievements?.UpdateAchievementData("Maxed Lightning Skill", 1);
     }
 }

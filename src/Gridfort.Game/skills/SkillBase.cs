@@ -37,15 +37,21 @@ public abstract class SkillBase : Behaviour
     public void ApplyRadius(int value) => radius = (float)(radius * Math.Pow((double)1.2f, value));
 
     /// <summary>
-    /// A picked card: the level goes up, the top level swaps in <see cref="SkillSO.MaxSkillPrefab"/>, and the offer
-    /// slides away. Every skill calls this first and then changes its own numbers.
+    /// A picked card: the level goes up, the top level swaps in <see cref="SkillSO.MaxSkillPrefab"/> and tells the
+    /// achievements, and the offer slides away. Every skill calls this first and then changes its own numbers.
     /// </summary>
     public virtual void LevelUp(SkillSO skillSO)
     {
-        AudioManager.Instance?.PlaySkillUpgradeSFX();
+        var match = MatchContext.Of(this);
+        match.Audio.Value?.PlaySkillUpgradeSFX();
         currentLevel++;
-        if (currentLevel == skillSO.MaxLevel && skillSO.MaxSkillPrefab != null) SkillEffect = skillSO.MaxSkillPrefab;
-        SkillManager.Instance?.CloseOffer();
+        if (currentLevel == skillSO.MaxLevel)
+        {
+            if (skillSO.MaxSkillPrefab != null) SkillEffect = skillSO.MaxSkillPrefab;
+            // A build or scene without the achievements carries on without them.
+            match.Seams.Achievements?.SkillMaxed(skill.ToString());
+        }
+        SkillManager.Of(Host)?.CloseOffer();
     }
 
     /// <summary>True when the pick just made reached the top level (call after <see cref="LevelUp"/>'s base).</summary>
@@ -55,7 +61,7 @@ public abstract class SkillBase : Behaviour
     public virtual void ApplyBulletToTower()
     {
         Log.Info("this is ApplyBulletToTower " + AbleToUse);
-        var director = GameManager.Instance;
+        var director = MatchContext.Of(this).Director.Value;
         if (director == null) return;
         foreach (var block in director.blocks)
         {
@@ -76,7 +82,7 @@ public abstract class SkillBase : Behaviour
     /// <summary>The same for an active skill, with its HUD button greyed and locked meanwhile.</summary>
     public IEnumerator ButtonCooldownRoutine(ActiveSKillUIbtn? button)
     {
-        var hud = GamePlayUIManager.Instance;
+        var hud = MatchContext.Of(this).Hud.Value;
         if (hud != null && hud.SkillNotiPanel != null) hud.SkillNotiPanel.SetActive(false);
         AbleToUse = false;
         if (button != null) button.SetCooling(true);

@@ -28,7 +28,7 @@ public sealed class SkillBullet : Projectile
     {
         if (!active || !other.CompareTag("Enemy")) return;
         var here = rb != null ? rb.Position : Transform.Position.ToVector2();
-        var pool = ObjectPooling.Instance;
+        var pool = ObjectPooling.Of(Host);
         var target = other.GetComponent<IDamageable>();
         if (target != null)
         {

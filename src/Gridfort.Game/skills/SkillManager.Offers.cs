@@ -45,7 +45,7 @@ public sealed partial class SkillManager
         InitableSkillUI = false;
         UpgradeCount = Math.Max(0, UpgradeCount - 1);
         BuildOffer();
-        var hud = GamePlayUIManager.Instance;
+        var hud = MatchContext.Of(this).Hud.Value;
         if (hud == null) return;
         if (hud.SkillUpgradePanel != null) SlideX(hud.SkillUpgradePanel, hud.SkillPanelInX, OfferSlideInSeconds);
         if (hud.SkillQuestionMark != null) SlideX(hud.SkillQuestionMark, hud.SkillQuestionMarkInX, OfferSlideInSeconds);
@@ -53,7 +53,7 @@ public sealed partial class SkillManager
 
     void BuildOffer()
     {
-        var hud = GamePlayUIManager.Instance;
+        var hud = MatchContext.Of(this).Hud.Value;
         var panel = hud != null ? hud.SkillUpgradePanel : null;
         if (panel != null)
             foreach (var child in panel.Transform.Children.ToArray()) Destroy(child.GameObject);
@@ -99,7 +99,7 @@ public sealed partial class SkillManager
     /// <summary>A card was picked: the cards lock and the offer slides away; the next offer may open once it is gone.</summary>
     public void CloseOffer()
     {
-        var hud = GamePlayUIManager.Instance;
+        var hud = MatchContext.Of(this).Hud.Value;
         var panel = hud != null ? hud.SkillUpgradePanel : null;
         if (panel == null)
         {
@@ -127,8 +127,8 @@ public sealed partial class SkillManager
 
     IEnumerator ShowDescriptions()
     {
-        AudioManager.Instance?.PlayUIClick();
-        var hud = GamePlayUIManager.Instance;
+        MatchContext.Of(this).Audio.Value?.PlayUIClick();
+        var hud = MatchContext.Of(this).Hud.Value;
         var panel = hud != null ? hud.SkillDescriptionPanel : null;
         if (panel == null) yield break;
         foreach (var child in panel.Transform.Children.ToArray()) Destroy(child.GameObject);
@@ -148,7 +148,7 @@ public sealed partial class SkillManager
     /// <summary>The hint's cancel: the armed skill waits for its button again.</summary>
     public void CancelArmedSkill()
     {
-        AudioManager.Instance?.PlayUIClick();
+        MatchContext.Of(this).Audio.Value?.PlayUIClick();
         var armed = ArmedSkill;
         ArmedSkill = null;
         if (armed != null) armed.ExitSkillMode();

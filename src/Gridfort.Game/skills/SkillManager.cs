@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Timing;
 
 namespace Gridfort;
@@ -8,16 +9,18 @@ namespace Gridfort;
 /// <summary>
 /// The skill roster of one match: builds a skill object per roster entry 0.2 s after the match starts, drives the
 /// passive skills every frame with the base damage, and turns the picks the waves grant into offers of random
-/// cards (see SkillManager.Offers.cs). The director reaches it through <see cref="MatchSeams.Skills"/>.
+/// cards (see SkillManager.Offers.cs). The director reaches it through its host's <see cref="MatchSeams.Skills"/>.
 /// </summary>
 public sealed partial class SkillManager : Behaviour, IMatchSkills
 {
     public const float RosterDelay = 0.2f;
 
-    static SkillManager? s_instance;
+    /// <summary>The roster of the current host once it is built (0.2 s after the match starts), or null.</summary>
+    public static SkillManager? Instance => Of(GameHost.Current);
 
-    /// <summary>Set once the roster is built, 0.2 s after the match starts.</summary>
-    public static SkillManager? Instance => s_instance != null ? s_instance : null;
+    /// <summary>The roster of <paramref name="host"/> once it is built, or null.</summary>
+    public static SkillManager? Of(GameHost host) =>
+        MatchContext.Of(host).Seams.Skills is SkillManager skills && skills != null && skills.IsReady ? skills : null;
 
     /// <summary>The roster: the configured entries, then the bought skill artifacts.</summary>
     public List<SkillSO> SkillLists = new();
@@ -53,8 +56,8 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
     protected override void Awake()
     {
         // The director hands over merges and the start-of-match slide from the first frame on.
-        MatchSeams.Skills = this;
-        _offerRandom = new OfferRandom(GameRandom.NextUInt());
+        MatchContext.Of(this).Seams.Skills = this;
+        _offerRandom = new OfferRandom(Host.Random.NextUInt());
     }
 
     protected override void Start()
@@ -65,24 +68,23 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-        if (ReferenceEquals(MatchSeams.Skills, this)) MatchSeams.Skills = null;
+        var seams = MatchContext.Of(this).Seams;
+        if (ReferenceEquals(seams.Skills, this)) seams.Skills = null;
     }
 
     IEnumerator BuildRoster()
     {
         yield return new WaitForSeconds(RosterDelay);
-        s_instance = this;
-        var artifacts = MatchSeams.Artifacts;
+        var artifacts = MatchContext.Of(this).Seams.Artifacts;
         if (artifacts != null)
             foreach (var skill in artifacts.BoughtSkillArtifacts)
             {
                 var so = AllSkills.Find(s => s.skill == skill);
                 if (so != null) AddItemToList(so);
             }
-        Damage = StrongestTowerDamage();
+        Damage = StrongestTowerDamage(MatchContext.Of(this).Director.Value);
         foreach (var so in SkillLists.ToArray()) AddSkillObject(so);
-        var hud = GamePlayUIManager.Instance;
+        var hud = MatchContext.Of(this).Hud.Value;
         if (hud != null && hud.SkillQuestionMarkButton != null)
         {
             hud.SkillQuestionMarkButton.OnClick.RemoveListener(InitSkillFullModeToUI);
@@ -92,9 +94,8 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
     }
 
     /// <summary>The damage of the tower on the highest tile (the first in board order on a tie); 0 on an empty board.</summary>
-    static int StrongestTowerDamage()
+    static int StrongestTowerDamage(GameManager? director)
     {
-        var director = GameManager.Instance;
         if (director == null) return 0;
         Block? strongest = null;
         foreach (var b in director.blocks)

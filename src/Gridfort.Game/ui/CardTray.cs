@@ -22,7 +22,7 @@ public sealed class CardTray : Behaviour
 
     protected override void Update()
     {
-        var artifacts = ArtifactManager.instance;
+        var artifacts = ArtifactManager.Of(Host);
         if (artifacts == null || Content == null) return;
         if (!_built)
         {

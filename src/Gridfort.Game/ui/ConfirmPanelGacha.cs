@@ -18,8 +18,8 @@ public sealed class ConfirmPanelGacha : Behaviour
     {
         Show(true);
         int.TryParse(Price, out int perRoll);
-        var loot = GachaManager.instance;
-        int balance = SaveLoadManager.instance?.gold ?? 0;
+        var loot = GachaManager.Of(Host);
+        int balance = SaveLoadManager.Of(Host)?.gold ?? 0;
         if (YesBtn != null) YesBtn.OnClick.RemoveAllListeners();
         if (IsX10Open)
         {

@@ -17,26 +17,26 @@ public class ArtifactsInMatchTests
         saved.Artifacts["Skill"] = new List<string> { "Tornado" };
         new FileDataHandler(dir.Path, DataPersistenceManager.DefaultFileName).Save(saved);
 
-        MatchSeams.Reset();
         using var h = new TestHarness();
         SaveManagers.UseDataDirectory(h.Host, dir.Path);
         GameScenes.Register(h.Scenes);
         h.StartScene(MatchScene.Index);
         h.RunSeconds(0.5f);
 
-        var artifacts = ArtifactManager.instance!;
+        var match = MatchContext.Of(h.Host);
+        var artifacts = ArtifactManager.Of(h.Host)!;
+        Assert.Same(artifacts, match.Seams.Artifacts);
         Assert.Equal(new[] { CardType.War, CardType.Famine }, artifacts.BoughtArtifactsGO.Select(c => c.artifactSO!.cardType));
-        Assert.Contains(SkillManager.Instance!.SkillLists, s => s.skill == Skill.Tornado);
-        Assert.Contains(SkillManager.Instance.Skills, s => s is TornadoManager);
-        Assert.Equal(0.2f, EnemyManager.Instance!.SpeedReduction);
+        Assert.Contains(SkillManager.Of(h.Host)!.SkillLists, s => s.skill == Skill.Tornado);
+        Assert.Contains(SkillManager.Of(h.Host)!.Skills, s => s is TornadoManager);
+        Assert.Equal(0.2f, match.Enemies.Value!.SpeedReduction);
 
-        int before = SaveLoadManager.instance!.gold;
-        var wall = GameManager.Instance!.Wall!;
+        int before = SaveLoadManager.Of(h.Host)!.gold;
+        var wall = match.Director.Value!.Wall!;
         wall.score = 400;
         wall.TakeDamage(new IncomingDamage(wall.maxHealth + 50));
         h.RunFrame();
         Assert.Equal(before + 400, new FileDataHandler(dir.Path, DataPersistenceManager.DefaultFileName).Load()!.Gold);
         Assert.False(artifacts.IsEnable);
-        MatchSeams.Reset();
     }
 }

@@ -5,6 +5,9 @@ public interface IMatchAchievements
 {
     void UpdateKillEnemiesAchievement(int totalKilled);
 
-    /// <summary>Adds <paramref name="value"/> to the named counter ("Maxed Fire Skill"...).</summary>
-    void UpdateAchievementData(string name, int value) { }
+    /// <summary>
+    /// A skill reached its top level (its <see cref="Skill"/> name, "FireBullet"...); an entry without the
+    /// achievements has nothing to count.
+    /// </summary>
+    void SkillMaxed(string skill) { }
 }

@@ -119,21 +119,28 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         JoinMatchSeams(true);
     }
 
-    // The one place that knows where the match finds this manager, and where gold goes without a saved profile.
+    // The one place that knows where this host's match finds this manager, and where gold goes without a saved
+    // profile.
     void JoinMatchSeams(bool join)
     {
-        if (join) MatchSeams.Achievements = this;
-        else if (ReferenceEquals(MatchSeams.Achievements, this)) MatchSeams.Achievements = null;
+        var seams = Match.Seams;
+        if (join) seams.Achievements = this;
+        else if (ReferenceEquals(seams.Achievements, this)) seams.Achievements = null;
     }
 
-    static IMatchProfile MatchProfile => MatchSeams.Profile;
+    IMatchProfile MatchProfile => Match.Seams.Profile;
+
+    MatchContext? _match;
+
+    // The match of the host this manager lives in (never the thread's current one: hosts run side by side).
+    MatchContext Match => _match ??= MatchContext.Of(this);
 
     ProfileLink? _link;
 
     // The profile manager of this run, once there is one.
     IAchievementsProfile? LiveProfile()
     {
-        var profile = SaveLoadManager.instance;
+        var profile = SaveLoadManager.Of(Host);
         if (profile == null) return null;
         if (_link is null || !ReferenceEquals(_link.Profile, profile)) _link = new ProfileLink(profile);
         return _link;
@@ -154,7 +161,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     // The profile hands over the progress it loads (from the local file or the cloud) from now on.
     protected override void OnSingletonAwake()
     {
-        var profile = SaveLoadManager.instance;
+        var profile = SaveLoadManager.Of(Host);
         if (profile != null) profile.Achievements = this;
     }
 
@@ -223,7 +230,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     public void ValidateAchievement(Achievement achievement)
     {
         m_achievementDisplayQueue.Add(achievement);
-        AudioManager.Instance?.PlayAchievementSFX();
+        Match.Audio.Value?.PlayAchievementSFX();
         AchievementsData.SetAchievementDone(achievement.NameID);
         Log.Info($"Achievement reached: {achievement.NameID}");
         if (achievement.RewardType == AchievementRewardType.COINS && achievement.RewardValue != 0)
@@ -262,7 +269,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     public void UpdateKillEnemiesAchievement(int totalKilled)
     {
         AchievementsData.UpdateKillEnemiesAchievement(totalKilled);
-        var director = GameManager.Instance;
+        var director = Match.Director.Value;
         if (director == null) return;
         if (director._width >= 6 && director._height >= 6) AchievementsData.UpdateAchievementData(AchievementCounters.FullBoardReached, true);
         int score = director.Wall != null ? director.Wall.score : 0;
@@ -331,7 +338,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     (Dictionary<string, bool>, Dictionary<string, int>, Dictionary<string, bool>)? UnmergedProfileMaps()
     {
         if (_profile is not null) return null;
-        var live = SaveLoadManager.instance;
+        var live = SaveLoadManager.Of(Host);
         if (live == null || live.achievementsDone is not { } done || live.achievementsDataInt is not { } ints || live.achievementsDataBool is not { } flags)
             return null;
         var mine = AchievementsData;
@@ -414,7 +421,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         {
             if (m_initialized) WriteNow(handToProfile: false);
             JoinMatchSeams(false);
-            var profile = SaveLoadManager.instance;
+            var profile = SaveLoadManager.Of(Host);
             if (profile != null && ReferenceEquals(profile.Achievements, this)) profile.Achievements = null;
         }
         base.OnDestroy();
@@ -431,7 +438,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
 
     public void CloseAchievementScreen()
     {
-        AudioManager.Instance?.PlayUIClick();
+        Match.Audio.Value?.PlayUIClick();
         if (AchievementPanel != null) AchievementPanel.SetActive(false);
     }
 
@@ -492,7 +499,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         if (tab == null) return;
         tab.OnClick.AddListener(() =>
         {
-            AudioManager.Instance?.PlayUIClick();
+            Match.Audio.Value?.PlayUIClick();
             DisplayAchievementBasedOnType(type);
         });
     }
