@@ -100,6 +100,14 @@ public static class GameSounds
             float[] notes = { 784, 988, 1175, 1568 };
             for (int i = 0; i < notes.Length; i++) s.Pluck(0.18f + i * 0.06f, 0.6f, notes[i], 0.25f);
         }),
+        // A legendary draw: a low swell under a rising bright arpeggio and a shimmer.
+        ["legend"] = Make("legend", 1.4f, s =>
+        {
+            s.Tone(0, 0.9f, 130, 196, W.Triangle, 0.35f, 0.15f, 2);
+            float[] notes = { 659, 784, 988, 1319, 1568, 1976 };
+            for (int i = 0; i < notes.Length; i++) s.Pluck(0.1f + i * 0.07f, 0.8f, notes[i], 0.28f);
+            s.Tone(0.5f, 0.8f, 2637, 2637, W.Sine, 0.08f, 0.05f, 3);
+        }),
         ["skillUpgrade"] = Make("skillUpgrade", 0.7f, s =>
         {
             s.Tone(0, 0.5f, 440, 1760, W.Triangle, 0.3f, 0.005f, 3);
@@ -136,6 +144,7 @@ public static class GameSounds
     public static AudioClip Crackle => Get("crackle");
     public static AudioClip Achievement => Get("achievement");
     public static AudioClip Chest => Get("chest");
+    public static AudioClip Legend => Get("legend");
     public static AudioClip SkillUpgrade => Get("skillUpgrade");
 
     /// <summary>The calm menu and match music, a seamless loop of about 25 seconds.</summary>

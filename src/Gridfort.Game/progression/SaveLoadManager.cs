@@ -41,6 +41,8 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
     [NotConfigured] public GameData? tempData;
 
     bool _toldNoAdverts, _toldNoStore;
+    int _savesHeld;
+    bool _saveWaiting;
 
     /// <summary>The live profile manager.</summary>
     public static SaveLoadManager? instance => Instance;
@@ -141,6 +143,11 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
     /// <summary>Writes the profile to the save file.</summary>
     public void SaveData()
     {
+        if (_savesHeld > 0)
+        {
+            _saveWaiting = true;
+            return;
+        }
         var data = new GameData(CurrentPlays, HighScore, gold, CurrentRoll, BoughtItems, Artifacts, noAdsSubsription,
             achievementsDone, achievementsDataInt, achievementsDataBool)
         {
@@ -156,6 +163,30 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
         {
             _toldNoStore = true;
             Log.Warning("No save orchestrator is running: profile changes are kept for this session only");
+        }
+    }
+
+    /// <summary>
+    /// Holds every save until the returned scope ends, then writes once: changes that belong together (a paid roll
+    /// and what it drew) reach the file together or not at all.
+    /// </summary>
+    public IDisposable HoldSaves()
+    {
+        _savesHeld++;
+        return new SaveHold(this);
+    }
+
+    sealed class SaveHold(SaveLoadManager profile) : IDisposable
+    {
+        bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--profile._savesHeld > 0 || !profile._saveWaiting) return;
+            profile._saveWaiting = false;
+            profile.SaveData();
         }
     }
 

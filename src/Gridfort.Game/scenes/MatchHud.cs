@@ -123,9 +123,9 @@ public static class MatchHud
 
         // Bottom row: repair, hammer, upgrade.
         hud.RepairButton = CostButton("RepairButton", t, BottomLeft, new Vector2(40, 70), GameArt.ButtonGreen, "REPAIR",
-            out hud.RepairCostText, out hud.BuyRepairSoliderBtnEffect);
+            () => GameManager.Instance?.BuyRepairWithScore(), out hud.RepairCostText, out hud.BuyRepairSoliderBtnEffect);
         hud.UpgradeButton = CostButton("UpgradeButton", t, BottomRight, new Vector2(-40, 70), GameArt.ButtonBlue, "UPGRADE",
-            out hud.UpgradeCostText, out hud.UpgradePlayerBtnEffect);
+            () => GameManager.Instance?.UpgradeWallWithScore(), out hud.UpgradeCostText, out hud.UpgradePlayerBtnEffect);
 
         var hammer = UiKit.Button("HammerButton", t, GameArt.ButtonOrange, "", 0f, hud.OpenAdHammerPanel);
         UiKit.Place(hammer.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(220, 220));
@@ -152,14 +152,15 @@ public static class MatchHud
 
     /// <summary>A price plate: caption, coin and cost, with the shine that says it is affordable.</summary>
     static Button CostButton(string name, Transform parent, Vector2 corner, Vector2 position, Sprite sprite, string caption,
-        out Label? cost, out ShineEffect? shine)
+        Action onClick, out Label? cost, out ShineEffect? shine)
     {
-        var button = UiKit.Button(name, parent, sprite, "", 0f, NoAction);
+        var button = UiKit.Button(name, parent, sprite, "", 0f, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            onClick();
+        });
         var rt = button.GetComponent<RectTransform>()!;
         UiKit.Place(rt, corner, position, new Vector2(300, 150));
-        // Buying in the match comes later: the plate shows the price and whether the score covers it.
-        button.Interactable = false;
-        button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 1f);
         var title = UiKit.Label("Caption", button.Transform, caption, 40f, UiKit.Ink);
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -14), new Vector2(290, 56));
         var coin = UiKit.Image("Coin", button.Transform, GameArt.Coin, Color.White);

@@ -5,7 +5,7 @@ using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Scenes;
 
-/// <summary>Creates the long-lived managers (audio, object pool, profile and save, achievements, adverts, store, app events) with the first scene; later loads find them alive.</summary>
+/// <summary>Creates the long-lived managers (audio, object pool, profile and save, upgrade shop, achievements, adverts, store, app events) with the first scene; later loads find them alive.</summary>
 public static class PersistentManagers
 {
     public static void Ensure(GameHost host)
@@ -13,6 +13,7 @@ public static class PersistentManagers
         if (ObjectPooling.Of(host) == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
         if (MatchContext.Of(host).Audio.Value == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
         SaveManagers.Ensure(host);
+        ShopPanels.Ensure(host);
         AchievementsUi.Ensure(host);
         MonetisationUi.Ensure(host);
     }
@@ -53,5 +54,6 @@ public static class PersistentManagers
         audio.crackleSFX = GameSounds.Crackle;
         audio.AchievementSFX = GameSounds.Achievement;
         audio.ChestSFX = GameSounds.Chest;
+        audio.LegendSFX = GameSounds.Legend;
     }
 }

@@ -41,6 +41,7 @@ public sealed class AudioManager : Behaviour
     public AudioClip? crackleSFX;
     public AudioClip? AchievementSFX;
     public AudioClip? ChestSFX;
+    public AudioClip? LegendSFX;
 
     /// <summary>The (at most two) towers allowed to make shot sounds.</summary>
     [NotConfigured] public GameObject?[] TowerHasSounds = new GameObject?[2];
@@ -107,6 +108,7 @@ public sealed class AudioManager : Behaviour
     public void PlayCrackleSFX() => OneShot(GameSFXSource, crackleSFX);
     public void PlayAchievementSFX() => OneShot(GameSFXSource, AchievementSFX);
     public void PlayChestSFX() => OneShot(GameSFXSource, ChestSFX);
+    public void PlayLegendSFX() => OneShot(UiSFXSource, LegendSFX);
 
     /// <summary>Tower moves make no sound.</summary>
     public void PlayMoveTower() { }
