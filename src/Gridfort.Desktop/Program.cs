@@ -7,7 +7,8 @@ using Gridfort.Engine.Raylib;
 using Gridfort.Engine.Raylib.Baking;
 using Gridfort.Scenes;
 
-// Parse, compose, run. Exit codes: 0 fine, 2 bad command line, 3 no display or no window, 1 anything else.
+// Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
+// 1 anything else.
 var options = Options.Parse(args, out var error);
 if (options is null)
 {
@@ -20,7 +21,15 @@ if (options.Help)
     Console.WriteLine(Options.Usage);
     return 0;
 }
-if (options.DataDir is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
+if (options.DataDir is not null)
+{
+    if (!DataDirectory.TryUse(options.DataDir, out var dataDir, out var why))
+    {
+        Console.Error.WriteLine($"Gridfort: {why}");
+        return 2;
+    }
+    Application.PersistentDataPath = dataDir;
+}
 if (options.ArtSheet is not null)
 {
     var sheet = Path.GetFullPath(options.ArtSheet);
@@ -32,6 +41,7 @@ if (options.ArtSheet is not null)
 GameRandom.InitState(options.Seed ?? Environment.TickCount);
 DebugKeys.IsOn = options.Debug;
 using var host = new GameHost();
+SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
 {
@@ -50,6 +60,7 @@ using (window)
     _ = GameSounds.Prewarm();
     host.StartScene(options.Scene);
     window.Run(options.Frames);
+    host.Quit();
     if (options.Screenshot is not null)
     {
         var shot = Path.GetFullPath(options.Screenshot);

@@ -4,13 +4,14 @@ using Gridfort.Engine.Audio;
 
 namespace Gridfort.Scenes;
 
-/// <summary>Creates the long-lived managers (audio, object pool) with the first scene; later loads find them alive.</summary>
+/// <summary>Creates the long-lived managers (audio, object pool, profile and save) with the first scene; later loads find them alive.</summary>
 public static class PersistentManagers
 {
     public static void Ensure()
     {
         if (ObjectPooling.Instance == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
         if (AudioManager.Instance == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
+        SaveManagers.Ensure();
     }
 
     static void BuildAudio()

@@ -50,6 +50,9 @@ public static class StartScene
         UiKit.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(1000, 220), new Vector2(0.5f, 1f));
         var tagline = UiKit.Label("Tagline", canvas.Transform, "Merge the towers. Hold the wall.", 52f, Color.Hex("#F2C46BFF"), bold: false);
         UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(1000, 80), new Vector2(0.5f, 1f));
+        var summary = UiKit.Label("Profile", canvas.Transform, "", 56f, UiKit.Ink);
+        UiKit.Place(summary.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -570), new Vector2(1000, 80), new Vector2(0.5f, 1f));
+        summary.GameObject.AddComponent<ProfileSummary>().label = summary;
 
         var play = UiKit.Button("Play", canvas.Transform, GameArt.ButtonGreen, "PLAY", 84f, () =>
         {
