@@ -1,0 +1,45 @@
+using Gridfort.Engine;
+
+namespace TavimorFramework.Auth;
+
+/// <summary>
+/// Signs in through an OAuth provider in the system browser. On the desktop the browser comes back to a loopback
+/// address the game listens on for this one sign-in; the visit is handed to the deep-link manager, which completes
+/// the PKCE exchange.
+/// </summary>
+public abstract class OAuthSignInProvider : Provider
+{
+    /// <summary>How long the game waits for the browser to come back.</summary>
+    public float WaitSeconds = 300f;
+
+    protected abstract OAuthProvider Which { get; }
+
+    LoopbackRedirectListener? _listener;
+
+    public override async Task PerformSignIn()
+    {
+        try
+        {
+            _listener?.Dispose();
+            var listener = _listener = new LoopbackRedirectListener();
+            var state = await Client().SignIn(Which, new SignInOptions { RedirectTo = listener.RedirectUrl, Scopes = options.Scopes });
+            if (!Application.OpenURL(state.Uri.ToString()))
+            {
+                listener.Dispose();
+                Say("The browser could not be opened");
+                return;
+            }
+            Say("Finish signing in in your browser");
+            var back = await listener.WaitForRedirect(TimeSpan.FromSeconds(WaitSeconds));
+            if (back is null)
+            {
+                Say("The sign-in was not finished in the browser");
+                return;
+            }
+            DeepLinks.Deliver(back);
+        }
+        catch (Exception e) { Report(e); }
+    }
+
+    protected override void OnDestroy() => _listener?.Dispose();
+}
