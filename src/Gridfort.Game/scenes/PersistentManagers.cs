@@ -4,7 +4,7 @@ using Gridfort.Engine.Audio;
 
 namespace Gridfort.Scenes;
 
-/// <summary>Creates the long-lived managers (audio, object pool, profile and save) with the first scene; later loads find them alive.</summary>
+/// <summary>Creates the long-lived managers (audio, object pool, profile and save, accounts) with the first scene; later loads find them alive.</summary>
 public static class PersistentManagers
 {
     public static void Ensure()
@@ -12,6 +12,7 @@ public static class PersistentManagers
         if (ObjectPooling.Instance == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
         if (AudioManager.Instance == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
         SaveManagers.Ensure();
+        AccountManagers.Ensure();
     }
 
     static void BuildAudio()
