@@ -141,8 +141,10 @@ public sealed class AuthClient : IDisposable
             if (_refreshing is not null) return _refreshing;
             var token = _session?.RefreshToken;
             if (string.IsNullOrEmpty(token)) return Task.FromException<Session>(new AuthException(FailureHint.NoSessionFound, "No session to refresh"));
-            _refreshing = RunRefresh(token);
-            return _refreshing;
+            var run = RunRefresh(token);
+            // A run that already finished (a failure before any await) has cleared itself; it must not stay cached.
+            if (!run.IsCompleted) _refreshing = run;
+            return run;
         }
     }
 
