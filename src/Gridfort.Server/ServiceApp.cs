@@ -34,6 +34,8 @@ public static class ServiceApp
         builder.Services.AddHttpClient(OAuthEndpoints.HttpClientName, c => c.Timeout = TimeSpan.FromSeconds(15));
         if (options.Smtp.Host.Length > 0) builder.Services.AddSingleton<IConfirmationMailer, SmtpConfirmationMailer>();
         else builder.Services.AddSingleton<IConfirmationMailer, LogConfirmationMailer>();
+        bool sqlite = !options.Database.Equals("postgres", StringComparison.OrdinalIgnoreCase);
+        builder.Services.AddSingleton(sp => new SaveWriter(sp.GetRequiredService<IServiceScopeFactory>(), sp.GetRequiredService<ILogger<SaveWriter>>(), groupCommit: sqlite));
         builder.Services.AddDbContextPool<GridfortDb>(db => UseDatabase(db, options));
         AddRateLimits(builder.Services, options.RateLimits);
         customise?.Invoke(builder);
@@ -43,8 +45,8 @@ public static class ServiceApp
         {
             var db = scope.ServiceProvider.GetRequiredService<GridfortDb>();
             db.Database.EnsureCreated();
-            // WAL lets readers go on while one save writes; NORMAL sync is still safe against a crash of the process.
-            if (db.Database.IsSqlite()) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+            // WAL lets readers go on while one save writes (it stays set in the file).
+            if (db.Database.IsSqlite()) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
         }
         app.Lifetime.ApplicationStarted.Register(() =>
         {
@@ -70,7 +72,7 @@ public static class ServiceApp
             return;
         }
         var connection = options.ConnectionString.Length > 0 ? options.ConnectionString : $"Data Source={Path.Combine(options.DataDir, "gridfort.db")}";
-        db.UseSqlite(connection);
+        db.UseSqlite(connection).AddInterceptors(new SqlitePragmas());
     }
 
     static void AddRateLimits(IServiceCollection services, RateLimitOptions limits)

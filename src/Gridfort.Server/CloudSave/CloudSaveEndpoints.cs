@@ -22,21 +22,21 @@ public static class CloudSaveEndpoints
 
     static async Task<IResult> Load(HttpRequest request, GridfortDb db, AccessTokens tokens, CancellationToken cancel)
     {
-        var (user, error) = await AuthEndpoints.SignedInUser(request, db, tokens, cancel);
+        var (userId, error) = await SignedInAccount(request, db, tokens, cancel);
         if (error is not null) return error;
         var (body, bad) = await RequestBody.Read(request);
         if (bad is not null) return bad;
         if (AppId(body!) is not { } appId) return AuthError.Validation("app_id is required (at most 200 characters)");
-        var record = await db.CloudSaves.AsNoTracking().FirstOrDefaultAsync(c => c.UserId == user!.Id && c.AppId == appId, cancel);
+        var record = await db.CloudSaves.AsNoTracking().FirstOrDefaultAsync(c => c.UserId == userId && c.AppId == appId, cancel);
         var answer = new JsonArray();
         if (record is not null)
             answer.Add(new JsonObject { ["app_id"] = record.AppId, ["data"] = JsonNode.Parse(record.Data), ["id"] = record.Id.ToString() });
         return Results.Text(answer.ToJsonString(), "application/json");
     }
 
-    static async Task<IResult> Save(HttpRequest request, GridfortDb db, AccessTokens tokens, ServerOptions options, TimeProvider clock, CancellationToken cancel)
+    static async Task<IResult> Save(HttpRequest request, GridfortDb db, AccessTokens tokens, ServerOptions options, SaveWriter writer, TimeProvider clock, CancellationToken cancel)
     {
-        var (user, error) = await AuthEndpoints.SignedInUser(request, db, tokens, cancel);
+        var (userId, error) = await SignedInAccount(request, db, tokens, cancel);
         if (error is not null) return error;
         var (body, bad) = await RequestBody.Read(request, options.MaxSaveBytes);
         if (bad is not null) return bad;
@@ -44,27 +44,17 @@ public static class CloudSaveEndpoints
         if ((body!["data"] ?? body["item"]) is not JsonObject data) return AuthError.Validation("data must be a JSON object");
         var text = data.ToJsonString();
         var now = clock.GetUtcNow().UtcDateTime;
-        for (int attempt = 0; ; attempt++)
-        {
-            var record = await db.CloudSaves.FirstOrDefaultAsync(c => c.UserId == user!.Id && c.AppId == appId, cancel);
-            if (record is null)
-            {
-                record = new CloudSaveRecord { UserId = user!.Id, AppId = appId, Id = Guid.NewGuid() };
-                db.CloudSaves.Add(record);
-            }
-            record.Data = text;
-            record.UpdatedAt = now;
-            try
-            {
-                await db.SaveChangesAsync(cancel);
-                return Results.Json(new JsonObject { ["app_id"] = appId, ["id"] = record.Id.ToString() });
-            }
-            catch (DbUpdateException) when (attempt == 0)
-            {
-                // Two first saves of one account raced; the other one's row is there now, so update it.
-                db.ChangeTracker.Clear();
-            }
-        }
+        await writer.Save(db, userId, appId, text, now, cancel);
+        return Results.Json(new JsonObject { ["app_id"] = appId });
+    }
+
+    /// <summary>The account behind a bearer token whose session still exists; one lookup, since a save needs only the id.</summary>
+    static async Task<(Guid UserId, AuthError? Error)> SignedInAccount(HttpRequest request, GridfortDb db, AccessTokens tokens, CancellationToken cancel)
+    {
+        var (userId, sessionId, error) = await tokens.Check(request.Headers.Authorization);
+        if (error is not null) return (default, error);
+        if (!await db.Sessions.AnyAsync(s => s.Id == sessionId && s.UserId == userId, cancel)) return (default, AuthError.SessionNotFound());
+        return (userId, null);
     }
 
     static string? AppId(JsonObject body) => body.Text("app_id") is { Length: > 0 and <= MaxAppIdLength } id ? id : null;
