@@ -25,6 +25,7 @@ public sealed class TextField : Behaviour, IPointerClickHandler
     readonly StringBuilder _text = new();
     bool _focused;
     float _blink;
+    int _focusedOnFrame = -1;
 
     public UiEvent OnSubmit { get; } = new();
 
@@ -57,6 +58,8 @@ public sealed class TextField : Behaviour, IPointerClickHandler
 
     void SetFocused(bool focused)
     {
+        // The key that moved the focus here (Tab) must not act again in this field in the same frame.
+        if (focused && !_focused) _focusedOnFrame = Time.FrameCount;
         _focused = focused;
         _blink = 0f;
         Refresh();
@@ -66,7 +69,7 @@ public sealed class TextField : Behaviour, IPointerClickHandler
 
     protected internal override void Update()
     {
-        if (!_focused) return;
+        if (!_focused || _focusedOnFrame == Time.FrameCount) return;
         bool changed = false;
         foreach (var c in Input.TextTyped)
         {
