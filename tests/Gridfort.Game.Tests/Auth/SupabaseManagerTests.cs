@@ -34,6 +34,27 @@ public class SupabaseManagerTests
     }
 
     [Fact]
+    public void When_the_service_comes_back_the_kept_session_is_brought_up_to_date()
+    {
+        bool up = false;
+        FaultyHandler.Step service = (r, c) =>
+            !up ? FaultyHandler.Offline(r, c)
+            : r.RequestUri!.AbsolutePath.EndsWith("/settings") ? Online(r, c)
+            : FaultyHandler.Answer(200, AuthFixtures.SessionJson("fresh"))(r, c);
+        var cached = AuthFixtures.Session("kept", received: DateTime.UtcNow.AddMinutes(-55));
+        using var rig = new AccountRig(new FaultyHandler(service), cached);
+        rig.Manager.ReprobeSeconds = 0.05f;
+        rig.RunUntil(() => rig.Manager.IsInitialized);
+        Assert.False(rig.Manager.Supabase()!.Online);
+
+        up = true;
+        rig.RunUntil(() => rig.Manager.GetAccessToken() == "access-fresh", 10);
+        Assert.Equal("access-fresh", rig.Manager.GetAccessToken());
+        Assert.True(rig.Manager.Supabase()!.Online);
+        Assert.Equal(0, rig.SignedOut);
+    }
+
+    [Fact]
     public void A_stalled_service_leaves_the_game_running_and_the_session_alive()
     {
         var cached = AuthFixtures.Session("stall", received: DateTime.UtcNow.AddMinutes(-55));

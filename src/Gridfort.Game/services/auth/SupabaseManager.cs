@@ -142,7 +142,7 @@ public sealed class SupabaseManager : SingletonBehaviour<SupabaseManager>, IClou
         if (client is null) return;
         client.Tick();
         if (client.Online || _probing) return;
-        _untilReprobe -= Time.UnscaledDeltaTime;
+        _untilReprobe = Math.Min(_untilReprobe, ReprobeSeconds) - Time.UnscaledDeltaTime;
         if (_untilReprobe > 0) return;
         _untilReprobe = ReprobeSeconds;
         _ = Reprobe(client);
