@@ -30,6 +30,7 @@ public sealed class ServerSaveQuick : IQuickBenchmark
         var app = ServiceApp.Build(new[]
         {
             "--urls=http://127.0.0.1:0", "--Gridfort:DataDir=" + dir, "--Gridfort:AnonKey=bench",
+            "--Gridfort:JwtSecret=" + Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
             "--Gridfort:MailerAutoconfirm=true", "--Gridfort:PasswordHashCost=4",
             "--Gridfort:RateLimits:SignupRequests=1000", "--Logging:LogLevel:Default=Warning",
         });

@@ -17,7 +17,9 @@ public static class ServiceApp
         var options = builder.Configuration.GetSection("Gridfort").Get<ServerOptions>() ?? new ServerOptions();
         var contentRoot = AppContext.BaseDirectory;
         options.DataDir = Path.GetFullPath(Path.Combine(contentRoot, options.DataDir));
-        Directory.CreateDirectory(options.DataDir);
+        // Accounts live here (hashed, but still e-mail addresses) next to the signing key: only this user may look in.
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(options.DataDir);
+        else if (!Directory.Exists(options.DataDir)) Directory.CreateDirectory(options.DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
         using (var bootLog = LoggerFactory.Create(l => l.AddConsole()))
         {
