@@ -139,6 +139,11 @@ public class SupabaseManagerTests
         rig.RunUntil(() => rig.Message.Length > 0 && rig.Message != "The account service can't be reached", 2);
         Assert.Equal("Sign Up is not supported with this provider", rig.Message);
 
+        // The service offers no Google sign-in, so the browser is not sent to an error page.
+        google.SignIn();
+        rig.RunUntil(() => rig.Message.StartsWith("Sign-in with"), 2);
+        Assert.Equal("Sign-in with Google is not offered by this account service", rig.Message);
+
         int before = network.Requests.Count;
         links.onDeepLinkActivated("gridfort");
         Assert.Equal("gridfort", links.deeplinkURL);

@@ -1,4 +1,5 @@
 using Gridfort.Engine;
+using Newtonsoft.Json.Linq;
 
 namespace TavimorFramework.Auth;
 
@@ -20,9 +21,17 @@ public abstract class OAuthSignInProvider : Provider
     {
         try
         {
+            var client = Client();
+            // A provider the service does not offer would leave the player on an error page in the browser.
+            var settings = await client.Settings();
+            if (settings["external"]?[Which.ToString().ToLowerInvariant()] is not JValue { Type: JTokenType.Boolean } offered || !(bool)offered)
+            {
+                Say($"Sign-in with {(Which == OAuthProvider.Github ? "GitHub" : Which.ToString())} is not offered by this account service");
+                return;
+            }
             _listener?.Dispose();
             var listener = _listener = new LoopbackRedirectListener();
-            var state = await Client().SignIn(Which, new SignInOptions { RedirectTo = listener.RedirectUrl, Scopes = options.Scopes });
+            var state = await client.SignIn(Which, new SignInOptions { RedirectTo = listener.RedirectUrl, Scopes = options.Scopes });
             if (!Application.OpenURL(state.Uri.ToString()))
             {
                 listener.Dispose();
