@@ -12,7 +12,7 @@ namespace Gridfort.Scenes;
 /// <summary>
 /// The start screen's account row (the signed-in address, sign-in or sign-out, cloud save), the sign-in panel
 /// and the save-and-load panel, wired to the long-lived account and save managers. Nothing is built when the game
-/// runs without accounts.
+/// runs without accounts or no account service is configured.
 /// </summary>
 public static class AccountScreens
 {
@@ -25,7 +25,7 @@ public static class AccountScreens
     {
         var auth = SupabaseManager.Instance;
         var listener = SessionListener.Instance;
-        if (auth == null || listener == null) return;
+        if (auth == null || listener == null || !auth.SupabaseSettings.IsConfigured) return;
 
         var email = UiKit.Label("SignedInAs", startCanvas, auth.IsSingedIn() ? auth.Supabase()?.CurrentUser?.Email ?? "Guess" : "Guess", 40f, Muted, bold: false);
         UiKit.Place(email.RectTransform, Top, new Vector2(0, -170), new Vector2(1000, 56), Top);
