@@ -17,6 +17,9 @@ sealed class Options
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies
+          --simulate N         play N seeded matches headless on every core (seeds from --seed, default 1) and print the results
+          --out FILE.csv       with --simulate: also write the results as CSV
+          --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --help               show this text
         """;
 
@@ -31,6 +34,9 @@ sealed class Options
     public bool BenchDraw;
     public bool Debug;
     public bool Help;
+    public int? Simulate;
+    public string? Out;
+    public double? MaxMinutes;
 
     /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
     public static Options? Parse(string[] args, out string error)
@@ -67,9 +73,19 @@ sealed class Options
                     break;
                 case "--scene": o.Scene = Number(0) ?? -1; if (o.Scene < 0) return Fail(out error, "--scene needs a scene number (0 or more)"); break;
                 case "--frames": o.Frames = Number(1); if (o.Frames is null) return Fail(out error, "--frames needs a frame count (1 or more)"); break;
+                case "--simulate": o.Simulate = Number(1); if (o.Simulate is null) return Fail(out error, "--simulate needs a match count (1 or more)"); break;
+                case "--out": o.Out = Value(); if (o.Out is null) return Fail(out error, "--out needs a file path"); break;
+                case "--max-minutes":
+                    var minutes = Value();
+                    if (minutes is null || !double.TryParse(minutes, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) || !(m > 0))
+                        return Fail(out error, "--max-minutes needs a positive number of minutes");
+                    o.MaxMinutes = m;
+                    break;
                 default: return Fail(out error, $"unknown option '{a}'");
             }
         }
+        if ((o.Out is not null || o.MaxMinutes is not null) && o.Simulate is null)
+            return Fail(out error, "--out and --max-minutes go with --simulate");
         return o;
     }
 

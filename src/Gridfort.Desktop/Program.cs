@@ -9,7 +9,7 @@ using Gridfort.Scenes;
 using TavimorFramework.Auth;
 
 // Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
-// 1 anything else.
+// 1 anything else (for --simulate: the results file could not be written).
 var options = Options.Parse(args, out var error);
 if (options is null)
 {
@@ -39,9 +39,10 @@ if (options.ArtSheet is not null)
     return 0;
 }
 
-GameRandom.InitState(options.Seed ?? Environment.TickCount);
-DebugKeys.IsOn = options.Debug;
-using var host = new GameHost();
+if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes);
+
+using var host = new GameHost(options.Seed);
+MatchContext.Of(host).DebugKeys = options.Debug;
 SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
 AccountManagers.Use(host, SupabaseSettings.Load(Gridfort.Content.ContentLoader.ContentDirectory, authUrl: options.AuthUrl), Application.PersistentDataPath);
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);

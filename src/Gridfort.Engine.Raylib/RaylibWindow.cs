@@ -70,7 +70,12 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow? TryOpen(GameHost host, WindowOptions? options, out string problem)
     {
         if (!DisplayCheck.TryFindDisplay(out problem)) return null;
-        try { return new RaylibWindow(host, options ?? new WindowOptions()); }
+        try
+        {
+            var window = new RaylibWindow(host, options ?? new WindowOptions());
+            DeepLinks.ReceiveOn(host);
+            return window;
+        }
         catch (Exception e)
         {
             problem = $"The window could not be opened: {e.Message}";

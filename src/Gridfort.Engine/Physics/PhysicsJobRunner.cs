@@ -29,7 +29,8 @@ internal sealed class PhysicsJobRunner : IPhysicsTaskRunner
 
     public void BeginStep()
     {
-        if (_teamUp) return;
+        // A thread that runs its jobs inline has no workers to team up with: the tasks run serially on it.
+        if (_teamUp || JobScheduler.InlineOnThisThread) return;
         _stop = false;
         _teamThread = Environment.CurrentManagedThreadId;
         _team = new TeamMember { Runner = this }.Schedule(JobScheduler.WorkerCount, 1);

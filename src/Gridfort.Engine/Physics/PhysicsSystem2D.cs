@@ -156,9 +156,10 @@ internal sealed class PhysicsSystem2D : IFrameSystem, IDisposable
         _iterations.TOIVelocityIterations = 8;
         _iterations.TOIPositionIterations = 20;
         _iterations.AutoClearForces = true;
-        // Settings is shared by every world in the process; set what this world needs right before it steps.
-        Settings.ContinuousPhysics = _continuousBodies > 0;
-        Settings.AllowSleep = false;
+        // Settings is shared by every world in the process; set what this world needs right before it steps. Written
+        // only on a change: worlds stepping on other threads read these fields in their solver loops.
+        if (Settings.ContinuousPhysics != (_continuousBodies > 0)) Settings.ContinuousPhysics = _continuousBodies > 0;
+        if (Settings.AllowSleep) Settings.AllowSleep = false;
         _stepping = true;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try

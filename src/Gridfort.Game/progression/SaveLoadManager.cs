@@ -55,7 +55,7 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
 
     PreferenceStore Prefs => PreferenceStore ?? Preferences.Store;
 
-    protected override void OnSingletonAwake() => MatchSeams.Profile = this;
+    protected override void OnSingletonAwake() => MatchContext.Of(this).Seams.Profile = this;
 
     protected override void Start()
     {
@@ -68,7 +68,7 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
 
     protected override void OnDestroy()
     {
-        if (IsInstance && ReferenceEquals(MatchSeams.Profile, this)) MatchSeams.Profile = new SessionProfile();
+        if (IsInstance && ReferenceEquals(MatchContext.Of(this).Seams.Profile, this)) MatchContext.Of(this).Seams.Profile = new SessionProfile();
         base.OnDestroy();
     }
 

@@ -23,10 +23,10 @@ public static class AccountManagers
         s_setups.AddOrUpdate(host, new Setup(settings, Path.GetFullPath(dataDirectory)));
     }
 
-    public static void Ensure()
+    public static void Ensure(GameHost host)
     {
-        if (SupabaseManager.Instance != null) return;
-        if (!s_setups.TryGetValue(GameHost.Current, out var setup)) return;
+        if (SupabaseManager.Of(host) != null) return;
+        if (!s_setups.TryGetValue(host, out var setup)) return;
 
         // Configured while inactive, so that Awake already sees the settings; the listener comes first because
         // the sign-in panel and the achievements subscribe to it when they are made.

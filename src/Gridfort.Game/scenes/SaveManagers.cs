@@ -27,10 +27,13 @@ public static class SaveManagers
         s_dataDirectories.AddOrUpdate(host, Path.GetFullPath(directory));
     }
 
-    public static void Ensure()
+    /// <summary>The directory this host keeps its files in, or null for a host that keeps none.</summary>
+    public static string? DataDirectoryOf(GameHost host) => s_dataDirectories.TryGetValue(host, out var directory) ? directory : null;
+
+    public static void Ensure(GameHost host)
     {
-        if (DataPersistenceManager.instance != null) return;
-        if (!s_dataDirectories.TryGetValue(GameHost.Current, out var directory)) return;
+        if (DataPersistenceManager.Of(host) != null) return;
+        if (!s_dataDirectories.TryGetValue(host, out var directory)) return;
 
         // Configured while inactive, so that Awake already sees the directory.
         var go = new GameObject("SaveSystem");

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Gridfort.Engine.Tests.Rendering;
 
+[Collection(ProcessSettings.Name)]
 public sealed class DrawListTests : IDisposable
 {
     readonly TestHarness _h = new();

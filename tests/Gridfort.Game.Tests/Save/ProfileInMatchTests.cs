@@ -10,7 +10,6 @@ public class ProfileInMatchTests
 {
     static TestHarness Start(string dataDir, int scene)
     {
-        MatchSeams.Reset();
         var h = new TestHarness();
         SaveManagers.UseDataDirectory(h.Host, dataDir);
         GameScenes.Register(h.Scenes);
@@ -25,7 +24,7 @@ public class ProfileInMatchTests
         using var dir = new TempDir();
         using (var h = Start(dir.Path, MatchScene.Index))
         {
-            Assert.IsType<SaveLoadManager>(MatchSeams.Profile);
+            Assert.IsType<SaveLoadManager>(MatchContext.Of(h.Host).Seams.Profile);
             var wall = GameManager.Instance!.Wall!;
             wall.score = 400;
             wall.TakeDamage(new IncomingDamage(wall.maxHealth + 50));
@@ -35,7 +34,6 @@ public class ProfileInMatchTests
             Assert.Equal(200, disk.Gold);
             Assert.Equal(400, disk.HighScore);
         }
-        MatchSeams.Reset();
 
         using (var h = Start(dir.Path, StartScene.Index))
         {
@@ -44,19 +42,16 @@ public class ProfileInMatchTests
             Assert.Contains("Best 400", summary.label.Text);
             Assert.Equal(200, ((IMatchProfile)SaveLoadManager.instance!).Gold);
         }
-        MatchSeams.Reset();
     }
 
     [Fact]
     public void A_host_without_a_data_directory_keeps_the_session_profile_and_writes_nothing()
     {
-        MatchSeams.Reset();
         using var h = new TestHarness();
         GameScenes.Register(h.Scenes);
         h.StartScene(MatchScene.Index);
         h.RunFrames(2);
         Assert.Null(DataPersistenceManager.instance);
-        Assert.IsType<SessionProfile>(MatchSeams.Profile);
-        MatchSeams.Reset();
+        Assert.IsType<SessionProfile>(MatchContext.Of(h.Host).Seams.Profile);
     }
 }

@@ -19,7 +19,7 @@ public class ProfileTests
         Assert.Empty(p.GetBoughtItems());
         Assert.False(p.CheckForNoAds());
         Assert.Null(rig.OnDisk()); // nothing is written until something is saved
-        Assert.Same(p, MatchSeams.Profile);
+        Assert.Same(p, MatchContext.Of(rig.H.Host).Seams.Profile);
 
         p.StartRoutine(p.HandleAdsPopup());
         rig.H.RunSeconds(0.3f);

@@ -78,7 +78,7 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
     protected override void OnEnable()
     {
         if (!IsInstance) return;
-        _listeningTo = GameHost.Current.Scenes;
+        _listeningTo = Host.Scenes;
         _listeningTo.SceneLoaded += OnSceneLoaded;
         GatherParticipants();
     }

@@ -53,7 +53,10 @@ public sealed class FileDataHandler
     /// not be read. A file that cannot be read is logged once and moved aside under a name ending in
     /// <see cref="CorruptSuffix"/> and a time stamp, so that it stays there to be looked at.
     /// </summary>
-    public GameData? Load()
+    public GameData? Load() => Load<GameData>();
+
+    /// <summary>The same for any record type (the achievement progress keeps its own file the same way).</summary>
+    public T? Load<T>() where T : class
     {
         lock (_lock)
         {
@@ -67,7 +70,7 @@ public sealed class FileDataHandler
                 var content = text.AsSpan().Trim();
                 if (content.IsEmpty || content.SequenceEqual("null")) return null;
                 // Anything else that gives no record (a file of zero bytes left by a lost write, say) is damage.
-                return JsonConvert.DeserializeObject<GameData>(text) ?? throw new JsonException("the content is not a profile record");
+                return JsonConvert.DeserializeObject<T>(text) ?? throw new JsonException(typeof(T) == typeof(GameData) ? "the content is not a profile record" : "the content is not a stored record");
             }
             catch (Exception e)
             {
@@ -78,7 +81,10 @@ public sealed class FileDataHandler
     }
 
     /// <summary>Writes the record in place of the old file; false when it could not (logged, and the old file stays).</summary>
-    public bool Save(GameData data)
+    public bool Save(GameData data) => Save<GameData>(data);
+
+    /// <summary>The same for any record type.</summary>
+    public bool Save<T>(T data) where T : class
     {
         ArgumentNullException.ThrowIfNull(data);
         lock (_lock)
