@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfort.Art;
 using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Rendering;
 using Gridfort.Engine.UI;
 using supabase.TavimorFramework.Scripts.SaveLoadSystem;
@@ -21,10 +22,10 @@ public static class AccountScreens
     static readonly Color Dim = Color.Hex("#0A0810C8");
     static readonly Color Muted = Color.Hex("#B8AEC4FF");
 
-    public static void Build(Transform startCanvas)
+    public static void Build(GameHost host, Transform startCanvas)
     {
-        var auth = SupabaseManager.Instance;
-        var listener = SessionListener.Instance;
+        var auth = SupabaseManager.Of(host);
+        var listener = SessionListener.Of(host);
         if (auth == null || listener == null || !auth.SupabaseSettings.IsConfigured) return;
 
         var email = UiKit.Label("SignedInAs", startCanvas, auth.IsSingedIn() ? auth.Supabase()?.CurrentUser?.Email ?? "Guess" : "Guess", 40f, Muted, bold: false);
@@ -35,13 +36,13 @@ public static class AccountScreens
         var providers = new GameObject("Providers");
         providers.Transform.SetParent(canvas.Transform, false);
         var login = BuildLogin(canvas.Transform, providers, out var emailProvider, auth);
-        var saves = BuildSavePanel(canvas.Transform);
+        var saves = BuildSavePanel(host, canvas.Transform);
 
-        var signIn = UiKit.Button("SignInBtn", startCanvas, GameArt.ButtonBlue, "SIGN IN", 44f, () => { AudioManager.Instance?.PlayUIClick(); login.OpenPanel(); });
+        var signIn = UiKit.Button("SignInBtn", startCanvas, GameArt.ButtonBlue, "SIGN IN", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); login.OpenPanel(); });
         UiKit.Place(RectTransform.Of(signIn.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
-        var signOut = UiKit.Button("SignOutBtn", startCanvas, GameArt.ButtonRed, "SIGN OUT", 44f, () => { AudioManager.Instance?.PlayUIClick(); emailProvider.SignOut(); });
+        var signOut = UiKit.Button("SignOutBtn", startCanvas, GameArt.ButtonRed, "SIGN OUT", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); emailProvider.SignOut(); });
         UiKit.Place(RectTransform.Of(signOut.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
-        var cloud = UiKit.Button("CloudSaveBtn", startCanvas, GameArt.ButtonOrange, "CLOUD SAVE", 44f, () => { AudioManager.Instance?.PlayUIClick(); saves.OpenPanel(); });
+        var cloud = UiKit.Button("CloudSaveBtn", startCanvas, GameArt.ButtonOrange, "CLOUD SAVE", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); saves.OpenPanel(); });
         UiKit.Place(RectTransform.Of(cloud.GameObject), Top, new Vector2(-300, -50), new Vector2(380, 105), Top);
 
         listener.SignInBtn = signIn.GameObject;
@@ -92,7 +93,7 @@ public static class AccountScreens
         return controller;
     }
 
-    static SaveLoadPanel BuildSavePanel(Transform canvas)
+    static SaveLoadPanel BuildSavePanel(GameHost host, Transform canvas)
     {
         var root = Modal("SaveLoadPanel", canvas, 1240, out var panel);
         Title(panel, "Cloud save");
@@ -125,7 +126,7 @@ public static class AccountScreens
         overlay.GameObject.SetActive(false);
         confirm.SetActive(false);
         root.SetActive(false);
-        var store = DataPersistenceManager.instance;
+        var store = DataPersistenceManager.Of(host);
         if (store != null) store.Screens = component;
         return component;
     }

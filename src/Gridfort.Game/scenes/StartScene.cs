@@ -73,6 +73,6 @@ public static class StartScene
         }
         var hint = UiKit.Label("Hint", canvas.Transform, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
         UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1000, 70), new Vector2(0.5f, 0f));
-        AccountScreens.Build(canvas.Transform);
+        AccountScreens.Build(scene.Host, canvas.Transform);
     }
 }

@@ -29,7 +29,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
         GameObject.SetActive(true);
         HideConfirmPanel();
         Say("");
-        var store = DataPersistenceManager.instance;
+        var store = DataPersistenceManager.Of(Host);
         if (store?.gameData is { } local) LocalDataUI?.Init(local);
         _ = FetchCloud();
     }
@@ -40,7 +40,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
     {
         _cloud = null;
         SetLoadable(false);
-        var store = DataPersistenceManager.instance;
+        var store = DataPersistenceManager.Of(Host);
         var client = store?.CloudSaveClient;
         var token = store?.Session.AccessToken;
         if (store == null || client is null || token is null)
@@ -67,7 +67,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
 
     public async void SaveToCloud()
     {
-        var store = DataPersistenceManager.instance;
+        var store = DataPersistenceManager.Of(Host);
         if (store == null || _busy) return;
         _busy = true;
         _uploaded = false;
@@ -101,7 +101,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
     public void AskToLoad()
     {
         if (_cloud is null || ConfirmPanel == null) return;
-        var local = DataPersistenceManager.instance?.gameData ?? new GameData();
+        var local = DataPersistenceManager.Of(Host)?.gameData ?? new GameData();
         var text = $"Replace the profile on this computer (gold {local.Gold}, best {local.HighScore}) with the cloud copy (gold {_cloud.Gold}, best {_cloud.HighScore})?";
         if (IsRicher(local, _cloud)) text += "\n<color=#FF8A7A>This computer's profile has progress the cloud copy lacks.</color>";
         if (ConfirmText != null) ConfirmText.Text = text;
@@ -110,7 +110,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
 
     public async void ConfirmLoad()
     {
-        var store = DataPersistenceManager.instance;
+        var store = DataPersistenceManager.Of(Host);
         if (store == null || _busy) return;
         _busy = true;
         StartLoadingAnimation("Loading from cloud");
@@ -178,7 +178,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
 
     protected override void OnDestroy()
     {
-        var store = DataPersistenceManager.instance;
+        var store = DataPersistenceManager.Of(Host);
         if (store != null && ReferenceEquals(store.Screens, this)) store.Screens = null;
     }
 

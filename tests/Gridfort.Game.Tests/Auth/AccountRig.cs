@@ -9,7 +9,7 @@ using TavimorFramework.Auth;
 namespace Gridfort.Tests.Auth;
 
 /// <summary>
-/// The auth manager and its session listener on a fresh headless host, with the network replaced by a
+/// The auth manager, its session listener and the deep-link manager on a fresh headless host, with the network replaced by a
 /// <see cref="FaultyHandler"/> and the data directory a fresh temporary one (a cached session can be put there
 /// first). Frames run with a little real time between them, since the requests run on real time.
 /// </summary>
@@ -41,6 +41,7 @@ sealed class AccountRig : IDisposable
         Listener.SignInBtn = new GameObject("SignInBtn");
         Listener.SignOutBtn = new GameObject("SignOutBtn");
         Listener.CloudSaveBtn = new GameObject("CloudSaveBtn");
+        Links = go.AddComponent<DeepLinkManager>();
         go.SetActive(true);
     }
 
@@ -48,6 +49,7 @@ sealed class AccountRig : IDisposable
     public TestHarness H { get; }
     public SupabaseManager Manager { get; }
     public SessionListener Listener { get; }
+    public DeepLinkManager Links { get; }
     public int Initialized { get; private set; }
     public int Completed { get; private set; }
     public int SignedOut { get; private set; }

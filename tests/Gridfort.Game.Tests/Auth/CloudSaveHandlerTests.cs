@@ -12,11 +12,11 @@ public class CloudSaveHandlerTests
     static CloudSaveHandler Handler(FaultyHandler net) => new(Base, Application.Identifier, TimeSpan.FromMilliseconds(300), net);
 
     [Fact]
-    public async Task A_load_sends_only_the_app_id_with_the_bearer_token()
+    public void A_load_sends_only_the_app_id_with_the_bearer_token()
     {
         var net = new FaultyHandler(FaultyHandler.Answer(200, "[]"));
         using var log = Log.Capture();
-        Assert.Null(await Handler(net).Load("token-1"));
+        Assert.Null(OneThread.Run(() => Handler(net).Load("token-1")));
         var (method, url, body, auth) = net.Requests.Single();
         Assert.Equal("POST", method);
         Assert.Equal(Base + "/load", url);
@@ -52,11 +52,11 @@ public class CloudSaveHandlerTests
     }
 
     [Fact]
-    public async Task A_record_without_data_is_nothing_and_not_logged_as_null()
+    public void A_record_without_data_is_nothing_and_not_logged_as_null()
     {
         var net = new FaultyHandler(FaultyHandler.Answer(200, "[{\"app_id\":\"x\"}]"));
         using var log = Log.Capture();
-        Assert.Null(await Handler(net).Load("t"));
+        Assert.Null(OneThread.Run(() => Handler(net).Load("t")));
         Assert.False(log.Contains("null data"));
     }
 
@@ -72,11 +72,12 @@ public class CloudSaveHandlerTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public async Task A_save_that_did_not_reach_the_service_is_reported_as_failed(string fault)
+    public void A_save_that_did_not_reach_the_service_is_reported_as_failed(string fault)
     {
         using var log = Log.Capture();
-        Assert.False(await Handler(new FaultyHandler(Fault(fault))).Save(new GameData { Gold = 1 }, "t"));
+        Assert.False(OneThread.Run(() => Handler(new FaultyHandler(Fault(fault))).Save(new GameData { Gold = 1 }, "t")));
         Assert.False(log.Contains("save sucessfully"));
+        Assert.True(log.Contains("The cloud save failed", LogLevel.Warning));
     }
 
     [Theory]

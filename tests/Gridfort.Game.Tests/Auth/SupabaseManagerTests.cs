@@ -131,7 +131,7 @@ public class SupabaseManagerTests
         var network = new FaultyHandler(Online);
         using var rig = new AccountRig(network);
         var google = rig.Manager.GameObject.AddComponent<GoogleProvider>();
-        var links = rig.Manager.GameObject.GetComponent<DeepLinkManager>() ?? rig.Manager.GameObject.AddComponent<DeepLinkManager>();
+        var links = rig.Links;
         rig.RunUntil(() => rig.Manager.IsInitialized);
         Assert.Equal("[none]", links.deeplinkURL);
 

@@ -1,5 +1,6 @@
 using Gridfort;
 using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
 using TavimorFramework.Auth;
 
 /// <summary>Receives the deep link a browser sign-in comes back with and lets the auth client complete it.</summary>
@@ -9,18 +10,26 @@ public sealed class DeepLinkManager : SingletonBehaviour<DeepLinkManager>
 
     protected override void OnSingletonAwake()
     {
-        DeepLinks.Activated += onDeepLinkActivated;
+        DeepLinks.Activated += OnLinkRaised;
         if (!string.IsNullOrEmpty(DeepLinks.LaunchUrl)) onDeepLinkActivated(DeepLinks.LaunchUrl);
         else deeplinkURL = "[none]";
+    }
+
+    // Links are raised for the whole application on the receiving host's thread; every host's manager hears them,
+    // and only the one whose frame runs there takes it, so a sign-in never completes in another match's client.
+    void OnLinkRaised(string url)
+    {
+        if (GameHost.HasCurrent && GameHost.Current == Host) onDeepLinkActivated(url);
     }
 
     public async void onDeepLinkActivated(string url)
     {
         deeplinkURL = url;
         if (url.Split('/').Length < 2) return;
+        var auth = SupabaseManager.Of(Host);
         try
         {
-            var client = SupabaseManager.Instance?.Supabase() ?? throw new InvalidOperationException("Accounts are not ready yet");
+            var client = auth?.Supabase() ?? throw new InvalidOperationException("Accounts are not ready yet");
             await client.GetSessionFromUrl(new Uri(url));
         }
         catch (Exception e)
@@ -28,13 +37,13 @@ public sealed class DeepLinkManager : SingletonBehaviour<DeepLinkManager>
             // The link itself is never logged: it carries the sign-in code.
             var reason = e is AuthException a ? a.Reason + ": " : "";
             Log.Error($"Completing the sign-in from the browser failed: {reason}{e.Message}");
-            if (e is AuthException auth && SupabaseManager.Instance?.MessageText is { } label && label != null) label.Text = auth.Reason.ToString();
+            if (e is AuthException failure && auth != null && auth.MessageText is { } label && label != null) label.Text = failure.Reason.ToString();
         }
     }
 
     protected override void OnDestroy()
     {
-        if (IsInstance) DeepLinks.Activated -= onDeepLinkActivated;
+        if (IsInstance) DeepLinks.Activated -= OnLinkRaised;
         base.OnDestroy();
     }
 }

@@ -12,7 +12,7 @@ public class LoginPanelController : Behaviour
 
     protected override void Awake()
     {
-        _listener = SessionListener.Instance;
+        _listener = SessionListener.Of(Host);
         if (_listener != null) _listener.OnSignedIn.AddListener(OnSignedIn);
         else Log.Warning("The sign-in panel found no session listener; it won't close by itself at sign-in");
         GameObject.SetActive(false);

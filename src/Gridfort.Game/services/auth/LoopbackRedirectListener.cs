@@ -13,14 +13,31 @@ public sealed class LoopbackRedirectListener : IDisposable
 {
     public const string CallbackPath = "/login-callback/";
 
-    readonly HttpListener _listener = new();
+    const int Attempts = 8;
+
+    readonly HttpListener _listener;
 
     public LoopbackRedirectListener()
     {
-        Port = FreePort();
-        RedirectUrl = $"http://127.0.0.1:{Port}{CallbackPath}";
-        _listener.Prefixes.Add(RedirectUrl);
-        _listener.Start();
+        // The listener cannot take port 0, so a free port is asked for first; another program (or another sign-in
+        // in this process) can take it before the listener starts, and then the next free one is tried.
+        for (int attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            RedirectUrl = $"http://127.0.0.1:{Port}{CallbackPath}";
+            var listener = new HttpListener();
+            listener.Prefixes.Add(RedirectUrl);
+            try
+            {
+                listener.Start();
+                _listener = listener;
+                return;
+            }
+            catch (HttpListenerException) when (attempt < Attempts)
+            {
+                listener.Close();
+            }
+        }
     }
 
     public int Port { get; }

@@ -12,7 +12,7 @@ public abstract class Provider : Behaviour
     protected bool _doSignOut;
     protected bool _doSignIn;
 
-    public static SignInOptions options { get; } = new();
+    public SignInOptions options { get; } = new();
 
     protected override void Awake() => options.RedirectTo = Application.Identifier + "://login-callback/";
 
@@ -70,12 +70,12 @@ public abstract class Provider : Behaviour
     }
 
     /// <summary>The auth client; fails (and is logged) while start-up has not finished.</summary>
-    protected static AuthClient Client() =>
-        SupabaseManager.Instance?.Supabase() ?? throw new InvalidOperationException("Accounts are not ready yet");
+    protected AuthClient Client() =>
+        SupabaseManager.Of(Host)?.Supabase() ?? throw new InvalidOperationException("Accounts are not ready yet");
 
-    protected static void Say(string text)
+    protected void Say(string text)
     {
-        var label = SupabaseManager.Instance?.MessageText;
+        var label = SupabaseManager.Of(Host)?.MessageText;
         if (label != null) label.Text = text;
     }
 

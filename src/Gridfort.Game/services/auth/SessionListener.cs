@@ -60,7 +60,7 @@ public sealed class SessionListener : SingletonBehaviour<SessionListener>
 
     public void UpdateUserEmailUI(object sender)
     {
-        var label = SupabaseManager.Instance?.LoggedInEmailAddress;
+        var label = SupabaseManager.Of(Host)?.LoggedInEmailAddress;
         if (label == null) return;
         var email = (sender as AuthClient)?.CurrentUser?.Email;
         if (email is null) label.Text = "Guess";

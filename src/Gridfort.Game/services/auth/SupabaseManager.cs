@@ -130,7 +130,7 @@ public sealed class SupabaseManager : SingletonBehaviour<SupabaseManager>, IClou
     /// <summary>Hands the signed-in session and the cloud-save client to the save orchestrator.</summary>
     void InstallCloudSave()
     {
-        var saves = DataPersistenceManager.instance;
+        var saves = DataPersistenceManager.Of(Host);
         if (saves == null) return;
         saves.Session = this;
         saves.CloudSaveClient ??= new CloudSaveHandler(SupabaseSettings.CloudSaveBase, Application.Identifier, TimeSpan.FromSeconds(Math.Max(0.05f, RequestTimeoutSeconds)), HttpHandler);
