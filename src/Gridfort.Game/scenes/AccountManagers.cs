@@ -14,6 +14,7 @@ public static class AccountManagers
     sealed record Setup(SupabaseSettings Settings, string DataDirectory);
 
     static readonly ConditionalWeakTable<GameHost, Setup> s_setups = new();
+    static readonly ConditionalWeakTable<GameHost, GameObject> s_made = new();
 
     public static void Use(GameHost host, SupabaseSettings settings, string dataDirectory)
     {
@@ -39,5 +40,22 @@ public static class AccountManagers
         manager.dataDirectory = setup.DataDirectory;
         go.AddComponent<DeepLinkManager>();
         go.SetActive(true);
+        s_made.AddOrUpdate(host, go);
+    }
+
+    /// <summary>
+    /// This host's auth manager and session listener: the kept ones, or the ones <see cref="Ensure"/> made for the
+    /// scene being built, which claim their places only when that scene wakes. Null when the host has no accounts.
+    /// </summary>
+    public static (SupabaseManager Auth, SessionListener Listener)? Of(GameHost host)
+    {
+        var auth = SupabaseManager.Of(host);
+        var listener = SessionListener.Of(host);
+        if ((auth == null || listener == null) && s_made.TryGetValue(host, out var go) && go != null)
+        {
+            auth = go.GetComponent<SupabaseManager>();
+            listener = go.GetComponent<SessionListener>();
+        }
+        return auth != null && listener != null ? (auth, listener) : null;
     }
 }

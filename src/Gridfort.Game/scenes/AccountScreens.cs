@@ -24,9 +24,9 @@ public static class AccountScreens
 
     public static void Build(GameHost host, Transform startCanvas)
     {
-        var auth = SupabaseManager.Of(host);
-        var listener = SessionListener.Of(host);
-        if (auth == null || listener == null || !auth.SupabaseSettings.IsConfigured) return;
+        // The managers may still be waiting for this scene to wake, so they are asked for by host, not by their places.
+        if (AccountManagers.Of(host) is not { } accounts || !accounts.Auth.SupabaseSettings.IsConfigured) return;
+        var (auth, listener) = accounts;
 
         var email = UiKit.Label("SignedInAs", startCanvas, auth.IsSingedIn() ? auth.Supabase()?.CurrentUser?.Email ?? "Guess" : "Guess", 40f, Muted, bold: false);
         UiKit.Place(email.RectTransform, Top, new Vector2(0, -170), new Vector2(1000, 56), Top);
@@ -36,7 +36,7 @@ public static class AccountScreens
         var providers = new GameObject("Providers");
         providers.Transform.SetParent(canvas.Transform, false);
         var login = BuildLogin(canvas.Transform, providers, out var emailProvider, auth);
-        var saves = BuildSavePanel(host, canvas.Transform);
+        var saves = BuildSavePanel(canvas.Transform);
 
         var signIn = UiKit.Button("SignInBtn", startCanvas, GameArt.ButtonBlue, "SIGN IN", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); login.OpenPanel(); });
         UiKit.Place(RectTransform.Of(signIn.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
@@ -93,7 +93,7 @@ public static class AccountScreens
         return controller;
     }
 
-    static SaveLoadPanel BuildSavePanel(GameHost host, Transform canvas)
+    static SaveLoadPanel BuildSavePanel(Transform canvas)
     {
         var root = Modal("SaveLoadPanel", canvas, 1240, out var panel);
         Title(panel, "Cloud save");
@@ -126,8 +126,6 @@ public static class AccountScreens
         overlay.GameObject.SetActive(false);
         confirm.SetActive(false);
         root.SetActive(false);
-        var store = DataPersistenceManager.Of(host);
-        if (store != null) store.Screens = component;
         return component;
     }
 

@@ -30,6 +30,8 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
         HideConfirmPanel();
         Say("");
         var store = DataPersistenceManager.Of(Host);
+        // The orchestrator outlives this screen, so the panel on show is the one it reports to.
+        if (store != null) store.Screens = this;
         if (store?.gameData is { } local) LocalDataUI?.Init(local);
         _ = FetchCloud();
     }
