@@ -8,6 +8,7 @@ sealed class Options
     public const string Usage = """
         Usage: Gridfort [options]
           --data-dir DIR       keep the profile, preferences and logs in DIR
+          --auth-url URL       use the account and cloud-save service at URL (e.g. http://127.0.0.1:54321)
           --seed N             seed the game's random numbers
           --scene N            start in scene N (default 0)
           --frames N           quit after N frames
@@ -29,6 +30,7 @@ sealed class Options
         """;
 
     public string? DataDir;
+    public string? AuthUrl;
     public int? Seed;
     public int Scene;
     public int? Frames;
@@ -79,6 +81,7 @@ sealed class Options
                 case "--bench-match": o.BenchMatch = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
+                case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;
                 case "--art-sheet": o.ArtSheet = Value(); if (o.ArtSheet is null) return Fail(out error, "--art-sheet needs a file path"); break;
                 case "--seed":

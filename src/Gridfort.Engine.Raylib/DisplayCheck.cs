@@ -12,6 +12,19 @@ public static class DisplayCheck
     /// <summary>True when an X display is reachable; otherwise a sentence saying what is missing.</summary>
     public static bool TryFindDisplay(out string problem)
     {
+        bool found = TryFindDisplay(out problem, out var hold);
+        hold?.Dispose();
+        return found;
+    }
+
+    /// <summary>
+    /// The same, but the test's connection stays open until <paramref name="hold"/> is disposed. An X server resets
+    /// when its last client leaves (Xvfb does unless started with -noreset), and a window opened during that reset
+    /// fails inside the native library and takes the process down; so a caller holds this across opening its window.
+    /// </summary>
+    public static bool TryFindDisplay(out string problem, out IDisposable? hold)
+    {
+        hold = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             problem = "";
@@ -26,35 +39,49 @@ public static class DisplayCheck
                 : $"No X display: only WAYLAND_DISPLAY={wayland} is set; the window needs X11 (XWayland) with DISPLAY set.";
             return false;
         }
-        if (OpenWithXlib(display, out problem) is { } ok) return ok;
+        if (OpenWithXlib(display, out problem, out hold) is { } ok) return ok;
         return ProbeSocket(display, out problem);
     }
 
     // Asks Xlib itself when it is installed: the most faithful test of what the window library will see.
-    static bool? OpenWithXlib(string display, out string problem)
+    static bool? OpenWithXlib(string display, out string problem, out IDisposable? hold)
     {
         problem = "";
+        hold = null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
         {
             problem = $"No X client library (libX11.so.6) is installed, so no window can open on DISPLAY={display}.";
             return false;
         }
-        // The library stays loaded: the window library loads it again at once, and unloading Xlib after it has opened a
-        // display leaves the X connection library pointing into the unloaded code.
         if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
             !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-            return null;
-        IntPtr handle;
-        unsafe
         {
-            var xOpen = (delegate* unmanaged<IntPtr, IntPtr>)open;
-            var xClose = (delegate* unmanaged<IntPtr, int>)close;
-            handle = xOpen(IntPtr.Zero);
-            if (handle != IntPtr.Zero) xClose(handle);
+            NativeLibrary.Free(lib);
+            return null;
         }
-        if (handle != IntPtr.Zero) return true;
-        problem = $"Cannot open the X display DISPLAY={display} (no X server answers there).";
-        return false;
+        IntPtr handle;
+        unsafe { handle = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero); }
+        if (handle == IntPtr.Zero)
+        {
+            NativeLibrary.Free(lib);
+            problem = $"Cannot open the X display DISPLAY={display} (no X server answers there).";
+            return false;
+        }
+        hold = new Connection(lib, close, handle);
+        return true;
+    }
+
+    sealed class Connection(IntPtr lib, IntPtr close, IntPtr handle) : IDisposable
+    {
+        bool _closed;
+
+        public void Dispose()
+        {
+            if (_closed) return;
+            _closed = true;
+            unsafe { ((delegate* unmanaged<IntPtr, int>)close)(handle); }
+            NativeLibrary.Free(lib);
+        }
     }
 
     // Without Xlib: is something listening where DISPLAY points?

@@ -79,5 +79,7 @@ public sealed class RaylibInput : IInputSource
             frame.KeyPressed(key);
             _held.Add(k);
         }
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c < 0x10000) frame.CharTyped((char)c);
     }
 }

@@ -13,7 +13,7 @@ public class FrameOverlapTests
     {
         string shot = dir.File($"{(overlap ? "overlapped" : "serial")}-{frames}.png");
         var args = new List<string> { "--scene", "1", "--seed", "7", "--mute", "--frames", $"{frames}", "--fixed-step", "0.0166667",
-            "--data-dir", dir.File($"data-{overlap}-{frames}"), "--screenshot", shot };
+            "--data-dir", dir.AnsweredDataDir($"data-{overlap}-{frames}"), "--screenshot", shot };
         if (!overlap) args.Add("--serial");
         var r = ProgramRunner.Run(args);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Err}");

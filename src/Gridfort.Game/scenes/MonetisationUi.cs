@@ -41,7 +41,13 @@ public static class MonetisationUi
         var directory = SaveManagers.DataDirectoryOf(host);
         if (directory is null) return;
         if (AdMobManager.Of(host) == null) BuildAdverts(host, directory, AdContent.Load());
-        if (IAPManager.Of(host) == null) BuildStore(directory, ProductCatalog.Load());
+        if (IAPManager.Of(host) == null)
+        {
+            var store = BuildStore(directory, ProductCatalog.Load());
+            // The premium pack grants the loot box's premium artifacts, and a gold pack refreshes the shop's prices.
+            store.PremiumArtifacts = () => PremiumArtifactsOf(host);
+            store.RefreshShop = () => ShopManager.Of(host)?.RefreshShop();
+        }
         if (FacebookEventManager.Of(host) == null)
             new GameObject("FacebookEventManager").AddComponent<FacebookEventManager>().Analytics = new JsonLinesAnalytics(directory);
     }
@@ -157,6 +163,13 @@ public static class MonetisationUi
         manager.AdLoadingOverlay = dim.GameObject;
         manager.AdLoadingText = text;
         dim.GameObject.SetActive(false);
+    }
+
+    static IReadOnlyList<(string type, string name)> PremiumArtifactsOf(GameHost host)
+    {
+        // From the catalogue itself: the loot box's manager lives on the start screen, a purchase can finish anywhere.
+        var premium = GachaManager.Of(host)?.GetArtifactSOsIAP() ?? ArtifactCatalogue.For(host).Premium;
+        return premium.Where(a => a.OwnedName is not null).Select(a => (a.artifact.ToString(), a.OwnedName!)).ToList();
     }
 
     // ---- store ----------------------------------------------------------------------------------------------

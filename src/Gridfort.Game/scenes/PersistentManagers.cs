@@ -5,7 +5,7 @@ using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Scenes;
 
-/// <summary>Creates the long-lived managers (audio, object pool, profile and save, upgrade shop, achievements, adverts, store, app events) with the first scene; later loads find them alive.</summary>
+/// <summary>Creates the long-lived managers (audio, object pool, profile and save, upgrade shop, accounts, achievements, adverts, store, app events) with the first scene; later loads find them alive.</summary>
 public static class PersistentManagers
 {
     public static void Ensure(GameHost host)
@@ -14,6 +14,7 @@ public static class PersistentManagers
         if (MatchContext.Of(host).Audio.Value == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
         SaveManagers.Ensure(host);
         ShopPanels.Ensure(host);
+        AccountManagers.Ensure(host);
         AchievementsUi.Ensure(host);
         MonetisationUi.Ensure(host);
     }

@@ -79,6 +79,7 @@ public static class StartScene
         var hint = UiKit.Label("Hint", canvas.Transform, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
         // Under the profile line, above the keep: the bottom of the screen is the buttons'.
         UiKit.Place(hint.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -664), new Vector2(1000, 64), new Vector2(0.5f, 1f));
+        AccountScreens.Build(scene.Host, canvas.Transform);
     }
 
     /// <summary>The way into the upgrade shop (on hosts that keep a profile), with the badge that says something is affordable.</summary>

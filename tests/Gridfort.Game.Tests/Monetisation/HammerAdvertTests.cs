@@ -23,9 +23,9 @@ public class HammerAdvertTests
         var consent = ads.GetComponentInChildren<ConsentDialog>(includeInactive: true)!;
         Assert.True(consent.Open); // the first start asks
         consent.Accept();
-        h.RunSeconds(0.5f);
         var house = ads.GetComponentInChildren<HouseAdverts>(includeInactive: true)!;
-        // A new profile's first match brings the forced advert: skip it.
+        // A new profile's first match brings the forced advert, once the shop's upgrade pass has run: skip it.
+        h.RunUntil(() => house.Showing, 120);
         Assert.True(house.Showing);
         house.Close();
         h.RunSeconds(0.3f);
