@@ -34,6 +34,11 @@ public sealed class SwipeDetector : Behaviour
         for (int i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
+            if (_forgotten.Count > 0 && _forgotten.Contains(touch.FingerId))
+            {
+                if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) _forgotten.Remove(touch.FingerId);
+                continue;
+            }
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
@@ -51,6 +56,11 @@ public sealed class SwipeDetector : Behaviour
             }
         }
     }
+
+    readonly HashSet<int> _forgotten = new();
+
+    /// <summary>The finger's touch is someone else's (the hammer's): it gives no swipe, not even once it moves on later.</summary>
+    public void Forget(int fingerId) => _forgotten.Add(fingerId);
 
     public float VerticalMoveValue() => MathF.Abs(fingerDownPos.Y - fingerUpPos.Y);
 
