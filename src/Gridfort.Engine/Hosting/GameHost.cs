@@ -14,6 +14,7 @@ public sealed class GameHost : IDisposable
 
     readonly List<IFrameSystem> _systems = new();
     readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
+    IFrameSystem[] _inputSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _fixedSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _tweenSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _animationSystems = Array.Empty<IFrameSystem>();
@@ -74,6 +75,7 @@ public sealed class GameHost : IDisposable
     void RebuildPhases()
     {
         IFrameSystem[] Of(FramePhase p) => _systems.Where(s => s.Phase == p).OrderBy(s => s.Order).ToArray();
+        _inputSystems = Of(FramePhase.Input);
         _fixedSystems = Of(FramePhase.FixedStep);
         _tweenSystems = Of(FramePhase.Tweens);
         _animationSystems = Of(FramePhase.Animation);
@@ -83,7 +85,8 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// One frame, in this order:
     /// input snapshot → time (delta clamped, then scaled) → fixed steps (each: FixedUpdate, then physics step and
-    /// contact callbacks) → pending Starts → Update → timed routines → async continuations → tweens → LateUpdate →
+    /// contact callbacks) → pending Starts → UI pointer routing (on last frame's layout, so a touch that began on the
+    /// UI is known to be the UI's before any Update reads it) → Update → timed routines → async continuations → tweens → LateUpdate →
     /// animators and particles → render → end of frame (due and queued destroys, then a requested scene load).
     /// </summary>
     public void RunFrame(float rawDeltaSeconds)
@@ -107,6 +110,7 @@ public sealed class GameHost : IDisposable
             }
 
             World.RunPendingStarts();
+            RunSystems(_inputSystems);
             World.RunUpdate();
             Routines.Tick();
             MainThread.Pump();
