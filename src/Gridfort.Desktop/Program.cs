@@ -48,6 +48,7 @@ using (window)
 {
     if (options.BenchDraw) return DrawBenchmark.Run(host, window);
     _ = GameSounds.Prewarm();
+    if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
     host.StartScene(options.Scene);
     window.Run(options.Frames);
     if (options.Screenshot is not null)

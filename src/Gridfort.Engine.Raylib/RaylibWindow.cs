@@ -23,12 +23,17 @@ public sealed class WindowOptions
 
     /// <summary>Frame rate cap; null follows the host's target frame rate, 0 runs uncapped.</summary>
     public int? FrameRateOverride;
+
+    /// <summary>Frames per second while minimised or in the background (the game is paused then).</summary>
+    public int BackgroundFrameRate = 10;
 }
 
 /// <summary>
 /// The desktop window: a portrait virtual frame drawn by <see cref="RaylibRenderBackend"/>, letterboxed into a
 /// resizable window, with mouse-as-touch and keyboard input and the Raylib audio device. Runs a host frame by frame
-/// at the host's target frame rate. Open it only after <see cref="DisplayCheck.TryFindDisplay"/> said yes.
+/// at the host's target frame rate, pacing itself: between frames it sleeps in short slices and polls input after
+/// each, so the thread is idle while it waits and a click shorter than a frame is still seen. Open it only after
+/// <see cref="DisplayCheck.TryFindDisplay"/> said yes.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -38,9 +43,14 @@ public sealed class RaylibWindow : IDisposable
     readonly WindowOptions _options;
     readonly GameHost _host;
     readonly RaylibRenderBackend _backend;
+    /// <summary>Longest sleep between two input polls while waiting for the next frame.</summary>
+    const double PollSliceSeconds = 0.002;
+
     readonly IAudioDevice _audio;
+    readonly RaylibInput _input;
+    readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    double _frameStartedAt = -1, _nextFrameAt;
     bool _focusSeen, _wasPaused;
-    int _appliedFps = -1;
     bool _disposed;
 
     RaylibWindow(GameHost host, WindowOptions options)
@@ -61,7 +71,10 @@ public sealed class RaylibWindow : IDisposable
         var render = RenderSystem.Get(host);
         render.Backend = _backend;
         render.TextMeasurer = _backend.TextMeasurer;
-        host.Input.Source = new RaylibInput(() => CurrentLetterbox);
+        // Raylib's own frame wait spins for its last stretch; this window paces itself instead.
+        SetTargetFPS(0);
+        _input = new RaylibInput(() => CurrentLetterbox);
+        host.Input.Source = _input;
         _audio = options.Mute ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioSystem.Get(host).Device = _audio;
     }
@@ -82,6 +95,12 @@ public sealed class RaylibWindow : IDisposable
     public IAudioDevice Audio => _audio;
     public int FramesRun { get; private set; }
 
+    /// <summary>Seconds the last frame took from its start to the start of the next, waiting included.</summary>
+    public double LastFrameSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame's own work took (update, draw, present), without the wait after it.</summary>
+    public double LastWorkSeconds { get; private set; }
+
     public Letterbox CurrentLetterbox =>
         Letterbox.Fit(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()), _options.VirtualWidth, _options.VirtualHeight);
 
@@ -97,33 +116,58 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    /// <summary>One host frame, then the letterboxed frame on screen (which also paces and polls input).</summary>
+    /// <summary>One host frame, then the letterboxed frame on screen, then the wait (polling input) until the next one.</summary>
     public void RunOneFrame()
     {
-        ApplyFrameRate();
         TrackFocus();
-        _host.RunFrame(NextDelta());
+        double start = _clock.Elapsed.TotalSeconds;
+        float dt = NextDelta(start);
+        _host.RunFrame(dt);
         Present();
+        _input.Sample();
         FramesRun++;
+        LastWorkSeconds = _clock.Elapsed.TotalSeconds - start;
+        WaitForNextFrame(start);
     }
 
-    float NextDelta()
+    float NextDelta(double now)
     {
         float target = 1f / Math.Max(1, _host.Time.TargetFrameRate);
-        // The first frame reports 0 and the second the whole start-up: both would be wrong.
-        if (FramesRun < 2) return target;
-        float dt = GetFrameTime();
+        double last = _frameStartedAt;
+        _frameStartedAt = now;
+        if (last >= 0) LastFrameSeconds = now - last;
+        // The first frames would report 0 and then the whole start-up: both would be wrong.
+        if (FramesRun < 2 || last < 0) return target;
+        float dt = (float)(now - last);
         if (!float.IsFinite(dt) || dt <= 0f) return target;
         return MathF.Min(dt, MaxFrameDelta);
     }
 
-    void ApplyFrameRate()
+    /// <summary>Frames per second now: the background rate while paused, else the override or the host's target.</summary>
+    int CurrentFrameRate()
     {
         int fps = _options.FrameRateOverride ?? _host.Time.TargetFrameRate;
-        if (fps < 0) fps = 0;
-        if (fps == _appliedFps) return;
-        SetTargetFPS(fps);
-        _appliedFps = fps;
+        if (_wasPaused && _options.BackgroundFrameRate > 0) fps = fps <= 0 ? _options.BackgroundFrameRate : Math.Min(fps, _options.BackgroundFrameRate);
+        return Math.Max(0, fps);
+    }
+
+    void WaitForNextFrame(double frameStart)
+    {
+        int fps = CurrentFrameRate();
+        if (fps == 0) return;
+        double interval = 1.0 / fps;
+        // Keep a steady beat, but after a long frame start afresh instead of rushing to catch up.
+        _nextFrameAt = Math.Max(_nextFrameAt + interval, frameStart);
+        if (_nextFrameAt > frameStart + interval) _nextFrameAt = frameStart + interval;
+        while (true)
+        {
+            double left = _nextFrameAt - _clock.Elapsed.TotalSeconds;
+            if (left <= 0) break;
+            // Whole milliseconds: a shorter sleep rounds to none and would spin.
+            Thread.Sleep(Math.Max(1, (int)(Math.Min(left, PollSliceSeconds) * 1000)));
+            PollInputEvents();
+            _input.Sample();
+        }
     }
 
     void TrackFocus()
