@@ -16,6 +16,7 @@ sealed class Options
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
+          --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
           --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies
           --help               show this text
         """;
@@ -29,6 +30,7 @@ sealed class Options
     public string? ArtSheet;
     public bool BenchDraw;
     public bool BenchIdle;
+    public bool BenchFrames;
     public bool Debug;
     public bool Help;
 
@@ -56,6 +58,7 @@ sealed class Options
                 case "--mute": o.Mute = true; break;
                 case "--bench-draw": o.BenchDraw = true; break;
                 case "--bench-idle": o.BenchIdle = true; break;
+                case "--bench-frames": o.BenchFrames = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;

@@ -48,7 +48,9 @@ using (window)
 {
     if (options.BenchDraw) return DrawBenchmark.Run(host, window);
     _ = GameSounds.Prewarm();
+    window.Backend.Prebake(GameArt.All);
     if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
+    if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
     host.StartScene(options.Scene);
     window.Run(options.Frames);
     if (options.Screenshot is not null)
