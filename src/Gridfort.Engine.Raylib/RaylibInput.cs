@@ -9,11 +9,15 @@ namespace Gridfort.Engine.Raylib;
 /// Mouse and keyboard as the engine's input: the left button is finger 0 in virtual screen pixels (origin bottom-left,
 /// mapped through the letterbox). Raylib only keeps the button's state at each event poll, so the window polls several
 /// times while it waits for the next frame and calls <see cref="Sample"/> after each poll; presses, moves and releases
-/// collect here in order until the host's frame takes them. Keys come from draining the key queue at every sample, so
-/// a tap shorter than a frame still counts.
+/// collect here in order until the host's frame takes them. A click so quick that both its press and its release fall
+/// between two polls leaves no trace in Raylib; the X server's own count of clicks (<see cref="X11ButtonWatch"/>)
+/// shows it, and it becomes a press and a release here. Keys come from draining the key queue at every sample, so a
+/// tap shorter than a frame still counts.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
+    readonly X11ButtonWatch? _watch = OperatingSystem.IsLinux() ? X11ButtonWatch.TryOpen() : null;
+    long _clicksSeen;
     readonly Func<Letterbox> _letterbox;
     readonly HashSet<KeyboardKey> _held = new();
     readonly List<KeyboardKey> _released = new();
@@ -52,6 +56,21 @@ public sealed class RaylibInput : IInputSource
         bool pressed = IsMouseButtonPressed(MouseButton.Left);
         bool down = IsMouseButtonDown(MouseButton.Left);
         bool released = IsMouseButtonReleased(MouseButton.Left);
+        if (_watch is { } watch)
+        {
+            // Our connection reads after the window library's, so it has seen at least every click that one has.
+            watch.Drain();
+            if (!_fingerDown && !pressed && !down && watch.Clicks > _clicksSeen)
+            {
+                _clicksSeen = watch.Clicks;
+                // A click on another window is none of ours.
+                if (!IsCursorOnScreen()) return;
+                _last = pos;
+                Add(new Touch(0, pos, Vector2.Zero, TouchPhase.Began));
+                Add(new Touch(0, pos, Vector2.Zero, TouchPhase.Ended));
+                return;
+            }
+        }
         if (!_fingerDown && (pressed || down))
         {
             _fingerDown = true;
@@ -75,7 +94,10 @@ public sealed class RaylibInput : IInputSource
         Add(new Touch(0, pos, pos - _last, TouchPhase.Ended));
         _fingerDown = false;
         _last = pos;
+        if (_watch is not null) _clicksSeen = _watch.Clicks;
     }
+
+    public void Dispose() => _watch?.Dispose();
 
     void Add(Touch t)
     {

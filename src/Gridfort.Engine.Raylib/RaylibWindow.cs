@@ -211,6 +211,7 @@ public sealed class RaylibWindow : IDisposable
         try { _audio.Dispose(); }
         catch (Exception e) { Log.Warning($"Closing the audio device failed: {e.Message}"); }
         _backend.Dispose();
+        _input.Dispose();
         CloseWindow();
     }
 }
