@@ -31,6 +31,7 @@ if (options.ArtSheet is not null)
 
 GameRandom.InitState(options.Seed ?? Environment.TickCount);
 DebugKeys.IsOn = options.Debug;
+if (options.Debug) Log.MinimumLevel = LogLevel.Debug;
 using var host = new GameHost();
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))

@@ -136,19 +136,16 @@ public sealed class HudTests : IDisposable
         switch (c)
         {
             case HammerCase.OneTower:
-                Assert.True(_m.H.Log.Contains("No Tower Available"));
                 Assert.True(message.GameObject.ActiveSelf);
                 Assert.Equal("You need at least 2 towers to use hammer!", message.Text);
                 Assert.False(d.IsAllowToSmash);
                 break;
             case HammerCase.Ready:
-                Assert.True(_m.H.Log.Contains("Hammer Available"));
                 Assert.True(d.IsAllowToSmash);
                 Assert.True(Hud.AdHammerCancelBtn!.ActiveSelf);
                 Assert.Equal("Select a tower to destroy!", message.Text);
                 break;
             case HammerCase.NoHammer:
-                Assert.True(_m.H.Log.Contains("No Hammer"));
                 Assert.True(Hud.AdHammerPanel!.ActiveSelf);
                 Assert.False(enemies.Enabled);
                 Assert.False(d.towerShootSystem!.ActiveSelf);
@@ -166,9 +163,30 @@ public sealed class HudTests : IDisposable
                 Assert.True(d.towerShootSystem!.ActiveSelf);
                 break;
         }
+        // Which branch ran is developer detail: nothing of it reaches the player's console.
+        Assert.DoesNotContain(_m.H.Log.Lines, l => l.Message.Contains("Hammer") || l.Message.Contains("Tower Available"));
         if (c is HammerCase.NoHammer or HammerCase.Negative) return;
         _m.H.RunSeconds(2.1f);
-        Assert.False(message.GameObject.ActiveSelf);
+        // The choice prompt stays while the hammer is armed; the warning goes after its two seconds.
+        Assert.Equal(c == HammerCase.Ready, message.GameObject.ActiveSelf);
+        Assert.False(Hud.TutorialPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hammer_prompt_goes_the_moment_a_tower_is_smashed()
+    {
+        _m.SetBoard((0, 0, 2), (1, 0, 4));
+        _m.Director.HammerCount = 1;
+        ButtonIn(Hud.GamePlayPanel!, "HammerButton").Press();
+        _m.H.RunFrame();
+        Assert.True(Hud.AdHammerText!.GameObject.ActiveSelf);
+
+        var cam = Engine.Rendering.Camera.Main!;
+        var screen = cam.WorldToScreenPoint(new Vector3(0, 0, 0));
+        _m.H.Tap(new Vector2(screen.X, screen.Y));
+        Assert.Equal(0, _m.At(0, 0));
+        Assert.False(Hud.AdHammerText.GameObject.ActiveSelf);
+        Assert.False(Hud.AdHammerCancelBtn!.ActiveSelf);
     }
 
     [Fact]

@@ -118,13 +118,23 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     }
 
     /// <summary>Shows a panel and pops it in from nothing.</summary>
+    /// <summary>
+    /// Opens a modal: its backdrop covers the whole screen from the first frame and fades in with the card, while only
+    /// the card springs up from nothing (a backdrop scaled with the card would show as a growing dark rectangle).
+    /// </summary>
     static void Pop(GameObject panel)
     {
         panel.SetActive(true);
         var t = panel.Transform;
         Tween.Kill(t);
-        t.LocalScale = Vector3.Zero;
-        t.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
+        t.LocalScale = Vector3.One;
+        var group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        Tween.To(() => group.Alpha, v => group.Alpha = v, 1f, PopSeconds * 0.5f).SetTarget(t);
+        var card = t.Find("Card") ?? t;
+        if (card != t) Tween.Kill(card);
+        card.LocalScale = Vector3.Zero;
+        card.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
     }
 
     // ---- lose, pause, retry, menu ------------------------------------------------------------------------------
@@ -229,6 +239,15 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (OB == null) return;
         if (_messages.TryGetValue(OB, out var running)) StopRoutine(running);
         _messages[OB] = StartRoutine(Message(OB, content));
+    }
+
+    /// <summary>Shows <paramref name="content"/> in <paramref name="label"/> until something else replaces or hides it.</summary>
+    void ShowPrompt(Label? label, string content)
+    {
+        if (label == null) return;
+        if (_messages.Remove(label, out var running)) StopRoutine(running);
+        label.Text = content;
+        label.GameObject.SetActive(true);
     }
 
     IEnumerator Message(Label label, string content)
@@ -337,7 +356,15 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (AdHammerAmount != null) AdHammerAmount.Text = count.ToString();
     }
 
-    public void HideHammerCancelButton() => Show(AdHammerCancelBtn, false);
+    /// <summary>The hammer is spent or put away: its CANCEL button and its "choose a tower" prompt go.</summary>
+    public void HideHammerCancelButton()
+    {
+        Show(AdHammerCancelBtn, false);
+        if (AdHammerText != null && AdHammerText.Text == SelectTowerPrompt && !_messages.ContainsKey(AdHammerText))
+            AdHammerText.GameObject.SetActive(false);
+    }
+
+    const string SelectTowerPrompt = "Select a tower to destroy!";
 
     public void OpenAdHammerPanel()
     {
@@ -346,22 +373,25 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         int count = director.GetHammerCount();
         if (count > 0)
         {
+            // The hammer's messages sit where the tutorial caption is: the tutorial gives way.
+            HideTutorialPanel();
             if (director.blocks.Count == 1)
             {
-                Log.Info("No Tower Available");
+                Log.Debug("No Tower Available");
                 AudioManager.Instance?.PlayCantBuySFX();
                 ShowText(AdHammerText, "You need at least 2 towers to use hammer!");
                 return;
             }
-            Log.Info("Hammer Available");
+            Log.Debug("Hammer Available");
             director.SetIsAllowToSmash(true);
             Show(AdHammerCancelBtn, true);
-            ShowText(AdHammerText, "Select a tower to destroy!");
+            // The prompt stays while a tower is being chosen, and goes the moment the hammer is used or cancelled.
+            ShowPrompt(AdHammerText, SelectTowerPrompt);
             return;
         }
         if (count < 0) return;
 
-        Log.Info("No Hammer");
+        Log.Debug("No Hammer");
         Click();
         if (AdHammerPanel != null) Pop(AdHammerPanel);
         EnemyManager.Instance?.PauseAllEnemy();
