@@ -385,19 +385,28 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void The_tutorial_hand_swipes_between_its_two_marks_and_the_hint_goes_away()
+    public void The_tutorial_hand_sweeps_along_a_swipe_that_helps_on_this_board_and_the_hint_goes_away()
     {
         Assert.True(Hud.TutorialPanel!.ActiveSelf);
-        var hand = _m.H.FindObject<HandAnim>()!.rectTransform!;
-        float min = float.MaxValue, max = float.MinValue;
+        var anim = _m.H.FindObject<HandAnim>()!;
+        var hand = anim.rectTransform!;
+        var seen = new List<Vector2>();
         for (int i = 0; i < 90; i++)
         {
             _m.H.RunFrame();
-            min = MathF.Min(min, hand.AnchoredX);
-            max = MathF.Max(max, hand.AnchoredX);
+            seen.Add(hand.AnchoredPosition);
         }
-        Assert.InRange(min, 899.9f, 905f);
-        Assert.InRange(max, 1045f, 1050.1f);
+        var d = _m.Director;
+        var values = new int[d._width, d._height];
+        foreach (var b in d.blocks) values[(int)MathF.Round(b.Pos.X), (int)MathF.Round(b.Pos.Y)] = b.Value;
+        if (TutorialHint.Suggest(values) is { } hint)
+        {
+            var stroke = anim.To - anim.From;
+            Assert.True(Vector2.Dot(Vector2.Normalize(stroke), hint.Direction) > 0.99f, $"stroke {stroke} is not along {hint.Direction}");
+        }
+        // Back and forth between both ends.
+        Assert.Contains(seen, p => Vector2.Distance(p, anim.From) < 6f);
+        Assert.Contains(seen, p => Vector2.Distance(p, anim.To) < 6f);
         _m.H.RunSeconds(2f);
         Assert.False(Hud.TutorialPanel.ActiveSelf);
     }

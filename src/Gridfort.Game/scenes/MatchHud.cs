@@ -189,7 +189,9 @@ public static class MatchHud
         UiKit.Place(arrows.RectTransform, Left, new Vector2(975, 95), new Vector2(340, 84), Centre);
         var hand = UiKit.Image("Hand", track.Transform, HudArt.Hand, Color.White);
         UiKit.Place(hand.RectTransform, Left, new Vector2(HandAnim.LeftX, -20), new Vector2(150, 188), new Vector2(0.47f, 0.93f));
-        hand.GameObject.AddComponent<HandAnim>().rectTransform = hand.RectTransform;
+        var handAnim = hand.GameObject.AddComponent<HandAnim>();
+        handAnim.rectTransform = hand.RectTransform;
+        handAnim.arrows = arrows.RectTransform;
 
         var pill = UiKit.Image("CaptionBack", t, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.7f), ImageType.Sliced);
         UiKit.Place(pill.RectTransform, Centre, new Vector2(0, -500), new Vector2(940, 96));

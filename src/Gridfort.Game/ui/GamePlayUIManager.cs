@@ -218,9 +218,29 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         _tutorial = StartRoutine(Tutorial(TutorialPanel));
     }
 
+    /// <summary>Points the tutorial hand at a swipe that merges towers on the board as it is now.</summary>
+    void PointTutorialHand()
+    {
+        var director = GameManager.Instance;
+        var hand = TutorialPanel != null ? TutorialPanel.GetComponentInChildren<HandAnim>(true) : null;
+        if (director == null || hand == null) return;
+        var values = new int[director._width, director._height];
+        foreach (var block in director.blocks)
+        {
+            int x = (int)MathF.Round(block.Pos.X), y = (int)MathF.Round(block.Pos.Y);
+            if (x >= 0 && y >= 0 && x < director._width && y < director._height) values[x, y] = block.Value;
+        }
+        if (TutorialHint.Suggest(values) is not { } hint) return;
+        var from = new Vector2(hint.X, hint.Y);
+        hand.PointAt(from, from + hint.Direction * HandAnim.StrokeCells);
+    }
+
     IEnumerator Tutorial(GameObject panel)
     {
         panel.SetActive(true);
+        // The match opens the tutorial before its first towers are placed: look at the board a frame later.
+        yield return null;
+        PointTutorialHand();
         yield return new WaitForSeconds(TutorialSeconds);
         panel.SetActive(false);
         _tutorial = null;
