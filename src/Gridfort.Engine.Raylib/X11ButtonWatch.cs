@@ -84,6 +84,7 @@ sealed class X11ButtonWatch : IDisposable
                 else if (type == XIRawButtonRelease && _down)
                 {
                     _down = false;
+                    Clicks++;
                 }
             }
             finally { XFreeEventData(_display, _event); }
