@@ -21,18 +21,19 @@ static class FrameBenchmark
         host.Input.Source = keys;
         host.StartScene(matchScene);
         var watch = Stopwatch.StartNew();
-        double max = 0, nextKey = KeyEverySeconds;
+        double max = 0, nextKey = KeyEverySeconds, last = 0;
         while (watch.Elapsed.TotalSeconds < Seconds && !host.QuitRequested)
         {
             double now = watch.Elapsed.TotalSeconds;
+            // From the start of the last frame to the start of this one: its work and its wait.
+            if (last > IgnoredSeconds) max = Math.Max(max, now - last);
+            last = now;
             if (now >= nextKey)
             {
                 keys.PressNext();
                 nextKey += KeyEverySeconds;
             }
             window.RunOneFrame();
-            // LastFrameSeconds is the frame that just ended its wait, measured at the start of this one.
-            if (now > IgnoredSeconds) max = Math.Max(max, window.LastFrameSeconds);
         }
         Console.WriteLine($"window.frame.max: {(max * 1000).ToString("0.0", CultureInfo.InvariantCulture)} ms");
         return 0;

@@ -95,12 +95,6 @@ public sealed class RaylibWindow : IDisposable
     public IAudioDevice Audio => _audio;
     public int FramesRun { get; private set; }
 
-    /// <summary>Seconds the last frame took from its start to the start of the next, waiting included.</summary>
-    public double LastFrameSeconds { get; private set; }
-
-    /// <summary>Seconds the last frame's own work took (update, draw, present), without the wait after it.</summary>
-    public double LastWorkSeconds { get; private set; }
-
     public Letterbox CurrentLetterbox =>
         Letterbox.Fit(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()), _options.VirtualWidth, _options.VirtualHeight);
 
@@ -126,7 +120,6 @@ public sealed class RaylibWindow : IDisposable
         Present();
         _input.Sample();
         FramesRun++;
-        LastWorkSeconds = _clock.Elapsed.TotalSeconds - start;
         WaitForNextFrame(start);
     }
 
@@ -135,7 +128,6 @@ public sealed class RaylibWindow : IDisposable
         float target = 1f / Math.Max(1, _host.Time.TargetFrameRate);
         double last = _frameStartedAt;
         _frameStartedAt = now;
-        if (last >= 0) LastFrameSeconds = now - last;
         // The first frames would report 0 and then the whole start-up: both would be wrong.
         if (FramesRun < 2 || last < 0) return target;
         float dt = (float)(now - last);
