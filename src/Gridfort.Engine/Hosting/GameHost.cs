@@ -97,7 +97,8 @@ public sealed class GameHost : IDisposable
         try
         {
             Input.BeginFrame();
-            Time.BeginFrame(rawDeltaSeconds);
+            // A paused application (minimised, in the background) still draws its frames, but no time passes in them.
+            Time.BeginFrame(_paused ? 0f : rawDeltaSeconds);
 
             int steps = Time.TakeFixedSteps();
             for (int i = 0; i < steps; i++)
@@ -146,7 +147,10 @@ public sealed class GameHost : IDisposable
         Scenes.LoadSceneNow(index);
     }
 
-    /// <summary>The application lost or regained the foreground (window focus or minimise on the desktop).</summary>
+    /// <summary>
+    /// The application lost or regained the foreground (window focus or minimise on the desktop). While paused, frames
+    /// pass no time: the game stands still and only draws.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (_paused == paused) return;
