@@ -40,12 +40,12 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Largest frame delta handed to the host; a stall (window drag, first frames) must not jump the game.</summary>
     public const float MaxFrameDelta = 0.1f;
 
-    readonly WindowOptions _options;
-    readonly GameHost _host;
-    readonly RaylibRenderBackend _backend;
     /// <summary>Longest sleep between two input polls while waiting for the next frame.</summary>
     const double PollSliceSeconds = 0.002;
 
+    readonly WindowOptions _options;
+    readonly GameHost _host;
+    readonly RaylibRenderBackend _backend;
     readonly IAudioDevice _audio;
     readonly RaylibInput _input;
     readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();

@@ -55,6 +55,28 @@ public class TileRampTests
         _out.WriteLine($"{vision}: smallest step {smallest:0.0} L*");
     }
 
+    [Fact]
+    public void The_number_is_the_tiles_main_feature_at_every_value()
+    {
+        for (int v = GameArt.MinTileValue; v <= GameArt.MaxTileValue; v *= 2)
+        {
+            var sprite = GameArt.TileNumber(v);
+            var px = SpriteBaker.Bake(sprite);
+            int top = sprite.Height, bottom = -1, left = sprite.Width, right = -1;
+            for (int y = 0; y < sprite.Height; y++)
+                for (int x = 0; x < sprite.Width; x++)
+                {
+                    if (px[(y * sprite.Width + x) * 4 + 3] < 128) continue;
+                    top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+                    left = Math.Min(left, x); right = Math.Max(right, x);
+                }
+            int height = bottom - top + 1;
+            Assert.True(height * 3 >= sprite.Height, $"tile {v}: the number is {height} px tall on a {sprite.Height} px tile");
+            // Long numbers are narrowed to fit, never cut off at the tile's sides.
+            Assert.True(left > 2 && right < sprite.Width - 3, $"tile {v}: the number reaches the edge ({left}..{right})");
+        }
+    }
+
     /// <summary>Mean CIE L* of the opaque pixels of a tile with its number on top, as seen through a colour matrix.</summary>
     static double MeanLightness(int value, double[,] vision)
     {
