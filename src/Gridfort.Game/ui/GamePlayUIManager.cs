@@ -117,7 +117,6 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (c != null) c.GameObject.SetActive(on);
     }
 
-    /// <summary>Shows a panel and pops it in from nothing.</summary>
     /// <summary>
     /// Opens a modal: its backdrop covers the whole screen from the first frame and fades in with the card, while only
     /// the card springs up from nothing (a backdrop scaled with the card would show as a growing dark rectangle).
@@ -128,11 +127,13 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         var t = panel.Transform;
         Tween.Kill(t);
         t.LocalScale = Vector3.One;
-        var group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+        var group = panel.GetComponent<CanvasGroup>();
+        if (group == null) group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         Tween.To(() => group.Alpha, v => group.Alpha = v, 1f, PopSeconds * 0.5f).SetTarget(t);
-        var card = t.Find("Card") ?? t;
-        if (card != t) Tween.Kill(card);
+        var card = t.Find("Card");
+        if (card == null) card = t;
+        else Tween.Kill(card);
         card.LocalScale = Vector3.Zero;
         card.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
     }

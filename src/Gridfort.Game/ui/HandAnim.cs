@@ -41,10 +41,12 @@ public sealed class HandAnim : Behaviour
     protected override void LateUpdate()
     {
         if (!_pending) return;
-        var rt = rectTransform ??= GetComponent<RectTransform>();
-        var parent = rt?.Transform.Parent?.GetComponent<RectTransform>();
+        if (rectTransform == null) rectTransform = GetComponent<RectTransform>();
+        var rt = rectTransform;
         var cam = Camera.Main;
-        if (rt == null || parent == null || cam == null) return;
+        if (rt == null || cam == null || rt.Transform.Parent is not { } up) return;
+        var parent = up.GetComponent<RectTransform>();
+        if (parent == null) return;
         var box = parent.ScreenRect;
         if (box.Width <= 0 || parent.Rect.Width <= 0) return;
         _pending = false;
@@ -67,7 +69,8 @@ public sealed class HandAnim : Behaviour
 
     void Loop()
     {
-        var rt = rectTransform ??= GetComponent<RectTransform>();
+        if (rectTransform == null) rectTransform = GetComponent<RectTransform>();
+        var rt = rectTransform;
         if (rt == null) return;
         Tween.Kill(rt);
         rt.AnchoredPosition = From;
