@@ -16,14 +16,14 @@ namespace Gridfort.Engine.Raylib;
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
-    readonly X11ButtonWatch? _watch = OperatingSystem.IsLinux() ? X11ButtonWatch.TryOpen() : null;
-    long _clicksSeen;
     readonly Func<Letterbox> _letterbox;
+    readonly X11ButtonWatch? _watch = OperatingSystem.IsLinux() ? X11ButtonWatch.TryOpen() : null;
     readonly HashSet<KeyboardKey> _held = new();
     readonly List<KeyboardKey> _released = new();
     readonly List<Touch> _touches = new(8);
     readonly List<Key> _keysDown = new(4);
     readonly List<Key> _keysUp = new(4);
+    long _clicksSeen;
     bool _fingerDown;
     bool _reportedThisFrame;
     Vector2 _last;
