@@ -17,7 +17,8 @@ sealed class Options
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
           --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
-          --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies
+          --debug              debug log lines, and debug keys in the match: E level up, H hit the wall, S repair
+                               soldier, K kill all enemies
           --help               show this text
         """;
 
