@@ -62,7 +62,41 @@ internal sealed class MatchPile : IDisposable
         spawner.currentEnemySize = placed;
         spawner.currentWaveEnemy = placed;
         Physics = PhysicsSystem2D.For(Host);
+        _units = spawner.enemyUnits.Take(placed).Select(u => u!.GetComponent<CircleCollider2D>()!).ToArray();
+        Centre = centre;
     }
+
+    readonly CircleCollider2D[] _units;
+
+    /// <summary>The board's centre, where the pile's wall stands.</summary>
+    public Vector2 Centre { get; }
+
+    /// <summary>
+    /// How far units sink into one another, as a share of the distance their circles keep when just touching: the mean
+    /// over touching pairs and the worst pair. The crowd should look like bodies standing shoulder to shoulder.
+    /// </summary>
+    public (double Mean, double Max) Overlap()
+    {
+        var at = _units.Select(u => u.Bounds.Center).ToArray();
+        var r = _units.Select(u => u.Radius).ToArray();
+        double sum = 0, max = 0;
+        int touching = 0;
+        for (int i = 0; i < at.Length; i++)
+            for (int j = i + 1; j < at.Length; j++)
+            {
+                float reach = r[i] + r[j];
+                float d2 = Vector2.DistanceSquared(at[i], at[j]);
+                if (d2 >= reach * reach) continue;
+                double depth = (reach - MathF.Sqrt(d2)) / reach;
+                sum += depth;
+                max = Math.Max(max, depth);
+                touching++;
+            }
+        return (touching > 0 ? sum / touching : 0, max);
+    }
+
+    /// <summary>Mean distance of the units from the board's centre (the pile forms around the wall).</summary>
+    public double MeanDistance() => _units.Average(u => Vector2.Distance(u.Bounds.Center, Centre));
 
     public GameHost Host { get; }
     internal PhysicsSystem2D Physics { get; }

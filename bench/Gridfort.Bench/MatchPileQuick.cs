@@ -27,16 +27,19 @@ public sealed class MatchPileQuick : IQuickBenchmark
         var frames = new double[samples];
         var physics = new double[samples];
         long libraryTicks = 0;
+        var phases = new PhaseSplit();
         for (int i = -warmup; i < samples; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             pile.Frame();
             long t1 = Stopwatch.GetTimestamp();
             long lib0 = pile.Physics.LibraryTicks;
+            var phases0 = pile.Physics.LibraryPhases;
             pile.PhysicsStep();
             long t2 = Stopwatch.GetTimestamp();
             if (i < 0) continue;
             libraryTicks += pile.Physics.LibraryTicks - lib0;
+            phases.Add(phases0, pile.Physics.LibraryPhases);
             frames[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             physics[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         }
@@ -53,6 +56,7 @@ public sealed class MatchPileQuick : IQuickBenchmark
         for (int i = 0; i < allocFrames; i++) pile.Frame();
         double settled = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)allocFrames;
 
+        var (overlapMean, overlapMax) = pile.Overlap();
         double frameMean = QuickTiming.Mean(frames), physicsMean = QuickTiming.Mean(physics);
         report.Add("match2000.frame.mean", frameMean, "ms");
         report.Add("match2000.frame.p95", QuickTiming.Percentile(frames, 95), "ms");
@@ -60,8 +64,12 @@ public sealed class MatchPileQuick : IQuickBenchmark
         report.Add("match2000.physics.mean", physicsMean, "ms");
         report.Add("match2000.physics.library", libraryMean, "ms");
         report.Add("match2000.physics.wrapper", physicsMean - libraryMean, "ms");
+        phases.Report(report, "match2000.physics", samples);
         report.Add("match2000.ratio", frameMean / physicsMean, "x");
         report.Add("match2000.alloc", alloc, "B/frame");
         report.Add("match2000.alloc.settled", settled, "B/frame");
+        report.Add("match2000.overlap.mean", overlapMean * 100, "%");
+        report.Add("match2000.overlap.max", overlapMax * 100, "%");
+        report.Add("match2000.pile.distance", pile.MeanDistance(), "units");
     }
 }

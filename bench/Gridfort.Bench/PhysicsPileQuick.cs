@@ -17,6 +17,8 @@ public sealed class PhysicsPileQuick : IQuickBenchmark
         long libraryBefore = pile.System.LibraryTicks;
         var times = new double[MeasuredSteps];
         long allocated = 0;
+        var phases = new PhaseSplit();
+        var phases0 = pile.System.LibraryPhases;
         for (int i = 0; i < MeasuredSteps; i++)
         {
             pile.Drive();
@@ -26,6 +28,7 @@ public sealed class PhysicsPileQuick : IQuickBenchmark
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
+        phases.Add(phases0, pile.System.LibraryPhases);
 
         report.Add($"{Name}.step.mean", QuickTiming.Mean(times), "ms");
         report.Add($"{Name}.step.p95", QuickTiming.Percentile(times, 95), "ms");
@@ -33,5 +36,6 @@ public sealed class PhysicsPileQuick : IQuickBenchmark
         double libraryMs = (pile.System.LibraryTicks - libraryBefore) * 1000.0 / Stopwatch.Frequency / MeasuredSteps;
         report.Add($"{Name}.step.library", libraryMs, "ms");
         report.Add($"{Name}.contacts", pile.System.PairCount, "pairs");
+        phases.Report(report, $"{Name}.step", MeasuredSteps);
     }
 }

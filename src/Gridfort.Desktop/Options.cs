@@ -15,10 +15,14 @@ sealed class Options
           --mute               no sound
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
+          --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
           --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
           --debug              debug log lines, and debug keys in the match: E level up, H hit the wall, S repair
                                soldier, K kill all enemies
+          --simulate N         play N seeded matches headless on every core (seeds from --seed, default 1) and print the results
+          --out FILE.csv       with --simulate: also write the results as CSV
+          --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --help               show this text
         """;
 
@@ -30,10 +34,14 @@ sealed class Options
     public bool Mute;
     public string? ArtSheet;
     public bool BenchDraw;
+    public bool BenchMatch;
     public bool BenchIdle;
     public bool BenchFrames;
     public bool Debug;
     public bool Help;
+    public int? Simulate;
+    public string? Out;
+    public double? MaxMinutes;
 
     /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
     public static Options? Parse(string[] args, out string error)
@@ -58,6 +66,7 @@ sealed class Options
                 case "--help" or "-h": o.Help = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--bench-draw": o.BenchDraw = true; break;
+                case "--bench-match": o.BenchMatch = true; break;
                 case "--bench-idle": o.BenchIdle = true; break;
                 case "--bench-frames": o.BenchFrames = true; break;
                 case "--debug": o.Debug = true; break;
@@ -71,9 +80,19 @@ sealed class Options
                     break;
                 case "--scene": o.Scene = Number(0) ?? -1; if (o.Scene < 0) return Fail(out error, "--scene needs a scene number (0 or more)"); break;
                 case "--frames": o.Frames = Number(1); if (o.Frames is null) return Fail(out error, "--frames needs a frame count (1 or more)"); break;
+                case "--simulate": o.Simulate = Number(1); if (o.Simulate is null) return Fail(out error, "--simulate needs a match count (1 or more)"); break;
+                case "--out": o.Out = Value(); if (o.Out is null) return Fail(out error, "--out needs a file path"); break;
+                case "--max-minutes":
+                    var minutes = Value();
+                    if (minutes is null || !double.TryParse(minutes, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) || !(m > 0))
+                        return Fail(out error, "--max-minutes needs a positive number of minutes");
+                    o.MaxMinutes = m;
+                    break;
                 default: return Fail(out error, $"unknown option '{a}'");
             }
         }
+        if ((o.Out is not null || o.MaxMinutes is not null) && o.Simulate is null)
+            return Fail(out error, "--out and --max-minutes go with --simulate");
         return o;
     }
 

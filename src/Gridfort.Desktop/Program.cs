@@ -7,7 +7,8 @@ using Gridfort.Engine.Raylib;
 using Gridfort.Engine.Raylib.Baking;
 using Gridfort.Scenes;
 
-// Parse, compose, run. Exit codes: 0 fine, 2 bad command line, 3 no display or no window, 1 anything else.
+// Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
+// 1 anything else (for --simulate: the results file could not be written).
 var options = Options.Parse(args, out var error);
 if (options is null)
 {
@@ -20,7 +21,15 @@ if (options.Help)
     Console.WriteLine(Options.Usage);
     return 0;
 }
-if (options.DataDir is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
+if (options.DataDir is not null)
+{
+    if (!DataDirectory.TryUse(options.DataDir, out var dataDir, out var why))
+    {
+        Console.Error.WriteLine($"Gridfort: {why}");
+        return 2;
+    }
+    Application.PersistentDataPath = dataDir;
+}
 if (options.ArtSheet is not null)
 {
     var sheet = Path.GetFullPath(options.ArtSheet);
@@ -29,17 +38,20 @@ if (options.ArtSheet is not null)
     return 0;
 }
 
-GameRandom.InitState(options.Seed ?? Environment.TickCount);
-DebugKeys.IsOn = options.Debug;
+if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes);
+
+using var host = new GameHost(options.Seed);
+MatchContext.Of(host).DebugKeys = options.Debug;
 if (options.Debug) Log.MinimumLevel = LogLevel.Debug;
-using var host = new GameHost();
+SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
 {
     Console.Error.WriteLine($"Gridfort: there is no scene {options.Scene}");
     return 2;
 }
-var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || options.BenchDraw, FrameRateOverride = options.BenchDraw ? 0 : null }, out var problem);
+bool bench = options.BenchDraw || options.BenchMatch;
+var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || bench, FrameRateOverride = bench ? 0 : null, OverlapUpdateAndDraw = !options.BenchDraw }, out var problem);
 if (window is null)
 {
     Console.Error.WriteLine($"Gridfort: {problem}");
@@ -48,12 +60,14 @@ if (window is null)
 using (window)
 {
     if (options.BenchDraw) return DrawBenchmark.Run(host, window);
+    if (options.BenchMatch) return MatchBenchmark.Run(host, window, options.Screenshot);
     _ = GameSounds.Prewarm();
     window.Backend.Prebake(GameArt.All);
     if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
     if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
     host.StartScene(options.Scene);
     window.Run(options.Frames);
+    host.Quit();
     if (options.Screenshot is not null)
     {
         var shot = Path.GetFullPath(options.Screenshot);

@@ -30,33 +30,62 @@ public static class DisplayCheck
         return ProbeSocket(display, out problem);
     }
 
+    // An X server resets itself when its last client leaves, and refuses connections while it does. Were this check
+    // the only client, closing its connection would start a reset just as the window library connects, and a window
+    // library that cannot connect brings the process down. So the first connection that answers is kept open for the
+    // life of the process, and a refused connection is tried again for a moment in case a reset was under way.
+    static readonly object s_holdLock = new();
+    static IntPtr s_held;
+    static string? s_heldDisplay;
+    const int OpenAttempts = 8, OpenRetryMilliseconds = 40;
+
     // Asks Xlib itself when it is installed: the most faithful test of what the window library will see.
     static bool? OpenWithXlib(string display, out string problem)
     {
         problem = "";
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
+        lock (s_holdLock)
         {
-            problem = $"No X client library (libX11.so.6) is installed, so no window can open on DISPLAY={display}.";
-            return false;
-        }
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-                return null;
-            IntPtr handle;
-            unsafe
+            if (s_held != IntPtr.Zero && s_heldDisplay == display) return true;
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
             {
-                var xOpen = (delegate* unmanaged<IntPtr, IntPtr>)open;
-                var xClose = (delegate* unmanaged<IntPtr, int>)close;
-                handle = xOpen(IntPtr.Zero);
-                if (handle != IntPtr.Zero) xClose(handle);
+                problem = $"No X client library (libX11.so.6) is installed, so no window can open on DISPLAY={display}.";
+                return false;
             }
-            if (handle != IntPtr.Zero) return true;
-            problem = $"Cannot open the X display DISPLAY={display} (no X server answers there).";
-            return false;
+            bool keepLibrary = false;
+            try
+            {
+                if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
+                    !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+                    return null;
+                IntPtr handle;
+                unsafe
+                {
+                    var xOpen = (delegate* unmanaged<IntPtr, IntPtr>)open;
+                    handle = xOpen(IntPtr.Zero);
+                    for (int attempt = 1; handle == IntPtr.Zero && attempt < OpenAttempts; attempt++)
+                    {
+                        Thread.Sleep(OpenRetryMilliseconds);
+                        handle = xOpen(IntPtr.Zero);
+                    }
+                    if (handle != IntPtr.Zero && s_held != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)close)(handle);
+                }
+                if (handle == IntPtr.Zero)
+                {
+                    problem = $"Cannot open the X display DISPLAY={display} (no X server answers there).";
+                    return false;
+                }
+                if (s_held == IntPtr.Zero)
+                {
+                    (s_held, s_heldDisplay) = (handle, display);
+                    keepLibrary = true;
+                }
+                return true;
+            }
+            finally
+            {
+                if (!keepLibrary) NativeLibrary.Free(lib);
+            }
         }
-        finally { NativeLibrary.Free(lib); }
     }
 
     // Without Xlib: is something listening where DISPLAY points?

@@ -71,10 +71,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public ITextMeasurer TextMeasurer => _metrics;
     public int FramesRendered { get; private set; }
 
-    public void Render(Camera? camera, DrawList world, DrawList ui, EngineColor clearColor)
+    public void Render(Camera? camera, DrawList world, DrawList ui, EngineColor clearColor) =>
+        Render(camera is null ? null : camera.WorldToScreenMatrix, camera is null ? 1f : camera.PixelsPerUnit, world, ui, clearColor);
+
+    /// <summary>Draws a recorded frame (see <see cref="FrameRecorder"/>).</summary>
+    public void Render(RecordedFrame frame) => Render(frame.WorldToScreen, frame.PixelsPerUnit, frame.World, frame.Ui, frame.ClearColor);
+
+    /// <summary>Draws the world list through a camera's world-to-screen matrix (none: the UI alone), then the UI.</summary>
+    void Render(Matrix3x2? worldToScreen, float pixelsPerUnit, DrawList world, DrawList ui, EngineColor clearColor)
     {
         if (_disposed) return;
-        Prepare(world, camera is null ? null : camera.WorldToScreenMatrix);
+        Prepare(world, worldToScreen);
         Prepare(ui, Matrix3x2.Identity);
         BakeQueued();
         BakeSilhouettes();
@@ -87,7 +94,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         BeginBatch();
-        if (camera is not null) DrawCommands(world, camera.WorldToScreenMatrix * flip, camera.PixelsPerUnit);
+        if (worldToScreen is { } toScreen) DrawCommands(world, toScreen * flip, pixelsPerUnit);
         DrawCommands(ui, flip, 1f);
         EndBatch();
         SetClip(false, default);
@@ -500,6 +507,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     void Emit(Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
     {
+        // A quad wholly outside the frame is left out: a crowd reaches far past the portrait view, and the software
+        // rasteriser sets up every triangle it is given.
+        if (MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) < 0f || MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)) > Width ||
+            MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) < 0f || MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)) > Height)
+            return;
         Rlgl.CheckRenderBatchLimit(4);
         Vertex(p0, t0);
         Vertex(p1, t1);

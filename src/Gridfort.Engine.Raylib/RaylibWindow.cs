@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfort.Engine.Audio;
 using Gridfort.Engine.Hosting;
+using Gridfort.Engine.InputSystem;
 using Gridfort.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -26,14 +27,26 @@ public sealed class WindowOptions
 
     /// <summary>Frames per second while minimised or in the background (the game is paused then).</summary>
     public int BackgroundFrameRate = 10;
+
+    /// <summary>
+    /// Run each host frame on an update thread of the window's own while the window draws the frame before it, so a
+    /// frame takes the longer of the two instead of their sum. Input is still read on the window's thread, between
+    /// frames, and the host's frame order is unchanged; what is on screen lags the simulation by one frame.
+    /// </summary>
+    public bool OverlapUpdateAndDraw;
+
+    /// <summary>A frame time handed to the host instead of the measured one, for runs that must repeat exactly.</summary>
+    public float? FixedFrameDelta;
 }
 
 /// <summary>
 /// The desktop window: a portrait virtual frame drawn by <see cref="RaylibRenderBackend"/>, letterboxed into a
 /// resizable window, with mouse-as-touch and keyboard input and the Raylib audio device. Runs a host frame by frame
 /// at the host's target frame rate, pacing itself: between frames it sleeps in short slices and polls input after
-/// each, so the thread is idle while it waits and a click shorter than a frame is still seen. Open it only after
-/// <see cref="DisplayCheck.TryFindDisplay"/> said yes.
+/// each, so the thread is idle while it waits and a click shorter than a frame is still seen. With
+/// <see cref="WindowOptions.OverlapUpdateAndDraw"/> the host's frame runs on the update thread while this thread
+/// draws the frame before; input, focus and pacing stay on this thread, between frames, in both modes. Open it only
+/// after <see cref="DisplayCheck.TryFindDisplay"/> said yes.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -50,6 +63,7 @@ public sealed class RaylibWindow : IDisposable
     readonly RaylibInput _input;
     readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     double _frameStartedAt = -1, _nextFrameAt;
+    readonly FrameOverlap? _overlap;
     bool _focusSeen, _wasPaused;
     bool _disposed;
 
@@ -69,12 +83,21 @@ public sealed class RaylibWindow : IDisposable
         host.Screen.Height = options.VirtualHeight;
         _backend = new RaylibRenderBackend(options.VirtualWidth, options.VirtualHeight);
         var render = RenderSystem.Get(host);
-        render.Backend = _backend;
         render.TextMeasurer = _backend.TextMeasurer;
         // Raylib's own frame wait spins for its last stretch; this window paces itself instead.
         SetTargetFPS(0);
         _input = new RaylibInput(() => CurrentLetterbox);
-        host.Input.Source = _input;
+        if (options.OverlapUpdateAndDraw)
+        {
+            _overlap = new FrameOverlap(host, new InputRelay(_input));
+            host.Input.Source = _overlap.Input;
+            render.Backend = _overlap.Recorder;
+        }
+        else
+        {
+            host.Input.Source = _input;
+            render.Backend = _backend;
+        }
         _audio = options.Mute ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioSystem.Get(host).Device = _audio;
     }
@@ -83,7 +106,12 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow? TryOpen(GameHost host, WindowOptions? options, out string problem)
     {
         if (!DisplayCheck.TryFindDisplay(out problem)) return null;
-        try { return new RaylibWindow(host, options ?? new WindowOptions()); }
+        try
+        {
+            var window = new RaylibWindow(host, options ?? new WindowOptions());
+            DeepLinks.ReceiveOn(host);
+            return window;
+        }
         catch (Exception e)
         {
             problem = $"The window could not be opened: {e.Message}";
@@ -110,14 +138,36 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    /// <summary>One host frame, then the letterboxed frame on screen, then the wait (polling input) until the next one.</summary>
+    /// <summary>
+    /// One host frame and the letterboxed frame on screen (the one before it, drawn side by side with the host's, when
+    /// overlapping), then the wait (polling input) until the next one.
+    /// </summary>
     public void RunOneFrame()
     {
         TrackFocus();
         double start = _clock.Elapsed.TotalSeconds;
         float dt = NextDelta(start);
-        _host.RunFrame(dt);
-        Present();
+        if (_overlap is not null)
+        {
+            // The host is idle here: hand it the input gathered since the last frame, start it, and draw the one before.
+            _overlap.Input.Capture();
+            _overlap.Start(dt);
+            try
+            {
+                _overlap.DrawShown(_backend);
+                Present();
+            }
+            finally
+            {
+                _overlap.Finish();
+            }
+        }
+        else
+        {
+            _host.RunFrame(dt);
+            Present();
+        }
+        // Drawing polled the window's events: collect them before the wait polls again.
         _input.Sample();
         FramesRun++;
         WaitForNextFrame(start);
@@ -125,6 +175,7 @@ public sealed class RaylibWindow : IDisposable
 
     float NextDelta(double now)
     {
+        if (_options.FixedFrameDelta is { } fixedDelta) return fixedDelta;
         float target = 1f / Math.Max(1, _host.Time.TargetFrameRate);
         double last = _frameStartedAt;
         _frameStartedAt = now;
@@ -190,13 +241,19 @@ public sealed class RaylibWindow : IDisposable
         EndDrawing();
     }
 
-    /// <summary>Writes the last drawn virtual frame (540×960 by default) as a PNG.</summary>
-    public void SaveScreenshot(string path) => _backend.SaveScreenshot(path);
+    /// <summary>Writes the last frame the host ran (540×960 by default) as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        // With overlap the last frame is recorded but not drawn yet.
+        _overlap?.DrawShown(_backend);
+        _backend.SaveScreenshot(path);
+    }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        _overlap?.Dispose();
         var render = _host.GetSystem<RenderSystem>();
         if (render is not null) render.Backend = new NullRenderBackend();
         AudioSystem.Get(_host).Device = new NullAudioDevice();

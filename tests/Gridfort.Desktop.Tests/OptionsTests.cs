@@ -7,7 +7,7 @@ public class OptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = Options.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--scene", "0", "--frames", "120", "--screenshot", "s.png", "--mute", "--art-sheet", "a.png" }, out _);
+        var o = Options.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--scene", "0", "--frames", "120", "--screenshot", "s.png", "--mute", "--art-sheet", "a.png", "--bench-match", "--bench-idle", "--bench-frames", "--debug" }, out _);
         Assert.NotNull(o);
         Assert.Equal("d", o!.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -16,6 +16,10 @@ public class OptionsTests
         Assert.Equal("s.png", o.Screenshot);
         Assert.True(o.Mute);
         Assert.Equal("a.png", o.ArtSheet);
+        Assert.True(o.BenchMatch);
+        Assert.True(o.BenchIdle);
+        Assert.True(o.BenchFrames);
+        Assert.True(o.Debug);
     }
 
     [Theory]
@@ -29,10 +33,36 @@ public class OptionsTests
     [InlineData("--screenshot", "--mute")]
     [InlineData("--data-dir")]
     [InlineData("stray")]
+    [InlineData("--simulate", "0")]
+    [InlineData("--out", "r.csv")]
+    [InlineData("--simulate", "2", "--max-minutes", "0")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(Options.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void The_simulator_prints_a_line_per_match_in_seed_order_then_word_led_summaries_and_writes_the_csv()
+    {
+        using var dir = new TempDir();
+        var csv = Path.Combine(dir.Path, "runs.csv");
+        var r = ProgramRunner.Run(new[] { "--simulate", "3", "--seed", "40", "--max-minutes", "0.2", "--out", csv });
+        Assert.Equal(0, r.ExitCode);
+        var lines = r.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var rows = lines.Where(l => char.IsDigit(l[0]) || l[0] == '-').Select(l => l.Split(' ')).ToList();
+        Assert.Equal(new[] { "40", "41", "42" }, rows.Select(c => c[0]));
+        Assert.All(rows, c =>
+        {
+            Assert.Equal(8, c.Length);
+            Assert.True(double.TryParse(c[^1], System.Globalization.CultureInfo.InvariantCulture, out _)); // wall-clock last
+        });
+        Assert.Contains(lines, l => l.StartsWith("waves median ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("score median ", StringComparison.Ordinal));
+        Assert.All(lines.Where(l => !char.IsDigit(l[0]) && l[0] != '-'), l => Assert.True(char.IsLetter(l[0]), l));
+        var file = File.ReadAllLines(csv);
+        Assert.Equal("seed,waves,score,best_tile,kills,sim_minutes,outcome,wall_seconds", file[0]);
+        Assert.Equal(rows.Select(c => string.Join(',', c[..^1])), file.Skip(1).Select(l => l[..l.LastIndexOf(',')]));
     }
 
     [Fact]

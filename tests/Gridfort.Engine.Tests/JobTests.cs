@@ -77,6 +77,32 @@ public sealed class JobTests : IDisposable
         Assert.Empty(_h.Log.Lines);
     }
 
+    struct WhereRun : IJobParallelFor
+    {
+        public NativeArray<int> Thread;
+        public void Execute(int index) => Thread[index] = Environment.CurrentManagedThreadId;
+    }
+
+    [Fact]
+    public void A_thread_that_runs_its_jobs_inline_gets_the_same_results_on_itself_and_the_same_failure_line()
+    {
+        JobScheduler.InlineOnThisThread = true;
+        try
+        {
+            var where = new NativeArray<int>(300);
+            var raw = new NativeArray<float>(300);
+            var fill = new Fill { Output = raw }.Schedule(300, 16);
+            Assert.True(fill.IsCompleted); // done before Schedule returns
+            new WhereRun { Thread = where }.Schedule(300, 16, fill).Complete();
+            Assert.All(where.AsSpan().ToArray(), t => Assert.Equal(Environment.CurrentManagedThreadId, t));
+            Assert.Equal(Enumerable.Range(0, 300).Select(Step), raw.AsSpan().ToArray());
+
+            new Fragile { Done = new NativeArray<int>(1000) }.Schedule(1000, 10).Complete();
+            Assert.Contains("Fragile failed in 10 of 100 batches", Assert.Single(_h.Log.Messages(LogLevel.Error)));
+        }
+        finally { JobScheduler.InlineOnThisThread = false; }
+    }
+
     [Fact]
     public void A_throwing_job_is_logged_once_at_Complete_and_the_other_batches_still_run()
     {

@@ -37,6 +37,13 @@ public sealed class LifecycleTests : IDisposable
 
     sealed class Silent : Behaviour { }
 
+    sealed class AfterUpdateRecorder : Hosting.IFrameSystem
+    {
+        public Hosting.FramePhase Phase => Hosting.FramePhase.AfterUpdate;
+        public int Order => 0;
+        public void Run(Hosting.GameHost host) => Calls.Add("after-update");
+    }
+
     [Fact]
     public void Hooks_run_in_frame_order_and_objects_created_in_Update_start_next_frame()
     {
@@ -45,14 +52,16 @@ public sealed class LifecycleTests : IDisposable
         Calls.Add("--"); // Awake and OnEnable ran inside AddComponent, before Id was set
         r.Id = "a";
         r.SpawnChildInUpdate = true;
+        _h.Host.GetOrAddSystem(() => new AfterUpdateRecorder());
         _h.FrameTime = 0.02f;
         _h.RunFrame();
-        // The object spawned during Update is awoken at once (its Id is not set yet) but starts next frame.
-        Assert.Equal(new[] { ".Awake", ".OnEnable", "--", "a.Start", "a.Update", ".Awake", ".OnEnable", "a.LateUpdate" }, Calls);
+        // The object spawned during Update is awoken at once (its Id is not set yet) but starts next frame; the
+        // after-update systems run once every Update has.
+        Assert.Equal(new[] { ".Awake", ".OnEnable", "--", "a.Start", "a.Update", ".Awake", ".OnEnable", "after-update", "a.LateUpdate" }, Calls);
 
         Calls.Clear();
         _h.RunFrame();
-        Assert.Equal(new[] { "a.FixedUpdate", "late.Start", "a.Update", "late.Update", "a.LateUpdate", "late.LateUpdate" }, Calls);
+        Assert.Equal(new[] { "a.FixedUpdate", "late.Start", "a.Update", "late.Update", "after-update", "a.LateUpdate", "late.LateUpdate" }, Calls);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Gridfort.Engine.Tests;
 
+[Collection(ProcessSettings.Name)]
 public sealed class PlatformTests : IDisposable
 {
     readonly TestHarness _h = new();
@@ -14,6 +15,7 @@ public sealed class PlatformTests : IDisposable
     {
         Application.UrlOpener = _opener;
         DeepLinks.ResetForTests();
+        DeepLinks.ReceiveOn(_h.Host);
     }
 
     public void Dispose()

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Gridfort.Engine.Tests;
 
+[Collection(ProcessSettings.Name)]
 public sealed class PreferenceTests : IDisposable
 {
     readonly TestHarness _h = new();

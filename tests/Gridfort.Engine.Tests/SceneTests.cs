@@ -8,6 +8,48 @@ public sealed class SceneTests : IDisposable
     readonly TestHarness _h = new();
     public void Dispose() => _h.Dispose();
 
+    sealed class Configured : Behaviour
+    {
+        public int range;
+        public List<string>? log;
+        public int seenInAwake = -1;
+
+        protected internal override void Awake()
+        {
+            seenInAwake = range;
+            log?.Add(Name);
+        }
+    }
+
+    [Fact]
+    public void What_a_builder_makes_wakes_after_the_builder_has_configured_it_roots_in_creation_order()
+    {
+        var woke = new List<string>();
+        Configured? first = null, child = null;
+        _h.Register(0, "built", _ =>
+        {
+            var a = new GameObject("a");
+            first = a.AddComponent<Configured>();
+            first.range = 5;
+            first.log = woke;
+            child = GameObject.CreateChild("a.child", a.Transform).AddComponent<Configured>();
+            child.range = 7;
+            child.log = woke;
+            var b = new GameObject("b").AddComponent<Configured>();
+            b.log = woke;
+            b.range = 9;
+            Assert.Empty(woke); // nothing wakes while the builder runs
+        });
+        _h.StartScene(0);
+        Assert.Equal(5, first!.seenInAwake);
+        Assert.Equal(7, child!.seenInAwake);
+        Assert.Equal(new[] { "a", "a.child", "b" }, woke);
+        // Outside a load, objects wake as they are made, as before.
+        var late = new GameObject("late").AddComponent<Configured>();
+        late.log = woke;
+        Assert.Equal(0, late.seenInAwake);
+    }
+
     [Fact]
     public void Loads_happen_at_the_end_of_the_frame_and_persistent_objects_survive()
     {

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection("match")]
+[Collection(ProcessSettings.Name)]
 public sealed class ContentTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gridfort-content-" + Guid.NewGuid().ToString("N"));
@@ -31,6 +31,8 @@ public sealed class ContentTests : IDisposable
     [InlineData("""{ "tiles": [ { "value": 2, "color": "#EEE4DA" }, { "value": 4, "color": "#EEE4DA" } ], "travelTme": 0.2 }""", "travelTme")]
     [InlineData("""{ "tiles": [ { "value": 2, "colo""", "$")]
     [InlineData("""{ "requiredExp": 10 }""", "tiles")]
+    [InlineData("""{ "tiles": [ { "value": 2, "color": "#EEE4DA" }, { "value": 4, "color": "#EEE4DA" } ], "fourAbove": 1.5 }""", "$.fourAbove")]
+    [InlineData("""{ "tiles": [ { "value": 2, "color": "#EEE4DA" }, { "value": 4, "color": "#EEE4DA" } ], "expGrowth": 0 }""", "$.expGrowth")]
     public void A_broken_board_file_is_named_with_its_path_and_problem_and_the_defaults_serve(string json, string where)
     {
         File.WriteAllText(Path.Combine(_dir, BoardContent.FileName), json);
@@ -58,6 +60,29 @@ public sealed class ContentTests : IDisposable
         var enemies = EnemyContent.Load();
         Assert.NotEmpty(enemies.Waves);
         Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains(EnemyContent.FileName) && m.Contains("not found"));
+    }
+
+    [Fact]
+    public void The_economy_in_the_content_files_reaches_the_match()
+    {
+        File.WriteAllText(Path.Combine(_dir, BoardContent.FileName),
+            """{ "tiles": [ { "value": 2, "color": "#112233" }, { "value": 4, "color": "#445566" } ], "upgradeCost": 900, "expGrowth": 3, "goldDivisor": 4, "wall": { "grownColliderHeight": 7 } }""");
+        File.WriteAllText(Path.Combine(_dir, EnemyContent.FileName), """
+            { "enemies": [ { "id": "a", "kind": "Melee", "look": "runner" } ], "waves": [ [ { "enemy": "a", "quantity": 1 } ] ],
+              "healthGrowth": 2, "spawnDelay": 0.5 }
+            """);
+        File.WriteAllText(Path.Combine(_dir, TowerContent.FileName), """{ "soldierRepairSpeed": 4 }""");
+        using var m = new MatchFixture();
+        var d = m.Director;
+        Assert.Equal(900, d.cost);
+        Assert.Equal("900", GamePlayUIManager.Instance!.UpgradeCostText!.Text);
+        Assert.Equal((25, "25"), d.GoldAward(100));
+        int required = d.RequiredExp;
+        d.CheckForExp(required);
+        Assert.Equal(3 * required, d.RequiredExp);
+        Assert.Equal(7f, d.GrownWallColliderSize.Y);
+        Assert.Equal((2f, 0.5f), (m.Spawner.healthGrowth, m.Spawner.spawnDelay));
+        Assert.Equal(4f, d.GetRepairSoldier()!.repairSpeed);
     }
 
     [Fact]

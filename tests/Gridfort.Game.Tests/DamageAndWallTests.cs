@@ -17,7 +17,6 @@ public sealed class DamageRollTests
         Assert.Equal(expected, new IncomingDamage(amount, rate, extra).ProcessDamage(roll));
 }
 
-[Collection("match")]
 public sealed class WallTests : IDisposable
 {
     readonly MatchFixture _m = new();
@@ -42,7 +41,7 @@ public sealed class WallTests : IDisposable
     {
         var wall = _m.Wall;
         var reported = new List<(int, int)>();
-        Player.OnPlayerHealthChanged += Record;
+        wall.OnPlayerHealthChanged += Record;
         try
         {
             wall.TakeDamage(new IncomingDamage(10));
@@ -53,7 +52,7 @@ public sealed class WallTests : IDisposable
             Assert.Equal((0, wall.maxHealth), reported[^1]);
             Assert.All(reported, r => Assert.InRange(r.Item1, 0, r.Item2));
         }
-        finally { Player.OnPlayerHealthChanged -= Record; }
+        finally { wall.OnPlayerHealthChanged -= Record; }
 
         void Record(int c, int m) => reported.Add((c, m));
     }

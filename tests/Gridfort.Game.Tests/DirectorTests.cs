@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection("match")]
 public sealed class DirectorTests : IDisposable
 {
     readonly MatchFixture _m = new();
@@ -16,7 +15,7 @@ public sealed class DirectorTests : IDisposable
         var d = _m.Director;
         int r = d.RequiredExp;
         var seen = new List<(int, int)>();
-        GameManager.OnExpChanged += Record;
+        d.OnExpChanged += Record;
         try
         {
             d.CheckForExp(r - 1);
@@ -36,9 +35,23 @@ public sealed class DirectorTests : IDisposable
             Assert.Equal((d.RequiredExp, d.RequiredExp), seen[^1]);
             Assert.Equal(6, d._width);
         }
-        finally { GameManager.OnExpChanged -= Record; }
+        finally { d.OnExpChanged -= Record; }
 
         void Record(int current, int required) => seen.Add((current, required));
+    }
+
+    [Fact]
+    public void The_first_growth_widens_the_fog_from_its_start_and_gives_the_wall_its_grown_collider()
+    {
+        var d = _m.Director;
+        var mist = d.mist!;
+        Assert.Equal((2f, 3.2f, 5.6f), (d.sizeA, d.sizeB, d.radiusMist)); // read from the configured mist at Awake
+        d.UpgradeGrid();
+        Assert.Equal(4f, mist.StartSize.Min, 4);
+        Assert.Equal(5.2f, mist.StartSize.Max, 4);
+        Assert.Equal(8.1f, mist.Radius, 4);
+        Assert.Equal(new Vector2(5.95f, 6.6f), d.player!.GetComponent<Engine.Physics.BoxCollider2D>()!.Size);
+        Assert.NotNull(_m.Wall.spritesHandler);
     }
 
     [Fact]
@@ -93,7 +106,7 @@ public sealed class DirectorTests : IDisposable
     {
         var d = _m.Director;
         var wall = _m.Wall;
-        var profile = (SessionProfile)MatchSeams.Profile;
+        var profile = (SessionProfile)_m.Match.Seams.Profile;
         wall.score = 400;
 
         wall.TakeDamage(new IncomingDamage(wall.maxHealth + 50));

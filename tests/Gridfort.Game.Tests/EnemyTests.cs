@@ -48,7 +48,6 @@ public sealed class EnemyJobTests
     }
 }
 
-[Collection("match")]
 public sealed class EnemyUnitTests : IDisposable
 {
     readonly MatchFixture _m = new(withWaves: false, towers: false);

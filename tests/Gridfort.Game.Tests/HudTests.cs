@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection("match")]
 public sealed class HudTests : IDisposable
 {
     readonly MatchFixture _m = new();
@@ -23,8 +22,8 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void The_hud_registers_itself_and_shows_the_full_wall_at_match_start()
     {
-        Assert.Same(Hud, MatchSeams.Hud);
-        Assert.NotNull(LiteEnemy.KillPunch);
+        Assert.Same(Hud, _m.Match.Seams.Hud);
+        Assert.True(_m.Match.HasEnemyKilledHandlers);
         Assert.Equal($"{_m.Wall.maxHealth}/{_m.Wall.maxHealth}", Hud.PlayerHealthText!.Text);
         Assert.Equal(("700", "700"), (Hud.UpgradeCostText!.Text, Hud.RepairCostText!.Text));
         Assert.Equal(_m.Director.HammerCount.ToString(), Hud.AdHammerAmount!.Text);
@@ -121,7 +120,7 @@ public sealed class HudTests : IDisposable
     public void The_hammer_button_acts_by_the_hammers_in_hand_and_the_towers_on_the_board(HammerCase c)
     {
         var skills = new FakeSkills();
-        MatchSeams.Skills = skills;
+        _m.Match.Seams.Skills = skills;
         var d = _m.Director;
         if (c == HammerCase.OneTower) _m.SetBoard((0, 0, 2));
         else _m.SetBoard((0, 0, 2), (1, 0, 4));
@@ -193,7 +192,7 @@ public sealed class HudTests : IDisposable
     public void Closing_the_hammer_panel_resumes_enemies_towers_and_skills_and_the_advert_gives_nothing()
     {
         var skills = new FakeSkills();
-        MatchSeams.Skills = skills;
+        _m.Match.Seams.Skills = skills;
         var d = _m.Director;
         d.HammerCount = 0;
         Hud.OpenAdHammerPanel();
@@ -291,8 +290,8 @@ public sealed class HudTests : IDisposable
         Assert.Equal(0, director.CurrentExp);
         Assert.Equal(2, director.blocks.Count);
         Assert.Equal(MatchScene.Index, _m.H.Scenes.ActiveSceneIndex);
-        Assert.Same(GamePlayUIManager.Instance, MatchSeams.Hud);
-        Assert.Same(GamePlayUIManager.Instance, LiteEnemy.KillPunch!.Target);
+        Assert.Same(GamePlayUIManager.Instance, _m.Match.Seams.Hud);
+        Assert.True(_m.Match.HasEnemyKilledHandlers);
     }
 
     [Fact]
@@ -304,8 +303,8 @@ public sealed class HudTests : IDisposable
         _m.H.RunFrames(2);
         Assert.Equal(StartScene.Index, _m.H.Scenes.ActiveSceneIndex);
         Assert.Null(GameManager.Instance);
-        Assert.Null(MatchSeams.Hud);
-        Assert.Null(LiteEnemy.KillPunch);
+        Assert.Null(_m.Match.Seams.Hud);
+        Assert.False(_m.Match.HasEnemyKilledHandlers);
     }
 
     [Theory]
@@ -313,7 +312,7 @@ public sealed class HudTests : IDisposable
     [InlineData(1000, "Score: 300", false)]
     public void Defeat_opens_the_lose_panel_with_the_score_and_the_gold(int best, string text, bool confetti)
     {
-        MatchSeams.Profile.HighScore = best;
+        _m.Match.Seams.Profile.HighScore = best;
         _m.Wall.score = 300;
         _m.Wall.currentHealth = 0;
         _m.Director.ChangeState(GameState.Lose);
@@ -423,7 +422,7 @@ public sealed class HudTests : IDisposable
     public void Every_kill_punches_the_enemy_icon_and_it_settles_back()
     {
         var icon = Hud.EnemyImg!;
-        LiteEnemy.KillPunch!();
+        _m.Match.RaiseEnemyKilled();
         _m.H.RunSeconds(0.1f);
         Assert.InRange(icon.Transform.LocalScale.X, 1.09f, 1.51f);
         Assert.True(icon.Color.A < 0.1f);
@@ -433,7 +432,6 @@ public sealed class HudTests : IDisposable
     }
 }
 
-[Collection("match")]
 public sealed class HudReviveTests : IDisposable
 {
     sealed class TicketProfile : IMatchProfile
@@ -450,9 +448,8 @@ public sealed class HudReviveTests : IDisposable
 
     public HudReviveTests()
     {
-        MatchSeams.Reset();
-        MatchSeams.Profile = new TicketProfile();
         _h = new TestHarness(7);
+        MatchContext.Of(_h.Host).Seams.Profile = new TicketProfile();
         GameScenes.Register(_h.Scenes);
         _h.StartScene(MatchScene.Index);
         _h.FindObject<WaveSpawner>()!.Enabled = false;
@@ -462,7 +459,6 @@ public sealed class HudReviveTests : IDisposable
     public void Dispose()
     {
         _h.Dispose();
-        MatchSeams.Reset();
     }
 
     [Fact]

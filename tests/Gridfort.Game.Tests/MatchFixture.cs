@@ -10,7 +10,6 @@ public sealed class MatchFixture : IDisposable
 {
     public MatchFixture(int seed = 7, bool withWaves = false, bool towers = true)
     {
-        MatchSeams.Reset();
         H = new TestHarness(seed);
         GameScenes.Register(H.Scenes);
         H.StartScene(MatchScene.Index);
@@ -20,7 +19,10 @@ public sealed class MatchFixture : IDisposable
     }
 
     public TestHarness H { get; }
-    public GameManager Director => GameManager.Instance!;
+    /// <summary>This match's context (each fixture has a host of its own).</summary>
+    public MatchContext Match => MatchContext.Of(H.Host);
+
+    public GameManager Director => Match.Director.Value!;
     public Player Wall => Director.Wall!;
     public WaveSpawner Spawner => H.FindObject<WaveSpawner>(includeInactive: true)!;
 
@@ -46,6 +48,5 @@ public sealed class MatchFixture : IDisposable
     public void Dispose()
     {
         H.Dispose();
-        MatchSeams.Reset();
     }
 }

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection("match")]
 public sealed class MatchLookTests : IDisposable
 {
     readonly MatchFixture _m = new();

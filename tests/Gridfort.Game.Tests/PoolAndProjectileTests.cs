@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection("match")]
 public sealed class PoolAndProjectileTests : IDisposable
 {
     readonly MatchFixture _m = new();

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection("match")]
 public sealed class SwipeTests : IDisposable
 {
     readonly TestHarness _h = new();
@@ -87,7 +86,6 @@ public sealed class SwipeTests : IDisposable
     }
 }
 
-[Collection("match")]
 public sealed class MatchInputTests : IDisposable
 {
     readonly MatchFixture _m = new();

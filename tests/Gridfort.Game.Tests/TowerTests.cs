@@ -81,7 +81,6 @@ public sealed class TowerRuleTests
     }
 }
 
-[Collection("match")]
 public sealed class TowerTests : IDisposable
 {
     readonly MatchFixture _m = new(withWaves: false);
@@ -182,7 +181,6 @@ public sealed class TowerTests : IDisposable
     }
 }
 
-[Collection("match")]
 public sealed class SoldierTests : IDisposable
 {
     readonly MatchFixture _m = new(withWaves: false);

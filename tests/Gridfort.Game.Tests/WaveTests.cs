@@ -25,7 +25,6 @@ public sealed class WaveRuleTests
     public void Huge_factors_saturate_instead_of_wrapping() => Assert.Equal(int.MaxValue, WaveSpawner.HealthFactor(60));
 }
 
-[Collection("match")]
 public sealed class WaveTests : IDisposable
 {
     readonly MatchFixture _m = new(withWaves: false, towers: false);
@@ -85,7 +84,7 @@ public sealed class WaveTests : IDisposable
     {
         var picks = new List<int>();
         void Pick() => picks.Add(_m.Spawner.currentWaveNumber);
-        WaveSpawner.SkillOffer = Pick;
+        _m.Spawner.SkillOffer += Pick;
         try
         {
             _m.Spawner.waveForSkill = 3;
@@ -94,7 +93,7 @@ public sealed class WaveTests : IDisposable
             _m.H.RunUntil(() => _m.Spawner.currentWaveNumber >= 9, 2000);
             Assert.Equal(new[] { 2, 5, 8 }, picks);
         }
-        finally { WaveSpawner.SkillOffer = null; }
+        finally { _m.Spawner.SkillOffer -= Pick; }
     }
 
     [Fact]

@@ -302,7 +302,7 @@ public sealed class Animator : Component
 
     protected internal override void OnHierarchyActiveChanged(bool active)
     {
-        var sys = AnimatorSystem.Get(GameHost.Current);
+        var sys = AnimatorSystem.Get(Host);
         if (active && !_registered)
         {
             _registered = true;
@@ -322,6 +322,6 @@ public sealed class Animator : Component
     {
         if (!_registered) return;
         _registered = false;
-        AnimatorSystem.Get(GameHost.Current).Remove(this);
+        AnimatorSystem.Get(Host).Remove(this);
     }
 }

@@ -62,8 +62,8 @@ public sealed class AudioSource : Component
         set => _time = Clip is null ? 0f : Math.Clamp(value, 0f, Clip.Length);
     }
 
-    static AudioSystem System => AudioSystem.Get(GameHost.Current);
-    static IAudioDevice Device => System.Device;
+    AudioSystem System => AudioSystem.Get(Host);
+    IAudioDevice Device => System.Device;
 
     float Effective(float scale = 1f) => _mute ? 0f : _volume * scale;
 

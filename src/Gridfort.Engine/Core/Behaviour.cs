@@ -32,7 +32,7 @@ public abstract class Behaviour : Component
             if (_enabled == value) return;
             _enabled = value;
             if (!IsAttached || _destroyed) return;
-            var world = GameHost.Current.World;
+            var world = Host.World;
             if (value && GameObject.ActiveInHierarchy && _awoken) world.EnableBehaviour(this);
             else if (!value && _running) world.DisableBehaviour(this, stopRoutines: false);
         }
@@ -71,7 +71,7 @@ public abstract class Behaviour : Component
             return r;
         }
         (_routines ??= new List<Routine>()).Add(r);
-        GameHost.Current.Routines.Start(r);
+        Host.Routines.Start(r);
         return r;
     }
 
@@ -84,7 +84,7 @@ public abstract class Behaviour : Component
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (RefusesRoutines()) return;
-        var routines = GameHost.Current.Routines;
+        var routines = Host.Routines;
         var r = routines.Rent(this, routine);
         (_routines ??= new List<Routine>()).Add(r);
         routines.Start(r);

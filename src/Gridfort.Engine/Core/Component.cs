@@ -22,6 +22,9 @@ public abstract class Component : EngineObject
     }
 
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+
+    /// <summary>The host whose scene holds this component's object (the current host for templates).</summary>
+    public Hosting.GameHost Host => _gameObject is { } go ? go.Host : Hosting.GameHost.Current;
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
     internal void AttachTo(GameObject go)

@@ -54,14 +54,14 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj._destroyed) return;
-        GameHost.Current.World.QueueDestroy(obj, delay);
+        HostOf(obj).World.QueueDestroy(obj, delay);
     }
 
     /// <summary>Destroys at once, outside the frame boundary. For editors, builders and tests; game code uses <see cref="Destroy"/>.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj._destroyed) return;
-        GameHost.Current.World.DestroyNow(obj);
+        HostOf(obj).World.DestroyNow(obj);
     }
 
     /// <summary>Keeps a root object (and its hierarchy) alive across scene loads.</summary>
@@ -69,8 +69,15 @@ public abstract class EngineObject
     {
         var go = obj as GameObject ?? (obj as Component)?.GameObject;
         if (go is null) return;
-        GameHost.Current.Scenes.MoveToPersistent(go.Transform.Root.GameObject);
+        go.Host.Scenes.MoveToPersistent(go.Transform.Root.GameObject);
     }
+
+    static GameHost HostOf(EngineObject obj) => obj switch
+    {
+        GameObject go => go.Host,
+        Component c => c.Host,
+        _ => GameHost.Current,
+    };
 
     /// <summary>Deep-copies a template or a live object; see <see cref="Templates.Instantiator"/>.</summary>
     public static T Instantiate<T>(T original) where T : EngineObject =>

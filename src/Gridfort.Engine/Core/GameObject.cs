@@ -76,11 +76,14 @@ public sealed class GameObject : EngineObject
     public bool IsTemplate => _isTemplate;
     public Scene? Scene => Transform.Root.GameObject._scene;
 
+    /// <summary>The host whose scene holds this object; for a template or a detached object, the current host.</summary>
+    public GameHost Host => Transform.Root.GameObject._scene?.Host ?? GameHost.Current;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value || _destroyed) return;
         _activeSelf = value;
-        GameHost.Current.World.RefreshActive(this);
+        Host.World.RefreshActive(this);
     }
 
     internal bool ComputeActiveInHierarchy()
@@ -107,7 +110,7 @@ public sealed class GameObject : EngineObject
         c.AttachTo(this);
         _components.Add(c);
         c.OnAttached();
-        if (runLifecycle && ActiveInHierarchy) GameHost.Current.World.ActivateComponent(c);
+        if (runLifecycle && ActiveInHierarchy) Host.World.ActivateComponent(c);
         return c;
     }
 

@@ -28,8 +28,18 @@ public sealed class Transform : Component
     /// </remarks>
     public int Version => _parent is null ? _ownVersion : _ownVersion + _parent.Version;
 
-    /// <summary>Bumped whenever any transform changes, so physics queries can skip re-syncing when nothing moved.</summary>
-    internal static int ChangeStamp;
+    /// <summary>
+    /// Bumped whenever a transform changes on this thread, so physics queries can skip re-syncing when nothing moved.
+    /// Counted per thread: a host's objects change on the thread that runs it, and hosts running side by side neither
+    /// share the count nor fight over one cache line for it.
+    /// </summary>
+    internal static int ChangeStamp
+    {
+        get => t_changeStamp;
+        set => t_changeStamp = value;
+    }
+
+    [ThreadStatic] static int t_changeStamp;
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -196,7 +206,8 @@ public sealed class Transform : Component
             LocalScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
-        if (!go._destroyed && GameHost.HasCurrent) GameHost.Current.World.RefreshActive(go);
+        if (!go._destroyed && (go.Scene is { } own ? own.Host : GameHost.HasCurrent ? GameHost.Current : null) is { } host)
+            host.World.RefreshActive(go);
     }
 
     static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -245,7 +256,7 @@ public sealed class Transform : Component
         if (moveOnly) _localMoved = true;
         else _localDirty = true;
         _ownVersion++;
-        ChangeStamp++;
+        t_changeStamp++;
         MarkWorldDirty();
     }
 

@@ -5,24 +5,30 @@ using Gridfort.Engine.Timing;
 namespace Gridfort.Engine.Hosting;
 
 /// <summary>
-/// Runs frames. One host is current at a time (the static facades such as <see cref="Engine.Time"/> read it);
-/// the desktop backend drives it at the target frame rate, tests and the headless runner with a fixed frame time.
+/// Runs frames. A host is current for the thread that runs its frame (the static facades such as
+/// <see cref="Engine.Time"/> read it), so several hosts can run on several threads, or take turns on one;
+/// scene objects reach their own host through their scene. The desktop backend drives a host at the target frame
+/// rate, tests and the headless runner with a fixed frame time.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    static GameHost? s_current;
+    [ThreadStatic] static GameHost? s_current;
+
+    object?[] _locals = Array.Empty<object?>();
 
     readonly List<IFrameSystem> _systems = new();
     readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     IFrameSystem[] _inputSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _fixedSystems = Array.Empty<IFrameSystem>();
+    IFrameSystem[] _afterUpdateSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _tweenSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _animationSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _renderSystems = Array.Empty<IFrameSystem>();
     bool _paused;
 
-    public GameHost()
+    public GameHost(int? seed = null)
     {
+        Random = new RandomSource(seed ?? Environment.TickCount);
         Time = new TimeState();
         Input = new InputState();
         Screen = new ScreenInfo();
@@ -33,13 +39,19 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
     }
 
-    /// <summary>The host the static facades talk to; a headless one is made on first use if none exists.</summary>
+    /// <summary>
+    /// The host this thread runs (the one whose frame, scene start or event it is in, or the last made on it); a
+    /// headless one is made on first use if this thread has none.
+    /// </summary>
     public static GameHost Current => s_current ?? MakeFirst();
 
     // Apart from the getter, which thousands of units reach through the static facades every frame: it stays inlinable.
     static GameHost MakeFirst() => new();
 
     public static bool HasCurrent => s_current is not null;
+
+    /// <summary>This host's gameplay random numbers (<see cref="GameRandom"/> reads the current host's).</summary>
+    public RandomSource Random { get; }
 
     public TimeState Time { get; }
     public InputState Input { get; }
@@ -49,14 +61,30 @@ public sealed class GameHost : IDisposable
     internal World World { get; }
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>Whether frames end with the render phase; a host that shows nothing (the simulator) skips it.</summary>
+    public bool Renders { get; set; } = true;
+
     public bool QuitRequested { get; private set; }
     public bool IsPaused => _paused;
 
     /// <summary>Raised after a frame has fully ended (destroys and scene loads applied).</summary>
     public event Action? FrameEnded;
 
-    /// <summary>Makes this host the current one (for programs that keep several, such as benchmarks).</summary>
+    /// <summary>Makes this host the current one of this thread (for code that drives it from outside a frame).</summary>
     public void MakeCurrent() => s_current = this;
+
+    // One numbering for every kind of host-local value (a static of the generic HostLocal would count per type).
+    static int s_nextLocalSlot = -1;
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref s_nextLocalSlot);
+
+    internal object? GetLocal(int slot) => slot < _locals.Length ? _locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        _locals[slot] = value;
+    }
 
     public T? GetSystem<T>() where T : class, IFrameSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
@@ -77,6 +105,7 @@ public sealed class GameHost : IDisposable
         IFrameSystem[] Of(FramePhase p) => _systems.Where(s => s.Phase == p).OrderBy(s => s.Order).ToArray();
         _inputSystems = Of(FramePhase.Input);
         _fixedSystems = Of(FramePhase.FixedStep);
+        _afterUpdateSystems = Of(FramePhase.AfterUpdate);
         _tweenSystems = Of(FramePhase.Tweens);
         _animationSystems = Of(FramePhase.Animation);
         _renderSystems = Of(FramePhase.Render);
@@ -84,10 +113,11 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// One frame, in this order:
-    /// input snapshot → time (delta clamped, then scaled) → fixed steps (each: FixedUpdate, then physics step and
-    /// contact callbacks) → pending Starts → UI pointer routing (on last frame's layout, so a touch that began on the
-    /// UI is known to be the UI's before any Update reads it) → Update → timed routines → async continuations → tweens → LateUpdate →
-    /// animators and particles → render → end of frame (due and queued destroys, then a requested scene load).
+    /// input snapshot → time (delta clamped, then scaled; none passes while the host is paused) → fixed steps (each:
+    /// FixedUpdate, then physics step and contact callbacks) → pending Starts → UI pointer routing (on last frame's
+    /// layout, so a touch that began on the UI is known to be the UI's before any Update reads it) → Update →
+    /// after-update systems (the crowd step) → timed routines → async continuations → tweens → LateUpdate → animators
+    /// and particles → render → end of frame (due and queued destroys, then a requested scene load).
     /// </summary>
     public void RunFrame(float rawDeltaSeconds)
     {
@@ -113,12 +143,13 @@ public sealed class GameHost : IDisposable
             World.RunPendingStarts();
             RunSystems(_inputSystems);
             World.RunUpdate();
+            RunSystems(_afterUpdateSystems);
             Routines.Tick();
             MainThread.Pump();
             RunSystems(_tweenSystems);
             World.RunLateUpdate();
             RunSystems(_animationSystems);
-            RunSystems(_renderSystems);
+            if (Renders) RunSystems(_renderSystems);
 
             World.ProcessDestroys();
             Scenes.ApplyPendingLoad();
@@ -168,12 +199,14 @@ public sealed class GameHost : IDisposable
         World.BroadcastQuit();
     }
 
+    /// <summary>Destroys everything the host holds; the thread's current host goes back to the one before (if another).</summary>
     public void Dispose()
     {
+        var previous = s_current;
         s_current = this;
         foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) World.DestroyNow(root);
         foreach (var root in Scenes.Persistent.RootObjects.ToArray()) World.DestroyNow(root);
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
-        if (ReferenceEquals(s_current, this)) s_current = null;
+        s_current = ReferenceEquals(previous, this) ? null : previous;
     }
 }

@@ -7,6 +7,8 @@ public enum FramePhase
     Input,
     /// <summary>Inside every fixed step, after FixedUpdate (physics step and contact dispatch).</summary>
     FixedStep,
+    /// <summary>After every behaviour's Update, before timed routines (game steps that run once a frame in a set order).</summary>
+    AfterUpdate,
     /// <summary>After async continuations, before LateUpdate (tweens).</summary>
     Tweens,
     /// <summary>After LateUpdate (animators, particles, UI layout).</summary>

@@ -15,10 +15,40 @@ public static class JobExtensions
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(batchSize);
+        if (JobScheduler.InlineOnThisThread)
+        {
+            dependsOn.Complete();
+            RunBatchesHere(job, length, batchSize);
+            return default;
+        }
         var run = JobRun<T>.Rent();
         run.Prepare(length, batchSize);
         run.Job = job;
         return JobScheduler.Schedule(run, dependsOn);
+    }
+
+    // The batches one after another on this thread, each on its own copy of the job as on the workers.
+    static void RunBatchesHere<T>(T job, int length, int batchSize) where T : struct, IJobParallelFor
+    {
+        int errors = 0;
+        Exception? first = null;
+        for (int start = 0; start < length; start += batchSize)
+        {
+            int end = Math.Min(start + batchSize, length);
+            var copy = job;
+            try
+            {
+                if (copy is IJobParallelForRange) ((IJobParallelForRange)copy).ExecuteRange(start, end);
+                else for (int i = start; i < end; i++) copy.Execute(i);
+            }
+            catch (Exception e)
+            {
+                errors++;
+                first ??= e;
+            }
+        }
+        if (errors > 0)
+            Log.Error($"Job {typeof(T).Name} failed in {errors} of {(length + batchSize - 1) / batchSize} batches; the first error: {first}");
     }
 
     /// <summary>Runs <paramref name="job"/> over 0 .. <paramref name="length"/> − 1 at once on this thread; a failure is logged.</summary>

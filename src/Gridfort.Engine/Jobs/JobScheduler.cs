@@ -23,6 +23,19 @@ public static class JobScheduler
 
     static readonly long WakeAllBelowTicks = Stopwatch.Frequency / 20_000; // 50 µs
 
+    [ThreadStatic] static bool t_inline;
+
+    /// <summary>
+    /// When set, jobs scheduled from this thread run at once on it, batch by batch, and never reach the workers: for
+    /// programs that already keep every core busy with a host per thread (the simulator), where handing small jobs
+    /// across would only cost.
+    /// </summary>
+    public static bool InlineOnThisThread
+    {
+        get => t_inline;
+        set => t_inline = value;
+    }
+
     /// <summary>Worker threads besides the main thread: one less than the cores, at least 1, at most 8.</summary>
     public static int WorkerCount { get; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
 

@@ -35,7 +35,6 @@ internal sealed class PhysicsBody
     public Vector2 StepStart;
     public float MinExtent = float.MaxValue;
     public bool HasSolid;
-    public bool Continuous;
     /// <summary>A rigidbody's that the step moves: simulated and not static (kept here so the step needn't read the rigidbody).</summary>
     public bool Simulated;
     /// <summary>Dynamic with a frozen axis: listed for the step to hold that axis.</summary>
@@ -56,7 +55,7 @@ internal sealed class PhysicsBody
         LastAngle = Z = TurnTarget = SavedAngularVelocity = 0f;
         Scale = Vector3.Zero;
         MinExtent = float.MaxValue;
-        HasSolid = Continuous = Simulated = HoldsAxes = AfterStep = Moving = Turning = false;
+        HasSolid = Simulated = HoldsAxes = AfterStep = Moving = Turning = false;
         Colliders.Clear();
     }
 

@@ -10,6 +10,13 @@ namespace Gridfort.Engine;
 public static class DeepLinks
 {
     static string? s_launchUrl;
+    static GameHost? s_receiver;
+
+    /// <summary>
+    /// The host whose main thread raises <see cref="Activated"/> (the program's window host). Links arrive for the
+    /// application, not for one of several hosts, so the program names the one that takes them.
+    /// </summary>
+    public static void ReceiveOn(GameHost? host) => s_receiver = host;
 
     /// <summary>The launch URL, replaced by the latest delivered link; null when there is none.</summary>
     public static string? LaunchUrl => s_launchUrl;
@@ -39,9 +46,10 @@ public static class DeepLinks
             Log.Warning("Ignored a deep link that is not an absolute URL");
             return;
         }
-        if (GameHost.HasCurrent)
+        var receiver = s_receiver ?? (GameHost.HasCurrent ? GameHost.Current : null);
+        if (receiver is not null)
         {
-            var main = GameHost.Current.MainThread;
+            var main = receiver.MainThread;
             if (Environment.CurrentManagedThreadId != main.MainThreadId)
             {
                 main.Post(static s => Raise((string)s!), url);
@@ -66,6 +74,7 @@ public static class DeepLinks
     internal static void ResetForTests()
     {
         s_launchUrl = null;
+        s_receiver = null;
         Activated = null;
     }
 }

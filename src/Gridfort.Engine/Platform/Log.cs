@@ -61,10 +61,13 @@ public static class Log
         }
     }
 
-    /// <summary>Starts capturing log lines; dispose the capture to stop.</summary>
-    public static LogCapture Capture()
+    /// <summary>
+    /// Starts capturing log lines; dispose the capture to stop. By default only the lines this thread writes, so a
+    /// test sees its own host's lines and not those of the tests running beside it.
+    /// </summary>
+    public static LogCapture Capture(bool allThreads = false)
     {
-        var c = new LogCapture();
+        var c = new LogCapture(allThreads ? null : Environment.CurrentManagedThreadId);
         AddSink(c);
         return c;
     }
@@ -112,9 +115,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
 public sealed class LogCapture : ILogSink, IDisposable
 {
     readonly List<(LogLevel Level, string Message)> _lines = new();
+    readonly int? _thread;
+
+    internal LogCapture(int? thread) => _thread = thread;
 
     public void Write(LogLevel level, string message)
     {
+        if (_thread is int t && t != Environment.CurrentManagedThreadId) return;
         lock (_lines) _lines.Add((level, message));
     }
 

@@ -39,8 +39,8 @@ public sealed class Camera : Component
     /// <summary>Every enabled camera on an active object.</summary>
     public static IReadOnlyList<Camera> AllCameras => RenderSystem.Get(GameHost.Current).Cameras;
 
-    public int PixelWidth => Math.Max(1, GameHost.Current.Screen.Width);
-    public int PixelHeight => Math.Max(1, GameHost.Current.Screen.Height);
+    public int PixelWidth => Math.Max(1, Host.Screen.Width);
+    public int PixelHeight => Math.Max(1, Host.Screen.Height);
 
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => (float)PixelWidth / PixelHeight;
@@ -127,7 +127,7 @@ public sealed class Camera : Component
 
     protected internal override void OnHierarchyActiveChanged(bool active)
     {
-        var rs = RenderSystem.Get(GameHost.Current);
+        var rs = RenderSystem.Get(Host);
         if (active && !_registered) { _registered = true; rs.AddCamera(this); }
         else if (!active && _registered) { _registered = false; rs.RemoveCamera(this); }
     }
@@ -136,6 +136,6 @@ public sealed class Camera : Component
     {
         if (!_registered) return;
         _registered = false;
-        RenderSystem.Get(GameHost.Current).RemoveCamera(this);
+        RenderSystem.Get(Host).RemoveCamera(this);
     }
 }

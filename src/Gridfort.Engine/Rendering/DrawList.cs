@@ -13,6 +13,7 @@ public sealed class DrawList
     DrawCommand[] _sorted = new DrawCommand[256];
     SortEntry[] _keys = new SortEntry[256];
     Vector2[] _points = new Vector2[256];
+    char[] _chars = Array.Empty<char>(); // text of a copied list (see CopyFrom)
     int _count, _pointCount;
     int _stale;       // slots of _commands that may still hold an earlier frame's commands
     int _spareCount;  // slots of _sorted holding copies from the last reordering
@@ -173,6 +174,42 @@ public sealed class DrawList
         _stale = Math.Max(_stale, _count);
         _count = count;
         _isSorted = false;
+    }
+
+    /// <summary>
+    /// Makes this list a copy of <paramref name="source"/>, in its order, that shares nothing the next frame writes:
+    /// the line points and the characters of every text are copied too, so another thread may draw the copy while
+    /// the source is rebuilt. Buffers only grow, so a steady frame allocates nothing.
+    /// </summary>
+    public void CopyFrom(DrawList source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (ReferenceEquals(source, this)) return;
+        var from = source.Commands;
+        Clear();
+        if (_commands.Length < from.Length) Array.Resize(ref _commands, Math.Max(_commands.Length * 2, from.Length));
+        from.CopyTo(_commands);
+        _count = from.Length;
+        var points = source.Points;
+        if (_points.Length < points.Length) Array.Resize(ref _points, Math.Max(_points.Length * 2, points.Length));
+        points.CopyTo(_points);
+        _pointCount = points.Length;
+
+        int chars = 0;
+        for (int i = 0; i < _count; i++) chars += _commands[i].Text.Length;
+        if (_chars.Length < chars) _chars = new char[Math.Max(_chars.Length * 2, chars)];
+        int at = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var c = ref _commands[i];
+            int n = c.Text.Length;
+            if (n == 0) continue;
+            c.Text.Span.CopyTo(_chars.AsSpan(at, n));
+            c.Text = _chars.AsMemory(at, n);
+            at += n;
+        }
+        DropStale();
+        _isSorted = source.IsSorted;
     }
 
     void Grow()

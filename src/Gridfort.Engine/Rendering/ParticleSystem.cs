@@ -269,14 +269,14 @@ public sealed class ParticleSystem : Renderer, ISimulated
     {
         if (_registered || !IsAttached || !GameObject.ActiveInHierarchy) return;
         _registered = true;
-        ParticleSimulation.Get(GameHost.Current).Add(this);
+        ParticleSimulation.Get(Host).Add(this);
     }
 
     void Unregister()
     {
         if (!_registered) return;
         _registered = false;
-        ParticleSimulation.Get(GameHost.Current).Remove(this);
+        ParticleSimulation.Get(Host).Remove(this);
     }
 
     protected internal override void OnHierarchyActiveChanged(bool active)

@@ -88,10 +88,10 @@ public abstract class Renderer : Component
 
     protected internal override void OnHierarchyActiveChanged(bool active)
     {
-        var rs = RenderSystem.Get(GameHost.Current);
+        var rs = RenderSystem.Get(Host);
         if (active) rs.AddRenderer(this);
         else rs.RemoveRenderer(this);
     }
 
-    protected internal override void OnComponentDestroyed() => RenderSystem.Get(GameHost.Current).RemoveRenderer(this);
+    protected internal override void OnComponentDestroyed() => RenderSystem.Get(Host).RemoveRenderer(this);
 }

@@ -127,7 +127,7 @@ public sealed class SpriteShatter : Renderer, ISimulated
         if (!_registered && GameObject.ActiveInHierarchy)
         {
             _registered = true;
-            ParticleSimulation.Get(GameHost.Current).Add(this);
+            ParticleSimulation.Get(Host).Add(this);
         }
     }
 
@@ -190,7 +190,7 @@ public sealed class SpriteShatter : Renderer, ISimulated
     {
         if (!_registered) return;
         _registered = false;
-        ParticleSimulation.Get(GameHost.Current).Remove(this);
+        ParticleSimulation.Get(Host).Remove(this);
     }
 
     protected internal override void OnHierarchyActiveChanged(bool active)

@@ -1,15 +1,21 @@
+using Gridfort.Engine.Hosting;
+
 namespace Gridfort.Engine.Scenes;
 
-/// <summary>A loaded scene: its root objects in creation order.</summary>
+/// <summary>A loaded scene of one host: its root objects in creation order.</summary>
 public sealed class Scene
 {
     internal readonly List<GameObject> _roots = new();
 
-    internal Scene(int index, string name)
+    internal Scene(GameHost host, int index, string name)
     {
+        Host = host;
         Index = index;
         Name = name;
     }
+
+    /// <summary>The host that runs this scene; its objects reach their frame, world and systems through it.</summary>
+    public GameHost Host { get; }
 
     /// <summary>The build index, or -1 for the persistent scene that holds objects kept across loads.</summary>
     public int Index { get; }

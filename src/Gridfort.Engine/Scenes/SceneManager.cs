@@ -4,7 +4,8 @@ namespace Gridfort.Engine.Scenes;
 
 /// <summary>
 /// Numbered scenes built by builder functions. A load requested during a frame happens at the end of that frame:
-/// everything not kept across loads is destroyed, then the builder runs.
+/// everything not kept across loads is destroyed, then the builder runs, and only then does what it built wake up
+/// (Awake, OnEnable), root by root in creation order.
 /// </summary>
 public sealed class SceneManager
 {
@@ -15,8 +16,8 @@ public sealed class SceneManager
     internal SceneManager(GameHost host)
     {
         _host = host;
-        Persistent = new Scene(-1, "DontDestroyOnLoad") { IsLoaded = true };
-        ActiveScene = new Scene(-2, "Untitled") { IsLoaded = true };
+        Persistent = new Scene(host, -1, "DontDestroyOnLoad") { IsLoaded = true };
+        ActiveScene = new Scene(host, -2, "Untitled") { IsLoaded = true };
     }
 
     /// <summary>Raised after a scene has been built and made active.</summary>
@@ -61,7 +62,9 @@ public sealed class SceneManager
         old._roots.Clear();
         old.IsLoaded = false;
 
-        var scene = new Scene(index, entry.Name) { IsLoaded = true };
+        // Built as a template is copied: the scene counts as not loaded while its builder runs, so nothing it makes
+        // wakes up before the builder has set every configured field; then the roots wake in creation order.
+        var scene = new Scene(_host, index, entry.Name);
         ActiveScene = scene;
         try
         {
@@ -71,6 +74,9 @@ public sealed class SceneManager
         {
             Log.Error($"Building scene {index} ({entry.Name}) failed: {e}");
         }
+        scene.IsLoaded = true;
+        foreach (var root in scene._roots.ToArray())
+            if (!root._destroyed && root._scene == scene) _host.World.RefreshActive(root);
         SceneLoaded?.Invoke(scene);
     }
 

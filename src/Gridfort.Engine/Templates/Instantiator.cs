@@ -14,7 +14,8 @@ public static class Instantiator
         var srcRoot = original as GameObject ?? (original as Component)?.GameObject
             ?? throw new ArgumentException($"{original.GetType().Name} can't be instantiated", nameof(original));
 
-        var host = GameHost.Current;
+        // A copy joins its parent's host; a root copy the host running this frame.
+        var host = parent is not null && !parent.GameObject.IsTemplate ? parent.GameObject.Host : GameHost.Current;
         var map = new CloneMap();
         var pairs = new List<(Component Src, Component Dst)>();
         var copyRoot = CloneStructure(srcRoot, map, pairs);

@@ -18,8 +18,7 @@ public sealed class TestHarness : IInputSource, IDisposable
 
     public TestHarness(int seed = 12345, float frameTime = HeadlessRunner.DefaultFrameTime, int screenWidth = 1080, int screenHeight = 1920)
     {
-        GameRandom.InitState(seed);
-        Host = new GameHost();
+        Host = new GameHost(seed);
         Host.Screen.Width = screenWidth;
         Host.Screen.Height = screenHeight;
         Host.Input.Source = this;

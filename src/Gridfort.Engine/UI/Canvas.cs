@@ -51,7 +51,7 @@ public sealed class Canvas : Behaviour, IUiDrawSource
     {
         if (_registered) return;
         _registered = true;
-        var host = GameHost.Current;
+        var host = Host;
         RenderSystem.Get(host).AddUiSource(this);
         UISystem.Get(host).AddCanvas(this);
     }
@@ -60,7 +60,7 @@ public sealed class Canvas : Behaviour, IUiDrawSource
     {
         if (!_registered) return;
         _registered = false;
-        var host = GameHost.Current;
+        var host = Host;
         RenderSystem.Get(host).RemoveUiSource(this);
         UISystem.Get(host).RemoveCanvas(this);
         _drawOrder.Clear();

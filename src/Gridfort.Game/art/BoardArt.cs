@@ -77,72 +77,86 @@ static class BoardArt
     /// <summary>The wall around an n×n courtyard: the wall walk, an outer parapet of merlons and four round towers.</summary>
     public static void Wall(ISpriteCanvas c, int n)
     {
-        int size = WallPixels(n);
-        float o = TowerOverhang;                 // outer face of the wall
-        float i0 = o + WallThickness;            // inner face
-        float i1 = size - i0;
-        float o1 = size - o;
+        int outer = BoardPixels(n) + WallThickness * 2;
+        Wall(c, n, outer, outer);
+    }
+
+    /// <summary>
+    /// The wall around an n×n courtyard whose outer face measures <paramref name="outerWidth"/> by
+    /// <paramref name="outerHeight"/> pixels (the canvas adds the towers' overhang all round): the walk is as thick
+    /// as it takes to reach that face from the courtyard, so the art can be drawn to the wall's collider.
+    /// </summary>
+    public static void Wall(ISpriteCanvas c, int n, int outerWidth, int outerHeight)
+    {
+        int board = BoardPixels(n);
+        float ox0 = TowerOverhang, oy0 = TowerOverhang;                     // outer face
+        float ox1 = ox0 + outerWidth, oy1 = oy0 + outerHeight;
+        float ix0 = ox0 + (outerWidth - board) / 2f, iy0 = oy0 + (outerHeight - board) / 2f; // inner face
+        float ix1 = ix0 + board, iy1 = iy0 + board;
+        float tx = ix0 - ox0, ty = iy0 - oy0;                                 // side and end thickness
 
         // Shadow on the ground outside.
         var shadow = new PathBuilder()
-            .MoveTo(o - 4, o + 4).LineTo(o1 + 4, o + 4).LineTo(o1 + 4, o1 + 8).LineTo(o - 4, o1 + 8).Close()
-            .MoveTo(i0, i0).LineTo(i0, i1).LineTo(i1, i1).LineTo(i1, i0).Close();
+            .MoveTo(ox0 - 4, oy0 + 4).LineTo(ox1 + 4, oy0 + 4).LineTo(ox1 + 4, oy1 + 8).LineTo(ox0 - 4, oy1 + 8).Close()
+            .MoveTo(ix0, iy0).LineTo(ix0, iy1).LineTo(ix1, iy1).LineTo(ix1, iy0).Close();
         c.DrawPath(shadow, new Paint(new Color(0, 0, 0, 0.5f)) { Blur = 6 });
         // The wall walk as four bands (a frame).
         var walk = new PathBuilder()
-            .MoveTo(o, o).LineTo(o1, o).LineTo(o1, o1).LineTo(o, o1).Close()
-            .MoveTo(i0, i0).LineTo(i0, i1).LineTo(i1, i1).LineTo(i1, i0).Close();
+            .MoveTo(ox0, oy0).LineTo(ox1, oy0).LineTo(ox1, oy1).LineTo(ox0, oy1).Close()
+            .MoveTo(ix0, iy0).LineTo(ix0, iy1).LineTo(ix1, iy1).LineTo(ix1, iy0).Close();
         c.DrawPath(walk, Paint.Fill(StoneDark));
-        c.DrawPath(walk, Paint.Linear(V(0, o), V(0, o1), Hex("#C4B9A4"), Stone, Hex("#A89D88")));
+        c.DrawPath(walk, Paint.Linear(V(0, oy0), V(0, oy1), Hex("#C4B9A4"), Stone, Hex("#A89D88")));
 
         // Brick courses along each side of the walk.
         var mortar = Paint.Stroke(Mortar.WithAlpha(0.55f), 1.4f);
-        Bricks(c, o, i0, o1, mortar, horizontal: true, at: o);
-        Bricks(c, o, i0, o1, mortar, horizontal: true, at: i1);
-        Bricks(c, o, i0, o1, mortar, horizontal: false, at: o);
-        Bricks(c, o, i0, o1, mortar, horizontal: false, at: i1);
+        Bricks(c, oy0, iy0, ox0, ox1, mortar, horizontal: true);
+        Bricks(c, iy1, oy1, ox0, ox1, mortar, horizontal: true);
+        Bricks(c, ox0, ix0, oy0, oy1, mortar, horizontal: false);
+        Bricks(c, ix1, ox1, oy0, oy1, mortar, horizontal: false);
         // Weathering on the walk only: the middle must stay open for the courtyard.
         var grime = Hex("#3D362D");
-        c.DrawNoise(o, o, o1 - o, WallThickness, grime, 0.18f, 6, 40 + n);
-        c.DrawNoise(o, i1, o1 - o, WallThickness, grime, 0.18f, 6, 41 + n);
-        c.DrawNoise(o, i0, WallThickness, i1 - i0, grime, 0.18f, 6, 42 + n);
-        c.DrawNoise(i1, i0, WallThickness, i1 - i0, grime, 0.18f, 6, 43 + n);
+        c.DrawNoise(ox0, oy0, ox1 - ox0, ty, grime, 0.18f, 6, 40 + n);
+        c.DrawNoise(ox0, iy1, ox1 - ox0, ty, grime, 0.18f, 6, 41 + n);
+        c.DrawNoise(ox0, iy0, tx, iy1 - iy0, grime, 0.18f, 6, 42 + n);
+        c.DrawNoise(ix1, iy0, tx, iy1 - iy0, grime, 0.18f, 6, 43 + n);
 
         // Parapet merlons on the outer face; their shadow falls inward onto the walk.
         float mw = 14, mh = 13, step = 26;
-        for (float t = o + 30; t < o1 - 40; t += step)
+        for (float t = ox0 + 30; t < ox1 - 40; t += step)
         {
-            Merlon(c, t, o - 2, mw, mh);            // top
-            Merlon(c, t, o1 - mh + 2, mw, mh);      // bottom
-            Merlon(c, o - 2, t, mh, mw);            // left
-            Merlon(c, o1 - mh + 2, t, mh, mw);      // right
+            Merlon(c, t, oy0 - 2, mw, mh);            // top
+            Merlon(c, t, oy1 - mh + 2, mw, mh);       // bottom
+        }
+        for (float t = oy0 + 30; t < oy1 - 40; t += step)
+        {
+            Merlon(c, ox0 - 2, t, mh, mw);            // left
+            Merlon(c, ox1 - mh + 2, t, mh, mw);       // right
         }
         // Inner lip.
-        c.DrawRect(i0 - 3, i0 - 3, i1 - i0 + 6, i1 - i0 + 6, Paint.Stroke(Hex("#6C6253"), 4));
-        c.DrawRect(i0 - 5.5f, i0 - 5.5f, i1 - i0 + 11, i1 - i0 + 11, Paint.Stroke(Hex("#D8CEB9").WithAlpha(0.6f), 1.5f));
+        c.DrawRect(ix0 - 3, iy0 - 3, board + 6, board + 6, Paint.Stroke(Hex("#6C6253"), 4));
+        c.DrawRect(ix0 - 5.5f, iy0 - 5.5f, board + 11, board + 11, Paint.Stroke(Hex("#D8CEB9").WithAlpha(0.6f), 1.5f));
 
-        // Corner towers.
-        float tr = WallThickness * 0.5f + TowerOverhang - 2;
-        foreach (var (tx, ty) in new[] { (o + WallThickness / 2f, o + WallThickness / 2f), (o1 - WallThickness / 2f, o + WallThickness / 2f),
-                                         (o + WallThickness / 2f, o1 - WallThickness / 2f), (o1 - WallThickness / 2f, o1 - WallThickness / 2f) })
-            Tower(c, tx, ty, tr);
+        // Corner towers, standing out over the outer corners whatever the walk's thickness.
+        float tr = WallThickness * 0.5f + TowerOverhang - 2, h = WallThickness / 2f;
+        foreach (var (cx, cy) in new[] { (ox0 + h, oy0 + h), (ox1 - h, oy0 + h), (ox0 + h, oy1 - h), (ox1 - h, oy1 - h) })
+            Tower(c, cx, cy, tr);
     }
 
-    static void Bricks(ISpriteCanvas c, float o, float i0, float o1, Paint mortar, bool horizontal, float at)
+    /// <summary>Three brick courses across a band from <paramref name="from"/> to <paramref name="to"/>, running along it.</summary>
+    static void Bricks(ISpriteCanvas c, float from, float to, float along0, float along1, Paint mortar, bool horizontal)
     {
-        float thick = i0 - o;
-        float rowH = thick / 3;
+        float rowH = (to - from) / 3;
         for (int row = 1; row < 3; row++)
         {
-            float d = at + row * rowH;
-            if (horizontal) c.DrawLine(o, d, o1, d, mortar); else c.DrawLine(d, o, d, o1, mortar);
+            float d = from + row * rowH;
+            if (horizontal) c.DrawLine(along0, d, along1, d, mortar); else c.DrawLine(d, along0, d, along1, mortar);
         }
         for (int row = 0; row < 3; row++)
         {
             float off = row % 2 == 0 ? 0 : 14;
-            for (float t = o + off; t < o1; t += 28)
+            for (float t = along0 + off; t < along1; t += 28)
             {
-                float a = at + row * rowH + 1, b = at + (row + 1) * rowH - 1;
+                float a = from + row * rowH + 1, b = from + (row + 1) * rowH - 1;
                 if (horizontal) c.DrawLine(t, a, t, b, mortar); else c.DrawLine(a, t, b, t, mortar);
             }
         }

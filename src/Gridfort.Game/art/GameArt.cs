@@ -46,6 +46,18 @@ public static class GameArt
     public static Sprite Wall(int boardSize) =>
         Get($"wall.{CheckBoard(boardSize)}", BoardArt.WallPixels(boardSize), BoardArt.WallPixels(boardSize), c => BoardArt.Wall(c, boardSize));
 
+    /// <summary>
+    /// The wall of a board of the given size drawn to a collider: its outer face spans <paramref name="outerFace"/>
+    /// world units (the collider's size times the wall's scale), the courtyard opening stays the board's.
+    /// </summary>
+    public static Sprite FittedWall(int boardSize, Vector2 outerFace)
+    {
+        int w = Math.Max(BoardArt.BoardPixels(boardSize) + 8, (int)MathF.Round(outerFace.X * PixelsPerUnit));
+        int h = Math.Max(BoardArt.BoardPixels(boardSize) + 8, (int)MathF.Round(outerFace.Y * PixelsPerUnit));
+        int pad = BoardArt.TowerOverhang * 2;
+        return Get($"wall.{CheckBoard(boardSize)}.{w}x{h}", w + pad, h + pad, c => BoardArt.Wall(c, boardSize, w, h));
+    }
+
     /// <summary>The tower tile of a value (a power of two from 2 to <see cref="MaxTileValue"/>; others clamp to the nearest).</summary>
     public static Sprite Tile(int value)
     {
@@ -144,6 +156,13 @@ public static class GameArt
     public static Sprite Star => Get("icon.star", 64, 64, UiArt.StarIcon);
     public static Sprite Heart => Get("icon.heart", 64, 64, UiArt.Heart);
 
+    /// <summary>An achievement picture by its content name ("kill.3", "skill.fire", "Tavimor"; see <see cref="AchievementArt.Icons"/>).</summary>
+    public static Sprite AchievementIcon(string name) =>
+        AchievementArt.IsIcon(name) ? Get($"achievement.{name}", AchievementArt.IconSize, AchievementArt.IconSize, c => AchievementArt.Draw(c, name))
+            : throw new ArgumentException($"unknown achievement picture '{name}'", nameof(name));
+
+    public static Sprite AchievementPopup => Get("ui.achievement.popup", 160, 128, AchievementArt.PopupPlate, border: Slice(44));
+
     /// <summary>Every sprite of the catalogue, in sheet order.</summary>
     public static IReadOnlyList<Sprite> All
     {
@@ -164,6 +183,8 @@ public static class GameArt
             list.AddRange(new[] { Spark, Ring, Orb, Meteor, Tornado });
             list.AddRange(new[] { Panel, PanelLight, ButtonGreen, ButtonOrange, ButtonBlue, ButtonRed, BarBackground, BarFill, BarHealth, BarExperience, Rounded });
             list.AddRange(new[] { Coin, Hammer, Pause, Close, Star, Heart });
+            list.Add(AchievementPopup);
+            foreach (var name in AchievementArt.Icons) list.Add(AchievementIcon(name));
             return list;
         }
     }

@@ -30,6 +30,10 @@ public sealed class WallContent
     [JsonProperty("colliderWidth")] public float ColliderWidth = 5.95f;
     [JsonProperty("colliderHeight")] public float ColliderHeight = 5.95f;
 
+    /// <summary>Collider size once the board has grown (the wall's art is drawn to fit it).</summary>
+    [JsonProperty("grownColliderWidth")] public float GrownColliderWidth = 5.95f;
+    [JsonProperty("grownColliderHeight")] public float GrownColliderHeight = 6.6f;
+
     /// <summary>Markers in wall space; the first <see cref="FireMarkers"/> carry fires when the wall burns.</summary>
     [JsonProperty("markers")] public List<WallMarker> Markers = new();
 
@@ -47,6 +51,23 @@ public sealed class BoardContent
     [JsonProperty("requiredExp")] public int RequiredExp = 500;
     [JsonProperty("hammerCount")] public int HammerCount = 1;
     [JsonProperty("travelTime")] public float TravelTime = 0.2f;
+
+    /// <summary>The price shown on the upgrade and repair buttons.</summary>
+    [JsonProperty("upgradeCost")] public int UpgradeCost = 700;
+
+    /// <summary>What the experience needed for the next level-up is multiplied by at each level-up.</summary>
+    [JsonProperty("expGrowth")] public int ExpGrowth = 5;
+
+    /// <summary>Tiles placed by the first spawn step of a match, and by every later one.</summary>
+    [JsonProperty("firstSpawnTiles")] public int FirstSpawnTiles = 2;
+    [JsonProperty("spawnTiles")] public int SpawnTiles = 1;
+
+    /// <summary>A new tile is a 4 when a uniform draw in [0, 1] is above this, else a 2.</summary>
+    [JsonProperty("fourAbove")] public float FourAbove = 0.8f;
+
+    /// <summary>The end-of-match gold is the score divided by this (whole numbers), times the gold multiplier.</summary>
+    [JsonProperty("goldDivisor")] public int GoldDivisor = 2;
+
     [JsonProperty("wall")] public WallContent Wall = new();
 
     public const string FileName = "board.json";
@@ -92,7 +113,15 @@ public sealed class BoardContent
         if (c.RequiredExp <= 0) throw new ContentException("$.requiredExp", "must be positive");
         if (c.HammerCount < 0) throw new ContentException("$.hammerCount", "must not be negative");
         if (!(c.TravelTime > 0 && c.TravelTime < 5)) throw new ContentException("$.travelTime", "must be between 0 and 5 seconds");
+        if (c.UpgradeCost < 0) throw new ContentException("$.upgradeCost", "must not be negative");
+        if (c.ExpGrowth < 1) throw new ContentException("$.expGrowth", "must be at least 1");
+        if (c.FirstSpawnTiles < 1 || c.FirstSpawnTiles > 16) throw new ContentException("$.firstSpawnTiles", "must be between 1 and 16");
+        if (c.SpawnTiles < 0 || c.SpawnTiles > 16) throw new ContentException("$.spawnTiles", "must be between 0 and 16");
+        if (!(c.FourAbove >= 0 && c.FourAbove <= 1)) throw new ContentException("$.fourAbove", "must be between 0 and 1");
+        if (c.GoldDivisor < 1) throw new ContentException("$.goldDivisor", "must be at least 1");
         if (!(c.Wall.BaseScale > 0)) throw new ContentException("$.wall.baseScale", "must be positive");
+        if (!(c.Wall.GrownColliderWidth > 0) || !(c.Wall.GrownColliderHeight > 0))
+            throw new ContentException("$.wall.grownColliderWidth", "the grown collider must have a positive size");
         if (c.Wall.Markers.Count == 0) c.Wall.Markers = DefaultMarkers();
         if (c.Wall.FireMarkers < 0 || c.Wall.FireMarkers > c.Wall.Markers.Count)
             throw new ContentException("$.wall.fireMarkers", $"must be between 0 and the {c.Wall.Markers.Count} markers");

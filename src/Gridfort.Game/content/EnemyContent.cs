@@ -50,6 +50,28 @@ public sealed class EnemyContent
     [JsonProperty("waveForSkill")] public int WaveForSkill = 3;
     [JsonProperty("waveSpawnTime")] public float WaveSpawnTime = 2f;
 
+    /// <summary>Enemy health is multiplied by this to the power of the wave number.</summary>
+    [JsonProperty("healthGrowth")] public float HealthGrowth = 1.8f;
+
+    /// <summary>Waves past the last authored one after which its counts have doubled (5 % more per extra wave at 20).</summary>
+    [JsonProperty("wavesToDouble")] public int WavesToDouble = 20;
+
+    /// <summary>A spawned enemy's speed s becomes s × (s / this + 1).</summary>
+    [JsonProperty("speedBoostDivisor")] public float SpeedBoostDivisor = 10f;
+
+    /// <summary>Seconds between picking a spawn point and the enemy appearing there.</summary>
+    [JsonProperty("spawnDelay")] public float SpawnDelay = 1f;
+
+    /// <summary>A spawn point needs this radius free of colliders.</summary>
+    [JsonProperty("spawnClearRadius")] public float SpawnClearRadius = 2f;
+
+    /// <summary>While more than this many of an entry are still to come, the gaps between spawns are the long ones.</summary>
+    [JsonProperty("longGapAbove")] public int LongGapAbove = 30;
+    [JsonProperty("longGapMin")] public float LongGapMin = 0.2f;
+    [JsonProperty("longGapMax")] public float LongGapMax = 0.4f;
+    [JsonProperty("shortGapMin")] public float ShortGapMin = 0.1f;
+    [JsonProperty("shortGapMax")] public float ShortGapMax = 0.3f;
+
     public const string FileName = "enemies.json";
 
     public static EnemyContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
@@ -99,5 +121,13 @@ public sealed class EnemyContent
             }
         if (c.WaveForSkill < 1) throw new ContentException("$.waveForSkill", "must be at least 1");
         if (!(c.WaveSpawnTime >= 0)) throw new ContentException("$.waveSpawnTime", "must not be negative");
+        if (!(c.HealthGrowth >= 1) || c.HealthGrowth > 10) throw new ContentException("$.healthGrowth", "must be between 1 and 10");
+        if (c.WavesToDouble < 1) throw new ContentException("$.wavesToDouble", "must be at least 1");
+        if (!(c.SpeedBoostDivisor > 0)) throw new ContentException("$.speedBoostDivisor", "must be positive");
+        if (!(c.SpawnDelay >= 0)) throw new ContentException("$.spawnDelay", "must not be negative");
+        if (!(c.SpawnClearRadius >= 0)) throw new ContentException("$.spawnClearRadius", "must not be negative");
+        if (c.LongGapAbove < 0) throw new ContentException("$.longGapAbove", "must not be negative");
+        if (!(c.LongGapMin >= 0) || !(c.LongGapMax >= c.LongGapMin)) throw new ContentException("$.longGapMin", "the long gap needs 0 <= min <= max");
+        if (!(c.ShortGapMin >= 0) || !(c.ShortGapMax >= c.ShortGapMin)) throw new ContentException("$.shortGapMin", "the short gap needs 0 <= min <= max");
     }
 }

@@ -15,6 +15,15 @@ public sealed class TowerContent
     [JsonProperty("soldierRecoveryTime")] public float SoldierRecoveryTime = 1f;
     [JsonProperty("soldierChargeDuration")] public float SoldierChargeDuration = 1f;
 
+    /// <summary>Speeds of a soldier wandering on its wall and walking to a repair point.</summary>
+    [JsonProperty("soldierWanderSpeed")] public float SoldierWanderSpeed = 1f;
+    [JsonProperty("soldierRepairSpeed")] public float SoldierRepairSpeed = 2.5f;
+
+    /// <summary>Seconds a soldier stands before choosing where to go, takes to arrive, and spends on one repair.</summary>
+    [JsonProperty("soldierIdleTime")] public float SoldierIdleTime = 0.5f;
+    [JsonProperty("soldierSpawnTime")] public float SoldierSpawnTime = 1f;
+    [JsonProperty("soldierRepairTime")] public float SoldierRepairTime = 0.35f;
+
     public const string FileName = "towers.json";
 
     public static TowerContent Load() => ContentLoader.Load(FileName, () => new TowerContent(), Validate);
@@ -29,5 +38,10 @@ public sealed class TowerContent
         if (c.RemainingChargeTime < 0) throw new ContentException("$.remainingChargeTime", "must not be negative");
         if (!(c.BulletRadius > 0)) throw new ContentException("$.bulletRadius", "must be positive");
         if (c.SoldierHealAmount < 0) throw new ContentException("$.soldierHealAmount", "must not be negative");
+        if (!(c.SoldierWanderSpeed > 0)) throw new ContentException("$.soldierWanderSpeed", "must be positive");
+        if (!(c.SoldierRepairSpeed > 0)) throw new ContentException("$.soldierRepairSpeed", "must be positive");
+        if (!(c.SoldierIdleTime > 0)) throw new ContentException("$.soldierIdleTime", "must be positive");
+        if (!(c.SoldierSpawnTime >= 0)) throw new ContentException("$.soldierSpawnTime", "must not be negative");
+        if (!(c.SoldierRepairTime > 0)) throw new ContentException("$.soldierRepairTime", "must be positive");
     }
 }

@@ -4,21 +4,19 @@ using Gridfort.Engine.InputSystem;
 namespace Gridfort;
 
 /// <summary>
-/// Keys for looking at the match without playing it out, on only when the program starts with --debug:
-/// E levels the board up, H hits the wall for a tenth of its health, S places a repair soldier, K kills every live enemy.
+/// Keys for looking at the match without playing it out, on only when the program starts with --debug (which sets
+/// <see cref="MatchContext.DebugKeys"/> of its host): E levels the board up, H hits the wall for a tenth of its
+/// health, S places a repair soldier, K kills every live enemy.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
-    /// <summary>Set by the program's --debug option before the match scene is built.</summary>
-    public static bool IsOn;
-
     public const string Help = "E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy";
 
     int _soldiers;
 
     protected override void Update()
     {
-        var director = GameManager.Instance;
+        var director = MatchContext.Of(this).Director.Value;
         if (director == null) return;
         if (Input.GetKeyDown(Key.E)) director.CheckForExp(Math.Max(1, director.RequiredExp - director.CurrentExp));
         if (Input.GetKeyDown(Key.H) && director.Wall is { } wall) wall.TakeDamage(new IncomingDamage(Math.Max(1, wall.maxHealth / 10)));

@@ -92,7 +92,7 @@ public sealed partial class GameManager
             .Select(p => p.Node)
             .ToList();
         foreach (var node in free)
-            SpawnBlock(node, GameRandom.Value > 0.8f ? 4 : 2, false);
+            SpawnBlock(node, GameRandom.Value > FourAbove ? 4 : 2, false);
 
         var wall = Wall;
         ChangeState(wall != null && wall.GetCurrentHealth() == 0 ? GameState.Lose : GameState.WaitingInput);
@@ -122,36 +122,20 @@ public sealed partial class GameManager
 
     public void Shift(Vector2 dir)
     {
-        MatchSeams.Hud?.HideTutorialPanel();
+        Seams.Hud?.HideTutorialPanel();
         ChangeState(GameState.Moving);
 
-        var ordered = blocks.Where(b => b != null)
-            .OrderBy(b => b.Pos.X).ThenBy(b => b.Pos.Y).ToList();
-        if (Same(dir, Right) || Same(dir, Up)) ordered.Reverse();
-
-        int top = TopValue;
-        foreach (var block in ordered)
+        // Phase 1, the logical move: the board model decides, the tiles and cells take on what it decided.
+        var onBoard = blocks.Where(b => b != null && b.Node != null).ToList();
+        var plan = BoardModel.Shift(TilesOf(onBoard), _width, _height, dir, TopValue);
+        var ordered = new List<Block>(onBoard.Count);
+        foreach (var move in plan.Moves)
         {
-            var next = block.Node;
-            if (next == null) continue;
-            while (true)
-            {
-                block.SetBlock(next);
-                var possible = GetNodeAtPosition(next.Pos + dir);
-                if (possible == null) break;
-                var other = possible.OccupiedBlock;
-                if (other != null && other.CanMerge(block.Value) && block.Value != top)
-                {
-                    block.MergeBlock(other);
-                    break;
-                }
-                if (other == null)
-                {
-                    next = possible;
-                    continue;
-                }
-                break;
-            }
+            var block = onBoard[move.Tile];
+            ordered.Add(block);
+            var rest = GetNodeAtPosition(new Vector2(move.RestX, move.RestY));
+            if (rest != null) block.SetBlock(rest);
+            if (move.MergesInto >= 0) block.MergeBlock(onBoard[move.MergesInto]);
         }
 
         bool spawnable = false;
@@ -176,7 +160,20 @@ public sealed partial class GameManager
         });
     }
 
-    static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-10f;
+    /// <summary>The tiles as the board model sees them, in the order given.</summary>
+    public static List<BoardTile> TilesOf(IEnumerable<Block> onBoard)
+    {
+        var tiles = new List<BoardTile>();
+        foreach (var b in onBoard)
+        {
+            var p = b.Node!.Pos;
+            tiles.Add(new BoardTile((int)MathF.Round(p.X), (int)MathF.Round(p.Y), b.Value));
+        }
+        return tiles;
+    }
+
+    /// <summary>The tiles standing on the board now, as the board model sees them.</summary>
+    public List<BoardTile> BoardTiles() => TilesOf(blocks.Where(b => b != null && b.Node != null));
 
     public void MergeBlocks(Block baseBlock, Block mergingBlock)
     {
@@ -193,7 +190,7 @@ public sealed partial class GameManager
         Block? strongest = null;
         foreach (var b in blocks)
             if (b != null && (strongest == null || b.Value > strongest.Value)) strongest = b;
-        var skills = MatchSeams.Skills;
+        var skills = Seams.Skills;
         var tower = strongest != null ? strongest.GetComponent<Tower>() : null;
         if (skills != null && tower != null) skills.Damage = tower.damage;
 

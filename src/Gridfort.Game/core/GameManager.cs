@@ -16,12 +16,18 @@ namespace Gridfort;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    static GameManager? s_instance;
-
-    public static GameManager? Instance => s_instance != null ? s_instance : null;
+    /// <summary>The director of the current host's match, or null.</summary>
+    public static GameManager? Instance => MatchContext.Current.Director.Value;
 
     /// <summary>Raised whenever the experience changes: (current, required).</summary>
-    public static event Action<int, int>? OnExpChanged;
+    public event Action<int, int>? OnExpChanged;
+
+    MatchContext? _match;
+
+    /// <summary>The match this director runs (its host's).</summary>
+    public MatchContext Match => _match ??= MatchContext.Of(this);
+
+    MatchSeams Seams => Match.Seams;
 
     [NotConfigured] public GameState _state = GameState.GenerateLevel;
 
@@ -32,6 +38,14 @@ public sealed partial class GameManager : Behaviour
     [NotConfigured] public bool IsAllowToSmash;
     public int HammerCount = 1;
     [NotConfigured] public int cost;
+
+    /// <summary>The economy of the match (from the board's content file).</summary>
+    public int UpgradeCost = 700;
+    public int ExpGrowth = 5;
+    public int FirstSpawnTiles = 2;
+    public int SpawnTiles = 1;
+    public float FourAbove = 0.8f;
+    public int GoldDivisor = 2;
 
     public WaveSpawner? waveSpawner;
     public GameObject? towerShootSystem;
@@ -71,8 +85,8 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        s_instance = this;
-        cost = 700;
+        Match.Director.Claim(this);
+        cost = UpgradeCost;
         if (mist != null)
         {
             sizeA = mist.StartSize.Min;
@@ -104,7 +118,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        Match.Director.Release(this);
         if (_swipeDetector != null)
         {
             _swipeDetector.OnSwipeDown -= ShiftDown;
@@ -125,7 +139,7 @@ public sealed partial class GameManager : Behaviour
                 if (Wall != null) Wall.score = 0;
                 break;
             case GameState.SpawningBlocks:
-                int amount = _round == 0 ? 2 : 1;
+                int amount = _round == 0 ? FirstSpawnTiles : SpawnTiles;
                 _round++;
                 SpawnBlocks(amount);
                 break;
@@ -136,7 +150,7 @@ public sealed partial class GameManager : Behaviour
                 EndOfMatch();
                 break;
             case GameState.Menu:
-                MatchSeams.Menu?.EnableMenuUI();
+                Seams.Menu?.EnableMenuUI();
                 break;
         }
     }
@@ -156,24 +170,24 @@ public sealed partial class GameManager : Behaviour
             mist.RadiusThickness = 0f;
             mist.EmissionRate = 60f;
         }
-        var upgrades = MatchSeams.Upgrades;
+        var upgrades = Seams.Upgrades;
         if (upgrades != null) yield return StartRoutine(upgrades.ApplyUpgradeToPlayer());
 
         TotalEnemiesKilled = 0;
-        StartRoutine(MatchSeams.Profile.HandleAdsPopup());
-        MatchSeams.Menu?.DisableMenuUI();
-        var hud = MatchSeams.Hud;
+        StartRoutine(Seams.Profile.HandleAdsPopup());
+        Seams.Menu?.DisableMenuUI();
+        var hud = Seams.Hud;
         if (hud != null)
         {
             hud.ShowCosts(cost, cost);
             hud.HideHighScore();
             hud.SlideSkillPanelsAway(() =>
             {
-                var skills = MatchSeams.Skills;
+                var skills = Seams.Skills;
                 if (skills != null) skills.InitableSkillUI = true;
             });
             hud.EnableTutorialPanel();
-            int tickets = MatchSeams.Profile.GetContinueTicketAmount();
+            int tickets = Seams.Profile.GetContinueTicketAmount();
             if (tickets < 1) hud.HideReviveButton();
             else hud.OfferRevive(tickets, ContinueToPlay);
         }
@@ -183,7 +197,7 @@ public sealed partial class GameManager : Behaviour
 
     public void CheckForExp(int value)
     {
-        var hud = MatchSeams.Hud;
+        var hud = Seams.Hud;
         if (_width >= 6 && _height >= 6)
         {
             CurrentExp = RequiredExp;
@@ -197,7 +211,7 @@ public sealed partial class GameManager : Behaviour
             hud?.TweenExpBar((float)CurrentExp / RequiredExp, 0.2f);
             return;
         }
-        RequiredExp *= 5;
+        RequiredExp = (int)Math.Min((long)RequiredExp * ExpGrowth, int.MaxValue);
         CurrentExp = 0;
         UpgradeGrid();
         OnExpChanged?.Invoke(0, RequiredExp);
@@ -209,7 +223,7 @@ public sealed partial class GameManager : Behaviour
         if (_width > 5 && _height > 5) return;
         var box = player != null ? player.GetComponent<BoxCollider2D>() : null;
         if (box != null) box.Size = GrownWallColliderSize;
-        MatchSeams.Skills?.MoveTheCrystal();
+        Seams.Skills?.MoveTheCrystal();
         AudioManager.Instance?.PlayBuyItemSFX();
         if (LevelUpEffect != null)
         {
@@ -253,7 +267,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        var hud = MatchSeams.Hud;
+        var hud = Seams.Hud;
         var wall = Wall;
         if (hud != null && wall != null)
         {
@@ -298,8 +312,8 @@ public sealed partial class GameManager : Behaviour
         Destroy(hit.GameObject);
         IsAllowToSmash = false;
         HammerCount--;
-        MatchSeams.Hud?.HideHammerCancelButton();
-        MatchSeams.Hud?.ShowHammerCount(HammerCount);
+        Seams.Hud?.HideHammerCancelButton();
+        Seams.Hud?.ShowHammerCount(HammerCount);
     }
 
     readonly List<Collider2D> _hammerHits = new();
@@ -328,18 +342,18 @@ public sealed partial class GameManager : Behaviour
             wall.ClearFire();
             wall.Heal(wall.maxHealth);
         }
-        MatchSeams.Hud?.CloseLosePanel();
-        MatchSeams.Hud?.HideReviveButton();
+        Seams.Hud?.CloseLosePanel();
+        Seams.Hud?.HideReviveButton();
         if (Explosion != null && player != null) Instantiate(Explosion, player.Transform.Position, Quaternion.Identity);
         AudioManager.Instance?.PlayBombSFX();
         if (towerShootSystem != null) towerShootSystem.SetActive(true);
         ChangeState(GameState.WaitingInput);
     }
 
-    static void SetSystemsEnabled(bool on)
+    void SetSystemsEnabled(bool on)
     {
-        if (MatchSeams.Skills is { } skills) skills.IsEnable = on;
-        if (MatchSeams.Artifacts is { } artifacts) artifacts.IsEnable = on;
+        if (Seams.Skills is { } skills) skills.IsEnable = on;
+        if (Seams.Artifacts is { } artifacts) artifacts.IsEnable = on;
     }
 
     void EndOfMatch()
@@ -348,14 +362,14 @@ public sealed partial class GameManager : Behaviour
         SetSystemsEnabled(false);
         var wall = Wall;
         int score = wall != null ? wall.score : 0;
-        var hud = MatchSeams.Hud;
-        var profile = MatchSeams.Profile;
+        var hud = Seams.Hud;
+        var profile = Seams.Profile;
 
         if (!IsAddedCoin)
         {
             PrepareTowersToShatter();
             _animationManager?.ZoomAndShakeCamera();
-            MatchSeams.Achievements?.UpdateKillEnemiesAchievement(TotalEnemiesKilled);
+            Seams.Achievements?.UpdateKillEnemiesAchievement(TotalEnemiesKilled);
 
             var (gold, label) = GoldAward(score);
             profile.AddGold(gold);
@@ -373,11 +387,11 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    /// <summary>The end-of-match gold: half the score, times the gold multiplier when a card raises it.</summary>
-    public static (int Gold, string Label) GoldAward(int score)
+    /// <summary>The end-of-match gold: half the score (by default), times the gold multiplier when a card raises it.</summary>
+    public (int Gold, string Label) GoldAward(int score)
     {
-        int half = score / 2;
-        int boost = MatchSeams.Artifacts?.GoldBoost ?? 1;
+        int half = score / Math.Max(1, GoldDivisor);
+        int boost = Seams.Artifacts?.GoldBoost ?? 1;
         if (boost >= 1)
         {
             long gold = Math.Min((long)half * boost, int.MaxValue);
@@ -411,8 +425,8 @@ public sealed partial class GameManager : Behaviour
     public void AddHammerCount(int n)
     {
         HammerCount = n;
-        MatchSeams.Hud?.ShowHammerCount(n);
-        MatchSeams.Hud?.CloseAdHammerPanel();
+        Seams.Hud?.ShowHammerCount(n);
+        Seams.Hud?.CloseAdHammerPanel();
     }
 
     public void AddEnemiesKilled() => TotalEnemiesKilled++;

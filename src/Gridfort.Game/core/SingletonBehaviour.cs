@@ -1,29 +1,32 @@
 using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
 
 namespace Gridfort;
 
 /// <summary>
-/// A manager that keeps the first instance: a later copy destroys its own scene object. The kept instance
-/// survives scene loads.
+/// A manager that keeps the first instance of its host: a later copy destroys its own scene object. The kept
+/// instance survives scene loads. Each host keeps its own, so matches side by side never share one.
 /// </summary>
 public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>
 {
-    static T? s_instance;
+    static readonly HostLocal<MatchSlot<T>> s_slot = new(_ => new MatchSlot<T>());
 
-    /// <summary>The live instance, or null (a destroyed instance counts as none).</summary>
-    public static T? Instance => s_instance != null ? s_instance : null;
+    /// <summary>The live instance of the current host, or null (a destroyed instance counts as none).</summary>
+    public static T? Instance => s_slot.Current!.Value;
+
+    /// <summary>The live instance of <paramref name="host"/>, or null.</summary>
+    public static T? Of(GameHost host) => s_slot.Of(host)!.Value;
 
     /// <summary>True when this object is the kept instance (false for a duplicate that is going away).</summary>
-    protected bool IsInstance => ReferenceEquals(s_instance, this);
+    protected bool IsInstance => s_slot.Of(Host)!.IsHeldBy((T)this);
 
     protected override void Awake()
     {
-        if (Instance != null && !ReferenceEquals(s_instance, this))
+        if (!s_slot.Of(Host)!.Claim((T)this))
         {
             Destroy(GameObject);
             return;
         }
-        s_instance = (T)this;
         PrepareForPersistence();
         DontDestroyOnLoad(GameObject);
         OnSingletonAwake();
@@ -35,10 +38,7 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
     /// <summary>Awake of the kept instance only.</summary>
     protected virtual void OnSingletonAwake() { }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
+    protected override void OnDestroy() => s_slot.Of(Host)!.Release((T)this);
 }
 
 /// <summary>The same as <see cref="SingletonBehaviour{T}"/>, but the object is first detached from its parent.</summary>

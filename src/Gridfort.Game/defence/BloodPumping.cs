@@ -16,9 +16,18 @@ public sealed class BloodPumping : Behaviour
 
     protected override void Awake() => canvasGroup = GetComponent<CanvasGroup>();
 
-    protected override void Start() => Player.OnPlayerHealthChanged += HandleBloodPump;
+    Player? _wall;
 
-    protected override void OnDestroy() => Player.OnPlayerHealthChanged -= HandleBloodPump;
+    protected override void Start()
+    {
+        _wall = MatchContext.Of(this).Director.Value?.Wall;
+        if (_wall != null) _wall.OnPlayerHealthChanged += HandleBloodPump;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_wall is not null) _wall.OnPlayerHealthChanged -= HandleBloodPump;
+    }
 
     public void HandleBloodPump(int currentHealth, int maxHealth)
     {

@@ -4,13 +4,13 @@ using Gridfort.Engine;
 namespace Gridfort;
 
 /// <summary>
-/// The wall around the board: its health, the match score, the fires when it is badly hurt, and the class-wide
-/// health event the health bar and the blood overlay follow.
+/// The wall around the board: its health, the match score, the fires when it is badly hurt, and the health event
+/// the health bar and the blood overlay follow.
 /// </summary>
 public sealed class Player : UnitBase
 {
     /// <summary>Raised after every change of health: (current, max).</summary>
-    public static event Action<int, int>? OnPlayerHealthChanged;
+    public event Action<int, int>? OnPlayerHealthChanged;
 
     [NotConfigured] public int score;
     public FlasherGridfort? flasher;
@@ -19,6 +19,9 @@ public sealed class Player : UnitBase
     [NotConfigured] public List<GameObject> FireList = new();
     [NotConfigured] public bool IsOnFire;
     [NotConfigured] public PlayerSpritesHandler? spritesHandler;
+
+    MatchContext? _match;
+    MatchContext Match => _match ??= MatchContext.Of(this);
 
     protected override void Awake()
     {
@@ -36,12 +39,12 @@ public sealed class Player : UnitBase
         {
             currentHealth = 0;
             OnPlayerHealthChanged?.Invoke(0, maxHealth);
-            GameManager.Instance?.ChangeState(GameState.Lose);
+            Match.Director.Value?.ChangeState(GameState.Lose);
             return;
         }
-        CameraRigController.Instance?.ShakeCamera(1.5f, 0.2f);
+        Match.CameraRig.Value?.ShakeCamera(1.5f, 0.2f);
         OnPlayerHealthChanged?.Invoke(currentHealth, maxHealth);
-        AudioManager.Instance?.PlayPlayerTakeDamageSFX();
+        Match.Audio.Value?.PlayPlayerTakeDamageSFX();
     }
 
     public void Heal(int amount)
@@ -53,7 +56,7 @@ public sealed class Player : UnitBase
     public void AddScore(int value)
     {
         score += value;
-        GameManager.Instance?.CheckForExp(value);
+        Match.Director.Value?.CheckForExp(value);
     }
 
     public int GetCurrentHealth() => currentHealth;
@@ -65,7 +68,7 @@ public sealed class Player : UnitBase
         if (currentHealth > maxHealth / 2 || IsOnFire) return;
         IsOnFire = true;
         if (FireEmblem != null) FireEmblem.SetActive(true);
-        var markers = GameManager.Instance?.RepairLocations;
+        var markers = Match.Director.Value?.RepairLocations;
         if (markers == null || FireParticles == null) return;
         float wallZ = Transform.Position.Z;
         int count = Math.Min(FireMarkerCount, markers.Count);

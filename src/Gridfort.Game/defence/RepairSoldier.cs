@@ -13,6 +13,11 @@ public sealed class RepairSoldier : UnitBase
     public int HealAmount = 10;
     public float recoveryTime = 1f;
     public float chargeDuration = 1f;
+    public float wanderSpeed = 1f;
+    public float repairSpeed = 2.5f;
+    public float idleTime = 0.5f;
+    public float spawnTime = 1f;
+    public float repairTime = 0.35f;
     public Transform? attackPoint;
     public GameObject? HealEffect;
     public GameObject? deathEffect;
@@ -21,7 +26,6 @@ public sealed class RepairSoldier : UnitBase
 
     public event Action<RepairSoldierState>? OnEnemyStateEnter;
     public event Action<RepairSoldierState>? OnEnemyStateExit;
-    public static event Action<RepairSoldier>? OnEnemyDied;
 
     [NotConfigured] public Transform? playerTransform;
     [NotConfigured] public Vector3 movePosition;
@@ -32,6 +36,8 @@ public sealed class RepairSoldier : UnitBase
     [NotConfigured] public bool isDead;
 
     Animator? _animator;
+    MatchContext? _match;
+    MatchContext Match => _match ??= MatchContext.Of(this);
 
     protected override void Awake()
     {
@@ -58,7 +64,7 @@ public sealed class RepairSoldier : UnitBase
     protected override void Start()
     {
         base.Start();
-        var wall = GameManager.Instance?.player;
+        var wall = Match.Director.Value?.player;
         playerTransform = wall != null ? wall.Transform : null;
         currentHealth = 999999999;
     }
@@ -95,12 +101,12 @@ public sealed class RepairSoldier : UnitBase
     public override void Die()
     {
         isDead = true;
-        OnEnemyDied?.Invoke(this);
+        Match.RaiseSoldierDied(this);
         UnitKit.PooledEffect(deathEffect, Transform.Position, 2f);
         Destroy(GameObject, 0.1f);
     }
 
-    Player? Wall => GameManager.Instance?.Wall;
+    Player? Wall => Match.Director.Value?.Wall;
 
     protected override void Update()
     {
@@ -118,7 +124,7 @@ public sealed class RepairSoldier : UnitBase
                 remainingIdleTime -= dt;
                 if (remainingIdleTime <= 0)
                 {
-                    remainingIdleTime = 0.5f;
+                    remainingIdleTime = idleTime;
                     ChooseWhereToGo();
                 }
                 break;
@@ -172,7 +178,7 @@ public sealed class RepairSoldier : UnitBase
     {
         if (AllowToFix)
         {
-            var gm = GameManager.Instance;
+            var gm = Match.Director.Value;
             var markers = gm == null ? null : IsRightLocation ? gm.RepairLocationsRight : gm.RepairLocationsLeft;
             GameObject? nearest = null;
             float best = float.PositiveInfinity;
@@ -188,13 +194,13 @@ public sealed class RepairSoldier : UnitBase
             if (nearest != null)
             {
                 movePosition = nearest.Transform.Position;
-                movementSpeed = 2.5f;
+                movementSpeed = repairSpeed;
                 SetSoldierState(RepairSoldierState.MovingToRepairLocation);
                 return;
             }
         }
         movePosition = new Vector3(GameRandom.Range(-0.2f, 0.2f), GameRandom.Range(-2f, 2f), 0);
-        movementSpeed = 1f;
+        movementSpeed = wanderSpeed;
         SetSoldierState(RepairSoldierState.Moving);
     }
 
@@ -204,7 +210,7 @@ public sealed class RepairSoldier : UnitBase
         if (_animator != null && _animator.CurrentState?.Name != state) _animator.Play(state);
     }
 
-    void SpawningEnter(RepairSoldierState s) { if (s == RepairSoldierState.Spawning) remainingSpawnTime = 1f; }
+    void SpawningEnter(RepairSoldierState s) { if (s == RepairSoldierState.Spawning) remainingSpawnTime = spawnTime; }
     void MovingEnter(RepairSoldierState s) { }
     void MovingToRepairEnter(RepairSoldierState s) { }
     void IdleExit(RepairSoldierState s) { }
@@ -213,11 +219,11 @@ public sealed class RepairSoldier : UnitBase
     void RepairingEnter(RepairSoldierState s)
     {
         if (s != RepairSoldierState.Repairing) return;
-        var gm = GameManager.Instance;
+        var gm = Match.Director.Value;
         if (gm != null && gm.GetGameState() == GameState.Lose) return;
         _animator?.Play("attack");
         Wall?.Heal(HealAmount);
-        remainingAttackTime = 0.35f;
+        remainingAttackTime = repairTime;
         LookAtPlayer();
     }
 }

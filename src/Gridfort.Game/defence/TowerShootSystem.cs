@@ -5,56 +5,51 @@ using Gridfort.Engine.Jobs;
 namespace Gridfort;
 
 /// <summary>
-/// Aims and fires every tower once per frame: copies towers and live enemies into flat arrays, finds each tower's
-/// nearest enemy and counts charges down in two batch jobs, then fires every charged tower that has a target. The
-/// search reads the enemies' positions from a packed copy, so a worker takes 16 KB across rather than every record.
-/// Works only while its object is active.
+/// Aims and fires every tower once per frame as the tower half of the <see cref="CrowdStep"/>: copies the towers into
+/// flat arrays, finds each tower's nearest enemy in the step's packed enemy positions and counts charges down in two
+/// batch jobs, then fires every charged tower that has a target. Works only while its object is active.
 /// </summary>
 public sealed class TowerShootSystem : Behaviour
 {
     public const int MAX_TOWER_GEN = 40;
     public const int BatchSize = 4;
 
-    static TowerShootSystem? s_instance;
-    public static TowerShootSystem? Instance => s_instance != null ? s_instance : null;
+    /// <summary>The current host's tower system, or null.</summary>
+    public static TowerShootSystem? Instance => MatchContext.Current.Towers.Value;
 
     public WaveSpawner? waveSpawner;
-    [NotConfigured] public int[] nearestEnemyIndex = Array.Empty<int>();
-    [NotConfigured] public TowerData[] towerData = Array.Empty<TowerData>();
-    [NotConfigured] public TowerBehaviourData[] towerBehaviourData = Array.Empty<TowerBehaviourData>();
+    [NotConfigured] public int[] nearestEnemyIndex = new int[MAX_TOWER_GEN];
+    [NotConfigured] public TowerData[] towerData = new TowerData[MAX_TOWER_GEN];
+    [NotConfigured] public TowerBehaviourData[] towerBehaviourData = new TowerBehaviourData[MAX_TOWER_GEN];
+
+    /// <summary>The crowd step's enemy records of this frame (read only here: positions come from the packed copy).</summary>
     [NotConfigured] public LiteEnemyData[] liteEnemyData = Array.Empty<LiteEnemyData>();
 
-    /// <summary>The positions of <see cref="liteEnemyData"/> packed side by side, for the nearest-enemy search.</summary>
+    /// <summary>The positions of the enemy records packed side by side, for the nearest-enemy search.</summary>
     [NotConfigured] public Vector2[] liteEnemyPositions = Array.Empty<Vector2>();
     [NotConfigured] public int towerSize;
 
     readonly Tower?[] _towers = new Tower?[MAX_TOWER_GEN];
     int _enemyCount;
     bool _toldTooMany, _toldZero;
+    MatchContext? _match;
 
-    protected override void Start()
+    MatchContext Match => _match ??= MatchContext.Of(this);
+
+    protected override void Awake()
     {
-        if (Instance != null && !ReferenceEquals(s_instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        s_instance = this;
-        nearestEnemyIndex = new int[MAX_TOWER_GEN];
-        towerData = new TowerData[MAX_TOWER_GEN];
-        towerBehaviourData = new TowerBehaviourData[MAX_TOWER_GEN];
-        liteEnemyData = new LiteEnemyData[WaveSpawner.MAX_ENEMY_APPEAR];
-        liteEnemyPositions = new Vector2[WaveSpawner.MAX_ENEMY_APPEAR];
+        if (!Match.Towers.Claim(this)) Destroy(GameObject);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
+    protected override void OnDestroy() => Match.Towers.Release(this);
 
-    public void GetLiveTowerAndEnemyData()
+    /// <summary>Whether the crowd step aims and fires the towers this frame.</summary>
+    internal bool Steps => IsActiveAndEnabled && Match.Towers.IsHeldBy(this);
+
+    /// <summary>Copies the live towers of the board into the flat arrays.</summary>
+    public void GetLiveTowerData()
     {
-        var blocks = GameManager.Instance?.blocks;
+        var blocks = Match.Director.Value?.blocks;
         towerSize = 0;
         if (blocks != null)
         {
@@ -75,46 +70,38 @@ public sealed class TowerShootSystem : Behaviour
             }
         }
         for (int i = towerSize; i < MAX_TOWER_GEN; i++) _towers[i] = null;
-
-        _enemyCount = 0;
-        var spawner = waveSpawner;
-        if (spawner == null) return;
-        int n = Math.Min(spawner.currentEnemySize, liteEnemyData.Length);
-        for (int j = 0; j < n; j++)
-        {
-            var unit = spawner.enemyUnits[j];
-            if (unit == null) break;
-            ref var record = ref liteEnemyData[j];
-            record = unit.GetLiteEnemyData();
-            liteEnemyPositions[j] = record.position;
-            _enemyCount = j + 1;
-        }
     }
 
-    protected override void Update()
+    /// <summary>Copies the towers and schedules the nearest-enemy search, then the charge countdown after it.</summary>
+    internal JobHandle ScheduleSearch(LiteEnemyData[] records, Vector2[] positions, int enemyCount, float deltaTime)
     {
-        if (towerData.Length == 0) return;
-        GetLiveTowerAndEnemyData();
-
+        GetLiveTowerData();
+        liteEnemyData = records;
+        liteEnemyPositions = positions;
+        _enemyCount = enemyCount;
         var find = new FindNearestEnemyJob
         {
             towerData = towerData,
-            liteEnemyData = liteEnemyData,
-            liteEnemyPositions = liteEnemyPositions,
-            liteEnemyDataSize = _enemyCount,
+            liteEnemyData = records,
+            liteEnemyPositions = positions,
+            liteEnemyDataSize = enemyCount,
             nearestEnemyIndex = nearestEnemyIndex,
         };
-        var charge = new CalculateRemainingChargeTimeJob { towerBehaviourData = towerBehaviourData, deltaTime = Time.DeltaTime };
+        var charge = new CalculateRemainingChargeTimeJob { towerBehaviourData = towerBehaviourData, deltaTime = deltaTime };
         var first = find.Schedule(towerSize, BatchSize);
-        charge.Schedule(towerSize, BatchSize, first).Complete();
+        return charge.Schedule(towerSize, BatchSize, first);
+    }
 
+    /// <summary>Fires every charged tower that has a target, once the search has completed.</summary>
+    internal void FireCharged()
+    {
         for (int i = 0; i < towerSize; i++)
         {
             var tower = _towers[i]!;
             int j = nearestEnemyIndex[i];
-            if (j != -1 && towerBehaviourData[i].remainingChargeTime == 0f)
+            if (j >= 0 && j < _enemyCount && towerBehaviourData[i].remainingChargeTime == 0f)
             {
-                var delta = liteEnemyData[j].position - towerData[i].position;
+                var delta = liteEnemyPositions[j] - towerData[i].position;
                 float len = delta.Length();
                 if (len > 1e-6f)
                 {

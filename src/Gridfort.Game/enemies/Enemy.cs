@@ -22,7 +22,6 @@ public abstract class Enemy : UnitBase
 
     public event Action<EnemyState>? OnEnemyStateEnter;
     public event Action<EnemyState>? OnEnemyStateExit;
-    public static event Action<Enemy>? OnEnemyDied;
 
     [NotConfigured] public EnemyState enemyState = EnemyState.Spawning;
     [NotConfigured] public EnemyState previousState;
@@ -192,7 +191,7 @@ public abstract class Enemy : UnitBase
     {
         isDead = true;
         flasher?.Flash(Color.White, 0.2f);
-        OnEnemyDied?.Invoke(this);
+        MatchContext.Of(this).RaiseArenaEnemyDied(this);
         UnitKit.PooledEffect(deathEffect, Transform.Position, 2f);
         Destroy(GameObject, 0.1f);
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using Gridfort.Engine;
 using Gridfort.Engine.Hosting;
@@ -37,11 +36,11 @@ public sealed class EnemyHealthBar : Behaviour
         public EnemyHealthBar? Bar;
     }
 
-    static readonly ConditionalWeakTable<GameHost, CountHolder> s_holders = new();
+    static readonly HostLocal<CountHolder> s_holders = new(_ => new CountHolder());
 
     public void DisplayHealth(int currentHealth, int maxHealth)
     {
-        var holder = s_holders.GetValue(GameHost.Current, static _ => new CountHolder());
+        var holder = s_holders.Of(Host)!;
         if (!ReferenceEquals(holder.Bar, this))
         {
             if (holder.Bar != null && holder.Bar.currentHealthCount != null) holder.Bar.currentHealthCount.Enabled = false;

@@ -5,60 +5,63 @@ using Gridfort.Engine.Jobs;
 namespace Gridfort;
 
 /// <summary>
-/// Advances every live enemy once per frame: the wave director compacts its list, each unit's state goes into a
-/// flat record, one batch job advances the timers and transitions, and the results are applied back on the main
-/// thread (velocity toward the wall, facing, state events, animation, timers). Disabling it pauses the enemies.
+/// Advances every live enemy once per frame as the enemy half of the <see cref="CrowdStep"/>: each unit's state is in
+/// the step's flat records, one batch job advances the timers and transitions, and the results are applied back on
+/// the main thread (velocity toward the wall, facing, state events, animation, timers). Disabling it pauses the
+/// enemies.
 /// </summary>
 public sealed class EnemyManager : Behaviour
 {
     public const int BatchSize = 64;
 
-    static EnemyManager? s_instance;
-    public static EnemyManager? Instance => s_instance != null ? s_instance : null;
+    /// <summary>The current host's enemy manager, or null.</summary>
+    public static EnemyManager? Instance => MatchContext.Current.Enemies.Value;
 
+    /// <summary>The records of the last step (the crowd step's snapshot).</summary>
     [NotConfigured] public LiteEnemyData[] liteEnemyData = Array.Empty<LiteEnemyData>();
     public WaveSpawner? waveSpawner;
     [NotConfigured] public Vector2 playerPosition;
 
     /// <summary>Subtracted from every moving unit's speed (a card may set it).</summary>
-    public static float SpeedReduction;
+    [NotConfigured] public float SpeedReduction;
 
     int _lastCount;
     bool _toldStill;
+    MatchContext? _match;
 
     public WaveSpawner? WaveSpawner => waveSpawner;
 
+    MatchContext Match => _match ??= MatchContext.Of(this);
+
+    protected override void Awake()
+    {
+        if (!Match.Enemies.Claim(this)) Destroy(GameObject);
+    }
+
     protected override void Start()
     {
-        if (Instance != null && !ReferenceEquals(s_instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        s_instance = this;
-        liteEnemyData = new LiteEnemyData[WaveSpawner.MAX_ENEMY_APPEAR];
-        var wall = GameManager.Instance?.player;
+        var wall = Match.Director.Value?.player;
         if (wall != null) playerPosition = wall.Transform.Position.ToVector2();
+        _started = true;
     }
 
-    protected override void OnDestroy()
+    bool _started;
+
+    protected override void OnDestroy() => Match.Enemies.Release(this);
+
+    /// <summary>Whether the crowd step advances the enemies this frame.</summary>
+    internal bool Steps => _started && IsActiveAndEnabled && Match.Enemies.IsHeldBy(this);
+
+    /// <summary>Schedules the enemy job over the first <paramref name="n"/> records of the snapshot.</summary>
+    internal JobHandle ScheduleStep(LiteEnemyData[] records, int n)
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-        liteEnemyData = Array.Empty<LiteEnemyData>();
+        liteEnemyData = records;
+        return new LiteEnemyJob { liteEnemyData = records }.Schedule(n, BatchSize);
     }
 
-    protected override void Update()
+    /// <summary>Applies the finished job to the units, index for index with the live list.</summary>
+    internal void ApplyStep(LiteEnemy?[] units, int n)
     {
-        var spawner = waveSpawner;
-        if (spawner == null || liteEnemyData.Length == 0) return;
-        spawner.UpdateLiveEnemies();
-        int n = Math.Min(spawner.currentEnemySize, liteEnemyData.Length);
-        var units = spawner.enemyUnits;
-        for (int i = 0; i < n; i++) liteEnemyData[i] = units[i]!.GetLiteEnemyData();
-
-        var job = new LiteEnemyJob { liteEnemyData = liteEnemyData };
-        job.Schedule(n, BatchSize).Complete();
-
         float reduction = SpeedReduction;
         for (int i = 0; i < n; i++)
         {
@@ -91,7 +94,7 @@ public sealed class EnemyManager : Behaviour
         var spawner = waveSpawner;
         if (spawner != null)
         {
-            int n = Math.Min(_lastCount, spawner.currentEnemySize);
+            int n = Math.Min(Math.Min(_lastCount, spawner.currentEnemySize), liteEnemyData.Length);
             for (int i = 0; i < n; i++)
             {
                 var unit = spawner.enemyUnits[i];

@@ -24,7 +24,6 @@ public abstract class LiteEnemy : UnitBase
 
     public event Action<EnemyState>? OnEnemyStateEnter;
     public event Action<EnemyState>? OnEnemyStateExit;
-    public static event Action<LiteEnemy>? OnEnemyDied;
 
     [NotConfigured] public EnemyState enemyState = EnemyState.Spawning;
     public int score = 10;
@@ -39,6 +38,10 @@ public abstract class LiteEnemy : UnitBase
     [NotConfigured] public Flasher? flasher;
 
     EnemyHealthBar? _healthBar;
+    MatchContext? _match;
+
+    /// <summary>The match this unit belongs to (its host's).</summary>
+    public MatchContext Match => _match ??= MatchContext.Of(this);
 
     protected override void Awake()
     {
@@ -57,7 +60,7 @@ public abstract class LiteEnemy : UnitBase
 
     protected override void Start()
     {
-        var wall = GameManager.Instance?.player;
+        var wall = Match.Director.Value?.player;
         playerTransform = wall != null ? wall.Transform : null;
         base.Start();
         LookAtPlayer();
@@ -151,22 +154,19 @@ public abstract class LiteEnemy : UnitBase
         _healthBar?.DisplayHealth(currentHealth, maxHealth);
         if (currentHealth < 1)
         {
-            KillPunch?.Invoke();
-            GameManager.Instance?.AddEnemiesKilled();
+            Match.RaiseEnemyKilled();
+            Match.Director.Value?.AddEnemiesKilled();
             Die();
             return;
         }
         flasher?.Flash(Color.White, 0.2f);
     }
 
-    /// <summary>The HUD's enemy icon punch on every kill (the HUD sets it).</summary>
-    public static Action? KillPunch;
-
     public override void Die()
     {
         isDead = true;
         flasher?.Flash(Color.White, 0.2f);
-        OnEnemyDied?.Invoke(this);
+        Match.RaiseEnemyDied(this);
         UnitKit.PooledEffect(deathEffect, Transform.Position, 2f);
         Destroy(GameObject, 0.1f);
     }

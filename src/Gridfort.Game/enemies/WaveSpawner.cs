@@ -33,12 +33,22 @@ public sealed class WaveSpawner : Behaviour
     public Camera? mainCamera;
     [NotConfigured] public float distanceFromCamera;
     public float waveSpawnTime = 2f;
+
+    /// <summary>Pacing and toughness of the waves (see the enemy content file for their meaning).</summary>
+    public float healthGrowth = 1.8f;
+    public int wavesToDouble = 20;
+    public float speedBoostDivisor = 10f;
+    public float spawnDelay = 1f;
+    public float spawnClearRadius = 2f;
+    public int longGapAbove = 30;
+    public float longGapMin = 0.2f, longGapMax = 0.4f;
+    public float shortGapMin = 0.1f, shortGapMax = 0.3f;
     [NotConfigured] public float waveSpawnRemainingTime;
     [NotConfigured] public float halfHeight, halfWidth;
     [NotConfigured] public int currentWaveEnemy;
 
     /// <summary>Published every frame with the live enemies (a fresh list each time).</summary>
-    public static event Action<List<Transform>>? LiveEnemiesPublished;
+    public event Action<List<Transform>>? LiveEnemiesPublished;
 
     /// <summary>How many spawn points are drawn before the last one is taken anyway.</summary>
     public const int MaxSpawnPointAttempts = 64;
@@ -46,14 +56,20 @@ public sealed class WaveSpawner : Behaviour
     bool _toldFull, _toldHealthCap, _toldCrowded;
     readonly List<Collider2D> _probe = new(8);
 
+    MatchContext? _match;
+    MatchContext Match => _match ??= MatchContext.Of(this);
+
     protected override void Awake()
     {
+        Match.Waves.Claim(this);
         currentWaveNumber = -1;
         enemyTrans = new Transform?[MAX_ENEMY_APPEAR];
         enemyUnits = new LiteEnemy?[MAX_ENEMY_APPEAR];
         currentEnemySize = 0;
         UpdateDistanceFromCamera();
     }
+
+    protected override void OnDestroy() => Match.Waves.Release(this);
 
     public void UpdateDistanceFromCamera()
     {
@@ -78,16 +94,16 @@ public sealed class WaveSpawner : Behaviour
     }
 
     /// <summary>How many of an entry wave <paramref name="w"/> spawns, with <paramref name="last"/> the last authored index.</summary>
-    public static int CountFor(int quantity, int w, int last)
+    public static int CountFor(int quantity, int w, int last, int wavesToDouble = 20)
     {
-        float k = w > last ? (w - last) / 20f : 0f;
+        float k = w > last ? (w - last) / (float)wavesToDouble : 0f;
         return quantity + (int)MathF.Floor(k * quantity);
     }
 
-    /// <summary>The health factor of wave <paramref name="w"/>: 1.8^w narrowed to single precision and truncated.</summary>
-    public static int HealthFactor(int w)
+    /// <summary>The health factor of wave <paramref name="w"/>: growth^w (1.8 by default) narrowed to single precision and truncated.</summary>
+    public static int HealthFactor(int w, float growth = 1.8f)
     {
-        double m = Math.Pow((double)1.8f, w);
+        double m = Math.Pow((double)growth, w);
         float narrowed = (float)m;
         return narrowed >= int.MaxValue ? int.MaxValue : (int)narrowed;
     }
@@ -109,7 +125,7 @@ public sealed class WaveSpawner : Behaviour
         var counts = new int[entries.Length];
         for (int i = 0; i < entries.Length; i++)
         {
-            counts[i] = CountFor(entries[i].Quantity, w, last);
+            counts[i] = CountFor(entries[i].Quantity, w, last, wavesToDouble);
             if (counts[i] > 0) currentWaveEnemy += counts[i];
         }
 
@@ -119,13 +135,13 @@ public sealed class WaveSpawner : Behaviour
             {
                 var point = FreeSpawnPoint();
                 StartRoutine(SpawnEnemy(entries[i].Enemy, point, w));
-                yield return new WaitForSeconds(r > 30 ? GameRandom.Range(0.2f, 0.4f) : GameRandom.Range(0.1f, 0.3f));
+                yield return new WaitForSeconds(r > longGapAbove ? GameRandom.Range(longGapMin, longGapMax) : GameRandom.Range(shortGapMin, shortGapMax));
             }
         }
     }
 
     /// <summary>Raised when a wave grants a skill pick (the skill roster adds one pending pick).</summary>
-    public static Action? SkillOffer;
+    public event Action? SkillOffer;
 
     Vector2 FreeSpawnPoint()
     {
@@ -134,7 +150,7 @@ public sealed class WaveSpawner : Behaviour
         {
             point = SpawnPoint();
             _probe.Clear();
-            if (Physics2D.OverlapCircle(point, 2f, _probe, Physics2D.DefaultRaycastLayers) == 0) return point;
+            if (Physics2D.OverlapCircle(point, spawnClearRadius, _probe, Physics2D.DefaultRaycastLayers) == 0) return point;
         }
         if (!_toldCrowded)
         {
@@ -154,7 +170,7 @@ public sealed class WaveSpawner : Behaviour
 
     IEnumerator SpawnEnemy(LiteEnemy? template, Vector2 point, int w)
     {
-        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(spawnDelay);
         if (template == null || currentEnemySize >= MAX_ENEMY_APPEAR)
         {
             // Counted when the wave started: count it off so the next wave can still come.
@@ -167,7 +183,7 @@ public sealed class WaveSpawner : Behaviour
             yield break;
         }
         var enemy = Instantiate(template, new Vector3(point, 0), Quaternion.Identity);
-        long health = (long)enemy.maxHealth * HealthFactor(w);
+        long health = (long)enemy.maxHealth * HealthFactor(w, healthGrowth);
         if (health > int.MaxValue)
         {
             health = int.MaxValue;
@@ -179,7 +195,7 @@ public sealed class WaveSpawner : Behaviour
         }
         enemy.maxHealth = (int)health;
         float s = enemy.movementSpeed;
-        enemy.movementSpeed = s * (s / 10f + 1f);
+        enemy.movementSpeed = s * (s / speedBoostDivisor + 1f);
         enemyTrans[currentEnemySize] = enemy.Transform;
         enemyUnits[currentEnemySize] = enemy;
         currentEnemySize++;
@@ -189,9 +205,10 @@ public sealed class WaveSpawner : Behaviour
     /// <summary>Compacts the live list, pays score for the dead and publishes the list. Once per frame, before anything reads it.</summary>
     public void UpdateLiveEnemies()
     {
-        var live = new List<Transform>(currentEnemySize);
+        // A fresh list for the listeners (skills, cards) each frame; with none listening there is nothing to hand out.
+        var live = LiveEnemiesPublished is null ? null : new List<Transform>(currentEnemySize);
         int write = 0;
-        var wall = GameManager.Instance?.Wall;
+        var wall = Match.Director.Value?.Wall;
         for (int i = 0; i < currentEnemySize; i++)
         {
             var t = enemyTrans[i];
@@ -207,7 +224,7 @@ public sealed class WaveSpawner : Behaviour
             }
             else
             {
-                live.Add(t);
+                live?.Add(t);
                 if (write != i)
                 {
                     // Checked reference stores; nothing moves while no unit has left the list.
@@ -224,7 +241,7 @@ public sealed class WaveSpawner : Behaviour
         }
         currentEnemySize = write;
         if (currentWaveEnemy < 0) currentWaveEnemy = 0;
-        LiveEnemiesPublished?.Invoke(live);
+        if (live is not null) LiveEnemiesPublished?.Invoke(live);
     }
 
     public int GetEnemyRemaning() => currentWaveEnemy;

@@ -9,7 +9,12 @@ using Gridfort.Engine.Scenes;
 
 namespace Gridfort.Scenes;
 
-/// <summary>Builds the match scene: camera rig, battlefield, board, wall with its markers, the match systems and effects.</summary>
+/// <summary>
+/// Builds the match scene: camera rig, battlefield, board, wall with its markers, the match systems and effects. The
+/// scene wakes only once the builder has finished (see the scene manager), so every component here is configured
+/// before its Awake; roots are made in the order they should wake and start (the wall's first frame comes before the
+/// director's).
+/// </summary>
 public static class MatchScene
 {
     public const int Index = 1;
@@ -21,11 +26,11 @@ public static class MatchScene
     {
         SortingLayersOf.Define();
         PhysicsLayersOf.Define();
-        var host = GameHost.Current;
+        var host = scene.Host;
         var t = MatchTemplates.For(host);
         var content = t.Board;
 
-        PersistentManagers.Ensure();
+        PersistentManagers.Ensure(scene.Host);
 
         var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camObj.AddComponent<Camera>();
@@ -52,6 +57,12 @@ public static class MatchScene
         director._travelTime = content.TravelTime;
         director.RequiredExp = content.RequiredExp;
         director.HammerCount = content.HammerCount;
+        director.UpgradeCost = content.UpgradeCost;
+        director.ExpGrowth = content.ExpGrowth;
+        director.FirstSpawnTiles = content.FirstSpawnTiles;
+        director.SpawnTiles = content.SpawnTiles;
+        director.FourAbove = content.FourAbove;
+        director.GoldDivisor = content.GoldDivisor;
         director._nodePrefab = t.Node;
         director._blockPrefab = t.Block;
         director._boardPrefab = t.BoardBackground;
@@ -60,7 +71,7 @@ public static class MatchScene
         director.SmashEffect = t.SmashEffect;
         director.Explosion = t.Explosion;
         director.RepairSoldier = t.Soldier;
-        director.GrownWallColliderSize = new Vector2(content.Wall.ColliderWidth, content.Wall.ColliderHeight);
+        director.GrownWallColliderSize = new Vector2(content.Wall.GrownColliderWidth, content.Wall.GrownColliderHeight);
         for (int n = 4; n <= 6; n++) director.ListBoardSprite.Add(GameArt.Board(n));
         director.ListWallSprite.Add(t.WallSprites[1]);
         director.ListWallSprite.Add(t.WallSprites[2]);
@@ -82,6 +93,15 @@ public static class MatchScene
         spawner.waves = t.Waves;
         spawner.waveForSkill = t.Enemies.WaveForSkill;
         spawner.waveSpawnTime = t.Enemies.WaveSpawnTime;
+        var e = t.Enemies;
+        spawner.healthGrowth = e.HealthGrowth;
+        spawner.wavesToDouble = e.WavesToDouble;
+        spawner.speedBoostDivisor = e.SpeedBoostDivisor;
+        spawner.spawnDelay = e.SpawnDelay;
+        spawner.spawnClearRadius = e.SpawnClearRadius;
+        spawner.longGapAbove = e.LongGapAbove;
+        (spawner.longGapMin, spawner.longGapMax) = (e.LongGapMin, e.LongGapMax);
+        (spawner.shortGapMin, spawner.shortGapMax) = (e.ShortGapMin, e.ShortGapMax);
         director.waveSpawner = spawner;
 
         var enemyManager = new GameObject("EnemyManager").AddComponent<EnemyManager>();
@@ -97,7 +117,8 @@ public static class MatchScene
         director._animationManager = animationManager;
 
         MatchOverlay.Build();
-        if (DebugKeys.IsOn) directorObj.AddComponent<DebugKeys>();
+        if (MatchContext.Of(host).DebugKeys) directorObj.AddComponent<DebugKeys>();
+        CrowdStep.For(host);
         MatchHud.Build(director, player, spawner);
     }
 

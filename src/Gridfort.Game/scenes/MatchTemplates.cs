@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gridfort.Art;
 using Gridfort.Content;
 using Gridfort.Engine;
@@ -16,9 +15,9 @@ namespace Gridfort.Scenes;
 /// </summary>
 public sealed class MatchTemplates
 {
-    static readonly ConditionalWeakTable<GameHost, MatchTemplates> s_perHost = new();
+    static readonly HostLocal<MatchTemplates> s_perHost = new(_ => new MatchTemplates());
 
-    public static MatchTemplates For(GameHost host) => s_perHost.GetValue(host, _ => new MatchTemplates());
+    public static MatchTemplates For(GameHost host) => s_perHost.Of(host)!;
 
     public BoardContent Board { get; }
     public EnemyContent Enemies { get; }
@@ -64,17 +63,25 @@ public sealed class MatchTemplates
         Block = BuildBlock();
         Soldier = BuildSoldier();
         foreach (var def in Enemies.Enemies) EnemyTemplates[def.Id] = BuildEnemy(def);
-        float scale = Board.Wall.BaseScale;
-        WallSprites = new[] { FittedWall(4, scale), FittedWall(5, scale * 1.2f), FittedWall(6, scale * 1.44f) };
+        // The wall art is drawn to the wall's collider at each size: the square on 4×4, the grown one after.
+        var w = Board.Wall;
+        var start = new Vector2(w.ColliderWidth, w.ColliderHeight);
+        var grown = new Vector2(w.GrownColliderWidth, w.GrownColliderHeight);
+        float scale = w.BaseScale;
+        WallSprites = new[] { FittedWall(4, scale, start), FittedWall(5, scale * 1.2f, grown), FittedWall(6, scale * 1.44f, grown) };
         Waves = Enemies.Waves.Select(w => new EnemyWave
         {
             Entries = w.Select(e => new WaveEntry { Enemy = EnemyTemplates[e.Enemy], Quantity = e.Quantity }).ToArray(),
         }).ToArray();
     }
 
-    static Sprite FittedWall(int boardSize, float wallScale)
+    /// <summary>
+    /// The wall art of a board size drawn so its outer face spans the collider (in the wall's own space), at the pixels
+    /// per unit that keep the art's world size while the wall object is scaled by <paramref name="wallScale"/>.
+    /// </summary>
+    static Sprite FittedWall(int boardSize, float wallScale, Vector2 collider)
     {
-        var art = GameArt.Wall(boardSize);
+        var art = GameArt.FittedWall(boardSize, collider * wallScale);
         return new Sprite(art.Name + ".fit", art.Width, art.Height, art.Recipe, art.PixelsPerUnit * wallScale, art.Pivot);
     }
 
@@ -303,6 +310,12 @@ public sealed class MatchTemplates
         soldier.HealAmount = Towers.SoldierHealAmount;
         soldier.recoveryTime = Towers.SoldierRecoveryTime;
         soldier.chargeDuration = Towers.SoldierChargeDuration;
+        soldier.wanderSpeed = Towers.SoldierWanderSpeed;
+        soldier.repairSpeed = Towers.SoldierRepairSpeed;
+        soldier.idleTime = Towers.SoldierIdleTime;
+        soldier.remainingIdleTime = Towers.SoldierIdleTime;
+        soldier.spawnTime = Towers.SoldierSpawnTime;
+        soldier.repairTime = Towers.SoldierRepairTime;
         soldier.HealEffect = HealEffect;
         soldier.deathEffect = DeathEffect;
         var attackPoint = GameObject.CreateChild("AttackPoint", go.Transform);

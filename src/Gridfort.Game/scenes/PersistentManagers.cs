@@ -1,16 +1,19 @@
 using Gridfort.Art;
 using Gridfort.Engine;
 using Gridfort.Engine.Audio;
+using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Scenes;
 
-/// <summary>Creates the long-lived managers (audio, object pool) with the first scene; later loads find them alive.</summary>
+/// <summary>Creates the long-lived managers (audio, object pool, profile and save, achievements) with the first scene; later loads find them alive.</summary>
 public static class PersistentManagers
 {
-    public static void Ensure()
+    public static void Ensure(GameHost host)
     {
-        if (ObjectPooling.Instance == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
-        if (AudioManager.Instance == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
+        if (ObjectPooling.Of(host) == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
+        if (MatchContext.Of(host).Audio.Value == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
+        SaveManagers.Ensure(host);
+        AchievementsUi.Ensure(host);
     }
 
     static void BuildAudio()

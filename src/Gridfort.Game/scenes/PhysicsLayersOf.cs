@@ -9,7 +9,25 @@ public static class PhysicsLayersOf
     public const int Tower = 11;
     public const int Soldier = 12;
 
+    static readonly object s_lock = new();
+
+    /// <summary>
+    /// Names the layers and sets who meets whom. The tables are the whole process's, shared by every host: matches
+    /// built side by side find them defined and leave them alone.
+    /// </summary>
     public static void Define()
+    {
+        lock (s_lock)
+        {
+            if (IsDefined()) return;
+            Write();
+        }
+    }
+
+    static bool IsDefined() =>
+        Engine.Physics.PhysicsLayers.LayerToName(Soldier) == "Soldier" && !Engine.Physics.PhysicsLayers.Collide(Tower, Tower);
+
+    static void Write()
     {
         Engine.Physics.PhysicsLayers.SetLayerName(Wall, "Wall");
         Engine.Physics.PhysicsLayers.SetLayerName(Enemy, "Enemy");

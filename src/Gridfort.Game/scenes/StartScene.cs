@@ -15,7 +15,7 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         SortingLayersOf.Define();
-        PersistentManagers.Ensure();
+        PersistentManagers.Ensure(scene.Host);
 
         var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camObj.AddComponent<Camera>();
@@ -50,13 +50,27 @@ public static class StartScene
         UiKit.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(1000, 220), new Vector2(0.5f, 1f));
         var tagline = UiKit.Label("Tagline", canvas.Transform, "Merge the towers. Hold the wall.", 52f, Color.Hex("#F2C46BFF"), bold: false);
         UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(1000, 80), new Vector2(0.5f, 1f));
+        var summary = UiKit.Label("Profile", canvas.Transform, "", 56f, UiKit.Ink);
+        UiKit.Place(summary.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -570), new Vector2(1000, 80), new Vector2(0.5f, 1f));
+        summary.GameObject.AddComponent<ProfileSummary>().label = summary;
 
         var play = UiKit.Button("Play", canvas.Transform, GameArt.ButtonGreen, "PLAY", 84f, () =>
         {
-            AudioManager.Instance?.PlayUIClick();
-            Engine.Hosting.GameHost.Current.Scenes.LoadScene(MatchScene.Index);
+            MatchContext.Of(scene.Host).Audio.Value?.PlayUIClick();
+            scene.Host.Scenes.LoadScene(MatchScene.Index);
         });
         UiKit.Place(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(560, 190), new Vector2(0.5f, 0f));
+        // Hosts that keep files have the achievements manager. On the first load it is made with this scene and
+        // claims its host's slot only when the scene wakes, so the button finds it when pressed.
+        if (SaveManagers.DataDirectoryOf(scene.Host) is not null)
+        {
+            var open = UiKit.Button("Achievements", canvas.Transform, GameArt.ButtonBlue, "ACHIEVEMENTS", 54f, () =>
+            {
+                MatchContext.Of(scene.Host).Audio.Value?.PlayUIClick();
+                AchievementsManager.Of(scene.Host)?.OpenAchievementScreen();
+            });
+            UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(520, 130), new Vector2(0.5f, 0f));
+        }
         var hint = UiKit.Label("Hint", canvas.Transform, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
         UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1000, 70), new Vector2(0.5f, 0f));
     }

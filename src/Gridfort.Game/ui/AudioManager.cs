@@ -9,8 +9,8 @@ namespace Gridfort;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
-    static AudioManager? s_instance;
-    public static AudioManager? Instance => s_instance != null ? s_instance : null;
+    /// <summary>The current host's audio manager, or null.</summary>
+    public static AudioManager? Instance => MatchContext.Current.Audio.Value;
 
     public bool IsMusicOn = true;
     public bool IsSFXOn = true;
@@ -49,12 +49,11 @@ public sealed class AudioManager : Behaviour
 
     protected override void Start()
     {
-        if (Instance != null && !ReferenceEquals(s_instance, this))
+        if (!MatchContext.Of(this).Audio.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
-        s_instance = this;
         DontDestroyOnLoad(GameObject);
         if (MusicSource != null && GameMusic != null)
         {
@@ -66,7 +65,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        MatchContext.Of(this).Audio.Release(this);
     }
 
     protected override void Update()

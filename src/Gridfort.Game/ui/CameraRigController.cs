@@ -11,8 +11,8 @@ namespace Gridfort;
 /// </summary>
 public sealed class CameraRigController : Behaviour
 {
-    static CameraRigController? s_instance;
-    public static CameraRigController? Instance => s_instance != null ? s_instance : null;
+    /// <summary>The current host's camera rig, or null.</summary>
+    public static CameraRigController? Instance => MatchContext.Current.CameraRig.Value;
 
     [NotConfigured] public Camera? mainCamera;
 
@@ -32,13 +32,13 @@ public sealed class CameraRigController : Behaviour
 
     protected override void Awake()
     {
-        s_instance = this;
+        MatchContext.Of(this).CameraRig.Claim(this);
         mainCamera = GetComponent<Camera>();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        MatchContext.Of(this).CameraRig.Release(this);
     }
 
     public void ShakeCamera(float intensity, float duration) => RestartShake(Hold(intensity, duration));

@@ -12,12 +12,12 @@ namespace Gridfort;
 /// <summary>
 /// The in-match HUD: holds the panels and widgets of the play screen and offers the panel operations (lose, pause,
 /// retry, back to menu, the hammer panel, the tutorial hint, timed messages). The director reaches it only through
-/// <see cref="MatchSeams.Hud"/>.
+/// its host's <see cref="MatchSeams.Hud"/>.
 /// </summary>
 public sealed class GamePlayUIManager : Behaviour, IMatchHud
 {
-    static GamePlayUIManager? s_instance;
-    public static GamePlayUIManager? Instance => s_instance != null ? s_instance : null;
+    /// <summary>The current host's HUD, or null.</summary>
+    public static GamePlayUIManager? Instance => MatchContext.Current.Hud.Value;
 
     public const string TicketCost = "- 1 ";
     public const float MessageSeconds = 2f;
@@ -70,31 +70,33 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     Tweener<float>? _expTween;
     bool _hammerPanelPaused;
 
+    MatchContext? _match;
+    MatchContext Match => _match ??= MatchContext.Of(this);
+
     protected override void Awake()
     {
-        if (Instance != null && !ReferenceEquals(s_instance, this))
+        if (!Match.Hud.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
-        s_instance = this;
-        MatchSeams.Hud = this;
-        LiteEnemy.KillPunch = PunchEnemyIcon;
+        Match.Seams.Hud = this;
+        Match.EnemyKilled += PunchEnemyIcon;
     }
 
     protected override void Start()
     {
-        if (!ReferenceEquals(s_instance, this)) return;
-        var director = GameManager.Instance;
+        if (!Match.Hud.IsHeldBy(this)) return;
+        var director = Match.Director.Value;
         if (director != null) ShowHammerCount(director.GetHammerCount());
     }
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(s_instance, this)) return;
-        s_instance = null;
-        if (ReferenceEquals(MatchSeams.Hud, this)) MatchSeams.Hud = null;
-        if (LiteEnemy.KillPunch == PunchEnemyIcon) LiteEnemy.KillPunch = null;
+        if (!Match.Hud.IsHeldBy(this)) return;
+        Match.Hud.Release(this);
+        if (ReferenceEquals(Match.Seams.Hud, this)) Match.Seams.Hud = null;
+        Match.EnemyKilled -= PunchEnemyIcon;
     }
 
     protected override void Update()
@@ -102,10 +104,10 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         // The desktop's back key pauses and resumes.
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (PausePanel != null && PausePanel.ActiveSelf) ClosePausePanel();
-        else if (GameManager.Instance is { } d && d.GetGameState() != GameState.Lose) OpenPausePanel();
+        else if (Match.Director.Value is { } d && d.GetGameState() != GameState.Lose) OpenPausePanel();
     }
 
-    static void Click() => AudioManager.Instance?.PlayUIClick();
+    void Click() => Match.Audio.Value?.PlayUIClick();
 
     static void Show(GameObject? go, bool on)
     {
@@ -143,7 +145,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     public void OpenLosePanel()
     {
         if (LosePanel == null) return;
-        var director = GameManager.Instance;
+        var director = Match.Director.Value;
         if (director != null)
         {
             if (LoseKillsText != null) LoseKillsText.Text = director.getEnemiesKilled().ToString();
@@ -173,18 +175,18 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     {
         Click();
         Time.TimeScale = 1f;
-        var scenes = GameHost.Current.Scenes;
+        var scenes = Host.Scenes;
         scenes.LoadScene(scenes.ActiveSceneIndex);
     }
 
     public void BackToMenu()
     {
         Click();
-        AudioManager.Instance?.PlayGameMusic();
+        Match.Audio.Value?.PlayGameMusic();
         Show(GamePlayPanel, false);
         Show(LosePanel, false);
         ClosePausePanel();
-        GameHost.Current.Scenes.LoadScene(0);
+        Host.Scenes.LoadScene(0);
     }
 
     // ---- play panel ------------------------------------------------------------------------------------------
@@ -222,7 +224,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     /// <summary>Points the tutorial hand at a swipe that merges towers on the board as it is now.</summary>
     void PointTutorialHand()
     {
-        var director = GameManager.Instance;
+        var director = Match.Director.Value;
         var hand = TutorialPanel != null ? TutorialPanel.GetComponentInChildren<HandAnim>(true) : null;
         if (director == null || hand == null) return;
         var values = new int[director._width, director._height];
@@ -389,7 +391,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
 
     public void OpenAdHammerPanel()
     {
-        var director = GameManager.Instance;
+        var director = Match.Director.Value;
         if (director == null) return;
         int count = director.GetHammerCount();
         if (count > 0)
@@ -399,7 +401,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
             if (director.blocks.Count == 1)
             {
                 Log.Debug("No Tower Available");
-                AudioManager.Instance?.PlayCantBuySFX();
+                Match.Audio.Value?.PlayCantBuySFX();
                 ShowText(AdHammerText, "You need at least 2 towers to use hammer!");
                 return;
             }
@@ -415,16 +417,16 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         Log.Debug("No Hammer");
         Click();
         if (AdHammerPanel != null) Pop(AdHammerPanel);
-        EnemyManager.Instance?.PauseAllEnemy();
+        Match.Enemies.Value?.PauseAllEnemy();
         if (director.towerShootSystem != null) director.towerShootSystem.SetActive(false);
-        if (MatchSeams.Skills is { } skills) skills.IsEnable = false;
+        if (Match.Seams.Skills is { } skills) skills.IsEnable = false;
         _hammerPanelPaused = true;
     }
 
     public void CancelHammer()
     {
         Click();
-        GameManager.Instance?.SetIsAllowToSmash(false);
+        Match.Director.Value?.SetIsAllowToSmash(false);
         HideHammerCancelButton();
         ShowText(AdHammerText, "Skill Canceled!");
     }
@@ -435,10 +437,10 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         // Only undo what the panel stopped: hammers granted after a loss must not restart the towers.
         if (!_hammerPanelPaused) return;
         _hammerPanelPaused = false;
-        if (EnemyManager.Instance is { } enemies) enemies.Enabled = true;
-        var director = GameManager.Instance;
+        if (Match.Enemies.Value is { } enemies) enemies.Enabled = true;
+        var director = Match.Director.Value;
         if (director != null && director.towerShootSystem != null) director.towerShootSystem.SetActive(true);
-        if (MatchSeams.Skills is { } skills) skills.IsEnable = true;
+        if (Match.Seams.Skills is { } skills) skills.IsEnable = true;
     }
 
     // ---- bars and icons --------------------------------------------------------------------------------------

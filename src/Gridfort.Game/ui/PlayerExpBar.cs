@@ -11,8 +11,14 @@ public sealed class PlayerExpBar : Healthbar
     protected override void Start()
     {
         currentHealthRatio = 0f;
-        GameManager.OnExpChanged += UpdateHealthbar;
+        _director = MatchContext.Of(this).Director.Value;
+        if (_director != null) _director.OnExpChanged += UpdateHealthbar;
     }
 
-    protected override void OnDestroy() => GameManager.OnExpChanged -= UpdateHealthbar;
+    GameManager? _director;
+
+    protected override void OnDestroy()
+    {
+        if (_director is not null) _director.OnExpChanged -= UpdateHealthbar;
+    }
 }

@@ -21,13 +21,16 @@ public sealed class PlayerHealthBar : Healthbar
     public float timeBtwTicks = 0.5f;
     [NotConfigured] public float tickElapsed;
 
+    Player? _wall;
+
     protected override void Start()
     {
-        Player.OnPlayerHealthChanged += UpdateHealthbar;
-        Player.OnPlayerHealthChanged += UpdateHealthCount;
+        var wall = _wall = MatchContext.Of(this).Director.Value?.Wall;
+        if (wall == null) return;
+        wall.OnPlayerHealthChanged += UpdateHealthbar;
+        wall.OnPlayerHealthChanged += UpdateHealthCount;
         // The wall may have reported before this bar existed (the match start heals it first): show it as it is.
-        var wall = GameManager.Instance?.Wall;
-        if (wall != null && wall.maxHealth > 0)
+        if (wall.maxHealth > 0)
         {
             UpdateHealthbar(wall.currentHealth, wall.maxHealth);
             UpdateHealthCount(wall.currentHealth, wall.maxHealth);
@@ -38,8 +41,9 @@ public sealed class PlayerHealthBar : Healthbar
 
     protected override void OnDestroy()
     {
-        Player.OnPlayerHealthChanged -= UpdateHealthbar;
-        Player.OnPlayerHealthChanged -= UpdateHealthCount;
+        if (_wall is null) return;
+        _wall.OnPlayerHealthChanged -= UpdateHealthbar;
+        _wall.OnPlayerHealthChanged -= UpdateHealthCount;
     }
 
     public void UpdateHealthCount(int currentHealth, int maxHealth)

@@ -6,6 +6,7 @@ using static Gridfort.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Gridfort.Engine.Tests.Physics;
 
+[Collection(ProcessSettings.Name)]
 public sealed class CollisionTests : IDisposable
 {
     readonly TestHarness _h = new() { FrameTime = 0.02f };
@@ -45,6 +46,23 @@ public sealed class CollisionTests : IDisposable
 
         Assert.Equal(new[] { "collision-enter:box", "collision-exit:box" }, ballLog.Events);
         Assert.Equal(new[] { "collision-enter:ball", "collision-exit:ball" }, boxLog.Events);
+    }
+
+    /// <summary>Only a body that asks for continuous collision is swept; a discrete one may pass a thin wall.</summary>
+    [Theory]
+    [InlineData(CollisionDetectionMode2D.Continuous, true)]
+    [InlineData(CollisionDetectionMode2D.Discrete, false)]
+    public void A_fast_body_stops_at_a_thin_wall_only_when_continuous(CollisionDetectionMode2D mode, bool stops)
+    {
+        Box("wall", Vector2.Zero, new Vector2(0.1f, 4f));
+        var ball = Circle("ball", new Vector2(-3f, 0f), 0.2f, RigidbodyType2D.Dynamic);
+        var rb = ball.AttachedRigidbody!;
+        rb.CollisionDetection = mode;
+        rb.LinearVelocity = new Vector2(105f, 0f); // 2.1 units a step, the wall is 0.1 thick
+
+        _h.RunSeconds(0.2f);
+
+        Assert.Equal(stops, Pos(ball).X < 0f);
     }
 
     public enum Ending { DestroyObject, DeactivateObject, DisableCollider, DestroyCollider }

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Gridfort.Engine.Tests.Rendering;
 
+[Collection(ProcessSettings.Name)]
 public sealed class DrawListTests : IDisposable
 {
     readonly TestHarness _h = new();
@@ -222,6 +223,43 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal("Units", copy.SortingLayerName);
         Assert.Equal(0.25f, copy.GetFloat("_FlashAmount"));
         Assert.False(copy.Enabled);
+    }
+
+    [Fact]
+    public void A_copied_list_keeps_its_commands_points_and_text_while_the_source_is_rebuilt()
+    {
+        Make("ground", "Background", 0);
+        var label = new GameObject("label").AddComponent<TextRenderer>();
+        label.SetText("12/40");
+        var line = new GameObject("line").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(0, 0, 0), new Vector3(1, 2, 0) });
+        _h.RunFrame();
+        var rs = RenderSystem.Get(_h.Host);
+        var copy = new DrawList();
+        copy.CopyFrom(rs.World);
+        var before = Snapshot(rs.World);
+
+        // Written text reuses the label's two buffers in turn: after two writes both have been overwritten.
+        label.SetText("39/40");
+        _h.RunFrame();
+        label.SetText("38/40");
+        line.SetPositions(new[] { new Vector3(5, 5, 0), new Vector3(6, 7, 0) });
+        _h.RunFrame();
+
+        Assert.Equal(before, Snapshot(copy));
+        Assert.Contains(before, l => l.EndsWith("12/40", StringComparison.Ordinal));
+        Assert.NotEqual(before, Snapshot(rs.World));
+    }
+
+    static List<string> Snapshot(DrawList list)
+    {
+        var lines = new List<string>();
+        foreach (ref readonly var c in list.Commands)
+        {
+            var points = string.Join(" ", list.PointsOf(in c).ToArray());
+            lines.Add($"{c.Kind} {c.Sequence} {c.Transform} {points} {c.TextSpan.ToString()}");
+        }
+        return lines;
     }
 }
 

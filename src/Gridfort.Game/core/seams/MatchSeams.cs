@@ -1,29 +1,19 @@
 namespace Gridfort;
 
 /// <summary>
-/// Where the match finds the systems that live outside the match core (HUD, profile, shop, skills, artifacts,
-/// menu, achievements). Each system sets its entry when it starts and clears it when it goes away; an empty entry
-/// means that system is not part of this build or scene, and the match carries on without it.
+/// Where one match finds the systems that live outside the match core (HUD, profile, shop, skills, artifacts,
+/// menu, achievements); every host has its own (<see cref="MatchContext.Seams"/>). Each system sets its entry in
+/// <c>Awake</c> and clears it when it goes away, and its static accessor reads the entry of the current host (a skill
+/// roster's <c>Instance</c> is <c>MatchContext.Current.Seams.Skills as SkillManager</c>). An empty entry means that
+/// system is not part of this build or scene, and the match carries on without it.
 /// </summary>
-public static class MatchSeams
+public sealed class MatchSeams
 {
-    public static IMatchHud? Hud;
-    public static IMatchProfile Profile = new SessionProfile();
-    public static IMatchUpgrades? Upgrades;
-    public static IMatchSkills? Skills;
-    public static IMatchArtifacts? Artifacts;
-    public static IMatchMenu? Menu;
-    public static IMatchAchievements? Achievements;
-
-    /// <summary>Back to a bare match core (tests).</summary>
-    public static void Reset()
-    {
-        Hud = null;
-        Profile = new SessionProfile();
-        Upgrades = null;
-        Skills = null;
-        Artifacts = null;
-        Menu = null;
-        Achievements = null;
-    }
+    public IMatchHud? Hud;
+    public IMatchProfile Profile = new SessionProfile();
+    public IMatchUpgrades? Upgrades;
+    public IMatchSkills? Skills;
+    public IMatchArtifacts? Artifacts;
+    public IMatchMenu? Menu;
+    public IMatchAchievements? Achievements;
 }

@@ -1,8 +1,0 @@
-namespace nkast.Aether.Physics2D.Collision;
-
-public struct TOIOutput
-{
-	public TOIOutputState State;
-
-	public float T;
-}

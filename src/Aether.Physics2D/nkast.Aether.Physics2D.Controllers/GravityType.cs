@@ -1,7 +1,0 @@
-namespace nkast.Aether.Physics2D.Controllers;
-
-public enum GravityType
-{
-	Linear,
-	DistanceSquared
-}

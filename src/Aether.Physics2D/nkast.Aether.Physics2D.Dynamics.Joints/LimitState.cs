@@ -1,9 +1,0 @@
-namespace nkast.Aether.Physics2D.Dynamics.Joints;
-
-public enum LimitState
-{
-	Inactive,
-	AtLower,
-	AtUpper,
-	Equal
-}

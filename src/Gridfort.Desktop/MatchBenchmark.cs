@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Raylib;
+using Gridfort.Scenes;
+
+namespace Gridfort.Desktop;
+
+/// <summary>
+/// The crowded match in the real window, uncapped: a full 6×6 board of towers firing into 2,000 enemies that walk in
+/// from rings around the board and pile at the wall, with their art, health bars and the shots' effects. The pile is
+/// the headless benchmark's (bench/Gridfort.Bench/MatchPile.cs), made too tough to fall so the load holds. Once it
+/// has formed, the frames of the next ten seconds are measured; prints <c>match2000.window.fps</c> (mean) and
+/// <c>match2000.window.frame.p95</c> (ms).
+/// </summary>
+static class MatchBenchmark
+{
+    const int Enemies = 2000;
+    // The headless benchmark lets the pile form for 450 fixed steps of 0.02 s before it measures.
+    const float FormingSeconds = 9f, MeasuredSeconds = 10f;
+
+    public static int Run(GameHost host, RaylibWindow window, string? screenshot)
+    {
+        host.StartScene(MatchScene.Index);
+        window.Run(window.FramesRun + 2);
+        if (!BuildPile(host))
+        {
+            Console.Error.WriteLine("Gridfort: the match scene has no director or wave spawner to build the pile on");
+            return 1;
+        }
+
+        float formedAt = host.Time.Time + FormingSeconds;
+        while (!host.QuitRequested && host.Time.Time < formedAt) window.Run(window.FramesRun + 1);
+
+        var frames = new List<double>(4096);
+        var watch = Stopwatch.StartNew();
+        long last = Stopwatch.GetTimestamp();
+        while (!host.QuitRequested && watch.Elapsed.TotalSeconds < MeasuredSeconds)
+        {
+            window.Run(window.FramesRun + 1);
+            long now = Stopwatch.GetTimestamp();
+            frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+        double seconds = watch.Elapsed.TotalSeconds;
+        if (frames.Count == 0) return 1;
+        frames.Sort();
+        double p95 = frames[Math.Min(frames.Count - 1, (int)Math.Ceiling(frames.Count * 0.95) - 1)];
+        Console.WriteLine($"match2000.window.fps: {(frames.Count / seconds).ToString("0", CultureInfo.InvariantCulture)} fps");
+        Console.WriteLine($"match2000.window.frame.p95: {p95.ToString("0.##", CultureInfo.InvariantCulture)} ms");
+        if (screenshot is not null)
+        {
+            var shot = Path.GetFullPath(screenshot);
+            window.SaveScreenshot(shot);
+            Console.WriteLine($"Screenshot: {shot}");
+        }
+        return 0;
+    }
+
+    /// <summary>Fills the grown board with towers, stops the waves and sets the 2,000 runners on their rings.</summary>
+    static bool BuildPile(GameHost host)
+    {
+        var spawner = EngineObject.FindObjectOfType<WaveSpawner>();
+        var director = GameManager.Instance;
+        if (spawner == null || director == null || director.Wall == null) return false;
+        spawner.Enabled = false;
+        director.UpgradeGrid();
+        director.UpgradeGrid();
+        int value = 2;
+        foreach (var node in director._nodes)
+        {
+            if (node.OccupiedBlock == null) director.SpawnBlock(node, value, false);
+            value = value >= 2048 ? 2 : value * 2;
+        }
+        var wall = director.Wall;
+        wall.maxHealth = int.MaxValue / 2;
+        wall.Heal(int.MaxValue / 2);
+
+        var template = MatchTemplates.For(host).EnemyTemplates["runner"];
+        var centre = director.BoardCentre;
+        int placed = 0;
+        for (float ring = 8f; placed < Enemies; ring += 0.6f)
+        {
+            int n = (int)(MathF.Tau * ring / 0.6f);
+            for (int k = 0; k < n && placed < Enemies; k++)
+            {
+                float a = k * MathF.Tau / n + ring;
+                var pos = new Vector3(centre.X + MathF.Cos(a) * ring, centre.Y + MathF.Sin(a) * ring, 0);
+                var unit = EngineObject.Instantiate(template, pos, Quaternion.Identity);
+                unit.maxHealth = int.MaxValue / 2;
+                spawner.enemyTrans[placed] = unit.Transform;
+                spawner.enemyUnits[placed] = unit;
+                placed++;
+            }
+        }
+        spawner.currentEnemySize = placed;
+        spawner.currentWaveEnemy = placed;
+        return true;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Runtime.ExceptionServices;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.InputSystem;
+
+namespace Gridfort.Engine.Raylib;
+
+/// <summary>
+/// Runs a host's frames on a thread of its own while the window's thread draws: frame n+1 is simulated while frame
+/// n's recording goes to the GPU. The host only runs between <see cref="Start"/> and <see cref="Finish"/>; outside
+/// that window the window's thread may call into it (focus, quit, input capture) as before.
+/// </summary>
+internal sealed class FrameOverlap : IDisposable
+{
+    readonly GameHost _host;
+    readonly Thread _thread;
+    readonly SemaphoreSlim _go = new(0), _done = new(0);
+    RecordedFrame _shown = new();
+    bool _shownDrawn = true;
+    float _delta;
+    bool _running, _stop;
+    ExceptionDispatchInfo? _failure;
+
+    public FrameOverlap(GameHost host, InputRelay input)
+    {
+        _host = host;
+        Input = input;
+        _thread = new Thread(Loop) { Name = "Gridfort update", IsBackground = true };
+        _thread.Start();
+    }
+
+    public InputRelay Input { get; }
+    public FrameRecorder Recorder { get; } = new();
+
+    /// <summary>Starts one host frame on the update thread; it records into the recorder's target.</summary>
+    public void Start(float delta)
+    {
+        if (_running) throw new InvalidOperationException("a frame is already running");
+        _delta = delta;
+        _running = true;
+        _go.Release();
+    }
+
+    /// <summary>Waits for the frame started last; its recording is the next one shown.</summary>
+    public void Finish()
+    {
+        if (!_running) return;
+        _done.Wait();
+        _running = false;
+        (Recorder.Target, _shown) = (_shown, Recorder.Target);
+        _shownDrawn = false;
+        var failure = _failure;
+        _failure = null;
+        failure?.Throw();
+    }
+
+    /// <summary>Draws the last finished frame into the backend's target, once.</summary>
+    public void DrawShown(RaylibRenderBackend backend)
+    {
+        if (_shownDrawn || !_shown.HasContent) return;
+        backend.Render(_shown);
+        _shownDrawn = true;
+    }
+
+    void Loop()
+    {
+        while (true)
+        {
+            _go.Wait();
+            if (_stop) return;
+            try { _host.RunFrame(_delta); }
+            catch (Exception e) { _failure = ExceptionDispatchInfo.Capture(e); }
+            _done.Release();
+        }
+    }
+
+    public void Dispose()
+    {
+        try { Finish(); }
+        catch (Exception e) { Log.Error($"The last frame failed while the window closed: {e}"); }
+        _stop = true;
+        _go.Release();
+        _thread.Join();
+        _go.Dispose();
+        _done.Dispose();
+    }
+}

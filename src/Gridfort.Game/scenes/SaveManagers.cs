@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Rendering;
+using Gridfort.Engine.UI;
+using supabase.TavimorFramework.Scripts.SaveLoadSystem;
+
+namespace Gridfort.Scenes;
+
+/// <summary>
+/// Creates the profile and its save orchestrator with the first scene, on hosts that were given a data directory.
+/// A host without one (the match tests) keeps the session-only profile and never touches a save file.
+/// </summary>
+public static class SaveManagers
+{
+    /// <summary>Sort order of the notice canvas: above every screen of the game.</summary>
+    public const int NoticeSortOrder = 50;
+
+    static readonly ConditionalWeakTable<GameHost, string> s_dataDirectories = new();
+
+    /// <summary>Keeps this host's profile in the given directory.</summary>
+    public static void UseDataDirectory(GameHost host, string directory)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        s_dataDirectories.AddOrUpdate(host, Path.GetFullPath(directory));
+    }
+
+    /// <summary>The directory this host keeps its files in, or null for a host that keeps none.</summary>
+    public static string? DataDirectoryOf(GameHost host) => s_dataDirectories.TryGetValue(host, out var directory) ? directory : null;
+
+    public static void Ensure(GameHost host)
+    {
+        if (DataPersistenceManager.Of(host) != null) return;
+        if (!s_dataDirectories.TryGetValue(host, out var directory)) return;
+
+        // Configured while inactive, so that Awake already sees the directory.
+        var go = new GameObject("SaveSystem");
+        go.SetActive(false);
+        var persistence = go.AddComponent<DataPersistenceManager>();
+        persistence.dataDirectory = directory;
+        var profile = go.AddComponent<SaveLoadManager>();
+        profile.MaxPlays = 3;
+        var notice = BuildNotice();
+        persistence.PlayerNotice += notice.Show;
+        go.SetActive(true);
+    }
+
+    static SaveNotice BuildNotice()
+    {
+        var canvas = UiKit.Canvas("SaveNoticeCanvas", NoticeSortOrder);
+        EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        var panel = UiKit.Panel("SaveNotice", canvas.Transform);
+        UiKit.Place(panel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 220), new Vector2(0.5f, 1f));
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var text = UiKit.Label("Text", panel.Transform, "", 44f, UiKit.Ink, bold: false);
+        text.RectTransform.Stretch(left: 40, right: 40, top: 20, bottom: 24);
+        var notice = panel.GameObject.AddComponent<SaveNotice>();
+        notice.text = text;
+        notice.group = group;
+        group.Alpha = 0f;
+        return notice;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Gridfort;
+
+/// <summary>The advert service as the profile uses it for the forced advert between matches.</summary>
+public interface IAdverts
+{
+    void ReloadRewardedAds();
+    void ShowAds(string adUnitName);
+}

@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Gridfort.Simulation;
+
+/// <summary>What one simulated match came to. <see cref="Stopped"/> marks a match cut off at the time limit.</summary>
+public sealed record MatchResult(int Seed, int WavesSurvived, int Score, int BestTile, int Kills, double SimulatedMinutes, bool Stopped, double WallSeconds)
+{
+    public const string Header = "seed waves score best_tile kills sim_minutes outcome wall_seconds";
+
+    /// <summary>Every column but the wall-clock time: what a seed must reproduce.</summary>
+    public string Outcome => Stopped ? "stopped" : "lost";
+
+    /// <summary>The result as one line of columns joined by <paramref name="separator"/>, the wall-clock seconds last.</summary>
+    public string Format(char separator = ' ')
+    {
+        var c = CultureInfo.InvariantCulture;
+        return string.Join(separator, Seed.ToString(c), WavesSurvived.ToString(c), Score.ToString(c), BestTile.ToString(c),
+            Kills.ToString(c), SimulatedMinutes.ToString("0.00", c), Outcome, WallSeconds.ToString("0.00", c));
+    }
+}

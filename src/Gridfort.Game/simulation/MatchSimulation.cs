@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
+using Gridfort.Scenes;
+
+namespace Gridfort.Simulation;
+
+/// <summary>
+/// One whole match played headless by the <see cref="SimplePlayer"/> on a host of its own, seeded, with nothing
+/// drawn. The match depends on nothing but its seed and the settings, so it gives the same result wherever and
+/// beside whatever it runs. Drive it frame by frame with <see cref="Step"/> or to the end with <see cref="Run"/>.
+/// </summary>
+public sealed class MatchSimulation : IDisposable
+{
+    readonly SimulationSettings _settings;
+    readonly SimplePlayer _player;
+    readonly Stopwatch _clock = new();
+    readonly long _maxFrames;
+    long _frames;
+
+    public MatchSimulation(int seed, SimulationSettings? settings = null)
+    {
+        Seed = seed;
+        _settings = settings ?? new SimulationSettings();
+        _player = new SimplePlayer(_settings.ThinkSeconds);
+        _maxFrames = (long)Math.Ceiling(_settings.MaxMinutes * 60.0 / _settings.FrameTime);
+        _clock.Start();
+        Host = new GameHost(seed) { Renders = false };
+        // The screen's shape sets the camera's view, and the spawn circle with it: the portrait phone screen.
+        Host.Screen.Width = 1080;
+        Host.Screen.Height = 1920;
+        GameScenes.Register(Host.Scenes);
+        Host.StartScene(MatchScene.Index);
+        Match = MatchContext.Of(Host);
+        _clock.Stop();
+    }
+
+    public int Seed { get; }
+    public GameHost Host { get; }
+    public MatchContext Match { get; }
+
+    /// <summary>True once the wall has fallen or the time limit has passed.</summary>
+    public bool IsOver { get; private set; }
+
+    public bool Stopped { get; private set; }
+
+    /// <summary>Runs one frame and lets the player look at the board; nothing once the match is over.</summary>
+    public void Step()
+    {
+        if (IsOver) return;
+        _clock.Start();
+        Host.RunFrame(_settings.FrameTime);
+        _frames++;
+        var director = Match.Director.Value;
+        if (director == null || director.GetGameState() == GameState.Lose) IsOver = true;
+        else if (_frames >= _maxFrames) IsOver = Stopped = true;
+        else _player.Act(director, _settings.FrameTime);
+        _clock.Stop();
+    }
+
+    /// <summary>Plays to the end and returns the result.</summary>
+    public MatchResult Run()
+    {
+        while (!IsOver) Step();
+        return Result();
+    }
+
+    /// <summary>The match as it stands.</summary>
+    public MatchResult Result()
+    {
+        var director = Match.Director.Value;
+        var spawner = Match.Waves.Value;
+        int best = 0;
+        if (director != null)
+            foreach (var b in director.blocks)
+                if (b != null && b.Value > best) best = b.Value;
+        return new MatchResult(
+            Seed,
+            spawner != null ? Math.Max(0, spawner.currentWaveNumber) : 0,
+            director?.Wall?.score ?? 0,
+            best,
+            director?.TotalEnemiesKilled ?? 0,
+            _frames * (double)_settings.FrameTime / 60.0,
+            Stopped,
+            _clock.Elapsed.TotalSeconds);
+    }
+
+    public void Dispose() => Host.Dispose();
+}

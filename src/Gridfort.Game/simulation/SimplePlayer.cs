@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Gridfort.Simulation;
+
+/// <summary>
+/// The simulator's player: when the board waits for a move, and it has thought for a while, it slides the way that
+/// merges most (which is also the way that leaves the most empty cells), ties going to the way whose merges make the
+/// most value, then to the first of left, down, right, up. It never uses the hammer and never places soldiers.
+/// </summary>
+public sealed class SimplePlayer
+{
+    static readonly Vector2[] s_directions = { new(-1, 0), new(0, -1), new(1, 0), new(0, 1) };
+
+    readonly float _thinkSeconds;
+    float _waited;
+
+    public SimplePlayer(float thinkSeconds) => _thinkSeconds = thinkSeconds;
+
+    /// <summary>Moves made so far.</summary>
+    public int Moves { get; private set; }
+
+    /// <summary>Called after every frame of <paramref name="frameTime"/> seconds.</summary>
+    public void Act(GameManager director, float frameTime)
+    {
+        if (director.GetGameState() != GameState.WaitingInput)
+        {
+            _waited = 0f;
+            return;
+        }
+        _waited += frameTime;
+        if (_waited < _thinkSeconds) return;
+        var dir = Choose(director.BoardTiles(), director._width, director._height, director.TopValue);
+        if (dir is not { } d) return; // nothing can move: wait for the wall to fall
+        _waited = 0f;
+        Moves++;
+        director.Shift(d);
+    }
+
+    /// <summary>The move to make on this board, or null when no move changes it.</summary>
+    public static Vector2? Choose(IReadOnlyList<BoardTile> tiles, int width, int height, int topValue)
+    {
+        Vector2? best = null;
+        int bestMerges = -1;
+        long bestValue = -1;
+        foreach (var dir in s_directions)
+        {
+            var shift = BoardModel.Shift(tiles, width, height, dir, topValue);
+            if (!shift.AnyMoved) continue;
+            long value = 0;
+            foreach (var m in shift.Moves)
+                if (m.MergesInto >= 0) value += 2L * tiles[m.Tile].Value;
+            if (shift.MergeCount > bestMerges || (shift.MergeCount == bestMerges && value > bestValue))
+            {
+                best = dir;
+                bestMerges = shift.MergeCount;
+                bestValue = value;
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Gridfort.Simulation;
+
+/// <summary>How the simulator plays its matches.</summary>
+public sealed record SimulationSettings
+{
+    /// <summary>A match still going after this many simulated minutes is stopped and marked so.</summary>
+    public double MaxMinutes { get; init; } = 60;
+
+    /// <summary>The simulated frame time: the headless host's, the same a player's window runs at.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Seconds the built-in player waits after the board settles before it makes its next move.</summary>
+    public float ThinkSeconds { get; init; } = 0.5f;
+
+    /// <summary>How many matches run at once: one per core by default.</summary>
+    public int Parallelism { get; init; } = Environment.ProcessorCount;
+}
