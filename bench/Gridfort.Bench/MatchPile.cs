@@ -9,14 +9,20 @@ namespace Gridfort.Bench;
 /// <summary>
 /// A headless match at its heaviest: a full 6×6 board of towers firing, 2,000 live enemies walking in from rings
 /// around the board and piling at the wall. The frame time equals the fixed step, so each frame holds one physics step.
-/// Enemies and the wall are made too tough to fall, so the load stays steady while it is measured.
+/// Enemies and the wall are made too tough to fall, so the load stays steady while it is measured. The fire and ice
+/// bullets are at their top level: every cooldown they load all 36 towers, and their zones burn and freeze the pile.
 /// </summary>
 internal sealed class MatchPile : IDisposable
 {
     public const float Step = 0.02f;
     public const int Enemies = 2000;
 
-    public MatchPile()
+    /// <param name="everyPassiveSkill">
+    /// Also every passive skill of the content at its top level (crystal, orbs, strike, nova, tornadoes). The
+    /// tornadoes' factor is held at 1: at their top factor a tornado's damage saturates within a few ticks and
+    /// would clear the pile the figures are about.
+    /// </param>
+    public MatchPile(bool everyPassiveSkill = false)
     {
         Host = new GameHost();
         Host.Screen.Width = 540;
@@ -26,8 +32,21 @@ internal sealed class MatchPile : IDisposable
         Host.StartScene(MatchScene.Index);
         var spawner = EngineObject.FindObjectOfType<WaveSpawner>()!;
         spawner.Enabled = false;
-        Host.RunFrame(Step);
-        Host.RunFrame(Step);
+        // The skill roster is built a fifth of a second into the match.
+        for (int i = 0; i < 15 && SkillManager.Of(Host) == null; i++) Host.RunFrame(Step);
+        var skills = SkillManager.Of(Host)!;
+        skills.MaxBulletSkills();
+        if (everyPassiveSkill)
+        {
+            foreach (var so in skills.AllSkills)
+            {
+                if (so.skillType != SkillType.Passive) continue;
+                skills.AddSkillDuringMatch(so);
+                skills.LevelToTop(so.skill);
+            }
+            var tornadoes = skills.Get<TornadoManager>();
+            if (tornadoes != null) tornadoes.Damagemultiple = 1;
+        }
 
         var director = GameManager.Instance!;
         director.UpgradeGrid();

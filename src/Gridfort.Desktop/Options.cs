@@ -8,18 +8,24 @@ sealed class Options
     public const string Usage = """
         Usage: Gridfort [options]
           --data-dir DIR       keep the profile, preferences and logs in DIR
+          --auth-url URL       use the account and cloud-save service at URL (e.g. http://127.0.0.1:54321)
           --seed N             seed the game's random numbers
           --scene N            start in scene N (default 0)
           --frames N           quit after N frames
           --screenshot PATH    write the last frame as a PNG before quitting
           --mute               no sound
+          --serial             update and draw each frame one after the other (no update thread)
+          --fixed-step S       advance every frame by S seconds instead of the clock (reproducible recordings)
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
+          --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
           --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
           --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
           --debug              debug log lines, and debug keys in the match: E level up, H hit the wall, S repair
-                               soldier, K kill all enemies
+                               soldier, K kill all enemies, O skill offer, A every skill, M top fire and ice bullets,
+                               U skills one below the top, L every skill at the top, 1-9 one more level of that skill,
+                               Z slow motion, W shock wave
           --simulate N         play N seeded matches headless on every core (seeds from --seed, default 1) and print the results
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
@@ -27,11 +33,14 @@ sealed class Options
         """;
 
     public string? DataDir;
+    public string? AuthUrl;
     public int? Seed;
     public int Scene;
     public int? Frames;
     public string? Screenshot;
     public bool Mute;
+    public bool Serial;
+    public float? FixedStep;
     public string? ArtSheet;
     public bool BenchDraw;
     public bool BenchMatch;
@@ -42,6 +51,7 @@ sealed class Options
     public int? Simulate;
     public string? Out;
     public double? MaxMinutes;
+    public Gridfort.Monetisation.AdFill? Ads;
 
     /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
     public static Options? Parse(string[] args, out string error)
@@ -65,12 +75,20 @@ sealed class Options
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--serial": o.Serial = true; break;
+                case "--fixed-step":
+                    var step = Value();
+                    if (step is null || !float.TryParse(step, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !(f > 0 && f <= 1))
+                        return Fail(out error, "--fixed-step needs a frame time in seconds (above 0, at most 1)");
+                    o.FixedStep = f;
+                    break;
                 case "--bench-draw": o.BenchDraw = true; break;
                 case "--bench-match": o.BenchMatch = true; break;
                 case "--bench-idle": o.BenchIdle = true; break;
                 case "--bench-frames": o.BenchFrames = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
+                case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;
                 case "--art-sheet": o.ArtSheet = Value(); if (o.ArtSheet is null) return Fail(out error, "--art-sheet needs a file path"); break;
                 case "--seed":
@@ -81,6 +99,16 @@ sealed class Options
                 case "--scene": o.Scene = Number(0) ?? -1; if (o.Scene < 0) return Fail(out error, "--scene needs a scene number (0 or more)"); break;
                 case "--frames": o.Frames = Number(1); if (o.Frames is null) return Fail(out error, "--frames needs a frame count (1 or more)"); break;
                 case "--simulate": o.Simulate = Number(1); if (o.Simulate is null) return Fail(out error, "--simulate needs a match count (1 or more)"); break;
+                case "--ads":
+                    o.Ads = Value() switch
+                    {
+                        "fill" => Gridfort.Monetisation.AdFill.Fill,
+                        "no-fill" => Gridfort.Monetisation.AdFill.NoFill,
+                        "fail" => Gridfort.Monetisation.AdFill.Fail,
+                        _ => null,
+                    };
+                    if (o.Ads is null) return Fail(out error, "--ads needs fill, no-fill or fail");
+                    break;
                 case "--out": o.Out = Value(); if (o.Out is null) return Fail(out error, "--out needs a file path"); break;
                 case "--max-minutes":
                     var minutes = Value();

@@ -6,6 +6,7 @@ using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Raylib;
 using Gridfort.Engine.Raylib.Baking;
 using Gridfort.Scenes;
+using TavimorFramework.Auth;
 
 // Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
 // 1 anything else (for --simulate: the results file could not be written).
@@ -44,6 +45,8 @@ using var host = new GameHost(options.Seed);
 MatchContext.Of(host).DebugKeys = options.Debug;
 if (options.Debug) Log.MinimumLevel = LogLevel.Debug;
 SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
+if (options.Ads is { } ads) MonetisationUi.UseAdFill(host, ads);
+AccountManagers.Use(host, SupabaseSettings.Load(Gridfort.Content.ContentLoader.ContentDirectory, authUrl: options.AuthUrl), Application.PersistentDataPath);
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
 {
@@ -51,7 +54,7 @@ if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
     return 2;
 }
 bool bench = options.BenchDraw || options.BenchMatch;
-var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || bench, FrameRateOverride = bench ? 0 : null, OverlapUpdateAndDraw = !options.BenchDraw }, out var problem);
+var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || bench, FrameRateOverride = bench ? 0 : null, OverlapUpdateAndDraw = !options.BenchDraw && !options.Serial, FixedFrameDelta = options.FixedStep }, out var problem);
 if (window is null)
 {
     Console.Error.WriteLine($"Gridfort: {problem}");

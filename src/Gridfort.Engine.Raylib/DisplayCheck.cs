@@ -12,6 +12,19 @@ public static class DisplayCheck
     /// <summary>True when an X display is reachable; otherwise a sentence saying what is missing.</summary>
     public static bool TryFindDisplay(out string problem)
     {
+        bool found = TryFindDisplay(out problem, out var hold);
+        hold?.Dispose();
+        return found;
+    }
+
+    /// <summary>
+    /// The same, but the test's connection stays open until <paramref name="hold"/> is disposed. An X server resets
+    /// when its last client leaves (Xvfb does unless started with -noreset), and a window opened during that reset
+    /// fails inside the native library and takes the process down; so a caller holds this across opening its window.
+    /// </summary>
+    public static bool TryFindDisplay(out string problem, out IDisposable? hold)
+    {
+        hold = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             problem = "";
@@ -26,65 +39,48 @@ public static class DisplayCheck
                 : $"No X display: only WAYLAND_DISPLAY={wayland} is set; the window needs X11 (XWayland) with DISPLAY set.";
             return false;
         }
-        if (OpenWithXlib(display, out problem) is { } ok) return ok;
+        if (OpenWithXlib(display, out problem, out hold) is { } ok) return ok;
         return ProbeSocket(display, out problem);
     }
 
-    // An X server resets itself when its last client leaves, and refuses connections while it does. Were this check
-    // the only client, closing its connection would start a reset just as the window library connects, and a window
-    // library that cannot connect brings the process down. So the first connection that answers is kept open for the
-    // life of the process, and a refused connection is tried again for a moment in case a reset was under way.
-    static readonly object s_holdLock = new();
-    static IntPtr s_held;
-    static string? s_heldDisplay;
-    const int OpenAttempts = 8, OpenRetryMilliseconds = 40;
-
     // Asks Xlib itself when it is installed: the most faithful test of what the window library will see.
-    static bool? OpenWithXlib(string display, out string problem)
+    static bool? OpenWithXlib(string display, out string problem, out IDisposable? hold)
     {
         problem = "";
-        lock (s_holdLock)
+        hold = null;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
         {
-            if (s_held != IntPtr.Zero && s_heldDisplay == display) return true;
-            if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
-            {
-                problem = $"No X client library (libX11.so.6) is installed, so no window can open on DISPLAY={display}.";
-                return false;
-            }
-            bool keepLibrary = false;
-            try
-            {
-                if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
-                    !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-                    return null;
-                IntPtr handle;
-                unsafe
-                {
-                    var xOpen = (delegate* unmanaged<IntPtr, IntPtr>)open;
-                    handle = xOpen(IntPtr.Zero);
-                    for (int attempt = 1; handle == IntPtr.Zero && attempt < OpenAttempts; attempt++)
-                    {
-                        Thread.Sleep(OpenRetryMilliseconds);
-                        handle = xOpen(IntPtr.Zero);
-                    }
-                    if (handle != IntPtr.Zero && s_held != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)close)(handle);
-                }
-                if (handle == IntPtr.Zero)
-                {
-                    problem = $"Cannot open the X display DISPLAY={display} (no X server answers there).";
-                    return false;
-                }
-                if (s_held == IntPtr.Zero)
-                {
-                    (s_held, s_heldDisplay) = (handle, display);
-                    keepLibrary = true;
-                }
-                return true;
-            }
-            finally
-            {
-                if (!keepLibrary) NativeLibrary.Free(lib);
-            }
+            problem = $"No X client library (libX11.so.6) is installed, so no window can open on DISPLAY={display}.";
+            return false;
+        }
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+        {
+            NativeLibrary.Free(lib);
+            return null;
+        }
+        IntPtr handle;
+        unsafe { handle = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero); }
+        if (handle == IntPtr.Zero)
+        {
+            NativeLibrary.Free(lib);
+            problem = $"Cannot open the X display DISPLAY={display} (no X server answers there).";
+            return false;
+        }
+        hold = new Connection(lib, close, handle);
+        return true;
+    }
+
+    sealed class Connection(IntPtr lib, IntPtr close, IntPtr handle) : IDisposable
+    {
+        bool _closed;
+
+        public void Dispose()
+        {
+            if (_closed) return;
+            _closed = true;
+            unsafe { ((delegate* unmanaged<IntPtr, int>)close)(handle); }
+            NativeLibrary.Free(lib);
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     readonly List<Touch> _touches = new(8);
     readonly List<Key> _keysDown = new(4);
     readonly List<Key> _keysUp = new(4);
+    readonly System.Text.StringBuilder _typed = new(8);
     long _clicksSeen;
     bool _fingerDown;
     bool _reportedThisFrame;
@@ -44,7 +45,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
         if (_fingerDown && !_reportedThisFrame) frame.AddTouch(new Touch(0, _last, Vector2.Zero, TouchPhase.Stationary));
         foreach (var k in _keysDown) frame.KeyPressed(k);
         foreach (var k in _keysUp) frame.KeyReleased(k);
+        foreach (var c in _typed.GetChunks())
+            foreach (char ch in c.Span) frame.CharTyped(ch);
         _touches.Clear();
+        _typed.Clear();
         _keysDown.Clear();
         _keysUp.Clear();
         _reportedThisFrame = false;
@@ -124,5 +128,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             if (!_keysDown.Contains(key)) _keysDown.Add(key);
             _held.Add(k);
         }
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c < 0x10000) _typed.Append((char)c);
     }
 }

@@ -105,7 +105,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window for a host; null (with the reason in <paramref name="problem"/>) when no display is reachable.</summary>
     public static RaylibWindow? TryOpen(GameHost host, WindowOptions? options, out string problem)
     {
-        if (!DisplayCheck.TryFindDisplay(out problem)) return null;
+        if (!DisplayCheck.TryFindDisplay(out problem, out var hold)) return null;
+        using var _ = hold;
         try
         {
             var window = new RaylibWindow(host, options ?? new WindowOptions());

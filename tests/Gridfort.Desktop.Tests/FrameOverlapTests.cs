@@ -1,7 +1,3 @@
-using Gridfort.Engine;
-using Gridfort.Engine.Hosting;
-using Gridfort.Engine.Raylib;
-using Gridfort.Scenes;
 using SkiaSharp;
 using Xunit;
 
@@ -11,21 +7,17 @@ namespace Gridfort.Desktop.Tests;
 public class FrameOverlapTests
 {
     /// <summary>
-    /// Runs the match for a number of equal frames in a real window and returns the last frame's board: the ambient
-    /// particles around it are seeded by instance ids, which differ from one run in the process to the next.
+    /// Runs the match in the real program for a number of equal frames and returns the last frame's board. Each run is a
+    /// process of its own: the window library does not survive a window being opened again in one process.
     /// </summary>
-    static List<SKColor> LastBoard(bool overlap, int frames, string shot)
+    static List<SKColor> LastBoard(bool overlap, int frames, TempDir dir)
     {
-        using var host = new GameHost(7);
-        GameScenes.Register(host.Scenes);
-        var options = new WindowOptions { Mute = true, FrameRateOverride = 0, FixedFrameDelta = 1f / 60f, OverlapUpdateAndDraw = overlap };
-        using (var window = RaylibWindow.TryOpen(host, options, out var problem) ?? throw new InvalidOperationException(problem))
-        {
-            host.StartScene(MatchScene.Index);
-            window.Run(frames);
-            Assert.Equal(frames, window.FramesRun);
-            window.SaveScreenshot(shot);
-        }
+        string shot = dir.File($"{(overlap ? "overlapped" : "serial")}-{frames}.png");
+        var args = new List<string> { "--scene", "1", "--seed", "7", "--mute", "--frames", $"{frames}", "--fixed-step", "0.0166667",
+            "--data-dir", dir.AnsweredDataDir($"data-{overlap}-{frames}"), "--screenshot", shot };
+        if (!overlap) args.Add("--serial");
+        var r = ProgramRunner.Run(args);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Err}");
         using var bmp = SKBitmap.Decode(shot);
         var board = new List<SKColor>();
         for (int y = 260; y < 700; y++)
@@ -38,9 +30,9 @@ public class FrameOverlapTests
     public void Frames_whose_update_overlaps_the_draw_show_what_frames_run_one_after_another_show()
     {
         using var dir = new TempDir();
-        var serial = LastBoard(overlap: false, 90, dir.File("serial.png"));
-        var overlapped = LastBoard(overlap: true, 90, dir.File("overlapped.png"));
-        var frameBefore = LastBoard(overlap: false, 89, dir.File("before.png"));
+        var serial = LastBoard(overlap: false, 90, dir);
+        var overlapped = LastBoard(overlap: true, 90, dir);
+        var frameBefore = LastBoard(overlap: false, 89, dir);
 
         Assert.True(serial.Distinct().Count() > 500, "the board should be drawn");
         Assert.True(serial.Zip(frameBefore).Count(p => p.First != p.Second) > 100, "the tutorial hand should move between frames");

@@ -7,7 +7,7 @@ public class OptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = Options.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--scene", "0", "--frames", "120", "--screenshot", "s.png", "--mute", "--art-sheet", "a.png", "--bench-match", "--bench-idle", "--bench-frames", "--debug" }, out _);
+        var o = Options.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--scene", "0", "--frames", "120", "--screenshot", "s.png", "--mute", "--art-sheet", "a.png", "--bench-match", "--ads", "no-fill", "--bench-idle", "--bench-frames", "--debug" }, out _);
         Assert.NotNull(o);
         Assert.Equal("d", o!.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -17,6 +17,7 @@ public class OptionsTests
         Assert.True(o.Mute);
         Assert.Equal("a.png", o.ArtSheet);
         Assert.True(o.BenchMatch);
+        Assert.Equal(Gridfort.Monetisation.AdFill.NoFill, o.Ads);
         Assert.True(o.BenchIdle);
         Assert.True(o.BenchFrames);
         Assert.True(o.Debug);
@@ -36,6 +37,8 @@ public class OptionsTests
     [InlineData("--simulate", "0")]
     [InlineData("--out", "r.csv")]
     [InlineData("--simulate", "2", "--max-minutes", "0")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--ads")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(Options.Parse(args, out var error));

@@ -9,6 +9,18 @@ sealed class TempDir : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>
+    /// A data directory of a player who has already answered the first start's advert question, so a window test sees
+    /// the game instead of that dialog.
+    /// </summary>
+    public string AnsweredDataDir(string name)
+    {
+        string dir = File(name);
+        Directory.CreateDirectory(dir);
+        System.IO.File.WriteAllText(System.IO.Path.Combine(dir, "consent.json"), "{ \"answer\": \"declined\" }");
+        return dir;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Path, recursive: true); }

@@ -33,7 +33,7 @@ public class WindowTests
         using var dir = new TempDir();
         string shot = dir.File("shot.png");
         // Not muted: with a sound card (or CI's null ALSA device) the real audio path runs, otherwise the silent one.
-        var r = ProgramRunner.Run(new[] { "--frames", "30", "--seed", "1", "--data-dir", dir.File("data"), "--screenshot", shot });
+        var r = ProgramRunner.Run(new[] { "--frames", "30", "--seed", "1", "--data-dir", dir.AnsweredDataDir("data"), "--screenshot", shot });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Err}");
         Assert.Contains("Audio:", r.Out);
         Assert.Contains("Text font:", r.Out);

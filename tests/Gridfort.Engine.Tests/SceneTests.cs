@@ -51,6 +51,31 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void What_a_builder_keeps_across_loads_wakes_with_the_scene_and_so_do_its_children_shown_later()
+    {
+        var woke = new List<string>();
+        Configured? kept = null, hidden = null;
+        _h.Register(0, "built", _ =>
+        {
+            var root = new GameObject("kept");
+            kept = root.AddComponent<Configured>();
+            kept.log = woke;
+            var child = GameObject.CreateChild("kept.hidden", root.Transform);
+            hidden = child.AddComponent<Configured>();
+            hidden.log = woke;
+            child.SetActive(false);
+            EngineObject.DontDestroyOnLoad(root);
+            new GameObject("plain").AddComponent<Configured>().log = woke;
+        });
+        _h.StartScene(0);
+        Assert.Equal(new[] { "kept", "plain" }, woke);
+        Assert.True(kept!.IsActiveAndEnabled);
+        hidden!.GameObject.SetActive(true);
+        Assert.True(hidden.IsActiveAndEnabled);
+        Assert.Equal(new[] { "kept", "plain", "kept.hidden" }, woke);
+    }
+
+    [Fact]
     public void Loads_happen_at_the_end_of_the_frame_and_persistent_objects_survive()
     {
         int loaded = -1;

@@ -69,6 +69,21 @@ public sealed class AchievementPlayTests : IDisposable
     }
 
     [Fact]
+    public void Picking_a_skill_to_its_top_level_in_a_match_counts_towards_its_maxed_achievement()
+    {
+        using var h = Boot();
+        h.Scenes.LoadScene(MatchScene.Index);
+        h.RunSeconds(0.4f); // the roster is built a fifth of a second in
+        var skills = SkillManager.Of(h.Host)!;
+        var data = AchievementsManager.Of(h.Host)!.AchievementsData;
+        skills.LevelToTop(Skill.FireBullet);
+        skills.LevelToTop(Skill.IceBullet);
+        Assert.Equal(1, data.GetCounter(AchievementCounters.MaxedFireSkill));
+        Assert.Equal(1, data.GetCounter(AchievementCounters.MaxedIceSkill));
+        Assert.Equal(0, data.GetCounter(AchievementCounters.MaxedLightningSkill));
+    }
+
+    [Fact]
     public void The_first_start_screen_has_the_achievements_button_and_it_opens_the_list()
     {
         using var h = Boot();

@@ -66,7 +66,11 @@ public sealed class ContentTests : IDisposable
     public void The_economy_in_the_content_files_reaches_the_match()
     {
         File.WriteAllText(Path.Combine(_dir, BoardContent.FileName),
-            """{ "tiles": [ { "value": 2, "color": "#112233" }, { "value": 4, "color": "#445566" } ], "upgradeCost": 900, "expGrowth": 3, "goldDivisor": 4, "wall": { "grownColliderHeight": 7 } }""");
+            """{ "tiles": [ { "value": 2, "color": "#112233" }, { "value": 4, "color": "#445566" } ], "expGrowth": 3, "goldDivisor": 4, "wall": { "grownColliderHeight": 7 } }""");
+        // The shipped catalogue with other prices on the match's two buttons.
+        var shop = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(_saved, ShopContent.FileName)));
+        shop["matchButtons"] = Newtonsoft.Json.Linq.JObject.Parse("""{ "repairCost": 800, "upgradeCost": 900 }""");
+        File.WriteAllText(Path.Combine(_dir, ShopContent.FileName), shop.ToString());
         File.WriteAllText(Path.Combine(_dir, EnemyContent.FileName), """
             { "enemies": [ { "id": "a", "kind": "Melee", "look": "runner" } ], "waves": [ [ { "enemy": "a", "quantity": 1 } ] ],
               "healthGrowth": 2, "spawnDelay": 0.5 }
@@ -74,8 +78,9 @@ public sealed class ContentTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, TowerContent.FileName), """{ "soldierRepairSpeed": 4 }""");
         using var m = new MatchFixture();
         var d = m.Director;
-        Assert.Equal(900, d.cost);
-        Assert.Equal("900", GamePlayUIManager.Instance!.UpgradeCostText!.Text);
+        Assert.Equal((900, 800), (d.UpgradeCost, d.RepairCost));
+        var hud = m.Match.Hud.Value!;
+        Assert.Equal(("900", "800"), (hud.UpgradeCostText!.Text, hud.RepairCostText!.Text));
         Assert.Equal((25, "25"), d.GoldAward(100));
         int required = d.RequiredExp;
         d.CheckForExp(required);

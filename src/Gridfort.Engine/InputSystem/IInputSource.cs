@@ -13,6 +13,7 @@ public sealed class InputFrame
     internal readonly List<Touch> _touches = new(4);
     internal readonly List<Key> _pressed = new(4);
     internal readonly List<Key> _released = new(4);
+    internal readonly System.Text.StringBuilder _text = new(8);
 
     public void AddTouch(Touch t) => _touches.Add(t);
 
@@ -27,8 +28,15 @@ public sealed class InputFrame
         if (k != Key.None && !_released.Contains(k)) _released.Add(k);
     }
 
+    /// <summary>A character was typed this frame (after the keyboard layout and shift were applied).</summary>
+    public void CharTyped(char c)
+    {
+        if (!char.IsControl(c)) _text.Append(c);
+    }
+
     internal void Clear()
     {
+        _text.Clear();
         _touches.Clear();
         _pressed.Clear();
         _released.Clear();

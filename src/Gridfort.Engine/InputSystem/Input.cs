@@ -15,4 +15,7 @@ public static class Input
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
     public static bool GetKey(Key key) => S.GetKey(key);
     public static IReadOnlyList<Key> KeysPressed => S.KeysPressed;
+
+    /// <summary>The characters typed this frame, for text fields.</summary>
+    public static string TextTyped => S.TextTyped;
 }

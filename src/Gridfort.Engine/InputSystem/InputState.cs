@@ -20,6 +20,9 @@ public sealed class InputState
     public Touch GetTouch(int index) => _frame._touches[index];
     public IReadOnlyList<Key> KeysPressed => _frame._pressed;
 
+    /// <summary>The characters typed this frame, in order; empty when none.</summary>
+    public string TextTyped => _frame._text.Length == 0 ? "" : _frame._text.ToString();
+
     public bool GetKeyDown(Key k) => _frame._pressed.Contains(k);
     public bool GetKeyUp(Key k) => _frame._released.Contains(k);
     public bool GetKey(Key k) => _held.Contains(k);

@@ -23,9 +23,14 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
+    /// <summary>While the builder runs: told of every root made in this scene, in creation order.</summary>
+    internal Action<GameObject>? RootAdded;
+
     internal void AddRoot(GameObject go)
     {
-        if (!_roots.Contains(go)) _roots.Add(go);
+        if (_roots.Contains(go)) return;
+        _roots.Add(go);
+        RootAdded?.Invoke(go);
     }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);

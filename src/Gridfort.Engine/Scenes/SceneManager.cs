@@ -66,6 +66,9 @@ public sealed class SceneManager
         // wakes up before the builder has set every configured field; then the roots wake in creation order.
         var scene = new Scene(_host, index, entry.Name);
         ActiveScene = scene;
+        // A builder may also make objects that outlive the scene (DontDestroyOnLoad): they too wake once it returns.
+        var made = new List<GameObject>();
+        scene.RootAdded = made.Add;
         try
         {
             entry.Build(scene);
@@ -74,9 +77,11 @@ public sealed class SceneManager
         {
             Log.Error($"Building scene {index} ({entry.Name}) failed: {e}");
         }
+        scene.RootAdded = null;
         scene.IsLoaded = true;
-        foreach (var root in scene._roots.ToArray())
-            if (!root._destroyed && root._scene == scene) _host.World.RefreshActive(root);
+        foreach (var root in made)
+            if (!root._destroyed && (root._scene == scene || root._scene == Persistent) && root.Transform.Parent is null)
+                _host.World.RefreshActive(root);
         SceneLoaded?.Invoke(scene);
     }
 

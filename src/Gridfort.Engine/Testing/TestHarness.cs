@@ -14,6 +14,7 @@ public sealed class TestHarness : IInputSource, IDisposable
     readonly List<Touch> _pendingTouches = new();
     readonly List<Key> _pendingPressed = new();
     readonly List<Key> _pendingReleased = new();
+    readonly System.Text.StringBuilder _pendingText = new();
     readonly Dictionary<int, Vector2> _fingers = new();
 
     public TestHarness(int seed = 12345, float frameTime = HeadlessRunner.DefaultFrameTime, int screenWidth = 1080, int screenHeight = 1920)
@@ -111,11 +112,16 @@ public sealed class TestHarness : IInputSource, IDisposable
     public void PressKey(Key key) => _pendingPressed.Add(key);
     public void ReleaseKey(Key key) => _pendingReleased.Add(key);
 
+    /// <summary>Types the text in the next frame, as a keyboard would deliver its characters.</summary>
+    public void Type(string text) => _pendingText.Append(text);
+
     void IInputSource.Poll(InputFrame frame)
     {
         foreach (var t in _pendingTouches) frame.AddTouch(t);
         foreach (var k in _pendingPressed) frame.KeyPressed(k);
         foreach (var k in _pendingReleased) frame.KeyReleased(k);
+        foreach (var c in _pendingText.ToString()) frame.CharTyped(c);
+        _pendingText.Clear();
         _pendingTouches.Clear();
         _pendingPressed.Clear();
         _pendingReleased.Clear();

@@ -83,6 +83,11 @@ public sealed class ShineEffect : Graphic
         float band = MathF.Max(1f, Width * r.Width);
         float x = Mathf.LerpUnclamped(r.X - band, r.XMax + band, _effectFactor);
         float height = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) * 1.2f;
+        // The band never leaves the rect it shines on; a rect scrolled wholly out of its mask draws nothing.
+        var own = rt.ScreenRect.ToVector4();
+        if (_hasClip)
+            own = new Vector4(MathF.Max(own.X, _clip.X), MathF.Max(own.Y, _clip.Y), MathF.Min(own.Z, _clip.Z), MathF.Min(own.W, _clip.W));
+        if (own.Z <= own.X || own.W <= own.Y) return;
         var m = rt.LocalToScreen;
         ref var c = ref ui.Add(DrawKind.Sprite);
         c.Layer = context.Layer;
@@ -90,10 +95,6 @@ public sealed class ShineEffect : Graphic
         c.Color = color;
         c.Blend = BlendMode.Additive;
         c.Transform = Matrix3x2.CreateRotation(-Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(x, r.Y + r.Height * 0.5f) * m;
-        // The band never leaves the rect it shines on.
-        var own = rt.ScreenRect.ToVector4();
-        if (_hasClip)
-            own = new Vector4(MathF.Max(own.X, _clip.X), MathF.Max(own.Y, _clip.Y), MathF.Min(own.Z, _clip.Z), MathF.Min(own.W, _clip.W));
         c.HasClip = true;
         c.Clip = own;
     }

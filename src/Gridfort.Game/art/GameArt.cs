@@ -183,8 +183,11 @@ public static class GameArt
             list.AddRange(new[] { Spark, Ring, Orb, Meteor, Tornado });
             list.AddRange(new[] { Panel, PanelLight, ButtonGreen, ButtonOrange, ButtonBlue, ButtonRed, BarBackground, BarFill, BarHealth, BarExperience, Rounded });
             list.AddRange(new[] { Coin, Hammer, Pause, Close, Star, Heart });
+            list.AddRange(SkillArt.All);
+            list.AddRange(ShopArt.All);
             list.Add(AchievementPopup);
             foreach (var name in AchievementArt.Icons) list.Add(AchievementIcon(name));
+            list.AddRange(ArtifactArt.All);
             return list;
         }
     }

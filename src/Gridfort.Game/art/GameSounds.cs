@@ -82,6 +82,11 @@ public static class GameSounds
             s.Tone(0, 0.45f, 660, 880, W.Sine, 0.4f, 0.01f, 3, 0.02f);
             s.Tone(0, 0.45f, 1320, 1760, W.Triangle, 0.12f, 0.01f, 4, 0.02f);
         }),
+        ["crackle"] = Make("crackle", 0.35f, s =>
+        {
+            s.Noise(0, 0.3f, 0.45f, 9000, 2500, 0.002f, 5);
+            for (int i = 0; i < 4; i++) s.Tone(i * 0.05f, 0.04f, 3200 - i * 400, 900, W.Square, 0.12f, 0.001f, 8);
+        }),
         ["achievement"] = Make("achievement", 1f, s =>
         {
             float[] notes = { 523, 659, 784, 1047 };
@@ -94,6 +99,14 @@ public static class GameSounds
             s.Tone(0, 0.12f, 160, 110, W.Triangle, 0.5f, 0.002f, 4);
             float[] notes = { 784, 988, 1175, 1568 };
             for (int i = 0; i < notes.Length; i++) s.Pluck(0.18f + i * 0.06f, 0.6f, notes[i], 0.25f);
+        }),
+        // A legendary draw: a low swell under a rising bright arpeggio and a shimmer.
+        ["legend"] = Make("legend", 1.4f, s =>
+        {
+            s.Tone(0, 0.9f, 130, 196, W.Triangle, 0.35f, 0.15f, 2);
+            float[] notes = { 659, 784, 988, 1319, 1568, 1976 };
+            for (int i = 0; i < notes.Length; i++) s.Pluck(0.1f + i * 0.07f, 0.8f, notes[i], 0.28f);
+            s.Tone(0.5f, 0.8f, 2637, 2637, W.Sine, 0.08f, 0.05f, 3);
         }),
         ["skillUpgrade"] = Make("skillUpgrade", 0.7f, s =>
         {
@@ -128,8 +141,10 @@ public static class GameSounds
     public static AudioClip Nova => Get("nova");
     public static AudioClip Tornado => Get("tornado");
     public static AudioClip Orb => Get("orb");
+    public static AudioClip Crackle => Get("crackle");
     public static AudioClip Achievement => Get("achievement");
     public static AudioClip Chest => Get("chest");
+    public static AudioClip Legend => Get("legend");
     public static AudioClip SkillUpgrade => Get("skillUpgrade");
 
     /// <summary>The calm menu and match music, a seamless loop of about 25 seconds.</summary>

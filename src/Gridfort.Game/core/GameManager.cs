@@ -39,8 +39,7 @@ public sealed partial class GameManager : Behaviour
     public int HammerCount = 1;
     [NotConfigured] public int cost;
 
-    /// <summary>The economy of the match (from the board's content file).</summary>
-    public int UpgradeCost = 700;
+    /// <summary>The economy of the match (from the board's content file; the REPAIR and UPGRADE prices are in GameManager.Buttons.cs).</summary>
     public int ExpGrowth = 5;
     public int FirstSpawnTiles = 2;
     public int SpawnTiles = 1;
@@ -179,7 +178,7 @@ public sealed partial class GameManager : Behaviour
         var hud = Seams.Hud;
         if (hud != null)
         {
-            hud.ShowCosts(cost, cost);
+            hud.ShowCosts(UpgradeCost, RepairCost);
             hud.HideHighScore();
             hud.SlideSkillPanelsAway(() =>
             {
@@ -189,7 +188,7 @@ public sealed partial class GameManager : Behaviour
             hud.EnableTutorialPanel();
             int tickets = Seams.Profile.GetContinueTicketAmount();
             if (tickets < 1) hud.HideReviveButton();
-            else hud.OfferRevive(tickets, ContinueToPlay);
+            else hud.OfferRevive(tickets, ReviveWithTicket);
         }
         var wall = Wall;
         if (wall != null) wall.Heal(wall.maxHealth);
@@ -388,10 +387,12 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>The end-of-match gold: half the score (by default), times the gold multiplier when a card raises it.</summary>
-    public (int Gold, string Label) GoldAward(int score)
+    public (int Gold, string Label) GoldAward(int score) => GoldAward(score, GoldDivisor, Seams.Artifacts?.GoldBoost ?? 1);
+
+    /// <summary>The end-of-match gold for a score, a divisor and a gold multiplier; the label names a raised multiplier.</summary>
+    public static (int Gold, string Label) GoldAward(int score, int divisor, int boost)
     {
-        int half = score / Math.Max(1, GoldDivisor);
-        int boost = Seams.Artifacts?.GoldBoost ?? 1;
+        int half = score / Math.Max(1, divisor);
         if (boost >= 1)
         {
             long gold = Math.Min((long)half * boost, int.MaxValue);

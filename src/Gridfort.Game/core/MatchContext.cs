@@ -35,6 +35,9 @@ public sealed class MatchContext
     public MatchSlot<GamePlayUIManager> Hud { get; } = new();
     public MatchSlot<CameraRigController> CameraRig { get; } = new();
 
+    /// <summary>The loot box of the scene on show (the start screen's, or the match's that holds the catalogue).</summary>
+    public MatchSlot<GachaManager> LootBox { get; } = new();
+
     // ---- long-lived managers (kept across scene loads of this host) -----------------------------------------
 
     public MatchSlot<AudioManager> Audio { get; } = new();

@@ -37,4 +37,12 @@ public sealed class TowerUpgradeSystem : Behaviour
             tower.damage *= k + 1;
         }
     }
+
+    /// <summary>Sets a tile's tower to what <see cref="UpgradeTower"/> makes of <paramref name="template"/> at this value.</summary>
+    public static void Tune(Tower tower, Tower template, int value)
+    {
+        int k = StepOf(value);
+        tower.chargeDuration = template.chargeDuration - 0.02f * k;
+        tower.damage = template.damage * (k + 1);
+    }
 }

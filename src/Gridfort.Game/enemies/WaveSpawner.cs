@@ -50,6 +50,8 @@ public sealed class WaveSpawner : Behaviour
     /// <summary>Published every frame with the live enemies (a fresh list each time).</summary>
     public event Action<List<Transform>>? LiveEnemiesPublished;
 
+    readonly List<Transform> _liveForSkills = new(MAX_ENEMY_APPEAR);
+
     /// <summary>How many spawn points are drawn before the last one is taken anyway.</summary>
     public const int MaxSpawnPointAttempts = 64;
 
@@ -117,6 +119,7 @@ public sealed class WaveSpawner : Behaviour
         {
             waveForSkillCount = 0;
             SkillOffer?.Invoke();
+            Match.Seams.Skills?.AddUpgradeCount();
         }
         if (waves.Length == 0) yield break;
         int last = waves.Length - 1;
@@ -205,8 +208,16 @@ public sealed class WaveSpawner : Behaviour
     /// <summary>Compacts the live list, pays score for the dead and publishes the list. Once per frame, before anything reads it.</summary>
     public void UpdateLiveEnemies()
     {
-        // A fresh list for the listeners (skills, cards) each frame; with none listening there is nothing to hand out.
-        var live = LiveEnemiesPublished is null ? null : new List<Transform>(currentEnemySize);
+        // A fresh list for the listeners (cards) each frame; with none listening there is nothing to hand out. The
+        // skill roster reads the live enemies every frame and keeps none, so it gets one list refilled in place.
+        var skills = Match.Seams.Skills;
+        List<Transform>? live = null;
+        if (LiveEnemiesPublished is not null) live = new List<Transform>(currentEnemySize);
+        else if (skills is not null)
+        {
+            live = _liveForSkills;
+            live.Clear();
+        }
         int write = 0;
         var wall = Match.Director.Value?.Wall;
         for (int i = 0; i < currentEnemySize; i++)
@@ -241,7 +252,9 @@ public sealed class WaveSpawner : Behaviour
         }
         currentEnemySize = write;
         if (currentWaveEnemy < 0) currentWaveEnemy = 0;
-        if (live is not null) LiveEnemiesPublished?.Invoke(live);
+        if (live is null) return;
+        LiveEnemiesPublished?.Invoke(live);
+        skills?.SetListEnemy(live);
     }
 
     public int GetEnemyRemaning() => currentWaveEnemy;

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 /// <summary>
 /// The player profile as it is stored: in the local save file (indented JSON, members under these names in this
 /// order) and in the cloud copy. A map is null only when a stored record says so; the profile then starts it empty.
@@ -24,6 +26,17 @@ public sealed class GameData
     public Dictionary<string, bool>? AchievementsDone;
     public Dictionary<string, int>? AchievementsDataInt;
     public Dictionary<string, bool>? AchievementsDataBool;
+
+    // The two purchase lists are left out of the file while they are empty, so a profile that never bought
+    // anything is stored exactly as before.
+
+    /// <summary>Store transactions approved but not granted yet; finished at the next start.</summary>
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public List<PendingPurchase>? PendingPurchases;
+
+    /// <summary>Store transactions already granted, so a transaction the store delivers again is not paid twice.</summary>
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public List<string>? GrantedPurchases;
 
     public GameData()
     {

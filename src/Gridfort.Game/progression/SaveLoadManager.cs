@@ -33,10 +33,16 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
     [NotConfigured] public Dictionary<string, int>? achievementsDataInt;
     [NotConfigured] public Dictionary<string, bool>? achievementsDataBool;
 
+    /// <summary>Store transactions approved but not granted yet, and the ones granted (by transaction id).</summary>
+    [NotConfigured] public List<PendingPurchase> PendingPurchases = new();
+    [NotConfigured] public List<string> GrantedPurchases = new();
+
     /// <summary>The cloud record fetched for the menu's save-and-load panel; not part of the profile.</summary>
     [NotConfigured] public GameData? tempData;
 
     bool _toldNoAdverts, _toldNoStore;
+    int _savesHeld;
+    bool _saveWaiting;
 
     /// <summary>The live profile manager.</summary>
     public static SaveLoadManager? instance => Instance;
@@ -89,6 +95,7 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
         achievementsDone = data.AchievementsDone;
         achievementsDataInt = data.AchievementsDataInt;
         achievementsDataBool = data.AchievementsDataBool;
+        MergePurchases(data);
         GoldChanged?.Invoke(gold);
 
         var achievements = Achievements;
@@ -113,6 +120,22 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
         data.AchievementsDone = achievementsDone;
         data.AchievementsDataBool = achievementsDataBool;
         data.AchievementsDataInt = achievementsDataInt;
+        data.PendingPurchases = PendingPurchases.Count > 0 ? PendingPurchases : null;
+        data.GrantedPurchases = GrantedPurchases.Count > 0 ? GrantedPurchases : null;
+    }
+
+    // A record from elsewhere (an older file, the cloud copy) may not know a transaction this run has seen: what
+    // was granted stays granted and what is pending stays pending, so no record can make a purchase pay twice.
+    void MergePurchases(GameData data)
+    {
+        var granted = new List<string>(GrantedPurchases);
+        foreach (var id in data.GrantedPurchases ?? new List<string>())
+            if (!granted.Contains(id)) granted.Add(id);
+        var pending = new List<PendingPurchase>();
+        foreach (var p in PendingPurchases.Concat(data.PendingPurchases ?? new List<PendingPurchase>()))
+            if (!granted.Contains(p.TransactionId) && !pending.Exists(q => q.TransactionId == p.TransactionId)) pending.Add(p);
+        GrantedPurchases = granted;
+        PendingPurchases = pending;
     }
 
     // ---- profile operations ----
@@ -120,8 +143,17 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
     /// <summary>Writes the profile to the save file.</summary>
     public void SaveData()
     {
+        if (_savesHeld > 0)
+        {
+            _saveWaiting = true;
+            return;
+        }
         var data = new GameData(CurrentPlays, HighScore, gold, CurrentRoll, BoughtItems, Artifacts, noAdsSubsription,
-            achievementsDone, achievementsDataInt, achievementsDataBool);
+            achievementsDone, achievementsDataInt, achievementsDataBool)
+        {
+            PendingPurchases = PendingPurchases.Count > 0 ? PendingPurchases : null,
+            GrantedPurchases = GrantedPurchases.Count > 0 ? GrantedPurchases : null,
+        };
         var store = DataPersistenceManager.instance;
         if (store != null)
         {
@@ -131,6 +163,30 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
         {
             _toldNoStore = true;
             Log.Warning("No save orchestrator is running: profile changes are kept for this session only");
+        }
+    }
+
+    /// <summary>
+    /// Holds every save until the returned scope ends, then writes once: changes that belong together (a paid roll
+    /// and what it drew) reach the file together or not at all.
+    /// </summary>
+    public IDisposable HoldSaves()
+    {
+        _savesHeld++;
+        return new SaveHold(this);
+    }
+
+    sealed class SaveHold(SaveLoadManager profile) : IDisposable
+    {
+        bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--profile._savesHeld > 0 || !profile._saveWaiting) return;
+            profile._saveWaiting = false;
+            profile.SaveData();
         }
     }
 
@@ -234,6 +290,40 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
     public int GetSkillCountInArtifact() => Artifacts.TryGetValue("Skill", out var list) && list is not null ? list.Count : 0;
 
     public Dictionary<string, List<string>> GetArtifacts() => Artifacts;
+
+    // ---- store transactions ----
+
+    public bool IsPurchaseGranted(string transactionId) => GrantedPurchases.Contains(transactionId);
+
+    /// <summary>Writes an approved transaction into the save before anything is granted; false when it is granted or kept already.</summary>
+    public bool RecordPendingPurchase(string transactionId, string productId)
+    {
+        if (IsPurchaseGranted(transactionId) || PendingPurchases.Exists(p => p.TransactionId == transactionId)) return false;
+        PendingPurchases.Add(new PendingPurchase { TransactionId = transactionId, ProductId = productId });
+        SaveData();
+        return true;
+    }
+
+    /// <summary>
+    /// Grants a pending transaction: the gold and the artifacts, and the transaction moves from pending to granted,
+    /// all in one write of the save. False (and nothing granted) when the transaction was granted before.
+    /// </summary>
+    public bool CompletePurchase(string transactionId, int goldAmount, IReadOnlyList<(string type, string name)> artifacts)
+    {
+        if (IsPurchaseGranted(transactionId)) return false;
+        gold += goldAmount;
+        foreach (var (type, name) in artifacts)
+        {
+            if (!Artifacts.TryGetValue(type, out var list)) Artifacts[type] = list = new List<string>();
+            list.Add(name);
+            Log.Info("add artifact: " + type + " " + name);
+        }
+        PendingPurchases.RemoveAll(p => p.TransactionId == transactionId);
+        GrantedPurchases.Add(transactionId);
+        GoldChanged?.Invoke(gold);
+        SaveData();
+        return true;
+    }
 
     /// <summary>Takes the achievement progress (by reference) that the achievements manager has just written, and saves.</summary>
     public void UpdateAchievementData(Dictionary<string, bool>? done, Dictionary<string, int>? dataInt, Dictionary<string, bool>? dataBool)

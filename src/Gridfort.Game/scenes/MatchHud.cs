@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfort.Art;
 using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Rendering;
 using Gridfort.Engine.UI;
 
@@ -32,6 +33,7 @@ public static class MatchHud
 
         BuildPlayPanel(hud, root, spawner);
         BuildTutorial(hud, root);
+        SkillHud.Build(hud, root);
         BuildHammerPanel(hud, root);
         BuildPausePanel(hud, root);
         BuildLosePanel(hud, root);
@@ -124,9 +126,9 @@ public static class MatchHud
 
         // Bottom row: repair, hammer, upgrade.
         hud.RepairButton = CostButton("RepairButton", t, BottomLeft, new Vector2(40, 70), GameArt.ButtonGreen, "REPAIR",
-            out hud.RepairCostText, out hud.BuyRepairSoliderBtnEffect);
+            () => GameManager.Instance?.BuyRepairWithScore(), out hud.RepairCostText, out hud.BuyRepairSoliderBtnEffect);
         hud.UpgradeButton = CostButton("UpgradeButton", t, BottomRight, new Vector2(-40, 70), GameArt.ButtonBlue, "UPGRADE",
-            out hud.UpgradeCostText, out hud.UpgradePlayerBtnEffect);
+            () => GameManager.Instance?.UpgradeWallWithScore(), out hud.UpgradeCostText, out hud.UpgradePlayerBtnEffect);
 
         var hammer = UiKit.Button("HammerButton", t, GameArt.ButtonOrange, "", 0f, hud.OpenAdHammerPanel);
         UiKit.Place(hammer.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(220, 220));
@@ -154,14 +156,15 @@ public static class MatchHud
 
     /// <summary>A price plate: caption, coin and cost, with the shine that says it is affordable.</summary>
     static Button CostButton(string name, Transform parent, Vector2 corner, Vector2 position, Sprite sprite, string caption,
-        out Label? cost, out ShineEffect? shine)
+        Action onClick, out Label? cost, out ShineEffect? shine)
     {
-        var button = UiKit.Button(name, parent, sprite, "", 0f, NoAction);
+        var button = UiKit.Button(name, parent, sprite, "", 0f, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            onClick();
+        });
         var rt = button.GetComponent<RectTransform>()!;
         UiKit.Place(rt, corner, position, new Vector2(300, 150));
-        // Buying in the match comes later: the plate shows the price and whether the score covers it.
-        button.Interactable = false;
-        button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 1f);
         var title = UiKit.Label("Caption", button.Transform, caption, 40f, UiKit.Ink);
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -14), new Vector2(290, 56));
         var coin = UiKit.Image("Coin", button.Transform, GameArt.Coin, Color.White);
@@ -214,9 +217,20 @@ public static class MatchHud
         var body = UiKit.Label("Body", c, "Smash one tower of your choice.\nThe battle waits while this is open.", 36f, Soft, bold: false);
         UiKit.Place(body.RectTransform, Top, new Vector2(0, -345), new Vector2(820, 110));
 
-        var advert = UiKit.Button("AdvertButton", c, GameArt.ButtonBlue, "Adverts arrive in a later version", 36f, NoAction);
+        var adverts = c.GameObject.AddComponent<AdMobCanvasController>();
+        var advert = UiKit.Button("AdvertButton", c, GameArt.ButtonBlue, "ADVERT: 5 HAMMERS", 46f, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            adverts.ShowAds(TavimorFramework.GoogleAdmob.AdMobManager.GiveHammerUnit);
+        });
         UiKit.Place(advert.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 240), new Vector2(740, 130));
-        advert.Interactable = false;
+        // Hosts without adverts (the match tests) keep the button, but it says there are none.
+        if (TavimorFramework.GoogleAdmob.AdMobManager.Of(GameHost.Current) == null && SaveManagers.DataDirectoryOf(GameHost.Current) is null)
+        {
+            advert.Interactable = false;
+            var caption = advert.GetComponentInChildren<Label>(includeInactive: true);
+            if (caption != null) caption.Text = "No adverts in this build";
+        }
         var back = UiKit.Button("ContinueButton", c, GameArt.ButtonGreen, "BACK TO BATTLE", 52f, () =>
         {
             AudioManager.Instance?.PlayUIClick();

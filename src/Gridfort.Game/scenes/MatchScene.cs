@@ -22,6 +22,9 @@ public static class MatchScene
     /// <summary>Vertical half-extent of the view on the starting board, in world units.</summary>
     public const float CameraSize = 6.2f;
 
+    /// <summary>The wall's maximum health before any upgrade.</summary>
+    public const int WallHealth = 500;
+
     public static void Build(Scene scene)
     {
         SortingLayersOf.Define();
@@ -57,7 +60,6 @@ public static class MatchScene
         director._travelTime = content.TravelTime;
         director.RequiredExp = content.RequiredExp;
         director.HammerCount = content.HammerCount;
-        director.UpgradeCost = content.UpgradeCost;
         director.ExpGrowth = content.ExpGrowth;
         director.FirstSpawnTiles = content.FirstSpawnTiles;
         director.SpawnTiles = content.SpawnTiles;
@@ -69,8 +71,14 @@ public static class MatchScene
         director.MergeEffect = t.MergeEffect;
         director.player = wall;
         director.SmashEffect = t.SmashEffect;
-        director.Explosion = t.Explosion;
+        director.Explosion = SkillTemplates.For(host).ReviveShockWave;
         director.RepairSoldier = t.Soldier;
+        var buttons = ShopPanels.ContentFor(host).MatchButtons;
+        director.RepairCost = buttons.RepairCost;
+        director.RepairCostStep = buttons.RepairCostStep;
+        director.UpgradeCost = buttons.UpgradeCost;
+        director.UpgradeCostStep = buttons.UpgradeCostStep;
+        director.UpgradeHealthStep = buttons.UpgradeHealthStep;
         director.GrownWallColliderSize = new Vector2(content.Wall.GrownColliderWidth, content.Wall.GrownColliderHeight);
         for (int n = 4; n <= 6; n++) director.ListBoardSprite.Add(GameArt.Board(n));
         director.ListWallSprite.Add(t.WallSprites[1]);
@@ -107,6 +115,12 @@ public static class MatchScene
         var enemyManager = new GameObject("EnemyManager").AddComponent<EnemyManager>();
         enemyManager.waveSpawner = spawner;
 
+        MatchArtifacts.Build(spawner);
+        var skillManager = new GameObject("SkillManager").AddComponent<SkillManager>();
+        skillManager.Transform.Position = new Vector3(1.5f, 1.5f, 0);
+        SkillTemplates.For(host).Configure(skillManager);
+        spawner.skillManager = skillManager;
+
         var towersObj = new GameObject("TowerShootSystem");
         towersObj.AddComponent<TowerShootSystem>().waveSpawner = spawner;
         director.towerShootSystem = towersObj;
@@ -139,7 +153,7 @@ public static class MatchScene
         shatter.Columns = 8;
         shatter.Rows = 8;
         var player = wall.AddComponent<Player>();
-        player.maxHealth = 500;
+        player.maxHealth = WallHealth;
         player.FireParticles = t.Fire;
         wall.AddComponent<PlayerSpritesHandler>();
         player.flasher = wall.AddComponent<FlasherGridfort>();

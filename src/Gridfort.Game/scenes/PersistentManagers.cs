@@ -5,7 +5,7 @@ using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Scenes;
 
-/// <summary>Creates the long-lived managers (audio, object pool, profile and save, achievements) with the first scene; later loads find them alive.</summary>
+/// <summary>Creates the long-lived managers (audio, object pool, profile and save, upgrade shop, accounts, achievements, adverts, store, app events) with the first scene; later loads find them alive.</summary>
 public static class PersistentManagers
 {
     public static void Ensure(GameHost host)
@@ -13,7 +13,10 @@ public static class PersistentManagers
         if (ObjectPooling.Of(host) == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
         if (MatchContext.Of(host).Audio.Value == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
         SaveManagers.Ensure(host);
+        ShopPanels.Ensure(host);
+        AccountManagers.Ensure(host);
         AchievementsUi.Ensure(host);
+        MonetisationUi.Ensure(host);
     }
 
     static void BuildAudio()
@@ -49,7 +52,9 @@ public static class PersistentManagers
         audio.novaSFX = GameSounds.Nova;
         audio.tornadoSFX = GameSounds.Tornado;
         audio.electricOrbSFX = GameSounds.Orb;
+        audio.crackleSFX = GameSounds.Crackle;
         audio.AchievementSFX = GameSounds.Achievement;
         audio.ChestSFX = GameSounds.Chest;
+        audio.LegendSFX = GameSounds.Legend;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfort.Art;
 using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Rendering;
 using Gridfort.Engine.Scenes;
 using Gridfort.Engine.UI;
@@ -60,18 +61,42 @@ public static class StartScene
             scene.Host.Scenes.LoadScene(MatchScene.Index);
         });
         UiKit.Place(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(560, 190), new Vector2(0.5f, 0f));
-        // Hosts that keep files have the achievements manager. On the first load it is made with this scene and
-        // claims its host's slot only when the scene wakes, so the button finds it when pressed.
+        // Hosts that keep files have the shop, the loot box and the achievements manager. On the first load the shop
+        // and the achievements are made with this scene and claim their host's slots only when the scene wakes, so the
+        // buttons look for them when pressed.
         if (SaveManagers.DataDirectoryOf(scene.Host) is not null)
         {
+            BuildShopButton(scene.Host, canvas.Transform);
+            LootBoxUi.AddTo(scene.Host, canvas.Transform);
             var open = UiKit.Button("Achievements", canvas.Transform, GameArt.ButtonBlue, "ACHIEVEMENTS", 54f, () =>
             {
                 MatchContext.Of(scene.Host).Audio.Value?.PlayUIClick();
                 AchievementsManager.Of(scene.Host)?.OpenAchievementScreen();
             });
-            UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(520, 130), new Vector2(0.5f, 0f));
+            UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(520, 130), new Vector2(0.5f, 0f));
+            StartPanels.Build(scene.Host, canvas.Transform);
         }
         var hint = UiKit.Label("Hint", canvas.Transform, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
-        UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1000, 70), new Vector2(0.5f, 0f));
+        // Under the profile line, above the keep: the bottom of the screen is the buttons'.
+        UiKit.Place(hint.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -664), new Vector2(1000, 64), new Vector2(0.5f, 1f));
+        AccountScreens.Build(scene.Host, canvas.Transform);
+    }
+
+    /// <summary>The way into the upgrade shop (on hosts that keep a profile), with the badge that says something is affordable.</summary>
+    static void BuildShopButton(GameHost host, Transform parent)
+    {
+        var shop = ShopPanels.ShopOf(host);
+        if (shop == null) return;
+        var button = UiKit.Button("Shop", parent, GameArt.ButtonOrange, "SHOP", 64f, () => ShopPanels.Open(host));
+        UiKit.Place(RectTransform.Of(button.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 185), new Vector2(440, 130), new Vector2(0.5f, 0f));
+        var badge = UiKit.Image("Badge", button.Transform, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
+        UiKit.Place(badge.RectTransform, new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(76, 76), new Vector2(0.5f, 0.5f));
+        var mark = UiKit.Label("Mark", badge.Transform, "!", 56f, UiKit.Ink);
+        mark.RectTransform.Stretch(bottom: 4);
+        var shine = UiKit.Rect("Shine", badge.Transform).GameObject.AddComponent<ShineEffect>();
+        shine.RectTransform.Stretch();
+        badge.GameObject.SetActive(false);
+        shop.ExclaimationMark = badge.GameObject;
+        shop.IsActive = false;
     }
 }

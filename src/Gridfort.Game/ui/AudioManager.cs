@@ -38,8 +38,10 @@ public sealed class AudioManager : Behaviour
     public AudioClip? novaSFX;
     public AudioClip? tornadoSFX;
     public AudioClip? electricOrbSFX;
+    public AudioClip? crackleSFX;
     public AudioClip? AchievementSFX;
     public AudioClip? ChestSFX;
+    public AudioClip? LegendSFX;
 
     /// <summary>The (at most two) towers allowed to make shot sounds.</summary>
     [NotConfigured] public GameObject?[] TowerHasSounds = new GameObject?[2];
@@ -103,8 +105,10 @@ public sealed class AudioManager : Behaviour
     public void PlayNovaSFX() => OneShot(GameSFXSource, novaSFX);
     public void PlayTornadoSFX() => OneShot(GameSFXSource, tornadoSFX);
     public void PlayElectricOrbSFX() => OneShot(GameSFXSource, electricOrbSFX);
+    public void PlayCrackleSFX() => OneShot(GameSFXSource, crackleSFX);
     public void PlayAchievementSFX() => OneShot(GameSFXSource, AchievementSFX);
     public void PlayChestSFX() => OneShot(GameSFXSource, ChestSFX);
+    public void PlayLegendSFX() => OneShot(UiSFXSource, LegendSFX);
 
     /// <summary>Tower moves make no sound.</summary>
     public void PlayMoveTower() { }

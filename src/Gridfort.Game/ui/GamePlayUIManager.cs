@@ -51,7 +51,16 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
 
     public RectTransform? SkillUpgradePanel;
     public RectTransform? SkillQuestionMark;
+    public Button? SkillQuestionMarkButton;
+    public GameObject? SkillUIPrefab;
+    public GameObject? SkillUIDescriptionPrefab;
     public GameObject? SkillDescriptionPanel;
+
+    public GameObject? ActiveSkillPanel;
+    public GameObject? ActiveSkillUIBtnPrefab;
+    public GameObject? SkillNotiPanel;
+    public Label? SkillNotiText;
+    public Button? CancelSkill;
 
     public Label? highScoreText;
     public Label? CoinEarn;
@@ -64,6 +73,10 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     /// <summary>Where the skill offer and its hint slide to when the match starts (anchored x).</summary>
     public float SkillPanelAwayX = 1500f;
     public float SkillQuestionMarkAwayX = 1600f;
+
+    /// <summary>Where an open offer and its "?" stand (anchored x).</summary>
+    public float SkillPanelInX;
+    public float SkillQuestionMarkInX;
 
     readonly Dictionary<Label, Routine> _messages = new();
     Routine? _tutorial;

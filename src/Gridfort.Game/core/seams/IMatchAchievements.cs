@@ -4,4 +4,10 @@ namespace Gridfort;
 public interface IMatchAchievements
 {
     void UpdateKillEnemiesAchievement(int totalKilled);
+
+    /// <summary>
+    /// A skill reached its top level (its <see cref="Skill"/> name, "FireBullet"...); an entry without the
+    /// achievements has nothing to count.
+    /// </summary>
+    void SkillMaxed(string skill) { }
 }

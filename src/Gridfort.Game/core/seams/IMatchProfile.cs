@@ -11,6 +11,9 @@ public interface IMatchProfile
     void SaveData();
     int GetContinueTicketAmount();
 
+    /// <summary>Spends one revive ticket (the lose panel's revive press).</summary>
+    void MinusContinueTicket() { }
+
     /// <summary>Started at match start; may show an advert.</summary>
     IEnumerator HandleAdsPopup();
 }

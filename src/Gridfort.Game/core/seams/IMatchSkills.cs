@@ -10,4 +10,10 @@ public interface IMatchSkills
     int Damage { get; set; }
 
     void MoveTheCrystal();
+
+    /// <summary>A wave granted one more skill pick.</summary>
+    void AddUpgradeCount() { }
+
+    /// <summary>The live enemies of this frame; the spawner may refill the same list next frame, so read it, keep none.</summary>
+    void SetListEnemy(List<Engine.Transform> enemies) { }
 }

@@ -1,0 +1,25 @@
+using Newtonsoft.Json;
+
+namespace Gridfort.Content;
+
+/// <summary>The store's product catalog ("IAPProductCatalog"), in catalog order.</summary>
+public sealed class ProductCatalog
+{
+    [JsonProperty("products")] public List<CatalogItem> Products = new();
+
+    public const string FileName = "IAPProductCatalog.json";
+
+    public static ProductCatalog Load() => ContentLoader.Load(FileName, () => new ProductCatalog(), Validate);
+
+    public static void Validate(ProductCatalog c)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < c.Products.Count; i++)
+        {
+            var p = c.Products[i];
+            if (string.IsNullOrWhiteSpace(p.Id)) throw new ContentException($"$.products[{i}].id", "must not be empty");
+            if (!seen.Add(p.Id)) throw new ContentException($"$.products[{i}].id", "is listed twice");
+            if (p.Price < 0) throw new ContentException($"$.products[{i}].price", "must not be negative");
+        }
+    }
+}

@@ -1,0 +1,278 @@
+using Newtonsoft.Json;
+
+namespace Gridfort.Content;
+
+/// <summary>How a skill bullet flies through and splashes.</summary>
+public sealed class SkillBulletDefinition
+{
+    [JsonProperty("explode")] public bool Explode;
+    [JsonProperty("explosionRadius")] public float ExplosionRadius;
+    [JsonProperty("penetrate")] public bool Penetrate;
+    [JsonProperty("basePenetration")] public int BasePenetration = 2;
+}
+
+/// <summary>One skill as configured: its texts and icon, top level, and the starting numbers of its skill object.</summary>
+public sealed class SkillDefinition
+{
+    [JsonProperty("skill", Required = Required.Always)] public Skill Skill;
+    [JsonProperty("type")] public SkillType Type;
+    [JsonProperty("name", Required = Required.Always)] public string Name = "";
+
+    /// <summary>For an unlearned skill, for an improvement, and for the pick that reaches the top level.</summary>
+    [JsonProperty("descriptions", Required = Required.Always)] public string[] Descriptions = Array.Empty<string>();
+
+    /// <summary>Which icon recipe draws its card and button icon (see SkillArt.IconNames).</summary>
+    [JsonProperty("icon", Required = Required.Always)] public string Icon = "";
+    [JsonProperty("maxLevel")] public int MaxLevel = 5;
+    [JsonProperty("radius")] public float Radius = 1f;
+    [JsonProperty("damage")] public int Damage;
+    [JsonProperty("damageMultiple")] public int DamageMultiple = 1;
+    [JsonProperty("coolDown")] public float CoolDown;
+    [JsonProperty("damageInterval")] public float DamageInterval;
+    [JsonProperty("cooldownStep")] public float CooldownStep = 0.2f;
+    [JsonProperty("duration")] public float Duration;
+    [JsonProperty("freezeDuration")] public float FreezeDuration;
+    [JsonProperty("maxTarget")] public int MaxTarget;
+    [JsonProperty("speed")] public float Speed;
+    [JsonProperty("lifeTime")] public float LifeTime;
+
+    /// <summary>The electric crystal: jagged strands per beam and the length of their segments.</summary>
+    [JsonProperty("lightnings")] public int Lightnings = 2;
+    [JsonProperty("segmentLength")] public float SegmentLength = 0.2f;
+
+    /// <summary>The nova's ring: segments, largest radius (0: the skill's radius) and width at its start.</summary>
+    [JsonProperty("pointsCount")] public int PointsCount = 48;
+    [JsonProperty("maxRadius")] public float MaxRadius;
+    [JsonProperty("startWidth")] public float StartWidth = 0.3f;
+
+    /// <summary>How many electric orbs circle the board.</summary>
+    [JsonProperty("orbs")] public int Orbs = 3;
+
+    /// <summary>The bullet a bullet skill loads, below and at the top level.</summary>
+    [JsonProperty("bullet")] public SkillBulletDefinition? Bullet;
+    [JsonProperty("maxBullet")] public SkillBulletDefinition? MaxBullet;
+}
+
+/// <summary>The sweep the revive sends out from the wall: it removes every enemy its ring reaches.</summary>
+public sealed class ShockWaveDefinition
+{
+    [JsonProperty("pointsCount")] public int PointsCount = 64;
+    [JsonProperty("maxRadius")] public float MaxRadius = 9f;
+    [JsonProperty("speed")] public float Speed = 12f;
+    [JsonProperty("startWidth")] public float StartWidth = 0.4f;
+}
+
+/// <summary>The skill roster and every skill's definition.</summary>
+public sealed class SkillContent
+{
+    [JsonProperty("maxSkillAppear")] public int MaxSkillAppear = 3;
+    [JsonProperty("damageMultiplier")] public int DamageMultiplier = 1;
+    [JsonProperty("cooldownMultiplier")] public int CooldownMultiplier = 1;
+    [JsonProperty("skillRadiusMultiplier")] public int SkillRadiusMultiplier = 1;
+
+    /// <summary>The skills every match starts with; the others join through skill artifacts.</summary>
+    [JsonProperty("roster", Required = Required.Always)] public List<Skill> Roster = new();
+    [JsonProperty("skills", Required = Required.Always)] public List<SkillDefinition> Skills = new();
+    [JsonProperty("shockWave")] public ShockWaveDefinition ShockWave = new();
+
+    public const string FileName = "skills.json";
+
+    /// <summary>A frozen enemy thaws through its zone, and pooled zones go back after this long.</summary>
+    public const float ZoneLifeSeconds = SkillBullet.EffectReleaseSeconds;
+
+    public static SkillContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
+
+    public SkillDefinition? Find(Skill skill) => Skills.Find(s => s.Skill == skill);
+
+    public static void Validate(SkillContent c)
+    {
+        if (c.MaxSkillAppear < 1) throw new ContentException("$.maxSkillAppear", "must be at least 1");
+        if (c.DamageMultiplier < 0) throw new ContentException("$.damageMultiplier", "must not be negative");
+        var seen = new HashSet<Skill>();
+        for (int i = 0; i < c.Skills.Count; i++)
+        {
+            var s = c.Skills[i];
+            string at = $"$.skills[{i}]";
+            if (s.Skill == Skill.MainBullet) throw new ContentException(at + ".skill", "MainBullet is the towers' own shot, not a skill to offer");
+            if (!seen.Add(s.Skill)) throw new ContentException(at + ".skill", $"{s.Skill} is defined twice");
+            if (string.IsNullOrWhiteSpace(s.Name)) throw new ContentException(at + ".name", "must not be empty");
+            if (s.Descriptions.Length != 3) throw new ContentException(at + ".descriptions", "needs three texts: new, improvement, top level");
+            if (!Art.SkillArt.IconNames.Contains(s.Icon)) throw new ContentException(at + ".icon", $"'{s.Icon}' is not one of {string.Join(", ", Art.SkillArt.IconNames)}");
+            if (s.MaxLevel < 1 || s.MaxLevel > 20) throw new ContentException(at + ".maxLevel", "must be between 1 and 20");
+            if (!(s.Radius > 0) || s.Radius > 20) throw new ContentException(at + ".radius", "must be between 0 and 20");
+            if (s.Damage < 0) throw new ContentException(at + ".damage", "must not be negative");
+            if (!(s.CoolDown >= 0)) throw new ContentException(at + ".coolDown", "must not be negative");
+            if (!(s.DamageInterval >= 0)) throw new ContentException(at + ".damageInterval", "must not be negative");
+            if (!(s.CooldownStep >= 0)) throw new ContentException(at + ".cooldownStep", "must not be negative");
+            ValidateBullet(s.Bullet, at + ".bullet");
+            ValidateBullet(s.MaxBullet, at + ".maxBullet");
+            switch (s.Skill)
+            {
+                case Skill.FireBullet:
+                    // Each pick lowers the divisor by 1, the top pick by 2: it must not end below 0 (negative burns heal).
+                    if (s.DamageMultiple < s.MaxLevel + 1) throw new ContentException(at + ".damageMultiple", $"must be at least maxLevel + 1 ({s.MaxLevel + 1}) so the level-ups leave a divisor of 0 or more");
+                    if (!(s.DamageInterval - 0.1f * (s.MaxLevel - 1) - 0.5f > 0)) throw new ContentException(at + ".damageInterval", "must stay above 0 after the level-ups (0.1 s per pick, 0.5 s at the top)");
+                    if (!(s.Duration > 0)) throw new ContentException(at + ".duration", "must be positive");
+                    break;
+                case Skill.ElectricCrystals:
+                    // Each pick lowers the factor by 1 and the interval by 0.15 s, the top pick by 2 and 0.5 s.
+                    if (s.DamageMultiple < s.MaxLevel + 2) throw new ContentException(at + ".damageMultiple", $"must be at least maxLevel + 2 ({s.MaxLevel + 2}) so the beams still hurt at the top level");
+                    if (!(s.DamageInterval - 0.15f * (s.MaxLevel - 1) - 0.5f > 0)) throw new ContentException(at + ".damageInterval", "must stay above 0 after the level-ups (0.15 s per pick, 0.5 s at the top)");
+                    if (s.MaxTarget < 1 || s.MaxTarget > 16) throw new ContentException(at + ".maxTarget", "must be between 1 and 16");
+                    if (s.Lightnings < 1 || s.Lightnings > 4) throw new ContentException(at + ".lightnings", "must be between 1 and 4");
+                    if (!(s.SegmentLength >= 0.05f) || s.SegmentLength > 2f) throw new ContentException(at + ".segmentLength", "must be between 0.05 and 2");
+                    break;
+                case Skill.LightningStrike:
+                    if (s.MaxTarget < 1) throw new ContentException(at + ".maxTarget", "must be at least 1");
+                    break;
+                case Skill.ElectricOrb:
+                    if (s.Orbs < 1 || s.Orbs > 12) throw new ContentException(at + ".orbs", "must be between 1 and 12");
+                    break;
+                case Skill.Blast:
+                    // A ring that never reaches its largest radius would never let the nova cool down and fire again.
+                    if (!(s.Speed > 0)) throw new ContentException(at + ".speed", "must be positive");
+                    if (!(s.MaxRadius >= 0) || s.MaxRadius > 20) throw new ContentException(at + ".maxRadius", "must be between 0 and 20");
+                    if (s.PointsCount < 8 || s.PointsCount > 256) throw new ContentException(at + ".pointsCount", "must be between 8 and 256");
+                    break;
+                case Skill.Tornado:
+                    if (!(s.DamageInterval > 0)) throw new ContentException(at + ".damageInterval", "must be positive");
+                    if (!(s.LifeTime > 0)) throw new ContentException(at + ".lifeTime", "must be positive");
+                    break;
+                case Skill.IceBullet:
+                    // The freeze ends through the zone, which goes back to the pool after a fixed time.
+                    float longest = s.FreezeDuration + 0.5f * s.MaxLevel + 0.5f;
+                    if (!(s.FreezeDuration > 0) || longest >= ZoneLifeSeconds) throw new ContentException(at + ".freezeDuration", $"must be positive and, after the level-ups and the thaw, under {ZoneLifeSeconds} s");
+                    break;
+            }
+        }
+        var w = c.ShockWave;
+        if (w == null) throw new ContentException("$.shockWave", "must be an object");
+        if (!(w.Speed > 0)) throw new ContentException("$.shockWave.speed", "must be positive");
+        if (!(w.MaxRadius > 0) || w.MaxRadius > 30) throw new ContentException("$.shockWave.maxRadius", "must be between 0 and 30");
+        if (w.PointsCount < 8 || w.PointsCount > 256) throw new ContentException("$.shockWave.pointsCount", "must be between 8 and 256");
+        var inRoster = new HashSet<Skill>();
+        for (int i = 0; i < c.Roster.Count; i++)
+        {
+            if (!seen.Contains(c.Roster[i])) throw new ContentException($"$.roster[{i}]", $"{c.Roster[i]} has no entry in $.skills");
+            if (!inRoster.Add(c.Roster[i])) throw new ContentException($"$.roster[{i}]", $"{c.Roster[i]} is listed twice");
+        }
+    }
+
+    static void ValidateBullet(SkillBulletDefinition? b, string at)
+    {
+        if (b == null) return;
+        if (!(b.ExplosionRadius >= 0) || b.ExplosionRadius > 10) throw new ContentException(at + ".explosionRadius", "must be between 0 and 10");
+        if (b.Explode && !(b.ExplosionRadius > 0)) throw new ContentException(at + ".explosionRadius", "an exploding bullet needs a positive radius");
+        if (b.BasePenetration < 1) throw new ContentException(at + ".basePenetration", "must be at least 1");
+    }
+
+    public static SkillContent Defaults()
+    {
+        var c = new SkillContent();
+        c.Roster.AddRange(new[] { Skill.FireBullet, Skill.IceBullet, Skill.LightningStrike, Skill.ElectricCrystals });
+        c.Skills.Add(new SkillDefinition
+        {
+            Skill = Skill.FireBullet, Name = "Fire Bullets", Icon = "fire", MaxLevel = 5,
+            Descriptions = new[]
+            {
+                "Every few seconds each tower's next shot is a fire bullet. It sets the ground ablaze, burning every enemy there.",
+                "Fire bullets come sooner. The flames spread wider, burn longer and bite more often.",
+                "Top level: fire bullets pierce two enemies and burst on impact, leaving a great blaze behind.",
+            },
+            Radius = 0.45f, DamageMultiple = 8, CoolDown = 8f, DamageInterval = 1.2f, Duration = 2f,
+            Bullet = new SkillBulletDefinition(),
+            MaxBullet = new SkillBulletDefinition { Explode = true, ExplosionRadius = 0.9f, Penetrate = true, BasePenetration = 2 },
+        });
+        c.Skills.Add(new SkillDefinition
+        {
+            Skill = Skill.IceBullet, Name = "Ice Bullets", Icon = "ice", MaxLevel = 5,
+            Descriptions = new[]
+            {
+                "Every few seconds each tower's next shot is an ice bullet. Its hit freezes the enemies around it in place.",
+                "Ice bullets come sooner, freeze a wider area and hold enemies longer.",
+                "Top level: ice bullets pierce two enemies and shatter on impact, freezing everything around.",
+            },
+            Radius = 0.5f, CoolDown = 10f, FreezeDuration = 1.5f,
+            Bullet = new SkillBulletDefinition(),
+            MaxBullet = new SkillBulletDefinition { Explode = true, ExplosionRadius = 0.8f, Penetrate = true, BasePenetration = 2 },
+        });
+        c.Skills.Add(new SkillDefinition
+        {
+            Skill = Skill.LightningStrike, Name = "Lightning Strike", Icon = "lightning", MaxLevel = 5,
+            Descriptions = new[]
+            {
+                "Lightning remembers the enemies that come near the fortress and strikes them all at once.",
+                "Strikes hit harder, reach further, take more enemies and come sooner.",
+                "Top level: a storm that strikes twice as hard and twice as many.",
+            },
+            Radius = 3f, DamageMultiple = 2, CoolDown = 10f, DamageInterval = 0.5f, MaxTarget = 3,
+        });
+        c.Skills.Add(new SkillDefinition
+        {
+            Skill = Skill.ElectricCrystals, Name = "Electric Crystal", Icon = "crystal", MaxLevel = 5,
+            Descriptions = new[]
+            {
+                "A crystal floats above the fortress and keeps lightning beams on the enemies within its reach.",
+                "One more beam, and the beams hurt more often.",
+                "Top level: the crystal's beams crackle at full power.",
+            },
+            Radius = 3.5f, DamageMultiple = 8, DamageInterval = 1.2f, MaxTarget = 2, Lightnings = 2, SegmentLength = 0.25f,
+        });
+        c.Skills.Add(new SkillDefinition
+        {
+            Skill = Skill.Tornado, Name = "Tornado", Icon = "tornado", MaxLevel = 5,
+            Descriptions = new[]
+            {
+                "Tornadoes rise on the battlefield and chase the enemies, hurting all around them.",
+                "One more tornado each time, faster, stronger and longer-lived.",
+                "Top level: a swarm of fierce tornadoes.",
+            },
+            Radius = 0.8f, DamageMultiple = 1, CoolDown = 10f, DamageInterval = 0.5f, Speed = 2f, LifeTime = 3f,
+        });
+        c.Skills.Add(new SkillDefinition
+        {
+            Skill = Skill.ElectricOrb, Name = "Electric Orbs", Icon = "orb", MaxLevel = 5,
+            Descriptions = new[]
+            {
+                "Electric orbs circle the fortress and shock every enemy they pass through.",
+                "The orbs hit harder, circle wider and spin faster.",
+                "Top level: orbs of raw lightning on a wide, fast orbit.",
+            },
+            Radius = 2.2f, DamageMultiple = 1, Speed = 60f, Orbs = 3,
+        });
+        c.Skills.Add(new SkillDefinition
+        {
+            Skill = Skill.Blast, Name = "Nova", Icon = "nova", MaxLevel = 5,
+            Descriptions = new[]
+            {
+                "Now and then a ring of energy bursts out of the fortress and hurts every enemy it sweeps over.",
+                "The nova hits harder and comes sooner.",
+                "Top level: a devastating nova.",
+            },
+            Radius = 5f, DamageMultiple = 1, CoolDown = 6f, Speed = 10f, MaxRadius = 5f, PointsCount = 64, StartWidth = 0.35f,
+        });
+        c.Skills.Add(new SkillDefinition
+        {
+            Skill = Skill.Meteor, Type = SkillType.Active, Name = "Meteor", Icon = "meteor", MaxLevel = 5,
+            Descriptions = new[]
+            {
+                "Adds the meteor button: press it, then tap the battlefield to drop a meteor there.",
+                "The meteor hits much harder, lands wider and is ready sooner.",
+                "Top level: a crushing meteor.",
+            },
+            Radius = 1.2f, Damage = 50, DamageMultiple = 1, CoolDown = 12f,
+        });
+        c.Skills.Add(new SkillDefinition
+        {
+            Skill = Skill.LightningStriker, Type = SkillType.Active, Name = "Lightning Striker", Icon = "striker", MaxLevel = 5,
+            Descriptions = new[]
+            {
+                "Adds the lightning button: press it, then tap the battlefield to call lightning down there.",
+                "The bolt hits much harder, wider and is ready sooner.",
+                "Top level: a bolt from a raging sky.",
+            },
+            Radius = 1f, Damage = 40, DamageMultiple = 1, CoolDown = 10f,
+        });
+        return c;
+    }
+}

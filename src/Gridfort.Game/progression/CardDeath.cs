@@ -1,0 +1,31 @@
+using Gridfort.Engine;
+
+namespace Gridfort;
+
+/// <summary>When ready, kills every enemy at or below <see cref="IntantKillThreshHold"/> percent of its health.</summary>
+public sealed class CardDeath : Card
+{
+    /// <summary>Percent of maximum health.</summary>
+    public int IntantKillThreshHold = 25;
+
+    /// <summary>Raised with each enemy the card is about to kill (the match shows a mark there).</summary>
+    public event Action<Transform>? Reaped;
+
+    public void ApplyDeathOnEnemy(List<Transform> enemies)
+    {
+        if (!IsReady) return;
+        foreach (var t in enemies)
+        {
+            if (t == null) continue;
+            var unit = t.GetComponent<UnitBase>();
+            if (unit == null) continue;
+            // Formed in single precision on purpose: 30 of 100 gives 30.000002 and is spared by a threshold of 30.
+            float ratio = (float)unit.currentHealth / unit.maxHealth * 100f;
+            if (unit.currentHealth < 2 || ratio > IntantKillThreshHold) continue;
+            Log.Info("instant thresh hold " + IntantKillThreshHold + " enemy Healthratio " + ratio);
+            Reaped?.Invoke(t);
+            ((IDamageable)unit).TakeDamage(new IncomingDamage(unit.maxHealth, 0, 0));
+        }
+        IsReady = false;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Gridfort.Art;
+using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Rendering;
+using Gridfort.Engine.UI;
+using supabase.TavimorFramework.Scripts.SaveLoadSystem;
+using TavimorFramework.Auth;
+using TavimorFramework.Example;
+
+namespace Gridfort.Scenes;
+
+/// <summary>
+/// The start screen's account row (the signed-in address, sign-in or sign-out, cloud save), the sign-in panel
+/// and the save-and-load panel, wired to the long-lived account and save managers. Nothing is built when the game
+/// runs without accounts or no account service is configured.
+/// </summary>
+public static class AccountScreens
+{
+    public const int SortOrder = 10;
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Color Dim = Color.Hex("#0A0810C8");
+    static readonly Color Muted = Color.Hex("#B8AEC4FF");
+
+    public static void Build(GameHost host, Transform startCanvas)
+    {
+        // The managers may still be waiting for this scene to wake, so they are asked for by host, not by their places.
+        if (AccountManagers.Of(host) is not { } accounts || !accounts.Auth.SupabaseSettings.IsConfigured) return;
+        var (auth, listener) = accounts;
+
+        var email = UiKit.Label("SignedInAs", startCanvas, auth.IsSingedIn() ? auth.Supabase()?.CurrentUser?.Email ?? "Guess" : "Guess", 40f, Muted, bold: false);
+        UiKit.Place(email.RectTransform, Top, new Vector2(0, -170), new Vector2(1000, 56), Top);
+        auth.LoggedInEmailAddress = email;
+
+        var canvas = UiKit.Canvas("AccountCanvas", SortOrder);
+        var providers = new GameObject("Providers");
+        providers.Transform.SetParent(canvas.Transform, false);
+        var login = BuildLogin(canvas.Transform, providers, out var emailProvider, auth);
+        var saves = BuildSavePanel(canvas.Transform);
+
+        var signIn = UiKit.Button("SignInBtn", startCanvas, GameArt.ButtonBlue, "SIGN IN", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); login.OpenPanel(); });
+        UiKit.Place(RectTransform.Of(signIn.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
+        var signOut = UiKit.Button("SignOutBtn", startCanvas, GameArt.ButtonRed, "SIGN OUT", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); emailProvider.SignOut(); });
+        UiKit.Place(RectTransform.Of(signOut.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
+        var cloud = UiKit.Button("CloudSaveBtn", startCanvas, GameArt.ButtonOrange, "CLOUD SAVE", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); saves.OpenPanel(); });
+        UiKit.Place(RectTransform.Of(cloud.GameObject), Top, new Vector2(-300, -50), new Vector2(380, 105), Top);
+
+        listener.SignInBtn = signIn.GameObject;
+        listener.SignOutBtn = signOut.GameObject;
+        listener.CloudSaveBtn = cloud.GameObject;
+        // The buttons start as the session already is: the managers outlive this screen.
+        bool signedIn = auth.IsSingedIn();
+        signIn.GameObject.SetActive(!signedIn);
+        signOut.GameObject.SetActive(signedIn);
+        cloud.GameObject.SetActive(signedIn);
+    }
+
+    static LoginPanelController BuildLogin(Transform canvas, GameObject providers, out EmailPasswordProvider emailProvider, SupabaseManager auth)
+    {
+        var root = Modal("LoginPanel", canvas, 1240, out var panel);
+        Title(panel, "Account");
+        var email = Field("EmailInput", panel, "E-mail address", -230, password: false, 0);
+        var password = Field("PasswordInput", panel, "Password", -390, password: true, 1);
+
+        emailProvider = providers.AddComponent<EmailPasswordProvider>();
+        emailProvider.EmailInput = email;
+        emailProvider.PasswordInput = password;
+        var google = providers.AddComponent<GoogleProvider>();
+        var facebook = providers.AddComponent<FacebookProvider>();
+        var github = providers.AddComponent<GitHubProvider>();
+        var p = emailProvider;
+        password.OnSubmit.AddListener(p.SignIn);
+
+        PanelButton(panel, "SignIn", GameArt.ButtonGreen, "SIGN IN", new Vector2(-205, -560), new Vector2(390, 130), p.SignIn);
+        PanelButton(panel, "SignUp", GameArt.ButtonBlue, "SIGN UP", new Vector2(205, -560), new Vector2(390, 130), p.SignUp);
+
+        var third = UiKit.Rect("ThirdParty", panel);
+        UiKit.Place(third, Top, new Vector2(0, -700), new Vector2(900, 240), Top);
+        var or = UiKit.Label("Or", third.Transform, "or sign in with", 40f, Muted, bold: false);
+        UiKit.Place(or.RectTransform, Top, Vector2.Zero, new Vector2(900, 60), Top);
+        PanelButton(third.Transform, "Google", GameArt.ButtonOrange, "Google", new Vector2(-300, -90), new Vector2(270, 110), google.SignIn, 44f);
+        PanelButton(third.Transform, "Facebook", GameArt.ButtonBlue, "Facebook", new Vector2(0, -90), new Vector2(270, 110), facebook.SignIn, 44f);
+        PanelButton(third.Transform, "GitHub", GameArt.ButtonGreen, "GitHub", new Vector2(300, -90), new Vector2(270, 110), github.SignIn, 44f);
+
+        var message = UiKit.Label("Message", panel, "", 40f, Color.Hex("#F2C46BFF"), bold: false);
+        UiKit.Place(message.RectTransform, Top, new Vector2(0, -950), new Vector2(880, 120), Top);
+        auth.MessageText = message;
+
+        // Made last: it hides its panel when it is created.
+        var controller = root.AddComponent<LoginPanelController>();
+        controller.thirdPartyProviderCanvas = third.GameObject;
+        PanelButton(panel, "Close", GameArt.ButtonRed, "CLOSE", new Vector2(0, -1100), new Vector2(360, 110), controller.ClosePanel);
+        return controller;
+    }
+
+    static SaveLoadPanel BuildSavePanel(Transform canvas)
+    {
+        var root = Modal("SaveLoadPanel", canvas, 1240, out var panel);
+        Title(panel, "Cloud save");
+        var component = root.AddComponent<SaveLoadPanel>();
+        component.LocalDataUI = Record(panel, "LocalData", "On this computer", -210);
+        component.CloudDataUI = Record(panel, "CloudData", "In the cloud", -470);
+        var status = UiKit.Label("Status", panel, "", 40f, Color.Hex("#F2C46BFF"), bold: false);
+        UiKit.Place(status.RectTransform, Top, new Vector2(0, -730), new Vector2(880, 130), Top);
+        component.Status = status;
+        PanelButton(panel, "Save", GameArt.ButtonGreen, "SAVE TO CLOUD", new Vector2(-215, -900), new Vector2(410, 130), component.SaveToCloud, 40f);
+        component.LoadButton = PanelButton(panel, "Load", GameArt.ButtonOrange, "LOAD FROM CLOUD", new Vector2(215, -900), new Vector2(410, 130), component.AskToLoad, 40f);
+        PanelButton(panel, "Close", GameArt.ButtonRed, "CLOSE", new Vector2(0, -1100), new Vector2(360, 110), component.ClosePanel);
+
+        var confirm = Modal("ConfirmPanel", root.Transform, 620, out var box);
+        var question = UiKit.Label("Question", box, "", 42f, UiKit.Ink, bold: false);
+        UiKit.Place(question.RectTransform, Top, new Vector2(0, -60), new Vector2(840, 330), Top);
+        PanelButton(box, "Replace", GameArt.ButtonRed, "REPLACE", new Vector2(-205, -440), new Vector2(370, 120), component.ConfirmLoad);
+        PanelButton(box, "Keep", GameArt.ButtonGreen, "KEEP MINE", new Vector2(205, -440), new Vector2(370, 120), component.HideConfirmPanel);
+        component.ConfirmPanel = confirm;
+        component.ConfirmText = question;
+
+        var overlay = UiKit.Image("Overlay", root.Transform, null, Dim);
+        overlay.RaycastTarget = true;
+        overlay.RectTransform.Stretch();
+        var overlayText = UiKit.Label("Text", overlay.Transform, "", 60f, UiKit.Ink);
+        overlayText.RectTransform.Stretch();
+        component.overlay = overlay.GameObject;
+        component.overlayText = overlayText;
+
+        overlay.GameObject.SetActive(false);
+        confirm.SetActive(false);
+        root.SetActive(false);
+        return component;
+    }
+
+    static GameObject Modal(string name, Transform parent, float height, out Transform panel)
+    {
+        var dim = UiKit.Image(name, parent, null, Dim);
+        dim.RaycastTarget = true;
+        dim.RectTransform.Stretch();
+        var box = UiKit.Panel("Box", dim.Transform);
+        box.RaycastTarget = true;
+        UiKit.Place(box.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, height));
+        panel = box.Transform;
+        return dim.GameObject;
+    }
+
+    static void Title(Transform panel, string text)
+    {
+        var title = UiKit.Label("Title", panel, text, 72f, UiKit.Ink);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(880, 110), Top);
+    }
+
+    static TextField Field(string name, Transform panel, string placeholder, float y, bool password, int tabOrder)
+    {
+        var back = UiKit.Image(name, panel, GameArt.PanelLight, Color.White, ImageType.Sliced);
+        back.RaycastTarget = true;
+        UiKit.Place(back.RectTransform, Top, new Vector2(0, y), new Vector2(840, 120), Top);
+        var text = UiKit.Label("Text", back.Transform, "", 46f, Color.Hex("#2A2230FF"), TextAnchor.MiddleLeft, bold: false);
+        text.Wrap = false;
+        text.RectTransform.Stretch(left: 36, right: 36);
+        var hint = UiKit.Label("Placeholder", back.Transform, placeholder, 46f, Color.Hex("#2A223080"), TextAnchor.MiddleLeft, bold: false);
+        hint.RectTransform.Stretch(left: 36, right: 36);
+        var field = back.GameObject.AddComponent<TextField>();
+        field.TextLabel = text;
+        field.Placeholder = hint;
+        field.Password = password;
+        field.TabOrder = tabOrder;
+        return field;
+    }
+
+    static SaveloadUIdata Record(Transform panel, string name, string title, float y)
+    {
+        var back = UiKit.Image(name, panel, GameArt.PanelLight, Color.Hex("#FFFFFF30"), ImageType.Sliced);
+        UiKit.Place(back.RectTransform, Top, new Vector2(0, y), new Vector2(860, 230), Top);
+        var label = UiKit.Label("Text", back.Transform, title, 44f, UiKit.Ink, bold: false);
+        label.RectTransform.Stretch(left: 30, right: 30, top: 14, bottom: 14);
+        var view = back.GameObject.AddComponent<SaveloadUIdata>();
+        view.label = label;
+        view.title = title;
+        return view;
+    }
+
+    static Button PanelButton(Transform parent, string name, Sprite sprite, string caption, Vector2 at, Vector2 size, Action click, float fontSize = 52f)
+    {
+        var button = UiKit.Button(name, parent, sprite, caption, fontSize, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            click();
+        });
+        UiKit.Place(RectTransform.Of(button.GameObject), Top, at, size, Top);
+        return button;
+    }
+}

@@ -1,0 +1,356 @@
+using System.Numerics;
+using Gridfort.Art;
+using Gridfort.Engine;
+using Gridfort.Engine.Animation;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Rendering;
+using Gridfort.Engine.UI;
+
+namespace Gridfort.Scenes;
+
+/// <summary>
+/// Builds the loot box screen: the chest with its open buttons and pity message, the confirmation, the one- and
+/// ten-reward panels and the rates list, all driven by a <see cref="GachaManager"/> of the scene. The start screen
+/// opens it until the main menu takes it over.
+/// </summary>
+public static class LootBoxUi
+{
+    public const int ScreenSortOrder = 40;
+
+    /// <summary>Length of the chest's opening clip; the rewards show 0.2 s before it ends.</summary>
+    public const float OpeningSeconds = 1.4f;
+
+    static readonly Vector2 Top = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+    static readonly Vector2 Left = new(0f, 0.5f);
+    static readonly Color Gold = Color.Hex("#F5C542");
+    static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.82f);
+
+    static readonly AnimationClip s_opening = BuildOpening();
+
+    /// <summary>The chest's animator: a gentle idle bob, and the opening (a shake, the lid lifting, then open with a pop).</summary>
+    public static readonly AnimatorController ChestController = BuildChestController(s_opening);
+
+    /// <summary>
+    /// Adds the loot box button to a screen and builds the hidden loot box beside it, on hosts with a saved profile.
+    /// Returns the loot box, or null when there is no profile to pay from.
+    /// </summary>
+    public static GachaManager? AddTo(GameHost host, Transform canvas)
+    {
+        if (SaveManagers.DataDirectoryOf(host) is null) return null;
+        var gacha = Build(ArtifactCatalogue.For(host), out var screen);
+        var open = UiKit.Button("LootBox", canvas, GameArt.ButtonBlue, "", 0f, () =>
+        {
+            MatchContext.Of(host).Audio.Value?.PlayUIClick();
+            screen.SetActive(true);
+        });
+        UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(210, 172), new Vector2(1f, 0f));
+        var icon = UiKit.Image("Chest", open.Transform, ArtifactArt.Chest(0), Color.White);
+        UiKit.Place(icon.RectTransform, Top, new Vector2(0, -4), new Vector2(124, 110), Top);
+        var caption = UiKit.Label("Caption", open.Transform, "LOOT BOX", 32f, UiKit.Ink);
+        UiKit.Place(caption.RectTransform, Bottom, new Vector2(0, 10), new Vector2(200, 46), Bottom);
+        return gacha;
+    }
+
+    /// <summary>Builds the loot box manager and its screen (hidden); the screen's root comes back in <paramref name="screen"/>.</summary>
+    public static GachaManager Build(ArtifactCatalogue catalogue, out GameObject screen)
+    {
+        var canvas = UiKit.Canvas("LootBoxCanvas", ScreenSortOrder);
+        // Configured while inactive, so the manager's start sees every field.
+        canvas.GameObject.SetActive(false);
+        var gacha = canvas.GameObject.AddComponent<GachaManager>();
+        catalogue.Configure(gacha);
+        // No artifact manager runs beside the start screen: the premium pack joins the draws as it does in a match.
+        gacha.JoinPremiumPack();
+
+        var root = UiKit.Image("LootBoxScreen", canvas.Transform, null, Dim);
+        root.RaycastTarget = true;
+        root.RectTransform.Stretch();
+        screen = root.GameObject;
+        var panel = UiKit.Panel("Panel", root.Transform);
+        UiKit.Place(panel.RectTransform, Centre, new Vector2(0, -10), new Vector2(1000, 1560));
+        var p = panel.Transform;
+        var title = UiKit.Label("Title", p, "LOOT BOX", 80f, UiKit.Ink);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(700, 110));
+        var screenObject = screen;
+        var close = UiKit.Button("Close", p, GameArt.Close, "", 0f, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            if (!gacha.isRolling) screenObject.SetActive(false);
+        });
+        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
+
+        var coin = UiKit.Image("Coin", p, GameArt.Coin, Color.White);
+        UiKit.Place(coin.RectTransform, Top, new Vector2(-90, -185), new Vector2(64, 64));
+        var gold = UiKit.Label("Gold", p, "0", 56f, Gold, TextAnchor.MiddleLeft);
+        gold.Wrap = false;
+        UiKit.Place(gold.RectTransform, Top, new Vector2(70, -185), new Vector2(240, 70));
+        gacha.GoldTextGacha = gold;
+
+        var chest = UiKit.Image("Chest", p, ArtifactArt.Chest(0), Color.White);
+        UiKit.Place(chest.RectTransform, Centre, new Vector2(0, 230), new Vector2(640, 569));
+        var animator = chest.GameObject.AddComponent<Animator>();
+        animator.Controller = ChestController;
+        gacha.ChestAnimator = animator;
+        gacha.ChestOpenAnim = s_opening;
+        chest.GameObject.AddComponent<ChestSound>();
+
+        var notify = UiKit.Label("Notify", p, "", 42f, Color.Hex("#FFE9A0"));
+        UiKit.Place(notify.RectTransform, Centre, new Vector2(0, -110), new Vector2(900, 70));
+        gacha.NotifyText = notify;
+
+        gacha.OPENbtnX1 = OpenButton(p, "OpenX1", "Open x1", catalogue.Content.PricePerRoll, -225);
+        gacha.OPENbtnX10 = OpenButton(p, "OpenX10", "Open x10", 10L * catalogue.Content.PricePerRoll, 225);
+        var rates = UiKit.Button("Rates", p, GameArt.ButtonBlue, "RATES", 48f, gacha.OpenRates);
+        UiKit.Place(RectTransform.Of(rates.GameObject), Bottom, new Vector2(0, 60), new Vector2(360, 120), Bottom);
+
+        gacha.confirmPanel = BuildConfirm(root.Transform);
+        gacha.rewardX1Panel = BuildRewardX1(root.Transform, animator);
+        gacha.rewardX10Panel = BuildRewardX10(root.Transform, animator);
+        BuildRates(gacha, root.Transform);
+
+        screen.SetActive(false);
+        canvas.GameObject.SetActive(true);
+        return gacha;
+    }
+
+    static Button OpenButton(Transform p, string name, string caption, long price, float x)
+    {
+        var b = UiKit.Button(name, p, GameArt.ButtonGreen, "", 0f, () => { });
+        UiKit.Place(RectTransform.Of(b.GameObject), Centre, new Vector2(x, -290), new Vector2(400, 200));
+        var label = UiKit.Label("Caption", b.Transform, caption, 60f, UiKit.Ink);
+        UiKit.Place(label.RectTransform, Top, new Vector2(0, -26), new Vector2(380, 80), Top);
+        var coin = UiKit.Image("Coin", b.Transform, GameArt.Coin, Color.White);
+        UiKit.Place(coin.RectTransform, Bottom, new Vector2(-70, 36), new Vector2(52, 52), Bottom);
+        var cost = UiKit.Label("Price", b.Transform, price.ToString(), 46f, Color.Hex("#FFF3C0"), TextAnchor.MiddleLeft);
+        cost.Wrap = false;
+        UiKit.Place(cost.RectTransform, Bottom, new Vector2(50, 34), new Vector2(170, 60), Bottom);
+        return b;
+    }
+
+    static ConfirmPanelGacha BuildConfirm(Transform root)
+    {
+        var shade = Shade("ConfirmGacha", root);
+        var panel = UiKit.Panel("Panel", shade.Transform);
+        UiKit.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(860, 520));
+        var text = UiKit.Label("Description", panel.Transform, "", 52f, UiKit.Ink);
+        UiKit.Place(text.RectTransform, Top, new Vector2(0, -60), new Vector2(740, 250), Top);
+        var yes = UiKit.Button("Yes", panel.Transform, GameArt.ButtonGreen, "YES", 60f, () => { });
+        UiKit.Place(RectTransform.Of(yes.GameObject), Bottom, new Vector2(-190, 60), new Vector2(320, 140), Bottom);
+        var no = UiKit.Button("Cancel", panel.Transform, GameArt.ButtonRed, "CANCEL", 52f, () => { });
+        UiKit.Place(RectTransform.Of(no.GameObject), Bottom, new Vector2(190, 60), new Vector2(320, 140), Bottom);
+        var confirm = shade.GameObject.AddComponent<ConfirmPanelGacha>();
+        confirm.YesBtn = yes;
+        confirm.CancelBtn = no;
+        confirm.Description = text;
+        confirm.Container = shade.GameObject;
+        shade.GameObject.SetActive(false);
+        return confirm;
+    }
+
+    static GachaRewardX1Panel BuildRewardX1(Transform root, Animator chest)
+    {
+        var shade = Shade("RewardX1", root);
+        var heading = UiKit.Label("Heading", shade.Transform, "YOU WON", 76f, Gold);
+        UiKit.Place(heading.RectTransform, Centre, new Vector2(0, 560), new Vector2(900, 110));
+        var slot = Slot(shade.Transform, "Reward", new Vector2(0, 120), new Vector2(460, 640), 60f);
+        slot.Container = shade.GameObject;
+        Dismiss(shade, chest, new Vector2(0, -420));
+        shade.GameObject.SetActive(false);
+        return slot;
+    }
+
+    static GachaRewardX10Panel BuildRewardX10(Transform root, Animator chest)
+    {
+        var shade = Shade("RewardX10", root);
+        var heading = UiKit.Label("Heading", shade.Transform, "YOU WON", 76f, Gold);
+        UiKit.Place(heading.RectTransform, Centre, new Vector2(0, 720), new Vector2(900, 110));
+        var content = UiKit.Rect("Content", shade.Transform);
+        UiKit.Place(content, Centre, new Vector2(0, 110), new Vector2(1040, 1080));
+        for (int i = 0; i < 10; i++)
+        {
+            int col = i % 5, row = i / 5;
+            Slot(content.Transform, "Slot" + i, new Vector2(-416 + col * 208, 270 - row * 540), new Vector2(196, 510), 30f);
+        }
+        var panel = shade.GameObject.AddComponent<GachaRewardX10Panel>();
+        panel.ContentPanel = content;
+        panel.Container = shade.GameObject;
+        Dismiss(shade, chest, new Vector2(0, -620));
+        shade.GameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>One reward card: a glow for cards and skills, rays for legendary draws, the icon and the name.</summary>
+    static GachaRewardX1Panel Slot(Transform parent, string name, Vector2 at, Vector2 size, float fontSize)
+    {
+        var frame = UiKit.Image(name, parent, GameArt.PanelLight, Color.White, ImageType.Sliced);
+        UiKit.Place(frame.RectTransform, Centre, at, size);
+        float w = size.X;
+        var legend = UiKit.Image("Legend", frame.Transform, ArtifactArt.LegendRays, Color.White);
+        legend.Blend = BlendMode.Additive;
+        UiKit.Place(legend.RectTransform, Centre, new Vector2(0, size.Y * 0.1f), new Vector2(w * 1.5f, w * 1.5f));
+        var glow = UiKit.Image("Glow", frame.Transform, ArtifactArt.RewardGlow, Color.White);
+        glow.Blend = BlendMode.Additive;
+        UiKit.Place(glow.RectTransform, Centre, new Vector2(0, size.Y * 0.1f), new Vector2(w * 1.05f, w * 1.05f));
+        var icon = UiKit.Image("Icon", frame.Transform, null, Color.White);
+        icon.PreserveAspect = true;
+        UiKit.Place(icon.RectTransform, Centre, new Vector2(0, size.Y * 0.1f), new Vector2(w * 0.8f, w * 0.8f * 1.39f));
+        var label = UiKit.Label("Name", frame.Transform, "", fontSize, Color.Hex("#3A2A1A"));
+        UiKit.Place(label.RectTransform, Bottom, new Vector2(0, 14), new Vector2(w - 16, fontSize * 2.3f), Bottom);
+        var slot = frame.GameObject.AddComponent<GachaRewardX1Panel>();
+        slot.itemSprite = icon;
+        slot.itemName = label;
+        slot.vfx = glow.GameObject;
+        slot.legendVfx = legend.GameObject;
+        return slot;
+    }
+
+    static void Dismiss(Image shade, Animator chest, Vector2 at)
+    {
+        var ok = UiKit.Button("Ok", shade.Transform, GameArt.ButtonGreen, "OK", 64f, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            shade.GameObject.SetActive(false);
+            chest.Play("Idle");
+        });
+        UiKit.Place(RectTransform.Of(ok.GameObject), Centre, at, new Vector2(360, 140));
+    }
+
+    static void BuildRates(GachaManager gacha, Transform root)
+    {
+        var shade = Shade("Rates", root);
+        var panel = UiKit.Panel("Panel", shade.Transform);
+        UiKit.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(980, 1500));
+        var title = UiKit.Label("Title", panel.Transform, "RATES", 70f, UiKit.Ink);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -44), new Vector2(600, 100));
+        var close = UiKit.Button("Close", panel.Transform, GameArt.Close, "", 0f, gacha.CloseRates);
+        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(100, 100), TopRight);
+
+        var view = UiKit.Image("Viewport", panel.Transform, GameArt.Rounded, new Color(0, 0, 0, 0.25f), ImageType.Sliced);
+        view.RaycastTarget = true;
+        UiKit.Place(view.RectTransform, Top, new Vector2(-15, -170), new Vector2(880, 1290));
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiKit.Rect("Content", view.Transform);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.AnchoredPosition = Vector2.Zero;
+        content.SizeDelta = Vector2.Zero;
+        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 12;
+        list.Padding = RectOffset.All(10);
+        list.ChildControlWidth = true;
+        list.ChildForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>();
+        scroll.Content = content;
+        scroll.Viewport = view.RectTransform;
+        var barBack = UiKit.Image("Scrollbar", panel.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        barBack.RaycastTarget = true;
+        UiKit.Place(barBack.RectTransform, TopRight, new Vector2(-22, -170), new Vector2(26, 1290), TopRight);
+        var handle = UiKit.Image("Handle", barBack.Transform, GameArt.BarFill, Gold, ImageType.Sliced);
+        handle.RectTransform.Stretch();
+        var bar = barBack.GameObject.AddComponent<Scrollbar>();
+        bar.HandleRect = handle.RectTransform;
+        scroll.VerticalScrollbar = bar;
+
+        gacha.DetailedPanel = shade.GameObject;
+        gacha.DetailedContentPanel = content;
+        gacha.DetailItemPrefab = BuildRateRow();
+        gacha.scrollbar = bar;
+        shade.GameObject.SetActive(false);
+    }
+
+    public const float RateRowHeight = 150f;
+
+    static GachaUIItem BuildRateRow()
+    {
+        var go = GameObject.CreateTemplate("RateRow");
+        var rect = RectTransform.Of(go);
+        rect.SizeDelta = new Vector2(840, RateRowHeight);
+        go.AddComponent<LayoutElement>().PreferredHeight = RateRowHeight;
+        var back = go.AddComponent<Image>();
+        back.Sprite = GameArt.Panel;
+        back.Type = ImageType.Sliced;
+        back.RaycastTarget = false;
+        var t = go.Transform;
+        var iconBox = UiKit.Rect("IconBox", t);
+        UiKit.Place(iconBox, Left, new Vector2(80, 0), new Vector2(110, 110), Centre);
+        var icon = UiKit.Image("Icon", iconBox.Transform, null, Color.White);
+        icon.PreserveAspect = true;
+        UiKit.Place(icon.RectTransform, Centre, Vector2.Zero, new Vector2(84, 110));
+        var name = UiKit.Label("Name", t, "", 40f, UiKit.Ink, TextAnchor.MiddleLeft);
+        name.Wrap = false;
+        UiKit.Place(name.RectTransform, new Vector2(0, 1), new Vector2(160, -18), new Vector2(640, 52), new Vector2(0, 1));
+        var tier = UiKit.Label("Tier", t, "", 32f, UiKit.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(tier.RectTransform, new Vector2(0, 1), new Vector2(160, -72), new Vector2(300, 44), new Vector2(0, 1));
+        var barBack = UiKit.Image("RateBar", t, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        UiKit.Place(barBack.RectTransform, new Vector2(0, 0), new Vector2(470, 24), new Vector2(200, 34), new Vector2(0, 0));
+        var fill = UiKit.Image("Fill", barBack.Transform, GameArt.BarFill, Gold, ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RectTransform.Stretch(3, 3, 3, 3);
+        var rate = UiKit.Label("Rate", t, "", 34f, UiKit.Ink, TextAnchor.MiddleRight);
+        rate.Wrap = false;
+        UiKit.Place(rate.RectTransform, new Vector2(1, 0), new Vector2(-24, 18), new Vector2(150, 44), new Vector2(1, 0));
+        var shine = UiKit.Rect("Shine", t).GameObject.AddComponent<ShineEffect>();
+        shine.RectTransform.Stretch(6, 6, 6, 10);
+        shine.Loop = true;
+        shine.Width = 0.12f;
+        shine.Duration = 1.4f;
+        shine.LoopDelay = 2.5f;
+        shine.Color = new Color(1f, 1f, 1f, 0.22f);
+        shine.Enabled = false;
+        var row = go.AddComponent<GachaUIItem>();
+        row.Name = name;
+        row.TierText = tier;
+        row.RateText = rate;
+        row.Slider = fill;
+        row.Itemco = icon;
+        row.Shiny = shine;
+        return row;
+    }
+
+    static Image Shade(string name, Transform root)
+    {
+        var shade = UiKit.Image(name, root, null, Dim);
+        shade.RaycastTarget = true;
+        shade.RectTransform.Stretch();
+        return shade;
+    }
+
+    static AnimatorController BuildChestController(AnimationClip opening)
+    {
+        var c = new AnimatorController("Chest");
+        c.AddState("Idle", new AnimationClip("Idle", 2f, loop: true) { Pose = (a, t) => ChestPose(a, 0, 1f + 0.015f * MathF.Sin(t * MathF.Tau), 0f) });
+        c.AddState(GachaManager.ChestOpeningState, opening);
+        c.DefaultState = "Idle";
+        return c;
+    }
+
+    static AnimationClip BuildOpening()
+    {
+        var opening = new AnimationClip(GachaManager.ChestOpeningState, OpeningSeconds, loop: false)
+        {
+            Pose = (a, t) =>
+            {
+                // Rattle while shut, then the lid lifts, then it bursts open and settles.
+                if (t < 0.4f) ChestPose(a, 0, 1f + 0.04f * t, MathF.Sin(t * 90f) * 4f * (t / 0.4f));
+                else if (t < 0.6f) ChestPose(a, 1, 1.05f, 0f);
+                else
+                {
+                    float k = (t - 0.6f) / 0.4f;
+                    ChestPose(a, 2, 1.05f + 0.12f * MathF.Sin(MathF.Min(1f, k * 2f) * MathF.PI), 0f);
+                }
+            },
+        };
+        opening.AddEvent(0f, nameof(ChestSound.PlayChestSound));
+        return opening;
+    }
+
+    static void ChestPose(Animator a, int pose, float scale, float tilt)
+    {
+        var image = a.GetComponent<Image>();
+        if (image != null) image.Sprite = ArtifactArt.Chest(pose);
+        a.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        a.Transform.LocalRotation = Mathf.RotationZ(tilt);
+    }
+}

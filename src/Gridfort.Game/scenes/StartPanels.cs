@@ -1,0 +1,89 @@
+using System.Numerics;
+using Gridfort.Art;
+using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.UI;
+using TavimorFramework.GoogleAdmob;
+
+namespace Gridfort.Scenes;
+
+/// <summary>The start screen's STORE, SOCIAL and PRIVACY buttons, and the social panel (made fresh with the scene).</summary>
+public static class StartPanels
+{
+    public const int SocialSortOrder = 55;
+
+    static readonly Vector2 Bottom = new(0.5f, 0f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f);
+
+    public static void Build(GameHost host, Transform canvas)
+    {
+        var social = BuildSocialPanel(canvas);
+        void Click() => MatchContext.Of(host).Audio.Value?.PlayUIClick();
+
+        Button? storeButton = null;
+        storeButton = UiKit.Button("StoreButton", canvas, GameArt.ButtonOrange, "STORE", 48f, () =>
+        {
+            Click();
+            var store = IAPManager.Of(host)?.GetComponentInChildren<StoreCanvasController>(includeInactive: true);
+            if (store == null) return;
+            store.OpenStoreButton = storeButton;
+            store.EnableCanvas();
+        });
+        UiKit.Place(RectTransform.Of(storeButton.GameObject), Bottom, new Vector2(-340, 560), new Vector2(310, 120));
+        var socialButton = UiKit.Button("SocialButton", canvas, GameArt.ButtonBlue, "SOCIAL", 48f, () =>
+        {
+            Click();
+            social.SetActive(true);
+        });
+        UiKit.Place(RectTransform.Of(socialButton.GameObject), Bottom, new Vector2(0, 560), new Vector2(310, 120));
+        var privacy = UiKit.Button("PrivacyButton", canvas, GameArt.ButtonBlue, "PRIVACY", 48f, () =>
+        {
+            Click();
+            AdMobManager.Of(host)?.OpenPrivacyOptions();
+        });
+        UiKit.Place(RectTransform.Of(privacy.GameObject), Bottom, new Vector2(340, 560), new Vector2(310, 120));
+
+        privacy.GameObject.AddComponent<PrivacyOptionsButton>().button = privacy;
+    }
+
+    static GameObject BuildSocialPanel(Transform canvas)
+    {
+        var sub = UiKit.Canvas("SocialCanvas", SocialSortOrder);
+        var dim = UiKit.Image("SocialPanel", sub.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.86f));
+        dim.RaycastTarget = true;
+        dim.RectTransform.Stretch();
+        var card = UiKit.Panel("Card", dim.Transform);
+        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(940, 900));
+        var c = card.Transform;
+        var title = UiKit.Label("Title", c, "SOCIAL", 80f, Color.Hex("#F5C542"));
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(800, 110));
+        var close = UiKit.Button("Close", c, GameArt.Close, "", 0f, () => dim.GameObject.SetActive(false));
+        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
+        var unavailable = UiKit.Label("Unavailable", c, "", 48f, UiKit.Ink);
+        UiKit.Place(unavailable.RectTransform, Top, new Vector2(0, -260), new Vector2(820, 200));
+        var note = UiKit.Label("Note", c, "Log-in, invitations and sharing need the Facebook app, which this platform does not have. Nothing is shared from here.", 36f, Color.Hex("#D8D0E0"), bold: false);
+        UiKit.Place(note.RectTransform, Top, new Vector2(0, -470), new Vector2(820, 200));
+        var name = UiKit.Label("UserName", c, "", 48f, UiKit.Ink);
+        UiKit.Place(name.RectTransform, Top, new Vector2(0, -200), new Vector2(800, 80));
+        var picture = UiKit.Image("UserPicture", c, null, Color.White);
+        UiKit.Place(picture.RectTransform, Top, new Vector2(0, -300), new Vector2(120, 120));
+        var manager = dim.GameObject.AddComponent<FacebookManager>();
+        Button Make(string n, string caption, float y)
+        {
+            var b = UiKit.Button(n, c, GameArt.ButtonBlue, caption, 44f, () => { });
+            UiKit.Place(RectTransform.Of(b.GameObject), Bottom, new Vector2(0, y), new Vector2(560, 110));
+            return b;
+        }
+        manager.loginButton = Make("LoginButton", "LOG IN", 380);
+        manager.LogoutButton = Make("LogoutButton", "LOG OUT", 380);
+        manager.InviteButton = Make("InviteButton", "INVITE", 260);
+        manager.ShareButton = Make("ShareButton", "SHARE", 140);
+        manager.FeedShareButton = Make("FeedShareButton", "POST", 20);
+        manager.userName = name;
+        manager.userProfileImage = picture;
+        manager.UnavailableText = unavailable;
+        // Social panel note only makes sense where the network is missing.
+        note.GameObject.SetActive(!manager.Platform.IsAvailable);
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+}

@@ -1,0 +1,71 @@
+using Gridfort;
+using Gridfort.Engine;
+using Gridfort.Engine.Tweening;
+using Gridfort.Engine.UI;
+
+/// <summary>Opens and closes the store screen (bound to the open and close buttons).</summary>
+public sealed class StoreCanvasController : Behaviour
+{
+    public GameObject? IAPPanel;
+    public GameObject? IAPStoreCanvas;
+    public Button? OpenStoreButton;
+
+    /// <summary>The store's gold line.</summary>
+    public Label? GoldTextIap;
+
+    SaveLoadManager? _profile;
+
+    public void EnableCanvas()
+    {
+        if (IAPStoreCanvas != null) IAPStoreCanvas.SetActive(true);
+        if (IAPPanel != null)
+        {
+            IAPPanel.SetActive(true);
+            var t = IAPPanel.Transform;
+            Tween.Kill(t);
+            t.LocalScale = System.Numerics.Vector3.Zero;
+            t.TweenScale(1f, 0.4f).SetEase(Ease.OutBack);
+        }
+        Follow();
+        if (OpenStoreButton != null) OpenStoreButton.Interactable = false;
+    }
+
+    public void DisableCanvas()
+    {
+        if (IAPPanel != null)
+        {
+            var t = IAPPanel.Transform;
+            Tween.Kill(t);
+            t.TweenScale(0f, 0.4f).SetEase(Ease.InBack).OnComplete(() =>
+            {
+                if (IAPStoreCanvas != null) IAPStoreCanvas.SetActive(false);
+                if (IAPPanel != null) IAPPanel.SetActive(false);
+            });
+        }
+        else if (IAPStoreCanvas != null) IAPStoreCanvas.SetActive(false);
+        if (OpenStoreButton != null) OpenStoreButton.Interactable = true;
+    }
+
+    // The store keeps showing the balance while it is open: a purchase changes it under the player's eyes.
+    void Follow()
+    {
+        var profile = SaveLoadManager.Of(Host);
+        if (!ReferenceEquals(profile, _profile))
+        {
+            if (_profile is not null) _profile.GoldChanged -= ShowGold;
+            _profile = profile;
+            if (profile is not null) profile.GoldChanged += ShowGold;
+        }
+        ShowGold(profile?.GetGold() ?? 0);
+    }
+
+    void ShowGold(int gold)
+    {
+        if (GoldTextIap != null) GoldTextIap.Text = gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_profile is not null) _profile.GoldChanged -= ShowGold;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Gridfort.Engine;
+using Gridfort.Engine.InputSystem;
+using Gridfort.Engine.Rendering;
+using Gridfort.Engine.UI;
+
+namespace Gridfort;
+
+/// <summary>
+/// A skill aimed by a tap: once learned it has a HUD button; pressing it arms the skill, the next touch that begins
+/// on the battlefield uses it there, and the button stays grey through the cooldown.
+/// </summary>
+public abstract class ActiveSkill : SkillBase
+{
+    [NotConfigured] public ActiveSKillUIbtn? activeSKillUIbtn;
+    [NotConfigured] public bool IsEnterSkill;
+    public SkillSO? skillSO;
+
+    /// <summary>Adds this skill's button to the HUD's active-skill row.</summary>
+    public void initUIBtn(SkillSO so)
+    {
+        skillSO = so;
+        var hud = MatchContext.Of(this).Hud.Value;
+        if (hud == null || hud.ActiveSkillUIBtnPrefab == null || hud.ActiveSkillPanel == null) return;
+        var go = Instantiate(hud.ActiveSkillUIBtnPrefab, hud.ActiveSkillPanel.Transform);
+        go.SetActive(true);
+        activeSKillUIbtn = go.GetComponent<ActiveSKillUIbtn>();
+        if (activeSKillUIbtn == null) return;
+        activeSKillUIbtn.Init(so.SkillIcon);
+        activeSKillUIbtn.SetCaption(so.SkillName);
+        if (activeSKillUIbtn.SkillBtn != null) activeSKillUIbtn.SkillBtn.OnClick.AddListener(PressedSkill);
+    }
+
+    /// <summary>Arms the skill: the button row gives way to the hint that asks for a target.</summary>
+    public void PressedSkill()
+    {
+        if (!AbleToUse) return;
+        MatchContext.Of(this).Audio.Value?.PlayUIClick();
+        IsEnterSkill = true;
+        var manager = SkillManager.Of(Host);
+        if (manager != null) manager.ArmedSkill = this;
+        var hud = MatchContext.Of(this).Hud.Value;
+        if (hud == null) return;
+        if (hud.ActiveSkillPanel != null) hud.ActiveSkillPanel.SetActive(false);
+        if (hud.SkillNotiPanel != null) hud.SkillNotiPanel.SetActive(true);
+        if (hud.SkillNotiText != null && skillSO != null) hud.SkillNotiText.Text = "Tap the battlefield to use " + skillSO.SkillName;
+    }
+
+    /// <summary>Disarms without using it (the hint's cancel).</summary>
+    public void ExitSkillMode()
+    {
+        IsEnterSkill = false;
+        var manager = SkillManager.Of(Host);
+        if (manager != null && ReferenceEquals(manager.ArmedSkill, this)) manager.ArmedSkill = null;
+        var hud = MatchContext.Of(this).Hud.Value;
+        if (hud == null) return;
+        if (hud.ActiveSkillPanel != null) hud.ActiveSkillPanel.SetActive(true);
+        if (hud.SkillNotiPanel != null) hud.SkillNotiPanel.SetActive(false);
+    }
+
+    /// <summary>While armed, the first touch that begins off the HUD is the target.</summary>
+    protected override void Update()
+    {
+        if (!AbleToUse || !IsEnterSkill || Input.TouchCount == 0) return;
+        var touch = Input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Began) return;
+        // A touch on the HUD (the hint's own cancel, a card) is not aimed at the battlefield.
+        if (EventSystem.IsPointerOverUI(touch.FingerId)) return;
+        var cam = Camera.Main;
+        if (cam == null) return;
+        var p = cam.ScreenToWorldPoint(new Vector3(touch.Position, 0)).ToVector2();
+        UseAt(p);
+        var hud = MatchContext.Of(this).Hud.Value;
+        if (hud != null && hud.ActiveSkillPanel != null) hud.ActiveSkillPanel.SetActive(true);
+        IsEnterSkill = false;
+        var manager = SkillManager.Of(Host);
+        if (manager != null && ReferenceEquals(manager.ArmedSkill, this)) manager.ArmedSkill = null;
+        StartRoutine(ButtonCooldownRoutine(activeSKillUIbtn));
+    }
+
+    /// <summary>What the skill does at the tapped world point.</summary>
+    protected abstract void UseAt(Vector2 point);
+
+    /// <summary>Learning the skill (the first pick) adds its button.</summary>
+    public override void LevelUp(SkillSO so)
+    {
+        base.LevelUp(so);
+        if (currentLevel == 1) initUIBtn(so);
+    }
+}

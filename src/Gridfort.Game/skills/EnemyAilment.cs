@@ -1,0 +1,72 @@
+using System.Numerics;
+using Gridfort.Engine;
+using Gridfort.Engine.Animation;
+using Gridfort.Engine.Rendering;
+
+namespace Gridfort;
+
+/// <summary>
+/// How a burning or frozen enemy looks: an ember tint and a small flame while fire zones keep reaching it, a frost
+/// tint while it is frozen. Added to an enemy the first time a zone touches it; idle (no per-frame work) otherwise.
+/// </summary>
+public sealed class EnemyAilment : Behaviour
+{
+    public static readonly Color BurnTint = new(1f, 0.55f, 0.35f, 1f);
+    public static readonly Color FrostTint = new(0.55f, 0.85f, 1f, 1f);
+
+    SpriteRenderer? _body;
+    GameObject? _flame;
+    float _burnLeft;
+    bool _frozen;
+
+    public bool IsBurning => _burnLeft > 0f;
+    public bool IsFrozen => _frozen;
+
+    /// <summary>The enemy's ailment view, added on first use.</summary>
+    public static EnemyAilment Of(GameObject enemy) => enemy.GetComponent<EnemyAilment>() ?? enemy.AddComponent<EnemyAilment>();
+
+    protected override void Awake()
+    {
+        // The unit's own figure is the sprite its animator drives (health bar sprites stay as they are).
+        var animator = GetComponentInChildren<Animator>();
+        _body = animator != null ? animator.GetComponent<SpriteRenderer>() : GetComponentInChildren<SpriteRenderer>();
+        Enabled = false;
+    }
+
+    /// <summary>Shows the burn for <paramref name="seconds"/> more, with a flame made from <paramref name="flame"/> the first time.</summary>
+    public void Burn(float seconds, GameObject? flame)
+    {
+        _burnLeft = MathF.Max(_burnLeft, seconds);
+        if (_flame == null && flame != null)
+        {
+            _flame = Instantiate(flame, Transform);
+            _flame.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        }
+        if (_flame != null) _flame.SetActive(true);
+        Enabled = true;
+        Refresh();
+    }
+
+    public void SetFrozen(bool frozen)
+    {
+        _frozen = frozen;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        _burnLeft -= Time.DeltaTime;
+        if (_burnLeft > 0f) return;
+        _burnLeft = 0f;
+        if (_flame != null) _flame.SetActive(false);
+        Enabled = false;
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        if (_body == null) return;
+        var tint = _frozen ? FrostTint : _burnLeft > 0f ? BurnTint : Color.White;
+        _body.Color = tint.WithAlpha(_body.Color.A);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+using Gridfort.Engine;
+using Gridfort.Engine.Timing;
+using Gridfort.Engine.UI;
+
+namespace Gridfort;
+
+/// <summary>
+/// Base of every skill object (and of the zones the bullet skills leave). A skill at level 0 is in the roster and
+/// does nothing; every drive checks the level first. Skills hurt only through <see cref="IDamageable"/>.
+/// </summary>
+public abstract class SkillBase : Behaviour
+{
+    /// <summary>What the skill creates or shows: a skill bullet, a strike visual, an ice shape...</summary>
+    public GameObject? SkillEffect;
+    public float radius = 1f;
+    public int Damage;
+    public int Damagemultiple = 1;
+    public float BaseCooldownSkillUpgrade = 0.2f;
+    public float CoolDown;
+    public bool AbleToUse = true;
+    public float DamageInterval;
+    [NotConfigured] public float DamageIntervalTimer;
+    [NotConfigured] public IncomingDamage? incomingDamage;
+    [NotConfigured] public int currentLevel;
+    public Skill skill;
+
+    public static readonly Color CoolingGrey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>The start step: a damage record of <see cref="Damage"/> with no critical chance.</summary>
+    protected override void Start() => incomingDamage = new IncomingDamage(Damage, 0f, 0f);
+
+    public int GetCurrentLevel() => currentLevel;
+
+    public void ApplyCooldown(int value) => CoolDown -= BaseCooldownSkillUpgrade * value;
+
+    public void ApplyRadius(int value) => radius = (float)(radius * Math.Pow((double)1.2f, value));
+
+    /// <summary>
+    /// A picked card: the level goes up, the top level swaps in <see cref="SkillSO.MaxSkillPrefab"/> and tells the
+    /// achievements, and the offer slides away. Every skill calls this first and then changes its own numbers.
+    /// </summary>
+    public virtual void LevelUp(SkillSO skillSO)
+    {
+        var match = MatchContext.Of(this);
+        match.Audio.Value?.PlaySkillUpgradeSFX();
+        currentLevel++;
+        if (currentLevel == skillSO.MaxLevel)
+        {
+            if (skillSO.MaxSkillPrefab != null) SkillEffect = skillSO.MaxSkillPrefab;
+            // A build or scene without the achievements carries on without them.
+            match.Seams.Achievements?.SkillMaxed(skill.ToString());
+        }
+        SkillManager.Of(Host)?.CloseOffer();
+    }
+
+    /// <summary>True when the pick just made reached the top level (call after <see cref="LevelUp"/>'s base).</summary>
+    protected bool IsTopLevel(SkillSO skillSO) => currentLevel >= skillSO.MaxLevel;
+
+    /// <summary>Loads the next shot of every tower on the board with <see cref="SkillEffect"/>.</summary>
+    public virtual void ApplyBulletToTower()
+    {
+        Log.Info("this is ApplyBulletToTower " + AbleToUse);
+        var director = MatchContext.Of(this).Director.Value;
+        if (director == null) return;
+        foreach (var block in director.blocks)
+        {
+            if (block == null) continue;
+            var tower = block.GetComponent<Tower>();
+            if (tower != null) tower.projectilePrefab = SkillEffect;
+        }
+    }
+
+    /// <summary>Unusable for <see cref="CoolDown"/> seconds of game time.</summary>
+    public IEnumerator CooldownRoutine()
+    {
+        AbleToUse = false;
+        yield return new WaitForSeconds(CoolDown);
+        AbleToUse = true;
+    }
+
+    /// <summary>The same for an active skill, with its HUD button greyed and locked meanwhile.</summary>
+    public IEnumerator ButtonCooldownRoutine(ActiveSKillUIbtn? button)
+    {
+        var hud = MatchContext.Of(this).Hud.Value;
+        if (hud != null && hud.SkillNotiPanel != null) hud.SkillNotiPanel.SetActive(false);
+        AbleToUse = false;
+        if (button != null) button.SetCooling(true);
+        yield return new WaitForSeconds(CoolDown);
+        if (button != null) button.SetCooling(false);
+        AbleToUse = true;
+    }
+}

@@ -1,0 +1,196 @@
+using Gridfort.Engine;
+using Gridfort.Engine.UI;
+using supabase.TavimorFramework.Scripts.SaveLoadSystem;
+using TavimorFramework.Auth;
+
+namespace Gridfort;
+
+/// <summary>
+/// The save-and-load panel: the profile on this computer beside the cloud copy, an upload, and a download that
+/// always asks before it replaces this computer's profile (and says so when that profile has more in it).
+/// </summary>
+public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
+{
+    public SaveloadUIdata? LocalDataUI;
+    public SaveloadUIdata? CloudDataUI;
+    public GameObject? ConfirmPanel;
+    public Label? ConfirmText;
+    public Label? Status;
+    public GameObject? overlay;
+    public Label? overlayText;
+    public Button? LoadButton;
+
+    GameData? _cloud;
+    bool _uploaded;
+    bool _busy;
+
+    public void OpenPanel()
+    {
+        GameObject.SetActive(true);
+        HideConfirmPanel();
+        Say("");
+        var store = DataPersistenceManager.Of(Host);
+        // The orchestrator outlives this screen, so the panel on show is the one it reports to.
+        if (store != null) store.Screens = this;
+        if (store?.gameData is { } local) LocalDataUI?.Init(local);
+        _ = FetchCloud();
+    }
+
+    public void ClosePanel() => GameObject.SetActive(false);
+
+    async Task FetchCloud()
+    {
+        _cloud = null;
+        SetLoadable(false);
+        var store = DataPersistenceManager.Of(Host);
+        var client = store?.CloudSaveClient;
+        var token = store?.Session.AccessToken;
+        if (store == null || client is null || token is null)
+        {
+            CloudDataUI?.Show("Sign in to use the cloud save");
+            return;
+        }
+        CloudDataUI?.Show("Looking...");
+        try
+        {
+            // The client itself, not the orchestrator's fetch: that one turns a failure into an empty record,
+            // and an empty record must never be offered as something to load.
+            _cloud = await client.Load(token);
+            if (_cloud is null) CloudDataUI?.Show("No cloud save for this account yet");
+            else CloudDataUI?.Init(_cloud);
+            SetLoadable(_cloud is not null);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The cloud copy could not be fetched for the save panel: {e.Message}");
+            CloudDataUI?.Show("The cloud save can't be reached now");
+        }
+    }
+
+    public async void SaveToCloud()
+    {
+        var store = DataPersistenceManager.Of(Host);
+        if (store == null || _busy) return;
+        _busy = true;
+        _uploaded = false;
+        try
+        {
+            await store.SaveToCloud();
+            if (_uploaded)
+            {
+                Say("Saved to the cloud");
+                _cloud = store.gameData;
+                SetLoadable(_cloud is not null);
+            }
+            else
+            {
+                Say(store.Session.IsSignedIn ? "Not saved: the cloud save can't be reached. Your progress is still on this computer." : "Sign in to save to the cloud");
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Saving to the cloud failed: {e.Message}");
+            Say("Not saved: the cloud save failed. Your progress is still on this computer.");
+        }
+        finally
+        {
+            StopLoadingAnimation();
+            _busy = false;
+        }
+    }
+
+    /// <summary>Asks first; only the confirm button replaces the profile on this computer.</summary>
+    public void AskToLoad()
+    {
+        if (_cloud is null || ConfirmPanel == null) return;
+        var local = DataPersistenceManager.Of(Host)?.gameData ?? new GameData();
+        var text = $"Replace the profile on this computer (gold {local.Gold}, best {local.HighScore}) with the cloud copy (gold {_cloud.Gold}, best {_cloud.HighScore})?";
+        if (IsRicher(local, _cloud)) text += "\n<color=#FF8A7A>This computer's profile has progress the cloud copy lacks.</color>";
+        if (ConfirmText != null) ConfirmText.Text = text;
+        ConfirmPanel.SetActive(true);
+    }
+
+    public async void ConfirmLoad()
+    {
+        var store = DataPersistenceManager.Of(Host);
+        if (store == null || _busy) return;
+        _busy = true;
+        StartLoadingAnimation("Loading from cloud");
+        try
+        {
+            var loaded = await store.LoadFromCloud();
+            if (loaded is null) Say("No cloud save for this account; nothing was changed");
+            else
+            {
+                // The loaded profile is the one on this computer now, also after a restart.
+                store.SaveToLocal();
+                Say("Loaded from the cloud");
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Loading from the cloud failed: {e.Message}; the profile on this computer is unchanged");
+            Say("Not loaded: the cloud save can't be reached. Nothing was changed.");
+        }
+        finally
+        {
+            HideConfirmPanel();
+            StopLoadingAnimation();
+            _busy = false;
+        }
+    }
+
+    /// <summary>True when the local record has something the cloud one lacks, so replacing it would lose progress.</summary>
+    public static bool IsRicher(GameData local, GameData cloud)
+    {
+        if (local.Gold > cloud.Gold || local.HighScore > cloud.HighScore || local.CurrentRoll > cloud.CurrentRoll) return true;
+        if (local.NoAdsSubsription > cloud.NoAdsSubsription) return true;
+        foreach (var (item, level) in local.BoughtItems ?? new())
+            if (level > (cloud.BoughtItems?.GetValueOrDefault(item) ?? 0)) return true;
+        foreach (var (kind, names) in local.Artifacts ?? new())
+            if ((names?.Count ?? 0) > (cloud.Artifacts?.GetValueOrDefault(kind)?.Count ?? 0)) return true;
+        foreach (var (name, done) in local.AchievementsDone ?? new())
+            if (done && !(cloud.AchievementsDone?.GetValueOrDefault(name) ?? false)) return true;
+        return false;
+    }
+
+    public void HideConfirmPanel()
+    {
+        if (ConfirmPanel != null) ConfirmPanel.SetActive(false);
+    }
+
+    public void ShowLocalRecord(GameData data) => LocalDataUI?.Init(data);
+
+    public void ShowCloudRecord(GameData data)
+    {
+        _uploaded = true;
+        CloudDataUI?.Init(data);
+    }
+
+    public void StartLoadingAnimation(string text)
+    {
+        if (overlayText != null) overlayText.Text = text;
+        if (overlay != null) overlay.SetActive(true);
+    }
+
+    public void StopLoadingAnimation()
+    {
+        if (overlay != null) overlay.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        var store = DataPersistenceManager.Of(Host);
+        if (store != null && ReferenceEquals(store.Screens, this)) store.Screens = null;
+    }
+
+    void SetLoadable(bool on)
+    {
+        if (LoadButton != null) LoadButton.Interactable = on;
+    }
+
+    void Say(string text)
+    {
+        if (Status != null) Status.Text = text;
+    }
+}

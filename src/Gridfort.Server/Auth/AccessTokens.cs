@@ -1,0 +1,74 @@
+using System.Security.Claims;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
+
+namespace Gridfort.Server.Auth;
+
+/// <summary>Issues and checks the HS256 access tokens (JWT): subject, e-mail, role, session id, one hour by default.</summary>
+public sealed class AccessTokens
+{
+    public const string Audience = "authenticated";
+
+    readonly SymmetricSecurityKey _key;
+    readonly JsonWebTokenHandler _handler = new() { SetDefaultTimesOnTokenCreation = false };
+    readonly TimeSpan _lifetime;
+    readonly TokenValidationParameters _validation;
+
+    public AccessTokens(SigningKey key, ServerOptions options)
+    {
+        _key = new SymmetricSecurityKey(key.Bytes);
+        _lifetime = TimeSpan.FromSeconds(Math.Max(30, options.AccessTokenSeconds));
+        _validation = new TokenValidationParameters
+        {
+            IssuerSigningKey = _key,
+            ValidAlgorithms = new[] { SecurityAlgorithms.HmacSha256 },
+            ValidateIssuer = false,
+            ValidAudience = Audience,
+            ClockSkew = TimeSpan.Zero,
+            RequireExpirationTime = true,
+        };
+    }
+
+    public int LifetimeSeconds => (int)_lifetime.TotalSeconds;
+
+    public string Issue(Guid userId, string email, Guid sessionId, DateTime now, out DateTime expiresAt)
+    {
+        expiresAt = now + _lifetime;
+        var descriptor = new SecurityTokenDescriptor
+        {
+            Audience = Audience,
+            IssuedAt = now,
+            NotBefore = now,
+            Expires = expiresAt,
+            SigningCredentials = new SigningCredentials(_key, SecurityAlgorithms.HmacSha256),
+            Claims = new Dictionary<string, object>
+            {
+                ["sub"] = userId.ToString(),
+                ["email"] = email,
+                ["role"] = "authenticated",
+                ["session_id"] = sessionId.ToString(),
+                ["aal"] = "aal1",
+            },
+        };
+        return _handler.CreateToken(descriptor);
+    }
+
+    /// <summary>The checked claims of a bearer token, or the auth error to answer with.</summary>
+    public async Task<(Guid UserId, Guid SessionId, AuthError? Error)> Check(string? authorization)
+    {
+        if (string.IsNullOrWhiteSpace(authorization) || !authorization.StartsWith("Bearer ", StringComparison.OrdinalIgnoreCase))
+            return (default, default, AuthError.NoAuthorization());
+        var token = authorization["Bearer ".Length..].Trim();
+        if (token.Length == 0) return (default, default, AuthError.NoAuthorization());
+        var result = await _handler.ValidateTokenAsync(token, _validation);
+        if (!result.IsValid)
+        {
+            var why = result.Exception is SecurityTokenExpiredException ? "token has invalid claims: token is expired" : "token is malformed or its signature is invalid";
+            return (default, default, AuthError.BadJwt(why));
+        }
+        var claims = result.ClaimsIdentity;
+        if (!Guid.TryParse(claims.FindFirst("sub")?.Value, out var user) || !Guid.TryParse(claims.FindFirst("session_id")?.Value, out var session))
+            return (default, default, AuthError.BadJwt("token has invalid claims: missing sub or session_id"));
+        return (user, session, null);
+    }
+}

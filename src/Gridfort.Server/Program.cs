@@ -1,0 +1,15 @@
+using Gridfort.Server;
+
+// Build from configuration (appsettings.json, Gridfort__Key environment variables, --Gridfort:Key=value), then serve.
+// Exit codes: 0 stopped cleanly, 1 a start-up failure (bad configuration, unusable database or data directory).
+try
+{
+    var app = ServiceApp.Build(args);
+    await app.RunAsync();
+    return 0;
+}
+catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException)
+{
+    Console.Error.WriteLine($"Gridfort.Server: {e.Message}");
+    return 1;
+}

@@ -1,0 +1,144 @@
+using Gridfort.Engine;
+using Gridfort.Engine.UI;
+using Gridfort.Scenes;
+using Gridfort.Tests.Save;
+using supabase.TavimorFramework.Scripts.SaveLoadSystem;
+using Xunit;
+
+namespace Gridfort.Tests.Auth;
+
+public class SaveLoadPanelTests
+{
+    sealed class SignedIn : ICloudSession
+    {
+        public bool IsSignedIn => true;
+        public string? AccessToken => "token";
+    }
+
+    sealed class Cloud : ICloudSaveClient
+    {
+        public GameData? Stored;
+        public bool Reachable = true;
+        public int Loads;
+        public Task<GameData?> Load(string accessToken)
+        {
+            Loads++;
+            return Reachable ? Task.FromResult(Stored) : Task.FromException<GameData?>(new CloudSaveException("The cloud save can't be reached"));
+        }
+        public Task<bool> Save(GameData gameData, string accessToken)
+        {
+            if (Reachable) Stored = gameData;
+            return Task.FromResult(Reachable);
+        }
+    }
+
+    static SaveLoadPanel Panel(ProfileRig rig, Cloud cloud)
+    {
+        rig.Store.Session = new SignedIn();
+        rig.Store.CloudSaveClient = cloud;
+        var canvas = UiKit.Canvas("UI", 0);
+        var go = UiKit.Rect("SaveLoadPanel", canvas.Transform).GameObject;
+        var panel = go.AddComponent<SaveLoadPanel>();
+        SaveloadUIdata View(string name)
+        {
+            var v = UiKit.Rect(name, go.Transform).GameObject.AddComponent<SaveloadUIdata>();
+            v.label = UiKit.Label("Text", v.Transform, "", 40f, UiKit.Ink);
+            return v;
+        }
+        panel.LocalDataUI = View("Local");
+        panel.CloudDataUI = View("Cloud");
+        panel.ConfirmPanel = UiKit.Rect("Confirm", go.Transform).GameObject;
+        panel.ConfirmText = UiKit.Label("Question", panel.ConfirmPanel.Transform, "", 40f, UiKit.Ink);
+        panel.Status = UiKit.Label("Status", go.Transform, "", 40f, UiKit.Ink);
+        panel.LoadButton = UiKit.Button("Load", go.Transform, Art.GameArt.ButtonOrange, "LOAD", 40f, panel.AskToLoad);
+        rig.Store.Screens = panel;
+        rig.H.RunFrame();
+        return panel;
+    }
+
+    [Fact]
+    public void Loading_the_cloud_copy_asks_first_and_warns_when_this_computer_has_more()
+    {
+        using var rig = new ProfileRig();
+        var cloud = new Cloud { Stored = new GameData { Gold = 10, HighScore = 100 } };
+        var panel = Panel(rig, cloud);
+        rig.Profile.AddGold(500);
+
+        panel.OpenPanel();
+        rig.H.RunFrame();
+        Assert.True(panel.LoadButton!.Interactable);
+        panel.LoadButton.Press();
+        // Asked, and nothing has changed yet.
+        Assert.True(panel.ConfirmPanel!.ActiveSelf);
+        Assert.Contains("progress the cloud copy lacks", panel.ConfirmText!.Text);
+        Assert.Equal(500, rig.Profile.GetGold());
+
+        panel.HideConfirmPanel();
+        Assert.Equal(500, rig.Profile.GetGold());
+
+        panel.LoadButton.Press();
+        panel.ConfirmLoad();
+        rig.H.RunFrame();
+        Assert.Equal(10, rig.Profile.GetGold());
+        Assert.Equal(10, rig.OnDisk()!.Gold);
+        Assert.Equal("Loaded from the cloud", panel.Status!.Text);
+    }
+
+    [Fact]
+    public void A_cloud_that_cannot_be_reached_is_never_offered_as_a_copy_to_load()
+    {
+        using var rig = new ProfileRig();
+        var cloud = new Cloud { Reachable = false };
+        var panel = Panel(rig, cloud);
+        rig.Profile.AddGold(500);
+
+        panel.OpenPanel();
+        rig.H.RunFrame();
+        Assert.False(panel.LoadButton!.Interactable);
+        Assert.Contains("can't be reached", panel.CloudDataUI!.label!.Text);
+        panel.AskToLoad();
+        Assert.False(panel.ConfirmPanel!.ActiveSelf);
+        Assert.Equal(500, rig.Profile.GetGold());
+    }
+
+    [Fact]
+    public void A_failed_upload_says_so_and_a_good_one_says_saved()
+    {
+        using var rig = new ProfileRig();
+        var cloud = new Cloud { Reachable = false };
+        var panel = Panel(rig, cloud);
+        rig.Profile.AddGold(70);
+        panel.OpenPanel();
+
+        panel.SaveToCloud();
+        rig.H.RunFrame();
+        Assert.StartsWith("Not saved", panel.Status!.Text);
+        Assert.Null(cloud.Stored);
+        Assert.Equal(70, rig.OnDisk()!.Gold);
+
+        cloud.Reachable = true;
+        panel.SaveToCloud();
+        rig.H.RunFrame();
+        Assert.Equal("Saved to the cloud", panel.Status.Text);
+        Assert.Equal(70, cloud.Stored!.Gold);
+        Assert.True(panel.LoadButton!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, false)]
+    [InlineData(1, 0, 0, 0, true)]
+    [InlineData(0, 1, 0, 0, true)]
+    [InlineData(0, 0, 3, 0, true)]
+    [InlineData(0, 0, 0, 2, true)]
+    public void A_local_profile_is_richer_when_it_has_anything_the_cloud_one_lacks(int extraGold, int extraScore, int extraLevel, int extraArtifacts, bool richer)
+    {
+        var cloud = new GameData { Gold = 5, HighScore = 9, BoughtItems = new() { ["Wall Health"] = 2 }, Artifacts = new() { ["Card"] = new() { "War" } } };
+        var local = new GameData
+        {
+            Gold = cloud.Gold + extraGold, HighScore = cloud.HighScore + extraScore,
+            BoughtItems = new() { ["Wall Health"] = 2 + extraLevel },
+            Artifacts = new() { ["Card"] = new[] { "War" }.Concat(Enumerable.Repeat("Death", extraArtifacts)).ToList() },
+        };
+        Assert.Equal(richer, SaveLoadPanel.IsRicher(local, cloud));
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Gridfort.Engine;
+using Gridfort.Engine.Testing;
+using Gridfort.Scenes;
+using Gridfort.Tests.Save;
+using supabase.TavimorFramework.Scripts.SaveLoadSystem;
+using TavimorFramework.Auth;
+using Xunit;
+
+namespace Gridfort.Tests.Auth;
+
+/// <summary>The real start screen on a host with accounts (its service unreachable): the account row and its panels.</summary>
+public sealed class StartScreenAccountTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_start_screen_shows_the_account_row_as_the_session_is_and_again_after_a_match(bool cachedSession)
+    {
+        using var dir = new TempDir();
+        if (cachedSession)
+        {
+            using var protector = new SessionCacheProtector(dir.Path);
+            new AppSession(dir.Path, protector).SaveSession(AuthFixtures.Session("kept"));
+        }
+        using var h = new TestHarness();
+        SaveManagers.UseDataDirectory(h.Host, dir.Path);
+        AccountManagers.Use(h.Host, new SupabaseSettings { SupabaseURL = AuthFixtures.Url, SupabaseAnonKey = "anon" }, dir.Path);
+        GameScenes.Register(h.Scenes);
+        h.StartScene(StartScene.Index);
+        var auth = SupabaseManager.Of(h.Host)!;
+        RunUntil(h, () => auth.IsInitialized);
+        Assert.True(auth.IsInitialized);
+
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            Assert.Same(auth, SupabaseManager.Of(h.Host));
+            Assert.Equal(cachedSession, auth.IsSingedIn());
+            Assert.Equal(!cachedSession, h.Find("SignInBtn")!.ActiveSelf);
+            Assert.Equal(cachedSession, h.Find("SignOutBtn")!.ActiveSelf);
+            Assert.Equal(cachedSession, h.Find("CloudSaveBtn")!.ActiveSelf);
+            Assert.Same(h.Find("SignedInAs")!.GetComponent<Engine.UI.Label>(), auth.LoggedInEmailAddress);
+            Assert.Equal(cachedSession ? "player@example.test" : "Guess", auth.LoggedInEmailAddress!.Text);
+            Assert.Single(h.FindAll<SaveLoadPanel>(includeInactive: true));
+
+            // The cloud-save panel, once shown, is the screen the save orchestrator reports to.
+            var panel = h.FindObject<SaveLoadPanel>(includeInactive: true)!;
+            panel.OpenPanel();
+            h.RunFrames(2);
+            Assert.Same(panel, DataPersistenceManager.Of(h.Host)!.Screens);
+            panel.ClosePanel();
+
+            h.Scenes.LoadScene(MatchScene.Index);
+            h.RunFrames(3);
+            h.Scenes.LoadScene(StartScene.Index);
+            h.RunFrames(3);
+        }
+    }
+
+    static void RunUntil(TestHarness h, Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed.TotalSeconds < 10)
+        {
+            h.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections.Concurrent;
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Gridfort.Server.Tests;
+
+/// <summary>
+/// The real service on a loopback port with its own data directory (a real SQLite file, or the PostgreSQL database
+/// named by GRIDFORT_TEST_POSTGRES), and a client that speaks the wire protocol by hand.
+/// </summary>
+public sealed class TestService : IAsyncDisposable
+{
+    public const string AnonKey = "test-anon-key";
+    public const string PostgresVariable = "GRIDFORT_TEST_POSTGRES";
+
+    readonly WebApplication _app;
+    readonly LinkCapture _links = new();
+
+    public string DataDir { get; }
+    public Uri BaseUrl { get; private set; } = null!;
+    public HttpClient Http { get; private set; } = null!;
+    public ShiftableClock Clock { get; } = new();
+
+    // Member names exactly as declared, as the game sends them.
+    static readonly System.Text.Json.JsonSerializerOptions s_asDeclared = new();
+
+    readonly bool _ownsDataDir;
+
+    TestService(string database, string? dataDir, IEnumerable<string> settings)
+    {
+        _ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? NewDataDir();
+        var args = new List<string>
+        {
+            "--urls=http://127.0.0.1:0",
+            "--Gridfort:DataDir=" + DataDir,
+            "--Gridfort:AnonKey=" + AnonKey,
+            "--Gridfort:PasswordHashCost=4",
+            "--Logging:LogLevel:Default=Warning",
+            "--Logging:LogLevel:Gridfort.Server.Auth.LogConfirmationMailer=Information",
+        };
+        if (database == "postgres")
+        {
+            args.Add("--Gridfort:Database=postgres");
+            args.Add("--Gridfort:ConnectionString=" + Environment.GetEnvironmentVariable(PostgresVariable));
+        }
+        args.AddRange(settings);
+        _app = ServiceApp.Build(args.ToArray(), b =>
+        {
+            b.Logging.AddProvider(_links);
+            b.Services.AddSingleton<TimeProvider>(Clock);
+        });
+    }
+
+    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "gridfort-server-tests", Guid.NewGuid().ToString("N"));
+
+    public static Task<TestService> Start(string database = "sqlite", params string[] settings) => Start(new TestService(database, null, settings));
+
+    /// <summary>A service on a data directory the caller keeps (and deletes), to start again on the same files.</summary>
+    public static Task<TestService> StartIn(string dataDir) => Start(new TestService("sqlite", dataDir, Array.Empty<string>()));
+
+    static async Task<TestService> Start(TestService s)
+    {
+        await s._app.StartAsync();
+        var address = s._app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        s.BaseUrl = new Uri(address);
+        s.Http = new HttpClient { BaseAddress = s.BaseUrl };
+        s.Http.DefaultRequestHeaders.Add("apikey", AnonKey);
+        return s;
+    }
+
+    public static string NewEmail() => $"player-{Guid.NewGuid():N}@example.test";
+
+    /// <summary>The confirmation link the service logged for this address.</summary>
+    public string ConfirmationLink(string email) =>
+        _links.Lines.LastOrDefault(l => l.Contains(email, StringComparison.Ordinal)) is { } line
+            ? line[line.IndexOf("http", StringComparison.Ordinal)..]
+            : throw new InvalidOperationException($"no confirmation link was logged for {email}");
+
+    public IReadOnlyCollection<string> LogLines => _links.Lines;
+
+    public async Task<HttpResponseMessage> Post(string path, object? body, string? bearer = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = JsonContent.Create(body, options: s_asDeclared) };
+        if (bearer is not null) request.Headers.Authorization = new("Bearer", bearer);
+        return await Http.SendAsync(request);
+    }
+
+    public async Task<HttpResponseMessage> Get(string path, string? bearer = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        if (bearer is not null) request.Headers.Authorization = new("Bearer", bearer);
+        return await Http.SendAsync(request);
+    }
+
+    /// <summary>A confirmed account, signed in: the session object.</summary>
+    public async Task<JsonObject> SignedInUser(string? email = null, string password = "correct horse")
+    {
+        email ??= NewEmail();
+        (await Post("/auth/v1/signup", new { email, password })).EnsureSuccessStatusCode();
+        (await Http.GetAsync(ConfirmationLink(email))).EnsureSuccessStatusCode();
+        var answer = await Post("/auth/v1/token?grant_type=password", new { email, password });
+        answer.EnsureSuccessStatusCode();
+        return (await Json(answer)).AsObject();
+    }
+
+    public static async Task<JsonNode> Json(HttpResponseMessage answer) => JsonNode.Parse(await answer.Content.ReadAsStringAsync())!;
+
+    public async ValueTask DisposeAsync()
+    {
+        Http?.Dispose();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        if (_ownsDataDir) DeleteDataDir(DataDir);
+    }
+
+    public static void DeleteDataDir(string dir)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    sealed class LinkCapture : ILoggerProvider
+    {
+        public readonly ConcurrentQueue<string> Lines = new();
+        public ILogger CreateLogger(string category) => new Sink(Lines);
+        public void Dispose() { }
+
+        sealed class Sink(ConcurrentQueue<string> lines) : ILogger
+        {
+            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+            public bool IsEnabled(LogLevel level) => true;
+            public void Log<TState>(LogLevel level, EventId id, TState state, Exception? e, Func<TState, Exception?, string> format) => lines.Enqueue(format(state, e));
+        }
+    }
+}
