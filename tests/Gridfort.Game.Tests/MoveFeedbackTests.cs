@@ -107,5 +107,14 @@ public sealed class MoveFeedbackTests : IDisposable
         Assert.Equal(4, _m.At(3, 0));
         Assert.Equal(fromATower ? 0 : 2, _m.At(3, 3));
         Assert.Equal(!fromATower, D.IsAllowToSmash);
+
+        // Once the hammer is put away (or used) the same finger swipes again.
+        var four = D.blocks.Single(b => b.Value == 4);
+        D.SetIsAllowToSmash(false);
+        _m.H.RunFrame();
+        var mid = cam.WorldToScreenPoint(new Vector2(1.5f, 1.5f));
+        _m.H.Drag(mid, mid + new Vector2(0, 500), steps: 5);
+        _m.H.RunUntil(() => D.GetGameState() == GameState.WaitingInput, 200);
+        Assert.Equal(fromATower ? 3 : 2, four.Pos.Y);
     }
 }
