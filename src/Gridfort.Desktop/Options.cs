@@ -29,6 +29,7 @@ sealed class Options
           --simulate N         play N seeded matches headless on every core (seeds from --seed, default 1) and print the results
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
+          --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
           --help               show this text
         """;
 
@@ -51,6 +52,7 @@ sealed class Options
     public int? Simulate;
     public string? Out;
     public double? MaxMinutes;
+    public bool IdlePlayer;
     public Gridfort.Monetisation.AdFill? Ads;
 
     /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
@@ -116,11 +118,19 @@ sealed class Options
                         return Fail(out error, "--max-minutes needs a positive number of minutes");
                     o.MaxMinutes = m;
                     break;
+                case "--simulate-player":
+                    switch (Value())
+                    {
+                        case "simple": o.IdlePlayer = false; break;
+                        case "idle": o.IdlePlayer = true; break;
+                        default: return Fail(out error, "--simulate-player needs simple or idle");
+                    }
+                    break;
                 default: return Fail(out error, $"unknown option '{a}'");
             }
         }
-        if ((o.Out is not null || o.MaxMinutes is not null) && o.Simulate is null)
-            return Fail(out error, "--out and --max-minutes go with --simulate");
+        if ((o.Out is not null || o.MaxMinutes is not null || o.IdlePlayer) && o.Simulate is null)
+            return Fail(out error, "--out, --max-minutes and --simulate-player go with --simulate");
         return o;
     }
 

@@ -39,7 +39,7 @@ if (options.ArtSheet is not null)
     return 0;
 }
 
-if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes);
+if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
 
 using var host = new GameHost(options.Seed);
 MatchContext.Of(host).DebugKeys = options.Debug;

@@ -38,6 +38,8 @@ public class OptionsTests
     [InlineData("--out", "r.csv")]
     [InlineData("--simulate", "2", "--max-minutes", "0")]
     [InlineData("--ads", "sometimes")]
+    [InlineData("--simulate", "2", "--simulate-player", "lazy")]
+    [InlineData("--simulate-player", "idle")]
     [InlineData("--ads")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
@@ -57,14 +59,14 @@ public class OptionsTests
         Assert.Equal(new[] { "40", "41", "42" }, rows.Select(c => c[0]));
         Assert.All(rows, c =>
         {
-            Assert.Equal(8, c.Length);
+            Assert.Equal(9, c.Length);
             Assert.True(double.TryParse(c[^1], System.Globalization.CultureInfo.InvariantCulture, out _)); // wall-clock last
         });
         Assert.Contains(lines, l => l.StartsWith("waves median ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("score median ", StringComparison.Ordinal));
         Assert.All(lines.Where(l => !char.IsDigit(l[0]) && l[0] != '-'), l => Assert.True(char.IsLetter(l[0]), l));
         var file = File.ReadAllLines(csv);
-        Assert.Equal("seed,waves,score,best_tile,kills,sim_minutes,outcome,wall_seconds", file[0]);
+        Assert.Equal("seed,waves,score,best_tile,kills,sim_minutes,drain_seconds,outcome,wall_seconds", file[0]);
         Assert.Equal(rows.Select(c => string.Join(',', c[..^1])), file.Skip(1).Select(l => l[..l.LastIndexOf(',')]));
     }
 

@@ -10,10 +10,10 @@ public sealed class DirectorTests : IDisposable
     public void Dispose() => _m.Dispose();
 
     [Fact]
-    public void Experience_grows_the_board_at_R_then_at_5R_counted_from_zero_and_stays_full_on_6x6()
+    public void Experience_grows_the_board_at_R_then_at_G_times_R_counted_from_zero_and_stays_full_on_6x6()
     {
         var d = _m.Director;
-        int r = d.RequiredExp;
+        int r = d.RequiredExp, g = d.ExpGrowth;
         var seen = new List<(int, int)>();
         d.OnExpChanged += Record;
         try
@@ -22,10 +22,10 @@ public sealed class DirectorTests : IDisposable
             Assert.Equal(4, d._width);
             d.CheckForExp(1);
             Assert.Equal((5, 5), (d._width, d._height));
-            Assert.Equal(5 * r, d.RequiredExp);
+            Assert.Equal(g * r, d.RequiredExp);
             Assert.Equal(0, d.CurrentExp);
 
-            d.CheckForExp(5 * r - 1);
+            d.CheckForExp(g * r - 1);
             Assert.Equal(5, d._width);
             d.CheckForExp(1);
             Assert.Equal((6, 6), (d._width, d._height));

@@ -47,6 +47,21 @@ public sealed class SimulationTests
         Assert.Equal(seeds.Select(Alone), batch.Select(r => r with { WallSeconds = 0 }));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_player_who_never_moves_loses_before_wave_five_and_the_wall_takes_its_time_to_fall(int seed)
+    {
+        using var match = new MatchSimulation(seed, s_settings with { Idle = true });
+        var r = match.Run();
+        Assert.False(r.Stopped, r.Format());
+        // The wave column counts the waves before the one the wall fell in.
+        Assert.InRange(r.WavesSurvived, 1, 3);
+        Assert.Equal(2, match.Match.Director.Value!.blocks.Count(b => b != null));
+        // The fall is timed from the last moment the wall stood full; no wave may take it down in a rush.
+        Assert.InRange(r.DrainSeconds, 10.0, r.SimulatedMinutes * 60);
+    }
+
     [Fact]
     public void A_match_past_the_time_limit_is_stopped_and_marked_so()
     {
@@ -54,6 +69,7 @@ public sealed class SimulationTests
         var r = match.Run();
         Assert.True(r.Stopped);
         Assert.Equal("stopped", r.Outcome);
+        Assert.Equal(0, r.DrainSeconds); // the wall never fell
         Assert.InRange(r.SimulatedMinutes, 0.1, 0.1 + 1.0 / 3600);
         Assert.StartsWith("3 ", r.Format());
     }

@@ -31,6 +31,12 @@ public static class GameSounds
             s.Tone(0.06f, 0.35f, 660, 990, W.Sine, 0.4f, 0.003f, 4);
             s.Noise(0, 0.08f, 0.25f, 3000, 800);
         }),
+        // A move that changes nothing: a short, low, soft knock of wood on stone.
+        ["bump"] = Make("bump", 0.14f, s =>
+        {
+            s.Tone(0, 0.11f, 170, 120, W.Sine, 0.35f, 0.004f, 5);
+            s.Noise(0, 0.05f, 0.1f, 900, 300);
+        }),
         ["towerShot1"] = Make("towerShot1", 0.16f, s => { s.Tone(0, 0.12f, 900, 250, W.Square, 0.25f, 0.001f, 6); s.Noise(0, 0.1f, 0.35f, 5000, 900); }),
         ["towerShot2"] = Make("towerShot2", 0.16f, s => { s.Tone(0, 0.12f, 760, 210, W.Square, 0.25f, 0.001f, 6); s.Noise(0, 0.1f, 0.35f, 4200, 800); }, 2),
         ["wallHit"] = Make("wallHit", 0.3f, s => { s.Tone(0, 0.25f, 140, 60, W.Sine, 0.8f, 0.002f, 5); s.Noise(0, 0.2f, 0.5f, 1500, 200); }),
@@ -128,6 +134,7 @@ public static class GameSounds
     public static AudioClip Buy => Get("buy");
     public static AudioClip CantBuy => Get("cantBuy");
     public static AudioClip Merge => Get("merge");
+    public static AudioClip Bump => Get("bump");
     public static AudioClip TowerShot1 => Get("towerShot1");
     public static AudioClip TowerShot2 => Get("towerShot2");
     public static AudioClip WallHit => Get("wallHit");

@@ -48,12 +48,12 @@ public sealed class WallContent
 public sealed class BoardContent
 {
     [JsonProperty("tiles", Required = Required.Always)] public List<TileRow> Tiles = new();
-    [JsonProperty("requiredExp")] public int RequiredExp = 500;
+    [JsonProperty("requiredExp")] public int RequiredExp = 300;
     [JsonProperty("hammerCount")] public int HammerCount = 1;
     [JsonProperty("travelTime")] public float TravelTime = 0.2f;
 
     /// <summary>What the experience needed for the next level-up is multiplied by at each level-up.</summary>
-    [JsonProperty("expGrowth")] public int ExpGrowth = 5;
+    [JsonProperty("expGrowth")] public int ExpGrowth = 3;
 
     /// <summary>Tiles placed by the first spawn step of a match, and by every later one.</summary>
     [JsonProperty("firstSpawnTiles")] public int FirstSpawnTiles = 2;

@@ -51,7 +51,7 @@ public sealed class EnemyContent
     [JsonProperty("waveSpawnTime")] public float WaveSpawnTime = 2f;
 
     /// <summary>Enemy health is multiplied by this to the power of the wave number.</summary>
-    [JsonProperty("healthGrowth")] public float HealthGrowth = 1.8f;
+    [JsonProperty("healthGrowth")] public float HealthGrowth = 1.14f;
 
     /// <summary>Waves past the last authored one after which its counts have doubled (5 % more per extra wave at 20).</summary>
     [JsonProperty("wavesToDouble")] public int WavesToDouble = 20;
@@ -79,15 +79,15 @@ public sealed class EnemyContent
     public static EnemyContent Defaults()
     {
         var c = new EnemyContent();
-        c.Enemies.Add(new EnemyDefinition { Id = "runner", Kind = EnemyKind.Melee, Look = "runner", Health = 12, Speed = 1.6f, Damage = 4, Score = 10, Radius = 0.22f, Size = 0.55f, AttackLength = 0.4f, ChargeDuration = 0.6f, RecoveryTime = 0.6f });
-        c.Enemies.Add(new EnemyDefinition { Id = "brute", Kind = EnemyKind.MeleeAttacker, Look = "brute", Health = 45, Speed = 0.8f, Damage = 12, Score = 25, Radius = 0.34f, Size = 0.85f, AttackLength = 0.7f, HitTime = 0.45f, ChargeDuration = 1f, RecoveryTime = 1.2f });
-        c.Enemies.Add(new EnemyDefinition { Id = "bloater", Kind = EnemyKind.Exploder, Look = "bloater", Health = 25, Speed = 1.1f, Damage = 35, Score = 30, Radius = 0.3f, Size = 0.75f, ExplosionRadius = 1.6f, AttackLength = 0.3f });
+        c.Enemies.Add(new EnemyDefinition { Id = "runner", Kind = EnemyKind.Melee, Look = "runner", Health = 30, Speed = 1.6f, Damage = 8, Score = 10, Radius = 0.22f, Size = 0.55f, AttackLength = 0.4f, ChargeDuration = 0.6f, RecoveryTime = 0.6f });
+        c.Enemies.Add(new EnemyDefinition { Id = "brute", Kind = EnemyKind.MeleeAttacker, Look = "brute", Health = 80, Speed = 0.8f, Damage = 16, Score = 25, Radius = 0.34f, Size = 0.85f, AttackLength = 0.7f, HitTime = 0.45f, ChargeDuration = 1f, RecoveryTime = 1.2f });
+        c.Enemies.Add(new EnemyDefinition { Id = "bloater", Kind = EnemyKind.Exploder, Look = "bloater", Health = 25, Speed = 1.1f, Damage = 22, Score = 30, Radius = 0.3f, Size = 0.75f, ExplosionRadius = 1.6f, AttackLength = 0.3f });
         void Wave(params (string Enemy, int Quantity)[] entries) =>
             c.Waves.Add(entries.Select(e => new WaveEntryDefinition { Enemy = e.Enemy, Quantity = e.Quantity }).ToList());
         Wave(("runner", 6));
-        Wave(("runner", 10));
-        Wave(("runner", 10), ("brute", 2));
-        Wave(("runner", 14), ("brute", 3));
+        Wave(("runner", 12), ("brute", 2));
+        Wave(("runner", 16), ("brute", 5));
+        Wave(("runner", 22), ("brute", 8), ("bloater", 2));
         Wave(("runner", 12), ("bloater", 3), ("brute", 3));
         Wave(("runner", 20), ("brute", 5), ("bloater", 4));
         Wave(("runner", 26), ("brute", 7), ("bloater", 6));

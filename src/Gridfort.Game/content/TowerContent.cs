@@ -5,7 +5,7 @@ namespace Gridfort.Content;
 /// <summary>The tower template's values (every tile's tower starts from them) and the repair soldier's.</summary>
 public sealed class TowerContent
 {
-    [JsonProperty("damage")] public int Damage = 10;
+    [JsonProperty("damage")] public int Damage = 14;
     [JsonProperty("chargeDuration")] public float ChargeDuration = 0.6f;
     [JsonProperty("critRate")] public float CritRate = 10f;
     [JsonProperty("critDamage")] public float CritDamage = 50f;

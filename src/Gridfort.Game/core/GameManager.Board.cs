@@ -128,6 +128,11 @@ public sealed partial class GameManager
         // Phase 1, the logical move: the board model decides, the tiles and cells take on what it decided.
         var onBoard = blocks.Where(b => b != null && b.Node != null).ToList();
         var plan = BoardModel.Shift(TilesOf(onBoard), _width, _height, dir, TopValue);
+        if (!plan.AnyMoved)
+        {
+            Nudge(dir);
+            return;
+        }
         var ordered = new List<Block>(onBoard.Count);
         foreach (var move in plan.Moves)
         {

@@ -103,10 +103,10 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    void ShiftDown() => Shift(Down);
-    void ShiftUp() => Shift(Up);
-    void ShiftLeft() => Shift(Left);
-    void ShiftRight() => Shift(Right);
+    void ShiftDown() => OnSwipe(Down);
+    void ShiftUp() => OnSwipe(Up);
+    void ShiftLeft() => OnSwipe(Left);
+    void ShiftRight() => OnSwipe(Right);
 
     protected override void Start()
     {
@@ -273,16 +273,16 @@ public sealed partial class GameManager : Behaviour
             var (upgradeCost, repairCost) = hud.ParseCosts();
             hud.SetCostShine(wall.score >= upgradeCost, wall.score >= repairCost);
         }
-        if (IsAllowToSmash) DestroyTower();
+        if (IsAllowToSmash)
+        {
+            HandTouchesToHammer();
+            DestroyTower();
+        }
 
         // A stopped clock (the pause panel) takes no moves either: a shift started then would hang until resume.
-        bool accepting = _state == GameState.WaitingInput && Time.TimeScale > 0f;
+        bool accepting = AcceptsMoves;
         if (_swipeDetector != null) _swipeDetector.isWaiting = !accepting;
-        if (!accepting) return;
-        if (Input.GetKeyDown(Key.Left)) Shift(Left);
-        else if (Input.GetKeyDown(Key.Right)) Shift(Right);
-        else if (Input.GetKeyDown(Key.Up)) Shift(Up);
-        else if (Input.GetKeyDown(Key.Down)) Shift(Down);
+        TakeMoveKeys(accepting);
     }
 
     public void DestroyTower()

@@ -30,11 +30,16 @@ public sealed class SwipeDetector : Behaviour
 
     protected override void Update()
     {
-        if (isWaiting) return;
         var touches = Input.Touches;
+        if (isWaiting)
+        {
+            ForgetLiftedFingers(touches);
+            return;
+        }
         for (int i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
+            if (_forgotten.Count > 0 && _forgotten.Contains(touch.FingerId)) continue;
             // A touch that began on a HUD button is the button's, not a swipe.
             if (EventSystem.IsTouchOwnedByUI(touch.FingerId)) continue;
             switch (touch.Phase)
@@ -53,7 +58,25 @@ public sealed class SwipeDetector : Behaviour
                     break;
             }
         }
+        ForgetLiftedFingers(touches);
     }
+
+    readonly HashSet<int> _forgotten = new();
+
+    /// <summary>A forgotten finger is free again once it has lifted (seen while waiting, too: the hammer may stay armed).</summary>
+    void ForgetLiftedFingers(IReadOnlyList<Touch> touches)
+    {
+        if (_forgotten.Count == 0) return;
+        _forgotten.RemoveWhere(id =>
+        {
+            for (int i = 0; i < touches.Count; i++)
+                if (touches[i].FingerId == id) return touches[i].Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            return true;
+        });
+    }
+
+    /// <summary>The finger's touch is someone else's (the hammer's): it gives no swipe, not even once it moves on later.</summary>
+    public void Forget(int fingerId) => _forgotten.Add(fingerId);
 
     public float VerticalMoveValue() => MathF.Abs(fingerDownPos.Y - fingerUpPos.Y);
 

@@ -39,6 +39,7 @@ public static class PersistentManagers
         audio.CantBuySFX = GameSounds.CantBuy;
         audio.SkillUpgradeSFX = GameSounds.SkillUpgrade;
         audio.TowerMergeSFX = GameSounds.Merge;
+        audio.BumpSFX = GameSounds.Bump;
         audio.TowerAttackSFX.Add(GameSounds.TowerShot1);
         audio.TowerAttackSFX.Add(GameSounds.TowerShot2);
         audio.PlayerTakeDamageSFX = GameSounds.WallHit;

@@ -17,12 +17,14 @@ public sealed class MatchSimulation : IDisposable
     readonly Stopwatch _clock = new();
     readonly long _maxFrames;
     long _frames;
+    long _lastFullFrame = -1; // none yet: the wall is set up in the first frames
+    double _drainSeconds = double.PositiveInfinity;
 
     public MatchSimulation(int seed, SimulationSettings? settings = null)
     {
         Seed = seed;
         _settings = settings ?? new SimulationSettings();
-        _player = new SimplePlayer(_settings.ThinkSeconds);
+        _player = new SimplePlayer(_settings.ThinkSeconds, _settings.Idle);
         _maxFrames = (long)Math.Ceiling(_settings.MaxMinutes * 60.0 / _settings.FrameTime);
         _clock.Start();
         Host = new GameHost(seed) { Renders = false };
@@ -52,10 +54,23 @@ public sealed class MatchSimulation : IDisposable
         Host.RunFrame(_settings.FrameTime);
         _frames++;
         var director = Match.Director.Value;
+        WatchTheWall(director?.Wall);
         if (director == null || director.GetGameState() == GameState.Lose) IsOver = true;
         else if (_frames >= _maxFrames) IsOver = Stopped = true;
         else _player.Act(director, _settings.FrameTime);
         _clock.Stop();
+    }
+
+    /// <summary>Times every fall of the wall from the last frame it stood at full health.</summary>
+    void WatchTheWall(Player? wall)
+    {
+        if (wall == null) return;
+        if (wall.currentHealth >= wall.maxHealth) _lastFullFrame = _frames;
+        else if (wall.currentHealth <= 0 && _lastFullFrame >= 0)
+        {
+            _drainSeconds = Math.Min(_drainSeconds, (_frames - _lastFullFrame) * (double)_settings.FrameTime);
+            _lastFullFrame = -1; // a revived wall starts a new count once it is full again
+        }
     }
 
     /// <summary>Plays to the end and returns the result.</summary>
@@ -81,6 +96,7 @@ public sealed class MatchSimulation : IDisposable
             best,
             director?.TotalEnemiesKilled ?? 0,
             _frames * (double)_settings.FrameTime / 60.0,
+            double.IsFinite(_drainSeconds) ? _drainSeconds : 0,
             Stopped,
             _clock.Elapsed.TotalSeconds);
     }

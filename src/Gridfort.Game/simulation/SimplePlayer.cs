@@ -12,9 +12,15 @@ public sealed class SimplePlayer
     static readonly Vector2[] s_directions = { new(-1, 0), new(0, -1), new(1, 0), new(0, 1) };
 
     readonly float _thinkSeconds;
+    readonly bool _idle;
     float _waited;
 
-    public SimplePlayer(float thinkSeconds) => _thinkSeconds = thinkSeconds;
+    /// <param name="idle">True: a player who never moves (the towers the match starts with do all the fighting).</param>
+    public SimplePlayer(float thinkSeconds, bool idle = false)
+    {
+        _thinkSeconds = thinkSeconds;
+        _idle = idle;
+    }
 
     /// <summary>Moves made so far.</summary>
     public int Moves { get; private set; }
@@ -22,6 +28,7 @@ public sealed class SimplePlayer
     /// <summary>Called after every frame of <paramref name="frameTime"/> seconds.</summary>
     public void Act(GameManager director, float frameTime)
     {
+        if (_idle) return;
         if (director.GetGameState() != GameState.WaitingInput)
         {
             _waited = 0f;

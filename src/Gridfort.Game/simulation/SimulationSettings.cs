@@ -12,6 +12,9 @@ public sealed record SimulationSettings
     /// <summary>Seconds the built-in player waits after the board settles before it makes its next move.</summary>
     public float ThinkSeconds { get; init; } = 0.5f;
 
+    /// <summary>True: the player makes no move at all (the floor of the balance: two towers and nothing else).</summary>
+    public bool Idle { get; init; }
+
     /// <summary>How many matches run at once: one per core by default.</summary>
     public int Parallelism { get; init; } = Environment.ProcessorCount;
 }

@@ -17,6 +17,8 @@ public static class SimulationSummary
         yield return Spread("score", results.Select(r => (double)r.Score));
         yield return Spread("kills", results.Select(r => (double)r.Kills));
         yield return Spread("minutes", results.Select(r => r.SimulatedMinutes));
+        var drains = results.Where(r => r.DrainSeconds > 0).Select(r => r.DrainSeconds).ToList();
+        if (drains.Count > 0) yield return Spread("drain_seconds", drains);
         int stopped = results.Count(r => r.Stopped);
         double rate = results.Count / Math.Max(1e-9, wallSeconds) * 60.0;
         yield return string.Create(c, $"matches {results.Count} lost {results.Count - stopped} stopped {stopped} threads {threads} wall_seconds {wallSeconds:0.00} matches_per_minute {rate:0.0}");

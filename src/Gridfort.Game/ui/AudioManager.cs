@@ -26,6 +26,7 @@ public sealed class AudioManager : Behaviour
     public AudioClip? CantBuySFX;
     public AudioClip? SkillUpgradeSFX;
     public AudioClip? TowerMergeSFX;
+    public AudioClip? BumpSFX;
     public List<AudioClip> TowerAttackSFX = new();
     public AudioClip? PlayerTakeDamageSFX;
     public AudioClip? GameOverSFX;
@@ -86,6 +87,7 @@ public sealed class AudioManager : Behaviour
     public void PlayCantBuySFX() => OneShot(UiSFXSource, CantBuySFX);
     public void PlaySkillUpgradeSFX() => OneShot(UiSFXSource, SkillUpgradeSFX);
     public void PlayTowerMergeSFX() => OneShot(GameSFXSource, TowerMergeSFX);
+    public void PlayBumpSFX() => OneShot(GameSFXSource, BumpSFX);
 
     public void PlayTowerFireSFX()
     {
