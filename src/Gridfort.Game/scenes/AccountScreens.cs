@@ -17,7 +17,7 @@ namespace Gridfort.Scenes;
 /// </summary>
 public static class AccountScreens
 {
-    public const int SortOrder = 10;
+    public const int SortOrder = 25;
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Color Dim = Color.Hex("#0A0810C8");
     static readonly Color Muted = Color.Hex("#B8AEC4FF");
