@@ -51,6 +51,7 @@ public sealed class RaylibWindow : IDisposable
     readonly RaylibRenderBackend _backend;
     readonly IAudioDevice _audio;
     readonly FrameOverlap? _overlap;
+    readonly RaylibWindowModes _modes = new();
     bool _focusSeen, _wasPaused;
     int _appliedFps = -1;
     bool _disposed;
@@ -86,6 +87,7 @@ public sealed class RaylibWindow : IDisposable
         }
         _audio = options.Mute ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioSystem.Get(host).Device = _audio;
+        host.Window = _modes;
     }
 
     /// <summary>Opens the window for a host; null (with the reason in <paramref name="problem"/>) when no display is reachable.</summary>
@@ -129,6 +131,7 @@ public sealed class RaylibWindow : IDisposable
     public void RunOneFrame()
     {
         ApplyFrameRate();
+        _modes.ApplyPending();
         TrackFocus();
         if (_overlap is not null)
         {

@@ -57,7 +57,7 @@ public static class MenuUi
         });
         UiKit.Place(RectTransform.Of(backToMenu.GameObject), Centre, new Vector2(0, -230), new Vector2(520, 140));
 
-        var settingsButton = UiKit.Button("SettingsButton", m, GameArt.ButtonBlue, "SETTINGS", 40f, manager.EnableSettingPanel);
+        var settingsButton = UiKit.Button("SettingsButton", m, GameArt.ButtonBlue, "SETTINGS", startsOpen ? 40f : 56f, manager.EnableSettingPanel);
         // Bottom left on the main menu, across from the loot box; between the in-match buttons over a match.
         if (startsOpen) UiKit.Place(RectTransform.Of(settingsButton.GameObject), new Vector2(0f, 0f), new Vector2(24, 22), new Vector2(250, 130), new Vector2(0f, 0f));
         else UiKit.Place(RectTransform.Of(settingsButton.GameObject), Centre, new Vector2(0, -60), new Vector2(520, 140));
