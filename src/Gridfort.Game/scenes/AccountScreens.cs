@@ -169,7 +169,7 @@ public static class AccountScreens
     {
         var back = UiKit.Image(name, panel, GameArt.PanelLight, Color.Hex("#FFFFFF30"), ImageType.Sliced);
         UiKit.Place(back.RectTransform, Top, new Vector2(0, y), new Vector2(860, 230), Top);
-        var label = UiKit.Label("Text", back.Transform, title, 44f, UiKit.Ink, bold: false);
+        var label = UiKit.Label("Text", back.Transform, title, 40f, UiKit.Ink, bold: false);
         label.RectTransform.Stretch(left: 30, right: 30, top: 14, bottom: 14);
         var view = back.GameObject.AddComponent<SaveloadUIdata>();
         view.label = label;

@@ -47,7 +47,9 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
         var token = store?.Session.AccessToken;
         if (store == null || client is null || token is null)
         {
-            CloudDataUI?.Show("Sign in to use the cloud save");
+            // The empty record's summary, and why it is empty.
+            CloudDataUI?.Init(new GameData());
+            CloudDataUI?.AddNote("Sign in to use the cloud save");
             return;
         }
         CloudDataUI?.Show("Looking...");
@@ -56,7 +58,11 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
             // The client itself, not the orchestrator's fetch: that one turns a failure into an empty record,
             // and an empty record must never be offered as something to load.
             _cloud = await client.Load(token);
-            if (_cloud is null) CloudDataUI?.Show("No cloud save for this account yet");
+            if (_cloud is null)
+            {
+                CloudDataUI?.Init(new GameData());
+                CloudDataUI?.AddNote("No cloud save for this account yet");
+            }
             else CloudDataUI?.Init(_cloud);
             SetLoadable(_cloud is not null);
         }

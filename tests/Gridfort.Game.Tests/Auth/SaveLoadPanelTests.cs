@@ -85,6 +85,22 @@ public class SaveLoadPanelTests
     }
 
     [Fact]
+    public void With_no_cloud_record_the_cloud_summary_shows_zeros_and_the_four_base_skills_and_says_why()
+    {
+        using var rig = new ProfileRig();
+        var panel = Panel(rig, new Cloud { Stored = null });
+        rig.Profile.AddGold(500);
+
+        panel.OpenPanel();
+        rig.H.RunFrame();
+        Assert.Equal("\n<color=#F2C46B>Gold 0</color>   Best 0\nAchievements 0   Skills 4   Upgrades 0\nNo cloud save for this account yet",
+            panel.CloudDataUI!.label!.Text);
+        Assert.Contains("Gold 500", panel.LocalDataUI!.label!.Text);
+        Assert.Contains("Skills 4", panel.LocalDataUI.label!.Text);
+        Assert.False(panel.LoadButton!.Interactable);
+    }
+
+    [Fact]
     public void A_cloud_that_cannot_be_reached_is_never_offered_as_a_copy_to_load()
     {
         using var rig = new ProfileRig();
