@@ -69,6 +69,7 @@ public static class MenuUi
         manager.MenuTint = Tint;
         manager.StartsOpen = startsOpen;
         manager.SettingPanel = SettingsUi.Build(canvas.Transform, manager);
+        InventoryUi.Build(canvas.Transform, manager);
         menu.GameObject.SetActive(startsOpen);
         canvas.GameObject.SetActive(true);
         return manager;

@@ -28,6 +28,10 @@ public static class StartScene
         menu.GoldText = gold;
 
         var play = UiKit.Button("Play", canvas, GameArt.ButtonGreen, "PLAY", 84f, menu.Play);
+        var inventory = UiKit.Button("InventoryButton", canvas, GameArt.ButtonBlue, "INVENTORY", 38f, menu.OpenInventory);
+        UiKit.Place(RectTransform.Of(inventory.GameObject), new Vector2(0f, 0f), new Vector2(24, 185), new Vector2(250, 130), new Vector2(0f, 0f));
+        var info = UiKit.Button("InfoButton", canvas, GameArt.ButtonBlue, "INFO", 44f, menu.OpenInfoPanel);
+        UiKit.Place(RectTransform.Of(info.GameObject), new Vector2(1f, 0f), new Vector2(-24, 210), new Vector2(210, 110), new Vector2(1f, 0f));
         UiKit.Place(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(560, 190), new Vector2(0.5f, 0f));
         // Hosts that keep files have the shop, the loot box and the achievements manager. On the first load the shop
         // and the achievements are made with this scene and claim their host's slots only when the scene wakes, so the

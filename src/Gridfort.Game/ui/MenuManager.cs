@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfort.Engine;
 using Gridfort.Engine.InputSystem;
+using Gridfort.Engine.Rendering;
 using Gridfort.Engine.Tweening;
 using Gridfort.Engine.UI;
 
@@ -29,6 +30,14 @@ public sealed class MenuManager : Behaviour, IMatchMenu
     public GameObject? MainButtons;
 
     public Label? GoldText, GoldTextIap, GoldTextGacha;
+
+    public Transform? InventoryContentPanel;
+    public Button? SkillButton, ArtifactButton;
+    public SkillUIDescriptionMode? skillUIDescriptionMode;
+    public GameObject? WebsiteButton;
+
+    /// <summary>Builds one inventory row under the given list (the row template).</summary>
+    [NotConfigured] public Func<Transform, InventoryItemUI>? MakeInventoryRow;
 
     /// <summary>The tint of <see cref="MenuUI"/> on the main menu; over the match it is fully transparent.</summary>
     public Color MenuTint = Color.White;
@@ -194,9 +203,97 @@ public sealed class MenuManager : Behaviour, IMatchMenu
 
     public void EnableSettingPanel() => Open(SettingPanel, SettingsInSeconds, Ease.OutBack);
     public void DisableSettingPanel() => Close(SettingPanel);
-    public void OpenInventory() => Open(InventoryPanel);
+    public void OpenInventory()
+    {
+        Open(InventoryPanel);
+        FillInventory(cards: false);
+    }
     public void CloseInventory() => Close(InventoryPanel);
-    public void OpenInfoPanel() => Open(InfoPanel);
+    /// <summary>The info panel on its own: how the game plays, and the way to the website.</summary>
+    public void OpenInfoPanel()
+    {
+        var card = skillUIDescriptionMode;
+        if (card != null)
+        {
+            if (card.SkillName != null) card.SkillName.Text = "HOW TO PLAY";
+            if (card.SkillLevel != null) card.SkillLevel.Text = "";
+            if (card.SkillImage != null) card.SkillImage.Sprite = Art.GameArt.Tile(2);
+            if (card.SkillDescription != null) card.SkillDescription.Text = HowToPlay;
+        }
+        if (WebsiteButton != null) WebsiteButton.SetActive(WebsiteUrl.Length > 0);
+        Open(InfoPanel);
+    }
+
+    public const string HowToPlay =
+        "Slide the board with a swipe or the arrow keys. Two equal towers merge into a stronger one.\n\n" +
+        "Enemies walk in from every side; the towers shoot the nearest. Kills grow the board, and every third wave " +
+        "offers a skill.\n\nThe match ends when the wall falls; half its score is paid as gold for the shop and the loot box.";
+
+    /// <summary>The description card of a skill, from an inventory row.</summary>
+    public void ShowSkillInfo(SkillSO skill)
+    {
+        skillUIDescriptionMode?.Init(skill);
+        if (WebsiteButton != null) WebsiteButton.SetActive(false);
+        Open(InfoPanel);
+    }
+
+    /// <summary>The description card of an artifact card, from an inventory row.</summary>
+    public void ShowArtifactInfo(string name, Sprite? ico, ArtifactSO artifact)
+    {
+        skillUIDescriptionMode?.Init(name, ico, artifact);
+        if (WebsiteButton != null) WebsiteButton.SetActive(false);
+        Open(InfoPanel);
+    }
+
+    public void ShowSkillsTab()
+    {
+        Click();
+        FillInventory(cards: false);
+    }
+
+    public void ShowCardsTab()
+    {
+        Click();
+        FillInventory(cards: true);
+    }
+
+    /// <summary>The inventory list: the base skills and every skill artifact, or every card; each with whether it is owned.</summary>
+    public void FillInventory(bool cards)
+    {
+        SetAlpha(SkillButton, cards ? 1f : 0.6666667f);
+        SetAlpha(ArtifactButton, cards ? 0.6666667f : 1f);
+        var list = InventoryContentPanel;
+        if (list == null || MakeInventoryRow is null) return;
+        foreach (var child in list.Children.ToList()) Destroy(child.GameObject);
+        var catalogue = Scenes.ArtifactCatalogue.For(Host);
+        var profile = SaveLoadManager.instance;
+        bool Owns(ArtifactSO a) => profile is not null && profile.CheckArtifactExist(a.name);
+        var artifacts = catalogue.Roll.Concat(catalogue.Premium);
+        if (!cards)
+        {
+            foreach (var skill in catalogue.BaseSkills) Row(list).SetItemInfo(skill, true);
+            foreach (var a in artifacts.Where(a => a.artifact == ArtifactType.Skill && a.skillSO is not null))
+                Row(list).SetItemInfo(a.skillSO!, Owns(a), a.IsIAP);
+        }
+        else
+        {
+            foreach (var a in artifacts.Where(a => a.artifact == ArtifactType.Card))
+                Row(list).SetItemInfo(a.name, a.ItemIco, Owns(a), a);
+        }
+    }
+
+    InventoryItemUI Row(Transform list)
+    {
+        var row = MakeInventoryRow!(list);
+        row.ShowSkill = ShowSkillInfo;
+        row.ShowArtifact = ShowArtifactInfo;
+        return row;
+    }
+
+    static void SetAlpha(Button? button, float alpha)
+    {
+        if (button?.TargetGraphic is { } g) g.Color = g.Color with { A = alpha };
+    }
     public void CloseInfoPanel() => Close(InfoPanel);
 
     /// <summary>Opens the maker's website in the browser and counts the visit for its achievement.</summary>
