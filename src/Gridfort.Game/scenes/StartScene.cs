@@ -28,7 +28,7 @@ public static class StartScene
         menu.GoldText = gold;
 
         var play = UiKit.Button("Play", canvas, GameArt.ButtonGreen, "PLAY", 84f, menu.Play);
-        var inventory = UiKit.Button("InventoryButton", canvas, GameArt.ButtonBlue, "INVENTORY", 38f, menu.OpenInventory);
+        var inventory = UiKit.Button("InventoryButton", canvas, GameArt.ButtonBlue, "INVENTORY", 34f, menu.OpenInventory);
         UiKit.Place(RectTransform.Of(inventory.GameObject), new Vector2(0f, 0f), new Vector2(24, 185), new Vector2(250, 130), new Vector2(0f, 0f));
         var info = UiKit.Button("InfoButton", canvas, GameArt.ButtonBlue, "INFO", 44f, menu.OpenInfoPanel);
         UiKit.Place(RectTransform.Of(info.GameObject), new Vector2(1f, 0f), new Vector2(-24, 210), new Vector2(210, 110), new Vector2(1f, 0f));
