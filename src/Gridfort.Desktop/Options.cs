@@ -20,9 +20,12 @@ sealed class Options
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
           --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall
-          --debug              debug keys in the match: E level up, H hit the wall, S repair soldier, K kill all enemies,
-                               O skill offer, A every skill, M top fire and ice bullets, U skills one below the top,
-                               L every skill at the top, 1-9 one more level of that skill, Z slow motion, W shock wave
+          --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
+          --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
+          --debug              debug log lines, and debug keys in the match: E level up, H hit the wall, S repair
+                               soldier, K kill all enemies, O skill offer, A every skill, M top fire and ice bullets,
+                               U skills one below the top, L every skill at the top, 1-9 one more level of that skill,
+                               Z slow motion, W shock wave
           --simulate N         play N seeded matches headless on every core (seeds from --seed, default 1) and print the results
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
@@ -41,6 +44,8 @@ sealed class Options
     public string? ArtSheet;
     public bool BenchDraw;
     public bool BenchMatch;
+    public bool BenchIdle;
+    public bool BenchFrames;
     public bool Debug;
     public bool Help;
     public int? Simulate;
@@ -79,6 +84,8 @@ sealed class Options
                     break;
                 case "--bench-draw": o.BenchDraw = true; break;
                 case "--bench-match": o.BenchMatch = true; break;
+                case "--bench-idle": o.BenchIdle = true; break;
+                case "--bench-frames": o.BenchFrames = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
                 case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;

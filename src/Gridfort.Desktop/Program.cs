@@ -43,6 +43,7 @@ if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed 
 
 using var host = new GameHost(options.Seed);
 MatchContext.Of(host).DebugKeys = options.Debug;
+if (options.Debug) Log.MinimumLevel = LogLevel.Debug;
 SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
 if (options.Ads is { } ads) MonetisationUi.UseAdFill(host, ads);
 AccountManagers.Use(host, SupabaseSettings.Load(Gridfort.Content.ContentLoader.ContentDirectory, authUrl: options.AuthUrl), Application.PersistentDataPath);
@@ -64,6 +65,9 @@ using (window)
     if (options.BenchDraw) return DrawBenchmark.Run(host, window);
     if (options.BenchMatch) return MatchBenchmark.Run(host, window, options.Screenshot);
     _ = GameSounds.Prewarm();
+    window.Backend.Prebake(GameArt.All);
+    if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
+    if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
     host.StartScene(options.Scene);
     window.Run(options.Frames);
     host.Quit();

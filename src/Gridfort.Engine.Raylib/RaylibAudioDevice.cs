@@ -59,14 +59,59 @@ public sealed class RaylibAudioDevice : IAudioDevice
             if (IsAudioDeviceReady())
             {
                 SetAudioStreamBufferSizeDefault(StreamFrames);
-                Log.Info("Audio: sound device ready");
-                return new RaylibAudioDevice();
+                if (KeepsTime(out double pace))
+                {
+                    Log.Info("Audio: sound device ready");
+                    return new RaylibAudioDevice();
+                }
+                // Its mixing thread would spin a core for nothing: nobody can hear an output that has no clock.
+                CloseAudioDevice();
+                Log.Info($"Audio: the sound device takes samples {pace:0}x faster than they play (an output without a clock, such as a null device); playing silently, paced by time");
+                return new NullAudioDevice();
             }
             CloseAudioDevice();
         }
         catch (Exception e) { Log.Warning($"Audio: opening the sound device failed: {e.Message}"); }
         Log.Info("Audio: no sound device is ready, playing silently");
         return new NullAudioDevice();
+    }
+
+    /// <summary>
+    /// Whether the device plays at its own pace: a silent stream is fed for a moment and the samples it took are set
+    /// against the time that passed. An output without a clock (ALSA's null device, say) takes them as fast as they come.
+    /// </summary>
+    static unsafe bool KeepsTime(out double pace)
+    {
+        const int Rate = 44100;
+        const double ProbeSeconds = 0.15;
+        const int EnoughBuffers = 24; // over 2 s of samples: already far more than real time
+        var stream = LoadAudioStream(Rate, 16, 1);
+        pace = 1;
+        if (!IsAudioStreamValid(stream)) return true;
+        var silence = new short[StreamFrames];
+        int taken = 0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        fixed (short* p = silence)
+        {
+            UpdateAudioStream(stream, p, StreamFrames);
+            UpdateAudioStream(stream, p, StreamFrames);
+            PlayAudioStream(stream);
+            while (watch.Elapsed.TotalSeconds < ProbeSeconds && taken < EnoughBuffers)
+            {
+                while (IsAudioStreamProcessed(stream) && taken < EnoughBuffers)
+                {
+                    UpdateAudioStream(stream, p, StreamFrames);
+                    taken++;
+                }
+                Thread.Sleep(2);
+            }
+        }
+        StopAudioStream(stream);
+        UnloadAudioStream(stream);
+        double played = taken * (double)StreamFrames / Rate;
+        pace = played / Math.Max(1e-3, watch.Elapsed.TotalSeconds);
+        // A real card may take one or two buffers at once when it starts; only a device that runs far ahead has no clock.
+        return played <= watch.Elapsed.TotalSeconds * 4 + 2.0 * StreamFrames / Rate;
     }
 
     public bool IsAvailable => !_disposed;

@@ -7,61 +7,109 @@ namespace Gridfort.Engine.Raylib;
 
 /// <summary>
 /// Mouse and keyboard as the engine's input: the left button is finger 0 in virtual screen pixels (origin bottom-left,
-/// mapped through the letterbox); keys come from draining the key queue, so a tap shorter than a frame still counts.
+/// mapped through the letterbox). Raylib only keeps the button's state at each event poll, so the window polls several
+/// times while it waits for the next frame and calls <see cref="Sample"/> after each poll; presses, moves and releases
+/// collect here in order until the host's frame takes them. A click so quick that both its press and its release fall
+/// between two polls leaves no trace in Raylib; the X server's own count of clicks (<see cref="X11ButtonWatch"/>)
+/// shows it, and it becomes a press and a release here. Keys come from draining the key queue at every sample, so a
+/// tap shorter than a frame still counts.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     readonly Func<Letterbox> _letterbox;
+    readonly X11ButtonWatch? _watch = OperatingSystem.IsLinux() ? X11ButtonWatch.TryOpen() : null;
     readonly HashSet<KeyboardKey> _held = new();
     readonly List<KeyboardKey> _released = new();
+    readonly List<Touch> _touches = new(8);
+    readonly List<Key> _keysDown = new(4);
+    readonly List<Key> _keysUp = new(4);
+    readonly System.Text.StringBuilder _typed = new(8);
+    long _clicksSeen;
     bool _fingerDown;
-    bool _releasePending;
+    bool _reportedThisFrame;
     Vector2 _last;
 
     public RaylibInput(Func<Letterbox> letterbox) => _letterbox = letterbox;
 
-    public void Poll(InputFrame frame)
+    /// <summary>Reads what the last event poll brought; call once after every <c>PollInputEvents</c>.</summary>
+    public void Sample()
     {
-        PollMouse(frame);
-        PollKeys(frame);
+        SampleMouse();
+        SampleKeys();
     }
 
-    void PollMouse(InputFrame frame)
+    public void Poll(InputFrame frame)
+    {
+        foreach (var t in _touches) frame.AddTouch(t);
+        // A finger held still reports Stationary, as a touch screen would.
+        if (_fingerDown && !_reportedThisFrame) frame.AddTouch(new Touch(0, _last, Vector2.Zero, TouchPhase.Stationary));
+        foreach (var k in _keysDown) frame.KeyPressed(k);
+        foreach (var k in _keysUp) frame.KeyReleased(k);
+        foreach (var c in _typed.GetChunks())
+            foreach (char ch in c.Span) frame.CharTyped(ch);
+        _touches.Clear();
+        _typed.Clear();
+        _keysDown.Clear();
+        _keysUp.Clear();
+        _reportedThisFrame = false;
+    }
+
+    void SampleMouse()
     {
         var pos = _letterbox().WindowToScreen(GetMousePosition());
-        if (_releasePending)
-        {
-            // Pressed and released within one frame: the Began went out last frame, the Ended goes now.
-            _releasePending = false;
-            frame.AddTouch(new Touch(0, _last, Vector2.Zero, TouchPhase.Ended));
-            _fingerDown = false;
-        }
         bool pressed = IsMouseButtonPressed(MouseButton.Left);
         bool down = IsMouseButtonDown(MouseButton.Left);
         bool released = IsMouseButtonReleased(MouseButton.Left);
+        if (_watch is { } watch)
+        {
+            // Our connection reads after the window library's, so it has seen at least every click that one has.
+            watch.Drain();
+            if (!_fingerDown && !pressed && !down && watch.Clicks > _clicksSeen)
+            {
+                _clicksSeen = watch.Clicks;
+                // A click on another window is none of ours.
+                if (!IsCursorOnScreen()) return;
+                _last = pos;
+                Add(new Touch(0, pos, Vector2.Zero, TouchPhase.Began));
+                Add(new Touch(0, pos, Vector2.Zero, TouchPhase.Ended));
+                return;
+            }
+        }
         if (!_fingerDown && (pressed || down))
         {
             _fingerDown = true;
             _last = pos;
-            frame.AddTouch(new Touch(0, pos, Vector2.Zero, TouchPhase.Began));
-            if (!down && released) _releasePending = true;
+            Add(new Touch(0, pos, Vector2.Zero, TouchPhase.Began));
+            // Down and up between two polls: both phases, the engine spreads them over two frames.
+            if (!down) End(pos);
             return;
         }
         if (!_fingerDown) return;
-        var delta = pos - _last;
-        if (!down || released)
+        if (!down || released) End(pos);
+        else if (pos != _last)
         {
-            frame.AddTouch(new Touch(0, pos, delta, TouchPhase.Ended));
-            _fingerDown = false;
+            Add(new Touch(0, pos, pos - _last, TouchPhase.Moved));
+            _last = pos;
         }
-        else
-        {
-            frame.AddTouch(new Touch(0, pos, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
-        }
-        _last = pos;
     }
 
-    void PollKeys(InputFrame frame)
+    void End(Vector2 pos)
+    {
+        Add(new Touch(0, pos, pos - _last, TouchPhase.Ended));
+        _fingerDown = false;
+        _last = pos;
+        if (_watch is not null) _clicksSeen = _watch.Clicks;
+    }
+
+    public void Dispose() => _watch?.Dispose();
+
+    void Add(Touch t)
+    {
+        _touches.Add(t);
+        _reportedThisFrame = true;
+    }
+
+    void SampleKeys()
     {
         _released.Clear();
         foreach (var k in _held)
@@ -69,17 +117,18 @@ public sealed class RaylibInput : IInputSource
         foreach (var k in _released)
         {
             _held.Remove(k);
-            frame.KeyReleased(KeyMap.ToEngine(k));
+            var key = KeyMap.ToEngine(k);
+            if (key != Key.None && !_keysUp.Contains(key)) _keysUp.Add(key);
         }
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
             var k = (KeyboardKey)code;
             var key = KeyMap.ToEngine(k);
             if (key == Key.None) continue;
-            frame.KeyPressed(key);
+            if (!_keysDown.Contains(key)) _keysDown.Add(key);
             _held.Add(k);
         }
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
-            if (c < 0x10000) frame.CharTyped((char)c);
+            if (c < 0x10000) _typed.Append((char)c);
     }
 }

@@ -129,6 +129,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// Bakes these sprites into the atlas now, tallest first so they pack tightly; call it once at start-up with every
+    /// sprite the scenes can show, so the first frames of a match never stall on baking or an atlas upload.
+    /// </summary>
+    public void Prebake(IEnumerable<Sprite> sprites)
+    {
+        foreach (var s in sprites.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width)) Queue(s);
+        BakeQueued();
+    }
+
     void Queue(Sprite s)
     {
         if (_queued.Add(s.Name)) _toBake.Add(s);

@@ -25,6 +25,9 @@ public sealed class WindowOptions
     /// <summary>Frame rate cap; null follows the host's target frame rate, 0 runs uncapped.</summary>
     public int? FrameRateOverride;
 
+    /// <summary>Frames per second while minimised or in the background (the game is paused then).</summary>
+    public int BackgroundFrameRate = 10;
+
     /// <summary>
     /// Run each host frame on an update thread of the window's own while the window draws the frame before it, so a
     /// frame takes the longer of the two instead of their sum. Input is still read on the window's thread, between
@@ -39,21 +42,30 @@ public sealed class WindowOptions
 /// <summary>
 /// The desktop window: a portrait virtual frame drawn by <see cref="RaylibRenderBackend"/>, letterboxed into a
 /// resizable window, with mouse-as-touch and keyboard input and the Raylib audio device. Runs a host frame by frame
-/// at the host's target frame rate. Open it only after <see cref="DisplayCheck.TryFindDisplay"/> said yes.
+/// at the host's target frame rate, pacing itself: between frames it sleeps in short slices and polls input after
+/// each, so the thread is idle while it waits and a click shorter than a frame is still seen. With
+/// <see cref="WindowOptions.OverlapUpdateAndDraw"/> the host's frame runs on the update thread while this thread
+/// draws the frame before; input, focus and pacing stay on this thread, between frames, in both modes. Open it only
+/// after <see cref="DisplayCheck.TryFindDisplay"/> said yes.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     /// <summary>Largest frame delta handed to the host; a stall (window drag, first frames) must not jump the game.</summary>
     public const float MaxFrameDelta = 0.1f;
 
+    /// <summary>Longest sleep between two input polls while waiting for the next frame.</summary>
+    const double PollSliceSeconds = 0.002;
+
     readonly WindowOptions _options;
     readonly GameHost _host;
     readonly RaylibRenderBackend _backend;
     readonly IAudioDevice _audio;
+    readonly RaylibInput _input;
+    readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    double _frameStartedAt = -1, _nextFrameAt;
     readonly FrameOverlap? _overlap;
     readonly RaylibWindowModes _modes = new();
     bool _focusSeen, _wasPaused;
-    int _appliedFps = -1;
     bool _disposed;
 
     RaylibWindow(GameHost host, WindowOptions options)
@@ -73,16 +85,18 @@ public sealed class RaylibWindow : IDisposable
         _backend = new RaylibRenderBackend(options.VirtualWidth, options.VirtualHeight);
         var render = RenderSystem.Get(host);
         render.TextMeasurer = _backend.TextMeasurer;
-        var input = new RaylibInput(() => CurrentLetterbox);
+        // Raylib's own frame wait spins for its last stretch; this window paces itself instead.
+        SetTargetFPS(0);
+        _input = new RaylibInput(() => CurrentLetterbox);
         if (options.OverlapUpdateAndDraw)
         {
-            _overlap = new FrameOverlap(host, new InputRelay(input));
+            _overlap = new FrameOverlap(host, new InputRelay(_input));
             host.Input.Source = _overlap.Input;
             render.Backend = _overlap.Recorder;
         }
         else
         {
-            host.Input.Source = input;
+            host.Input.Source = _input;
             render.Backend = _backend;
         }
         _audio = options.Mute ? new NullAudioDevice() : RaylibAudioDevice.Open();
@@ -127,17 +141,21 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    /// <summary>One host frame, then the letterboxed frame on screen (which also paces and polls input).</summary>
+    /// <summary>
+    /// One host frame and the letterboxed frame on screen (the one before it, drawn side by side with the host's, when
+    /// overlapping), then the wait (polling input) until the next one.
+    /// </summary>
     public void RunOneFrame()
     {
-        ApplyFrameRate();
         _modes.ApplyPending();
         TrackFocus();
+        double start = _clock.Elapsed.TotalSeconds;
+        float dt = NextDelta(start);
         if (_overlap is not null)
         {
-            // The host is idle here: read input for the frame about to start, start it, and draw the one before.
+            // The host is idle here: hand it the input gathered since the last frame, start it, and draw the one before.
             _overlap.Input.Capture();
-            _overlap.Start(NextDelta());
+            _overlap.Start(dt);
             try
             {
                 _overlap.DrawShown(_backend);
@@ -150,30 +168,53 @@ public sealed class RaylibWindow : IDisposable
         }
         else
         {
-            _host.RunFrame(NextDelta());
+            _host.RunFrame(dt);
             Present();
         }
+        // Drawing polled the window's events: collect them before the wait polls again.
+        _input.Sample();
         FramesRun++;
+        WaitForNextFrame(start);
     }
 
-    float NextDelta()
+    float NextDelta(double now)
     {
         if (_options.FixedFrameDelta is { } fixedDelta) return fixedDelta;
         float target = 1f / Math.Max(1, _host.Time.TargetFrameRate);
-        // The first frame reports 0 and the second the whole start-up: both would be wrong.
-        if (FramesRun < 2) return target;
-        float dt = GetFrameTime();
+        double last = _frameStartedAt;
+        _frameStartedAt = now;
+        // The first frames would report 0 and then the whole start-up: both would be wrong.
+        if (FramesRun < 2 || last < 0) return target;
+        float dt = (float)(now - last);
         if (!float.IsFinite(dt) || dt <= 0f) return target;
         return MathF.Min(dt, MaxFrameDelta);
     }
 
-    void ApplyFrameRate()
+    /// <summary>Frames per second now: the background rate while paused, else the override or the host's target.</summary>
+    int CurrentFrameRate()
     {
         int fps = _options.FrameRateOverride ?? _host.Time.TargetFrameRate;
-        if (fps < 0) fps = 0;
-        if (fps == _appliedFps) return;
-        SetTargetFPS(fps);
-        _appliedFps = fps;
+        if (_wasPaused && _options.BackgroundFrameRate > 0) fps = fps <= 0 ? _options.BackgroundFrameRate : Math.Min(fps, _options.BackgroundFrameRate);
+        return Math.Max(0, fps);
+    }
+
+    void WaitForNextFrame(double frameStart)
+    {
+        int fps = CurrentFrameRate();
+        if (fps == 0) return;
+        double interval = 1.0 / fps;
+        // Keep a steady beat, but after a long frame start afresh instead of rushing to catch up.
+        _nextFrameAt = Math.Max(_nextFrameAt + interval, frameStart);
+        if (_nextFrameAt > frameStart + interval) _nextFrameAt = frameStart + interval;
+        while (true)
+        {
+            double left = _nextFrameAt - _clock.Elapsed.TotalSeconds;
+            if (left <= 0) break;
+            // Whole milliseconds: a shorter sleep rounds to none and would spin.
+            Thread.Sleep(Math.Max(1, (int)(Math.Min(left, PollSliceSeconds) * 1000)));
+            PollInputEvents();
+            _input.Sample();
+        }
     }
 
     void TrackFocus()
@@ -223,6 +264,7 @@ public sealed class RaylibWindow : IDisposable
         try { _audio.Dispose(); }
         catch (Exception e) { Log.Warning($"Closing the audio device failed: {e.Message}"); }
         _backend.Dispose();
+        _input.Dispose();
         CloseWindow();
     }
 }

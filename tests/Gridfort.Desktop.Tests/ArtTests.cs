@@ -61,22 +61,25 @@ public class ArtTests
         for (int i = 1; i < masks.Count; i++)
         {
             int differing = masks[i].Zip(masks[i - 1]).Count(p => p.First != p.Second);
-            Assert.True(differing > 40, $"tile {2 << i} looks like tile {1 << i} ({differing} pixels differ)");
+            Assert.True(differing > 25, $"tile {2 << i} looks like tile {1 << i} ({differing} pixels differ)");
         }
     }
 
     static bool[] EmblemMask(int value)
     {
+        // The emblem is the outlined shape in the strip above the number: pixels far from the face colour.
+        const int top = 6, bottom = 40;
         var s = GameArt.Tile(value);
         var px = SpriteBaker.Bake(s);
-        var mask = new bool[s.Width * 56];
-        for (int y = 6; y < 62; y++)
+        var face = GameArt.TileColor(value);
+        double faceLuma = 255 * (0.3 * face.R + 0.59 * face.G + 0.11 * face.B);
+        var mask = new bool[s.Width * (bottom - top)];
+        for (int y = top; y < bottom; y++)
             for (int x = 0; x < s.Width; x++)
             {
                 int i = (y * s.Width + x) * 4;
-                // Light, nearly neutral pixels are the emblem; the ramp colours are saturated.
-                int max = Math.Max(px[i], Math.Max(px[i + 1], px[i + 2])), min = Math.Min(px[i], Math.Min(px[i + 1], px[i + 2]));
-                mask[(y - 6) * s.Width + x] = px[i + 3] > 200 && min > 205 && max - min < 40;
+                double luma = 0.3 * px[i] + 0.59 * px[i + 1] + 0.11 * px[i + 2];
+                mask[(y - top) * s.Width + x] = px[i + 3] > 200 && Math.Abs(luma - faceLuma) > 40;
             }
         return mask;
     }

@@ -54,6 +54,19 @@ public class AtlasTests
     }
 
     [Fact]
+    public void Growing_keeps_every_region_where_it_was()
+    {
+        var atlas = new SpriteAtlas(64, 1024);
+        var first = Enumerable.Range(0, 6).Select(i => atlas.Add("a" + i, 20, 20, Solid(20, 20, 9, 9, 9))).ToList();
+        var places = first.Select(r => (r.X, r.Y)).ToList();
+        int generation = atlas.Generation;
+        atlas.Add("big", 100, 100, Solid(100, 100, 1, 1, 1));
+        Assert.True(atlas.Generation > generation);
+        Assert.Equal(places, first.Select(r => (r.X, r.Y)).ToList());
+        Assert.Equal((9, 9, 9, 255), ToInts(PixelAt(atlas, first[^1].X, first[^1].Y)));
+    }
+
+    [Fact]
     public void Edges_are_extruded_into_the_padding()
     {
         var atlas = new SpriteAtlas(64, 64);

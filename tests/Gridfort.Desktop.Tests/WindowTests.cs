@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Gridfort.Desktop.Tests;
 
+[Collection(OpenWindows.Name)]
 public class WindowTests
 {
     [Fact]

@@ -72,4 +72,37 @@ public sealed class CrowdStepTests : IDisposable
         Assert.Equal(steps, step.StepsRun);
         Assert.Equal(spawnLeft, unit.remainingSpawnTime);
     }
+
+    [Fact]
+    public void A_paused_host_still_runs_the_crowd_step_but_the_crowd_and_the_towers_stand_still()
+    {
+        _m.SetBoard((0, 0, 2));
+        _m.H.RunSeconds(1f); // the tower is charged
+        var s = _m.Spawner;
+        var unit = EngineObject.Instantiate(MatchTemplates.For(_m.H.Host).EnemyTemplates["runner"], new Vector3(-6, 1.5f, 0), Quaternion.Identity);
+        (s.enemyTrans[0], s.enemyUnits[0]) = (unit.Transform, unit);
+        s.currentEnemySize = 1;
+        s.currentWaveEnemy = 1;
+        var step = CrowdStep.For(_m.H.Host);
+        _m.H.RunFrame(); // the charged tower takes its shot
+        int shots = ActiveShots();
+
+        // Minimised: frames go on being drawn, but in none of them does time pass.
+        _m.H.Host.SetPaused(true);
+        int steps = step.StepsRun;
+        var at = unit.Transform.Position;
+        float spawnLeft = unit.remainingSpawnTime;
+        _m.H.RunFrames(60);
+
+        Assert.Equal(steps + 60, step.StepsRun);
+        Assert.Equal(at, unit.Transform.Position);
+        Assert.Equal(spawnLeft, unit.remainingSpawnTime);
+        Assert.Equal(shots, ActiveShots());
+
+        _m.H.Host.SetPaused(false);
+        _m.H.RunSeconds(2f);
+        Assert.NotEqual(at, unit.Transform.Position);
+    }
+
+    int ActiveShots() => _m.H.FindAll<Projectile>().Count(p => p.GameObject.ActiveSelf);
 }

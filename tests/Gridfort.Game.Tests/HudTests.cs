@@ -135,19 +135,16 @@ public sealed class HudTests : IDisposable
         switch (c)
         {
             case HammerCase.OneTower:
-                Assert.True(_m.H.Log.Contains("No Tower Available"));
                 Assert.True(message.GameObject.ActiveSelf);
                 Assert.Equal("You need at least 2 towers to use hammer!", message.Text);
                 Assert.False(d.IsAllowToSmash);
                 break;
             case HammerCase.Ready:
-                Assert.True(_m.H.Log.Contains("Hammer Available"));
                 Assert.True(d.IsAllowToSmash);
                 Assert.True(Hud.AdHammerCancelBtn!.ActiveSelf);
                 Assert.Equal("Select a tower to destroy!", message.Text);
                 break;
             case HammerCase.NoHammer:
-                Assert.True(_m.H.Log.Contains("No Hammer"));
                 Assert.True(Hud.AdHammerPanel!.ActiveSelf);
                 Assert.False(enemies.Enabled);
                 Assert.False(d.towerShootSystem!.ActiveSelf);
@@ -165,9 +162,30 @@ public sealed class HudTests : IDisposable
                 Assert.True(d.towerShootSystem!.ActiveSelf);
                 break;
         }
+        // Which branch ran is developer detail: nothing of it reaches the player's console.
+        Assert.DoesNotContain(_m.H.Log.Lines, l => l.Message.Contains("Hammer") || l.Message.Contains("Tower Available"));
         if (c is HammerCase.NoHammer or HammerCase.Negative) return;
         _m.H.RunSeconds(2.1f);
-        Assert.False(message.GameObject.ActiveSelf);
+        // The choice prompt stays while the hammer is armed; the warning goes after its two seconds.
+        Assert.Equal(c == HammerCase.Ready, message.GameObject.ActiveSelf);
+        Assert.False(Hud.TutorialPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hammer_prompt_goes_the_moment_a_tower_is_smashed()
+    {
+        _m.SetBoard((0, 0, 2), (1, 0, 4));
+        _m.Director.HammerCount = 1;
+        ButtonIn(Hud.GamePlayPanel!, "HammerButton").Press();
+        _m.H.RunFrame();
+        Assert.True(Hud.AdHammerText!.GameObject.ActiveSelf);
+
+        var cam = Engine.Rendering.Camera.Main!;
+        var screen = cam.WorldToScreenPoint(new Vector3(0, 0, 0));
+        _m.H.Tap(new Vector2(screen.X, screen.Y));
+        Assert.Equal(0, _m.At(0, 0));
+        Assert.False(Hud.AdHammerText.GameObject.ActiveSelf);
+        Assert.False(Hud.AdHammerCancelBtn!.ActiveSelf);
     }
 
     [Fact]
@@ -370,19 +388,28 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void The_tutorial_hand_swipes_between_its_two_marks_and_the_hint_goes_away()
+    public void The_tutorial_hand_sweeps_along_a_swipe_that_helps_on_this_board_and_the_hint_goes_away()
     {
         Assert.True(Hud.TutorialPanel!.ActiveSelf);
-        var hand = _m.H.FindObject<HandAnim>()!.rectTransform!;
-        float min = float.MaxValue, max = float.MinValue;
+        var anim = _m.H.FindObject<HandAnim>()!;
+        var hand = anim.rectTransform!;
+        var seen = new List<Vector2>();
         for (int i = 0; i < 90; i++)
         {
             _m.H.RunFrame();
-            min = MathF.Min(min, hand.AnchoredX);
-            max = MathF.Max(max, hand.AnchoredX);
+            seen.Add(hand.AnchoredPosition);
         }
-        Assert.InRange(min, 899.9f, 905f);
-        Assert.InRange(max, 1045f, 1050.1f);
+        var d = _m.Director;
+        var values = new int[d._width, d._height];
+        foreach (var b in d.blocks) values[(int)MathF.Round(b.Pos.X), (int)MathF.Round(b.Pos.Y)] = b.Value;
+        if (TutorialHint.Suggest(values) is { } hint)
+        {
+            var stroke = anim.To - anim.From;
+            Assert.True(Vector2.Dot(Vector2.Normalize(stroke), hint.Direction) > 0.99f, $"stroke {stroke} is not along {hint.Direction}");
+        }
+        // Back and forth between both ends.
+        Assert.Contains(seen, p => Vector2.Distance(p, anim.From) < 6f);
+        Assert.Contains(seen, p => Vector2.Distance(p, anim.To) < 6f);
         _m.H.RunSeconds(2f);
         Assert.False(Hud.TutorialPanel.ActiveSelf);
     }

@@ -59,6 +59,25 @@ public sealed class SwipeTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_that_begins_on_a_button_is_the_buttons_not_a_swipe()
+    {
+        var canvasObj = new GameObject("canvas");
+        canvasObj.AddComponent<Engine.UI.Canvas>();
+        var button = new GameObject("button");
+        button.Transform.SetParent(canvasObj.Transform, false);
+        var rt = button.AddComponent<Engine.UI.RectTransform>();
+        rt.SizeDelta = new Vector2(300, 300);
+        button.AddComponent<Engine.UI.Image>().RaycastTarget = true;
+        _h.RunFrame();
+
+        var centre = new Vector2(540, 960); // the canvas's middle, where the button sits
+        _h.Drag(centre, centre + new Vector2(0, 400));
+        Assert.Empty(_events);
+        _h.Drag(centre + new Vector2(0, -400), centre + new Vector2(0, -800));
+        Assert.Equal("down", string.Join(",", _events.Distinct()));
+    }
+
+    [Fact]
     public void A_waiting_detector_ignores_touches()
     {
         _swipe.isWaiting = true;

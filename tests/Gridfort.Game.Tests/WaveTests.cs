@@ -1,5 +1,6 @@
 using Gridfort.Engine;
 using Gridfort.Scenes;
+using Gridfort.Engine.Rendering;
 using Xunit;
 
 namespace Gridfort.Tests;
@@ -106,6 +107,25 @@ public sealed class WaveTests : IDisposable
         Assert.Equal(0, _m.Spawner.currentWaveNumber);
         _m.H.RunSeconds(0.2f);
         Assert.Equal(1, _m.Spawner.currentWaveNumber);
+    }
+
+    [Fact]
+    public void Only_the_enemy_hit_last_shows_its_health_count()
+    {
+        StartSpawner(Wave((Runner, 2)));
+        _m.H.RunSeconds(2.5f);
+        var (a, b) = (_m.Spawner.enemyUnits[0]!, _m.Spawner.enemyUnits[1]!);
+        TextRenderer Count(LiteEnemy u) => u.GetComponentInChildren<EnemyHealthBar>(true)!.currentHealthCount!;
+
+        a.TakeDamage(new IncomingDamage(1));
+        Assert.True(Count(a).Enabled);
+        b.TakeDamage(new IncomingDamage(1));
+        Assert.False(Count(a).Enabled);
+        Assert.True(Count(b).Enabled);
+        // Both keep their bars.
+        Assert.True(a.GetComponentInChildren<EnemyHealthBar>(true)!.barRoot!.ActiveSelf);
+        a.TakeDamage(new IncomingDamage(1));
+        Assert.Equal((true, false), (Count(a).Enabled, Count(b).Enabled));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ namespace Gridfort.Engine.Raylib.Baking;
 
 /// <summary>
 /// One square RGBA8888 picture holding every baked sprite and glyph, filled by shelf packing. When a new picture
-/// does not fit, the atlas doubles and re-packs everything (tallest first). Edges are extruded into the padding so
+/// does not fit, the atlas doubles and keeps everything where it was, so nothing is baked twice. Edges are extruded into the padding so
 /// bilinear sampling never picks up a neighbour. Pixels are premultiplied, as baked.
 /// </summary>
 public sealed class SpriteAtlas
@@ -34,7 +34,7 @@ public sealed class SpriteAtlas
     public int Count => _regions.Count;
     public IEnumerable<AtlasRegion> Regions => _regions.Values;
 
-    /// <summary>Bumped on every re-pack: the GPU copy must be replaced as a whole.</summary>
+    /// <summary>Bumped whenever the atlas grows: the GPU copy must be replaced as a whole.</summary>
     public int Generation { get; private set; }
 
     /// <summary>Rectangles changed since <see cref="TakeDirty"/> was last called (within the current generation).</summary>
@@ -51,7 +51,7 @@ public sealed class SpriteAtlas
         _regions.Add(key, region);
         if (!TryPlace(region))
         {
-            if (!Grow())
+            if (!GrowFor(region))
             {
                 region.Placed = false;
                 Log.Error($"Sprite atlas is full at {Size}x{Size}: '{key}' ({width}x{height}) is not drawn");
@@ -131,44 +131,23 @@ public sealed class SpriteAtlas
         return true;
     }
 
-    bool Grow()
+    /// <summary>
+    /// Doubles the picture, keeping every region where it is: nothing is re-baked or re-packed, the old pixels are copied
+    /// into the top-left corner and the shelves simply get longer. Tries until the region fits or the cap is reached.
+    /// </summary>
+    bool GrowFor(AtlasRegion region)
     {
-        var all = _regions.Values.ToList();
-        var oldPixels = Pixels;
-        int oldSize = Size;
-        var oldPlaces = all.ToDictionary(r => r, r => (r.X, r.Y, r.Placed));
-        var oldShelves = _shelves.Select(s => new Shelf { Y = s.Y, Height = s.Height, NextX = s.NextX }).ToList();
-        int oldNextShelfY = _nextShelfY;
-        // Re-packing tallest first often fits at the same size; otherwise double.
-        for (int size = Size; size <= MaxSize; size *= 2)
+        while (Size * 2 <= MaxSize)
         {
-            _shelves.Clear();
-            _nextShelfY = 0;
-            Size = size;
-            bool ok = true;
-            foreach (var r in all.OrderByDescending(r => r.Height).ThenByDescending(r => r.Width))
-            {
-                if (!TryPlace(r)) { ok = false; break; }
-            }
-            if (!ok) continue;
-            Pixels = new byte[size * size * 4];
-            foreach (var r in all)
-            {
-                var (ox, oy, placed) = oldPlaces[r];
-                if (!placed) continue;
-                CopyBlock(oldPixels, oldSize, ox - Padding, oy - Padding, Pixels, size, r.X - Padding, r.Y - Padding,
-                    r.Width + Padding * 2, r.Height + Padding * 2);
-            }
+            int oldSize = Size;
+            var oldPixels = Pixels;
+            Size = oldSize * 2;
+            Pixels = new byte[Size * Size * 4];
+            CopyBlock(oldPixels, oldSize, 0, 0, Pixels, Size, 0, 0, oldSize, oldSize);
             _dirty.Clear();
             Generation++;
-            return true;
+            if (TryPlace(region)) return true;
         }
-        // Could not grow: put everything back where it was.
-        Size = oldSize;
-        _shelves.Clear();
-        _shelves.AddRange(oldShelves);
-        _nextShelfY = oldNextShelfY;
-        foreach (var r in all) { var o = oldPlaces[r]; r.X = o.X; r.Y = o.Y; r.Placed = o.Placed; }
         return false;
     }
 

@@ -18,6 +18,7 @@ public sealed class GameHost : IDisposable
 
     readonly List<IFrameSystem> _systems = new();
     readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
+    IFrameSystem[] _inputSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _fixedSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _afterUpdateSystems = Array.Empty<IFrameSystem>();
     IFrameSystem[] _tweenSystems = Array.Empty<IFrameSystem>();
@@ -105,6 +106,7 @@ public sealed class GameHost : IDisposable
     void RebuildPhases()
     {
         IFrameSystem[] Of(FramePhase p) => _systems.Where(s => s.Phase == p).OrderBy(s => s.Order).ToArray();
+        _inputSystems = Of(FramePhase.Input);
         _fixedSystems = Of(FramePhase.FixedStep);
         _afterUpdateSystems = Of(FramePhase.AfterUpdate);
         _tweenSystems = Of(FramePhase.Tweens);
@@ -114,10 +116,11 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// One frame, in this order:
-    /// input snapshot → time (delta clamped, then scaled) → fixed steps (each: FixedUpdate, then physics step and
-    /// contact callbacks) → pending Starts → Update → after-update systems → timed routines → async continuations →
-    /// tweens → LateUpdate → animators and particles → render → end of frame (due and queued destroys, then a
-    /// requested scene load).
+    /// input snapshot → time (delta clamped, then scaled; none passes while the host is paused) → fixed steps (each:
+    /// FixedUpdate, then physics step and contact callbacks) → pending Starts → UI pointer routing (on last frame's
+    /// layout, so a touch that began on the UI is known to be the UI's before any Update reads it) → Update →
+    /// after-update systems (the crowd step) → timed routines → async continuations → tweens → LateUpdate → animators
+    /// and particles → render → end of frame (due and queued destroys, then a requested scene load).
     /// </summary>
     public void RunFrame(float rawDeltaSeconds)
     {
@@ -127,7 +130,8 @@ public sealed class GameHost : IDisposable
         try
         {
             Input.BeginFrame();
-            Time.BeginFrame(rawDeltaSeconds);
+            // A paused application (minimised, in the background) still draws its frames, but no time passes in them.
+            Time.BeginFrame(_paused ? 0f : rawDeltaSeconds);
 
             int steps = Time.TakeFixedSteps();
             for (int i = 0; i < steps; i++)
@@ -140,6 +144,7 @@ public sealed class GameHost : IDisposable
             }
 
             World.RunPendingStarts();
+            RunSystems(_inputSystems);
             World.RunUpdate();
             RunSystems(_afterUpdateSystems);
             Routines.Tick();
@@ -176,7 +181,10 @@ public sealed class GameHost : IDisposable
         Scenes.LoadSceneNow(index);
     }
 
-    /// <summary>The application lost or regained the foreground (window focus or minimise on the desktop).</summary>
+    /// <summary>
+    /// The application lost or regained the foreground (window focus or minimise on the desktop). While paused, frames
+    /// pass no time: the game stands still and only draws.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (_paused == paused) return;

@@ -1,10 +1,17 @@
 namespace Gridfort.Engine.InputSystem;
 
-/// <summary>The input snapshot of the current frame; keys held are tracked across frames.</summary>
+/// <summary>
+/// The input snapshot of the current frame; keys held are tracked across frames. A finger appears at most once a
+/// frame: when a source reports a press and its release within one frame (a quick tap), the Began is delivered now
+/// and the Ended next frame, so every reader sees both phases.
+/// </summary>
 public sealed class InputState
 {
     readonly InputFrame _frame = new();
     readonly HashSet<Key> _held = new();
+    readonly List<Touch> _reported = new(8);
+    readonly List<Touch> _carried = new(4);
+    readonly List<Touch> _nextCarried = new(4);
 
     public IInputSource? Source { get; set; }
 
@@ -24,7 +31,54 @@ public sealed class InputState
     {
         _frame.Clear();
         Source?.Poll(_frame);
+        // What last frame could not deliver comes first: it happened before anything reported now.
+        _reported.Clear();
+        _reported.AddRange(_carried);
+        _reported.AddRange(_frame._touches);
+        _carried.Clear();
+        _frame._touches.Clear();
+        OnePerFinger(_reported, _frame._touches, _nextCarried);
+        _carried.AddRange(_nextCarried);
+        _nextCarried.Clear();
         foreach (var k in _frame._pressed) _held.Add(k);
         foreach (var k in _frame._released) _held.Remove(k);
+    }
+
+    /// <summary>
+    /// Folds a frame's reports into one touch per finger: moves merge (deltas add up), a move after the press keeps the
+    /// press, and whatever follows a press or a release of the same finger waits for the next frame.
+    /// </summary>
+    static void OnePerFinger(List<Touch> reported, List<Touch> output, List<Touch> later)
+    {
+        foreach (var t in reported)
+        {
+            int at = -1;
+            for (int i = 0; i < output.Count; i++)
+                if (output[i].FingerId == t.FingerId) { at = i; break; }
+            bool waiting = false;
+            foreach (var w in later)
+                if (w.FingerId == t.FingerId) { waiting = true; break; }
+            if (at < 0 && !waiting) { output.Add(t); continue; }
+            if (waiting) { later.Add(t); continue; }
+
+            var had = output[at];
+            bool hadEnded = had.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            bool isEnd = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            if (hadEnded || t.Phase == TouchPhase.Began || (had.Phase == TouchPhase.Began && isEnd))
+            {
+                later.Add(t);
+            }
+            else if (had.Phase == TouchPhase.Began)
+            {
+                // Moving right after the press: the press stands (where it landed matters), the move shows next frame.
+                later.Add(t);
+            }
+            else
+            {
+                var delta = had.DeltaPosition + t.DeltaPosition;
+                var phase = isEnd ? t.Phase : delta == System.Numerics.Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                output[at] = new Touch(t.FingerId, t.Position, delta, phase);
+            }
+        }
     }
 }

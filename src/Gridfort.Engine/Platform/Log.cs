@@ -1,6 +1,6 @@
 namespace Gridfort.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>A place log lines go to.</summary>
 public interface ILogSink
@@ -9,7 +9,7 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The developer log: plain text lines at three levels, fanned out to sinks (console by default, a file, a test capture).
+/// The developer log: plain text lines at four levels (debug lines are dropped unless asked for), fanned out to sinks (console by default, a file, a test capture).
 /// Never pass secrets (tokens, passwords, keys) to it.
 /// </summary>
 public static class Log
@@ -19,6 +19,8 @@ public static class Log
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Developer detail players never need; shown only when <see cref="MinimumLevel"/> is Debug.</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -22,6 +22,9 @@ public static class EventSystem
     /// <summary>The finger's press began over UI (stays true until it lifts).</summary>
     public static bool IsPressOverUI(int fingerId) => S.IsPressOverUI(fingerId);
 
+    /// <summary>The finger's press began on the UI, so the touch is the UI's alone (every phase, the release included).</summary>
+    public static bool IsTouchOwnedByUI(int fingerId) => S.IsTouchOwnedByUI(fingerId);
+
     /// <summary>The topmost raycast target's object at a screen point.</summary>
     public static GameObject? RaycastAt(Vector2 screen) => S.Raycast(screen)?.GameObject;
 

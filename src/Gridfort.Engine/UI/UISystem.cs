@@ -7,8 +7,9 @@ namespace Gridfort.Engine.UI;
 
 /// <summary>
 /// The UI pass of a host, after animators: lays out every root canvas (rects, layout groups, fitters, selectables,
-/// canvas groups, clipping), then routes this frame's touches to the topmost raycast targets. Touches stay visible to
-/// the game; <see cref="EventSystem.IsPointerOverUI(int)"/> tells whether one is over UI.
+/// canvas groups, clipping). This frame's touches were routed before Update (by <see cref="UIPointerSystem"/>) to the
+/// topmost raycast targets of the last layout, the one the player saw. Touches stay visible to the game;
+/// <see cref="IsTouchOwnedByUI"/> tells whether one belongs to the UI.
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
@@ -18,6 +19,7 @@ public sealed class UISystem : IFrameSystem
     readonly Dictionary<int, PointerEventData> _pointers = new();
     readonly HashSet<int> _seen = new();
     readonly List<int> _stale = new();
+    readonly HashSet<int> _owned = new();
     bool _orderDirty = true;
 
     struct State
@@ -33,7 +35,12 @@ public sealed class UISystem : IFrameSystem
     // Looked up first, created apart: a lambda capturing the host allocates wherever it is declared.
     public static UISystem Get(GameHost host) => host.GetSystem<UISystem>() ?? Create(host);
 
-    static UISystem Create(GameHost host) => host.GetOrAddSystem(() => new UISystem(host));
+    static UISystem Create(GameHost host)
+    {
+        var ui = host.GetOrAddSystem(() => new UISystem(host));
+        host.GetOrAddSystem(() => new UIPointerSystem(ui));
+        return ui;
+    }
 
     public FramePhase Phase => FramePhase.Animation;
     public int Order => 50;
@@ -43,11 +50,10 @@ public sealed class UISystem : IFrameSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    public void Run(GameHost host)
-    {
-        LayoutNow();
-        ProcessPointers(host.Input.Touches);
-    }
+    public void Run(GameHost host) => LayoutNow();
+
+    /// <summary>Routes this frame's touches to the UI; the host does it once a frame before Update.</summary>
+    internal void RoutePointers() => ProcessPointers(_host.Input.Touches);
 
     internal void AddCanvas(Canvas c)
     {
@@ -253,9 +259,16 @@ public sealed class UISystem : IFrameSystem
 
     // ---- pointer routing ------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Whether this finger's touch belongs to the UI: its press began on a raycast target. It stays so for every phase of
+    /// that press, the release included; the board and other world input should leave such a touch alone.
+    /// </summary>
+    public bool IsTouchOwnedByUI(int fingerId) => _owned.Contains(fingerId);
+
     void ProcessPointers(IReadOnlyList<Touch> touches)
     {
         _seen.Clear();
+        _owned.Clear();
         for (int i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
@@ -294,6 +307,7 @@ public sealed class UISystem : IFrameSystem
                 PressedOverUi = over is not null,
             };
             _pointers[touch.FingerId] = data;
+            if (data.PressedOverUi) _owned.Add(touch.FingerId);
             var press = Execute<IPointerDownHandler>(target, data, static (h, e) => h.OnPointerDown(e));
             data.PointerPress = press ?? FindHandler<IPointerClickHandler>(target);
             data.PointerDrag = FindHandler<IDragHandler>(target);
@@ -301,6 +315,7 @@ public sealed class UISystem : IFrameSystem
         }
         // A finger that went down before we saw it is not ours to route.
         if (data is null) return;
+        if (data.PressedOverUi) _owned.Add(touch.FingerId);
 
         data.Delta = touch.Position - data.Position;
         data.Position = touch.Position;

@@ -65,6 +65,23 @@ public static class GameArt
         return Get($"tile.{v}", TileArt.Size, TileArt.Size, c => TileArt.Draw(c, v));
     }
 
+    /// <summary>A tile's number alone, the same size and place as on <see cref="Tile"/>, to draw above what covers it.</summary>
+    public static Sprite TileNumber(int value)
+    {
+        int v = NormaliseTile(value);
+        return Get($"tile.{v}.number", TileArt.Size, TileArt.Size, c => TileArt.DrawNumber(c, v));
+    }
+
+    /// <summary>The number sprite for a tile sprite ("tile.64" gives "tile.64.number"), or null for any other sprite.</summary>
+    public static Sprite? NumberOf(Sprite tile)
+    {
+        const string prefix = "tile.";
+        var name = tile.Name;
+        if (!name.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        return int.TryParse(name.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int v)
+            ? TileNumber(v) : null;
+    }
+
     /// <summary>The tile's face colour, for effects that match a tile.</summary>
     public static Color TileColor(int value) => TileArt.FaceColor(NormaliseTile(value));
 
@@ -155,6 +172,7 @@ public static class GameArt
             foreach (int n in BoardSizes) list.Add(Board(n));
             foreach (int n in BoardSizes) list.Add(Wall(n));
             for (int v = MinTileValue; v <= MaxTileValue; v *= 2) list.Add(Tile(v));
+            for (int v = MinTileValue; v <= MaxTileValue; v *= 2) list.Add(TileNumber(v));
             foreach (var look in Enum.GetValues<EnemyLook>())
                 foreach (var (name, _) in EnemyArt.Frames) list.Add(Enemy(look, name));
             foreach (var (name, _) in SoldierArt.Frames) list.Add(Soldier(name));

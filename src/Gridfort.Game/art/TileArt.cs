@@ -5,30 +5,36 @@ using static Gridfort.Art.ArtKit;
 namespace Gridfort.Art;
 
 /// <summary>
-/// Tower tiles: a chunky rounded square whose colour climbs a warm ramp, carrying a tower emblem that gains
-/// stature with every doubling (taller tiers, side turrets, a curtain wall, roofs, a flag, finally a crown),
-/// so the value reads by shape and by number even without colour.
+/// Tower tiles: a chunky rounded square with a big number as its main feature and a small tower emblem above it that
+/// gains stature with every doubling (taller tiers, side turrets, a curtain wall, roofs, a flag, finally a crown).
+/// The face colour climbs a ramp whose lightness falls by an even step per doubling, so neighbouring values differ in
+/// brightness and in shape, not in hue alone, and read the same to colour-blind players and in greyscale.
 /// </summary>
 static class TileArt
 {
     public const int Size = 96;
     public const int MaxValue = 8192;
 
-    static readonly string[] Ramp =
+    /// <summary>Baseline and cap height of the number: the digits take over a third of the tile's height.</summary>
+    const float NumberBaseline = 79f, NumberCap = 34f;
+
+    // Per doubling, in the OKLCH space: lightness falls every step (faster towards the dark end, where the light
+    // number and emblem weigh more in what the eye averages), then chroma and hue.
+    static readonly (float L, float Chroma, float Hue)[] Ramp =
     {
-        "#E4D6BA", // 2 sandstone
-        "#EBC888", // 4 wheat
-        "#F0AE5C", // 8 amber
-        "#F19146", // 16 orange
-        "#EC7338", // 32 deep orange
-        "#E05634", // 64 vermilion
-        "#CC3D38", // 128 red
-        "#B32C47", // 256 crimson
-        "#982A5E", // 512 wine
-        "#7A2C78", // 1024 plum
-        "#5B2E8C", // 2048 royal purple
-        "#3B3496", // 4096 indigo
-        "#1D2B74", // 8192 midnight
+        (0.970f, 0.05f, 85),   // 2 sandstone
+        (0.905f, 0.09f, 80),   // 4 wheat
+        (0.840f, 0.12f, 68),   // 8 amber
+        (0.775f, 0.14f, 55),   // 16 orange
+        (0.710f, 0.16f, 42),   // 32 deep orange
+        (0.650f, 0.17f, 30),   // 64 vermilion
+        (0.590f, 0.17f, 20),   // 128 red
+        (0.530f, 0.16f, 8),    // 256 crimson
+        (0.470f, 0.15f, 352),  // 512 wine
+        (0.380f, 0.14f, 330),  // 1024 plum
+        (0.268f, 0.14f, 305),  // 2048 royal purple
+        (0.178f, 0.13f, 285),  // 4096 indigo
+        (0.100f, 0.09f, 268),  // 8192 midnight
     };
 
     /// <summary>0 for 2, 1 for 4, ... 12 for 8192.</summary>
@@ -39,7 +45,12 @@ static class TileArt
         return tier;
     }
 
-    public static Color FaceColor(int value) => Hex(Ramp[Math.Clamp(TierOf(value), 0, Ramp.Length - 1)]);
+    public static Color FaceColor(int value)
+    {
+        int tier = Math.Clamp(TierOf(value), 0, Ramp.Length - 1);
+        var (l, chroma, hue) = Ramp[tier];
+        return Oklch(l, chroma, hue);
+    }
 
     public static void Draw(ISpriteCanvas c, int value)
     {
@@ -50,27 +61,91 @@ static class TileArt
 
         // Drop shadow, body with a bottom lip, and a gold rim for the top values.
         c.DrawRoundRect(6, 9, 84, 84, 18, new Paint(new Color(0, 0, 0, 0.35f)) { Blur = 3 });
-        Chunky(c, 4, 3, 88, 88, 17, face, 6);
-        if (royal)
-        {
-            c.DrawRoundRect(6.5f, 5.5f, 83, 77, 15, Paint.Stroke(gold.WithAlpha(0.95f), 2.5f));
-            c.DrawCircle(48, 34, 34, Paint.Radial(V(48, 34), 34, gold.WithAlpha(0.35f), gold.WithAlpha(0)));
-        }
-        else
-        {
-            c.DrawRoundRect(6.5f, 5.5f, 83, 77, 15, Paint.Stroke(Lighten(face, 0.35f).WithAlpha(0.55f), 1.5f));
-        }
+        Body(c, face, Ramp[Math.Clamp(tier, 0, Ramp.Length - 1)].L);
+        if (royal) c.DrawRoundRect(6.5f, 5.5f, 83, 77, 15, Paint.Stroke(Darken(gold, 0.3f).WithAlpha(0.9f), 2.5f));
+        else c.DrawRoundRect(6.5f, 5.5f, 83, 77, 15, Paint.Stroke(Lighten(face, 0.35f).WithAlpha(0.55f), 1.5f));
 
-        var light = tier <= 1 ? Hex("#FFFBF2") : Lighten(face, 0.82f);
-        var ink = Darken(face, tier <= 1 ? 0.55f : 0.5f);
-        Emblem(c, tier, light, ink, royal ? gold : Hex("#FFE08A"));
+        var light = Lighten(face, 0.6f);
+        var ink = Darken(face, 0.6f);
+        // The emblem is drawn for a 50-unit band and shrunk into the strip above the number.
+        c.Save();
+        c.Translate(48, 37);
+        c.Scale(0.58f, 0.58f);
+        c.Translate(-48, -61);
+        // Flags, roofs and crowns in a gold that darkens with the face, so they never lift a dark tile back up.
+        var accent = Mix(Lighten(face, 0.45f), royal ? gold : Hex("#FFE08A"), 0.5f);
+        Emblem(c, tier, light, ink, accent);
+        c.Restore();
 
-        // The number on a dark plaque at the bottom.
+        DrawNumber(c, value);
+    }
+
+    /// <summary>
+    /// The chunky body: a darker bottom lip and a top sheen. The sheen fades on darker faces, where a fixed white glaze
+    /// would lift every dark tile to the same grey.
+    /// </summary>
+    static void Body(ISpriteCanvas c, Color face, float lightness)
+    {
+        const float x = 4, y = 3, w = 88, h = 88, radius = 17, lip = 6;
+        c.DrawRoundRect(x, y + lip, w, h - lip, radius, Paint.Fill(Darken(face, 0.38f)));
+        c.DrawRoundRect(x, y, w, h - lip, radius, Paint.Linear(V(0, y), V(0, y + h - lip), Lighten(face, 0.18f), face, Darken(face, 0.08f)));
+        c.DrawRoundRect(x + 3, y + 2.5f, w - 6, (h - lip) * 0.42f, radius * 0.8f,
+            Paint.Linear(V(0, y), V(0, y + (h - lip) * 0.45f), new Color(1, 1, 1, 0.32f * lightness * lightness), new Color(1, 1, 1, 0.0f)));
+    }
+
+    /// <summary>
+    /// The value alone, placed exactly as on the tile: the match draws it again above soldiers and muzzle flashes so
+    /// nothing that passes over a tower hides what it is worth.
+    /// </summary>
+    public static void DrawNumber(ISpriteCanvas c, int value)
+    {
+        int tier = TierOf(value);
+        var face = FaceColor(value);
+        bool royal = tier >= 10;
         string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        float size = text.Length switch { 1 => 23, 2 => 22, 3 => 20, _ => 17 };
-        c.DrawRoundRect(16, 62, 64, 20, 10, Paint.Fill(Darken(face, 0.55f).WithAlpha(0.55f)));
-        c.DrawText(text, 48, 79, size, Paint.Stroke(Darken(face, 0.7f), 3.5f), TextAlign.Center);
-        c.DrawText(text, 48, 79, size, Paint.Fill(royal ? Hex("#FFF2C4") : Color.White), TextAlign.Center);
+        // Bold digits are about 0.73 em tall and 0.7 em wide: size for the cap height, then squeeze long numbers
+        // sideways into the tile rather than shrinking them.
+        float size = NumberCap / 0.73f;
+        float width = text.Length * 0.7f * size;
+        const float room = 80f;
+        float squeeze = MathF.Min(1f, room / width);
+        c.Save();
+        c.Translate(48, NumberBaseline);
+        c.Scale(squeeze, 1f);
+        c.DrawText(text, 0, 0, size, Paint.Stroke(Darken(face, 0.75f), 5.5f), TextAlign.Center);
+        // The fill follows the face's lightness a little, so the whole tile steps darker with every doubling.
+        var fill = Lighten(face, 0.95f - 0.04f * tier);
+        if (royal) fill = Mix(fill, Hex("#FFE08A"), 0.12f);
+        c.DrawText(text, 0, 0, size, Paint.Fill(fill), TextAlign.Center);
+        c.Restore();
+    }
+
+    /// <summary>An sRGB colour from OKLCH (lightness 0..1, chroma, hue in degrees); chroma shrinks until it is in gamut.</summary>
+    static Color Oklch(float l, float chroma, float hueDegrees)
+    {
+        float h = hueDegrees * MathF.PI / 180f;
+        for (float c = chroma; ; c *= 0.9f)
+        {
+            float a = c * MathF.Cos(h), b = c * MathF.Sin(h);
+            float l_ = l + 0.3963377774f * a + 0.2158037573f * b;
+            float m_ = l - 0.1055613458f * a - 0.0638541728f * b;
+            float s_ = l - 0.0894841775f * a - 1.2914855480f * b;
+            float L = l_ * l_ * l_, M = m_ * m_ * m_, S = s_ * s_ * s_;
+            float r = 4.0767416621f * L - 3.3077115913f * M + 0.2309699292f * S;
+            float g = -1.2684380046f * L + 2.6097574011f * M - 0.3413193965f * S;
+            float bl = -0.0041960863f * L - 0.7034186147f * M + 1.7076147010f * S;
+            const float eps = 1e-4f;
+            bool inGamut = r >= -eps && r <= 1 + eps && g >= -eps && g <= 1 + eps && bl >= -eps && bl <= 1 + eps;
+            if (inGamut || c < 0.002f) return new Color(Encode(r), Encode(g), Encode(bl), 1f);
+        }
+    }
+
+    static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
+
+    static float Encode(float linear)
+    {
+        linear = Math.Clamp(linear, 0f, 1f);
+        return linear <= 0.0031308f ? linear * 12.92f : 1.055f * MathF.Pow(linear, 1f / 2.4f) - 0.055f;
     }
 
     /// <summary>The tower emblem in the upper part of the tile (roughly y 8..62).</summary>

@@ -5,6 +5,7 @@ using Gridfort.Engine.InputSystem;
 using Gridfort.Engine.Physics;
 using Gridfort.Engine.Rendering;
 using Gridfort.Engine.Timing;
+using Gridfort.Engine.UI;
 
 namespace Gridfort;
 
@@ -298,7 +299,8 @@ public sealed partial class GameManager : Behaviour
     {
         if (Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);
-        if (touch.Phase != TouchPhase.Began) return;
+        // The hammer's own CANCEL button (or any HUD button) must not smash the tower under it.
+        if (touch.Phase != TouchPhase.Began || EventSystem.IsTouchOwnedByUI(touch.FingerId)) return;
         var cam = Camera.Main;
         if (cam == null) return;
         var world = cam.ScreenToWorldPoint(new Vector3(touch.Position, 0)).ToVector2();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfort.Engine;
 using Gridfort.Engine.InputSystem;
+using Gridfort.Engine.UI;
 
 namespace Gridfort;
 
@@ -34,6 +35,8 @@ public sealed class SwipeDetector : Behaviour
         for (int i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
+            // A touch that began on a HUD button is the button's, not a swipe.
+            if (EventSystem.IsTouchOwnedByUI(touch.FingerId)) continue;
             switch (touch.Phase)
             {
                 case TouchPhase.Began:

@@ -86,6 +86,9 @@ public static class MatchHud
         healthBack.RectTransform.Stretch();
         var trail = Fill("FillUnder", healthRow.Transform, HudArt.HealthTrail, 7);
         var fill = Fill("FillTop", healthRow.Transform, HudArt.HealthFill, 7);
+        // A dark plate under the count keeps it readable over the red fill, the pale trail and the empty bar alike.
+        var countPlate = UiKit.Image("CountPlate", healthRow.Transform, GameArt.Rounded, new Color(0.05f, 0.03f, 0.06f, 0.62f), ImageType.Sliced);
+        UiKit.Place(countPlate.RectTransform, Centre, Vector2.Zero, new Vector2(300, 58));
         var count = UiKit.Label("HealthCount", healthRow.Transform, "", 46f, UiKit.Ink);
         count.RectTransform.Stretch(bottom: 2);
         var heart = UiKit.Image("Heart", healthRow.Transform, GameArt.Heart, Color.White);
@@ -140,12 +143,13 @@ public static class MatchHud
         hud.AdHammerAmount = hammerCount;
 
         var cancel = UiKit.Button("HammerCancel", t, GameArt.ButtonRed, "CANCEL", 44f, hud.CancelHammer);
-        UiKit.Place(cancel.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 300), new Vector2(280, 96));
+        // Clear of the hammer's count badge, which reaches up to about 315.
+        UiKit.Place(cancel.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 345), new Vector2(280, 96));
         cancel.GameObject.SetActive(false);
         hud.AdHammerCancelBtn = cancel.GameObject;
 
         var message = UiKit.Label("HammerMessage", t, "", 46f, Color.Hex("#FFE28A"));
-        UiKit.Place(message.RectTransform, Bottom, new Vector2(0, 405), new Vector2(1020, 64));
+        UiKit.Place(message.RectTransform, Bottom, new Vector2(0, 460), new Vector2(1020, 64));
         message.GameObject.SetActive(false);
         hud.AdHammerText = message;
     }
@@ -188,7 +192,9 @@ public static class MatchHud
         UiKit.Place(arrows.RectTransform, Left, new Vector2(975, 95), new Vector2(340, 84), Centre);
         var hand = UiKit.Image("Hand", track.Transform, HudArt.Hand, Color.White);
         UiKit.Place(hand.RectTransform, Left, new Vector2(HandAnim.LeftX, -20), new Vector2(150, 188), new Vector2(0.47f, 0.93f));
-        hand.GameObject.AddComponent<HandAnim>().rectTransform = hand.RectTransform;
+        var handAnim = hand.GameObject.AddComponent<HandAnim>();
+        handAnim.rectTransform = hand.RectTransform;
+        handAnim.arrows = arrows.RectTransform;
 
         var pill = UiKit.Image("CaptionBack", t, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.7f), ImageType.Sliced);
         UiKit.Place(pill.RectTransform, Centre, new Vector2(0, -500), new Vector2(940, 96));
@@ -284,8 +290,8 @@ public static class MatchHud
         hud.CoinEarn = earned;
 
         // The revive itself is handed in by the director when it offers one.
-        hud.LoseWaveText = Stat("WaveStat", c, "WAVE", new Vector2(-180, -580));
-        hud.LoseKillsText = Stat("KillStat", c, "ENEMIES DEFEATED", new Vector2(180, -580));
+        hud.LoseWaveText = Stat("WaveStat", c, "WAVE", new Vector2(-200, -575));
+        hud.LoseKillsText = Stat("KillStat", c, "ENEMIES DEFEATED", new Vector2(200, -575));
 
         var revive = UiKit.Button("AdContinueButton", c, GameArt.ButtonBlue, "", 0f, NoAction);
         revive.OnClick.RemoveAllListeners();
@@ -334,11 +340,12 @@ public static class MatchHud
     static Label Stat(string name, Transform card, string caption, Vector2 position)
     {
         var plate = UiKit.Image(name, card, GameArt.Rounded, new Color(0f, 0f, 0f, 0.3f), ImageType.Sliced);
-        UiKit.Place(plate.RectTransform, Top, position, new Vector2(340, 140));
-        var title = UiKit.Label("Caption", plate.Transform, caption, 30f, Soft);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -12), new Vector2(330, 44));
+        // Wide enough for "ENEMIES DEFEATED" with a margin, and a clear gap between caption and number.
+        UiKit.Place(plate.RectTransform, Top, position, new Vector2(380, 160));
+        var title = UiKit.Label("Caption", plate.Transform, caption, 28f, Soft);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -20), new Vector2(340, 40));
         var value = UiKit.Label("Value", plate.Transform, "0", 60f, UiKit.Ink);
-        UiKit.Place(value.RectTransform, Bottom, new Vector2(0, 10), new Vector2(330, 76));
+        UiKit.Place(value.RectTransform, Bottom, new Vector2(0, 16), new Vector2(340, 72));
         return value;
     }
 

@@ -221,6 +221,9 @@ public static class MatchScene
         ps.ColorOverLifetime = new[] { new Color(1, 1, 1, 1f), new Color(1, 1, 1, 0f) };
         ps.Blend = BlendMode.Additive;
         ps.SortingLayerName = SortingLayersOf.Effects;
+        // Adding the system to a live object already started it (play on awake was still on then): a ring at the
+        // start of a match would celebrate a level nobody reached.
+        ps.Stop(clear: true);
         return ps;
     }
 }

@@ -125,6 +125,14 @@ public sealed class MatchTemplates
         sr.SortingLayerName = SortingLayersOf.Towers;
         var animator = spriteObj.AddComponent<Animator>();
         animator.Controller = TowerAnimations.Controller;
+        var numberObj = GameObject.CreateChild("TowerNumber", spriteObj.Transform);
+        var numberSprite = numberObj.AddComponent<SpriteRenderer>();
+        numberSprite.Sprite = GameArt.TileNumber(2);
+        numberSprite.SortingLayerName = SortingLayersOf.Effects;
+        numberSprite.SortingOrder = 40;
+        var number = spriteObj.AddComponent<TowerNumber>();
+        number.tile = sr;
+        number.number = numberSprite;
 
         block._renderer = sr;
         block._towerUpgradeSystem = upgrade;

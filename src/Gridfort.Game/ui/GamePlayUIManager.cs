@@ -135,14 +135,25 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (c != null) c.GameObject.SetActive(on);
     }
 
-    /// <summary>Shows a panel and pops it in from nothing.</summary>
+    /// <summary>
+    /// Opens a modal: its backdrop covers the whole screen from the first frame and fades in with the card, while only
+    /// the card springs up from nothing (a backdrop scaled with the card would show as a growing dark rectangle).
+    /// </summary>
     static void Pop(GameObject panel)
     {
         panel.SetActive(true);
         var t = panel.Transform;
         Tween.Kill(t);
-        t.LocalScale = Vector3.Zero;
-        t.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
+        t.LocalScale = Vector3.One;
+        var group = panel.GetComponent<CanvasGroup>();
+        if (group == null) group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        Tween.To(() => group.Alpha, v => group.Alpha = v, 1f, PopSeconds * 0.5f).SetTarget(t);
+        var card = t.Find("Card");
+        if (card == null) card = t;
+        else Tween.Kill(card);
+        card.LocalScale = Vector3.Zero;
+        card.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
     }
 
     // ---- lose, pause, retry, menu ------------------------------------------------------------------------------
@@ -226,9 +237,29 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         _tutorial = StartRoutine(Tutorial(TutorialPanel));
     }
 
+    /// <summary>Points the tutorial hand at a swipe that merges towers on the board as it is now.</summary>
+    void PointTutorialHand()
+    {
+        var director = Match.Director.Value;
+        var hand = TutorialPanel != null ? TutorialPanel.GetComponentInChildren<HandAnim>(true) : null;
+        if (director == null || hand == null) return;
+        var values = new int[director._width, director._height];
+        foreach (var block in director.blocks)
+        {
+            int x = (int)MathF.Round(block.Pos.X), y = (int)MathF.Round(block.Pos.Y);
+            if (x >= 0 && y >= 0 && x < director._width && y < director._height) values[x, y] = block.Value;
+        }
+        if (TutorialHint.Suggest(values) is not { } hint) return;
+        var from = new Vector2(hint.X, hint.Y);
+        hand.PointAt(from, from + hint.Direction * HandAnim.StrokeCells);
+    }
+
     IEnumerator Tutorial(GameObject panel)
     {
         panel.SetActive(true);
+        // The match opens the tutorial before its first towers are placed: look at the board a frame later.
+        yield return null;
+        PointTutorialHand();
         yield return new WaitForSeconds(TutorialSeconds);
         panel.SetActive(false);
         _tutorial = null;
@@ -247,6 +278,15 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (OB == null) return;
         if (_messages.TryGetValue(OB, out var running)) StopRoutine(running);
         _messages[OB] = StartRoutine(Message(OB, content));
+    }
+
+    /// <summary>Shows <paramref name="content"/> in <paramref name="label"/> until something else replaces or hides it.</summary>
+    void ShowPrompt(Label? label, string content)
+    {
+        if (label == null) return;
+        if (_messages.Remove(label, out var running)) StopRoutine(running);
+        label.Text = content;
+        label.GameObject.SetActive(true);
     }
 
     IEnumerator Message(Label label, string content)
@@ -355,7 +395,15 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (AdHammerAmount != null) AdHammerAmount.Text = count.ToString();
     }
 
-    public void HideHammerCancelButton() => Show(AdHammerCancelBtn, false);
+    /// <summary>The hammer is spent or put away: its CANCEL button and its "choose a tower" prompt go.</summary>
+    public void HideHammerCancelButton()
+    {
+        Show(AdHammerCancelBtn, false);
+        if (AdHammerText != null && AdHammerText.Text == SelectTowerPrompt && !_messages.ContainsKey(AdHammerText))
+            AdHammerText.GameObject.SetActive(false);
+    }
+
+    const string SelectTowerPrompt = "Select a tower to destroy!";
 
     public void OpenAdHammerPanel()
     {
@@ -364,22 +412,25 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         int count = director.GetHammerCount();
         if (count > 0)
         {
+            // The hammer's messages sit where the tutorial caption is: the tutorial gives way.
+            HideTutorialPanel();
             if (director.blocks.Count == 1)
             {
-                Log.Info("No Tower Available");
+                Log.Debug("No Tower Available");
                 Match.Audio.Value?.PlayCantBuySFX();
                 ShowText(AdHammerText, "You need at least 2 towers to use hammer!");
                 return;
             }
-            Log.Info("Hammer Available");
+            Log.Debug("Hammer Available");
             director.SetIsAllowToSmash(true);
             Show(AdHammerCancelBtn, true);
-            ShowText(AdHammerText, "Select a tower to destroy!");
+            // The prompt stays while a tower is being chosen, and goes the moment the hammer is used or cancelled.
+            ShowPrompt(AdHammerText, SelectTowerPrompt);
             return;
         }
         if (count < 0) return;
 
-        Log.Info("No Hammer");
+        Log.Debug("No Hammer");
         Click();
         if (AdHammerPanel != null) Pop(AdHammerPanel);
         Match.Enemies.Value?.PauseAllEnemy();
