@@ -64,6 +64,7 @@ public sealed class RaylibWindow : IDisposable
     readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     double _frameStartedAt = -1, _nextFrameAt;
     readonly FrameOverlap? _overlap;
+    readonly RaylibWindowModes _modes = new();
     bool _focusSeen, _wasPaused;
     bool _disposed;
 
@@ -100,6 +101,7 @@ public sealed class RaylibWindow : IDisposable
         }
         _audio = options.Mute ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioSystem.Get(host).Device = _audio;
+        host.Window = _modes;
     }
 
     /// <summary>Opens the window for a host; null (with the reason in <paramref name="problem"/>) when no display is reachable.</summary>
@@ -145,6 +147,7 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public void RunOneFrame()
     {
+        _modes.ApplyPending();
         TrackFocus();
         double start = _clock.Elapsed.TotalSeconds;
         float dt = NextDelta(start);

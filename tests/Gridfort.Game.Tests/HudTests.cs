@@ -295,16 +295,20 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void Back_to_menu_from_pause_restores_time_and_loads_the_start_screen()
+    public void Back_to_menu_from_pause_restores_time_and_loads_the_main_menu()
     {
+        var oldHud = Hud;
+        var oldDirector = GameManager.Instance;
         Hud.OpenPausePanel();
         ButtonIn(Hud.PausePanel!, "MenuButton").Press();
         Assert.Equal(1f, Time.TimeScale);
         _m.H.RunFrames(2);
         Assert.Equal(StartScene.Index, _m.H.Scenes.ActiveSceneIndex);
-        Assert.Null(GameManager.Instance);
-        Assert.Null(_m.Match.Seams.Hud);
-        Assert.False(_m.Match.HasEnemyKilledHandlers);
+        // The main menu holds a board of its own, waiting in the menu state under the open menu.
+        Assert.NotSame(oldDirector, GameManager.Instance);
+        Assert.Equal(GameState.Menu, GameManager.Instance!.GetGameState());
+        Assert.NotSame(oldHud, _m.Match.Seams.Hud);
+        Assert.True(MenuManager.instance!.MenuUI!.GameObject.ActiveInHierarchy);
     }
 
     [Theory]

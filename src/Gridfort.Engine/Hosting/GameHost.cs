@@ -64,6 +64,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Whether frames end with the render phase; a host that shows nothing (the simulator) skips it.</summary>
     public bool Renders { get; set; } = true;
 
+    /// <summary>The window's sizes and full screen, when the host has a desktop window.</summary>
+    public Platform.IWindowModes? Window { get; set; }
+
     public bool QuitRequested { get; private set; }
     public bool IsPaused => _paused;
 

@@ -31,6 +31,9 @@ public sealed partial class GameManager : Behaviour
 
     [NotConfigured] public GameState _state = GameState.GenerateLevel;
 
+    /// <summary>On the main menu's scene: lay out the board and wait in the menu state instead of starting a match.</summary>
+    public bool StartsInMenu;
+
     public int RequiredExp = 300;
     [NotConfigured] public int CurrentExp;
     [NotConfigured] public int TotalEnemiesKilled;
@@ -112,6 +115,13 @@ public sealed partial class GameManager : Behaviour
     {
         Time.VSync = false;
         Time.TargetFrameRate = 60;
+        if (StartsInMenu)
+        {
+            // The main menu stands over a fresh board; the match itself starts from PLAY.
+            GenerateGrid();
+            ChangeState(GameState.Menu);
+            return;
+        }
         ChangeState(GameState.GenerateLevel);
     }
 

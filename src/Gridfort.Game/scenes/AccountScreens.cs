@@ -17,7 +17,7 @@ namespace Gridfort.Scenes;
 /// </summary>
 public static class AccountScreens
 {
-    public const int SortOrder = 10;
+    public const int SortOrder = 25;
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Color Dim = Color.Hex("#0A0810C8");
     static readonly Color Muted = Color.Hex("#B8AEC4FF");
@@ -103,15 +103,15 @@ public static class AccountScreens
         var status = UiKit.Label("Status", panel, "", 40f, Color.Hex("#F2C46BFF"), bold: false);
         UiKit.Place(status.RectTransform, Top, new Vector2(0, -730), new Vector2(880, 130), Top);
         component.Status = status;
-        PanelButton(panel, "Save", GameArt.ButtonGreen, "SAVE TO CLOUD", new Vector2(-215, -900), new Vector2(410, 130), component.SaveToCloud, 40f);
+        PanelButton(panel, "Save", GameArt.ButtonGreen, "SAVE TO CLOUD", new Vector2(-215, -900), new Vector2(410, 130), () => component.OpenConfirmPanel(true), 40f);
         component.LoadButton = PanelButton(panel, "Load", GameArt.ButtonOrange, "LOAD FROM CLOUD", new Vector2(215, -900), new Vector2(410, 130), component.AskToLoad, 40f);
         PanelButton(panel, "Close", GameArt.ButtonRed, "CLOSE", new Vector2(0, -1100), new Vector2(360, 110), component.ClosePanel);
 
         var confirm = Modal("ConfirmPanel", root.Transform, 620, out var box);
         var question = UiKit.Label("Question", box, "", 42f, UiKit.Ink, bold: false);
         UiKit.Place(question.RectTransform, Top, new Vector2(0, -60), new Vector2(840, 330), Top);
-        PanelButton(box, "Replace", GameArt.ButtonRed, "REPLACE", new Vector2(-205, -440), new Vector2(370, 120), component.ConfirmLoad);
-        PanelButton(box, "Keep", GameArt.ButtonGreen, "KEEP MINE", new Vector2(205, -440), new Vector2(370, 120), component.HideConfirmPanel);
+        component.ConfirmBtn = PanelButton(box, "Replace", GameArt.ButtonRed, "REPLACE", new Vector2(-205, -440), new Vector2(370, 120), component.ConfirmLoad);
+        PanelButton(box, "Keep", GameArt.ButtonGreen, "CANCEL", new Vector2(205, -440), new Vector2(370, 120), component.HideConfirmPanel);
         component.ConfirmPanel = confirm;
         component.ConfirmText = question;
 
@@ -169,7 +169,7 @@ public static class AccountScreens
     {
         var back = UiKit.Image(name, panel, GameArt.PanelLight, Color.Hex("#FFFFFF30"), ImageType.Sliced);
         UiKit.Place(back.RectTransform, Top, new Vector2(0, y), new Vector2(860, 230), Top);
-        var label = UiKit.Label("Text", back.Transform, title, 44f, UiKit.Ink, bold: false);
+        var label = UiKit.Label("Text", back.Transform, title, 40f, UiKit.Ink, bold: false);
         label.RectTransform.Stretch(left: 30, right: 30, top: 14, bottom: 14);
         var view = back.GameObject.AddComponent<SaveloadUIdata>();
         view.label = label;

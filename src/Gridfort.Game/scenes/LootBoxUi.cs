@@ -41,7 +41,7 @@ public static class LootBoxUi
         var open = UiKit.Button("LootBox", canvas, GameArt.ButtonBlue, "", 0f, () =>
         {
             MatchContext.Of(host).Audio.Value?.PlayUIClick();
-            screen.SetActive(true);
+            screen.GetComponent<GachaScreenTransition>()!.OpenGacha();
         });
         UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(210, 172), new Vector2(1f, 0f));
         var icon = UiKit.Image("Chest", open.Transform, ArtifactArt.Chest(0), Color.White);
@@ -66,7 +66,22 @@ public static class LootBoxUi
         root.RaycastTarget = true;
         root.RectTransform.Stretch();
         screen = root.GameObject;
+        var transition = root.GameObject.AddComponent<GachaScreenTransition>();
+        transition.GachaBg = root.GameObject;
+        RectTransform Cloud(string name, Vector2 anchor, float y)
+        {
+            // Each cloud meets the others in the middle while the box is shut; the pivot is on the inner edge.
+            var cloud = UiKit.Image(name, root.Transform, GameArt.Mist, new Color(0.92f, 0.9f, 0.98f, 1f));
+            UiKit.Place(cloud.RectTransform, anchor, new Vector2(0, y), new Vector2(1100, 1100), new Vector2(anchor.X > 0.5f ? 0f : 1f, 0.5f));
+            cloud.RectTransform.AnchorMin = cloud.RectTransform.AnchorMax = new Vector2(0.5f, anchor.Y);
+            return cloud.RectTransform;
+        }
+        transition.CloudTopLeft = Cloud("CloudTopLeft", new Vector2(0f, 1f), -400);
+        transition.CloudTopRight = Cloud("CloudTopRight", new Vector2(1f, 1f), -400);
+        transition.CloudBottomLeft = Cloud("CloudBottomLeft", new Vector2(0f, 0f), 400);
+        transition.CloudBottomRight = Cloud("CloudBottomRight", new Vector2(1f, 0f), 400);
         var panel = UiKit.Panel("Panel", root.Transform);
+        transition.GachaPanel = panel.GameObject;
         UiKit.Place(panel.RectTransform, Centre, new Vector2(0, -10), new Vector2(1000, 1560));
         var p = panel.Transform;
         var title = UiKit.Label("Title", p, "LOOT BOX", 80f, UiKit.Ink);
@@ -75,7 +90,7 @@ public static class LootBoxUi
         var close = UiKit.Button("Close", p, GameArt.Close, "", 0f, () =>
         {
             AudioManager.Instance?.PlayUIClick();
-            if (!gacha.isRolling) screenObject.SetActive(false);
+            if (!gacha.isRolling) transition.CloseGacha();
         });
         UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
 

@@ -25,7 +25,10 @@ public static class MatchScene
     /// <summary>The wall's maximum health before any upgrade.</summary>
     public const int WallHealth = 500;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, inMenu: false);
+
+    /// <summary>The match scene; <paramref name="inMenu"/> lays the board out behind the main menu without starting the match.</summary>
+    public static void Build(Scene scene, bool inMenu)
     {
         SortingLayersOf.Define();
         PhysicsLayersOf.Define();
@@ -56,6 +59,7 @@ public static class MatchScene
         var swipe = directorObj.AddComponent<SwipeDetector>();
         var director = directorObj.AddComponent<GameManager>();
         director._swipeDetector = swipe;
+        director.StartsInMenu = inMenu;
         director._types = t.TileTable();
         director._travelTime = content.TravelTime;
         director.RequiredExp = content.RequiredExp;
@@ -115,7 +119,8 @@ public static class MatchScene
         var enemyManager = new GameObject("EnemyManager").AddComponent<EnemyManager>();
         enemyManager.waveSpawner = spawner;
 
-        MatchArtifacts.Build(spawner);
+        // The main menu's own loot box holds the catalogue there, and no card acts before PLAY.
+        if (!inMenu) MatchArtifacts.Build(spawner);
         var skillManager = new GameObject("SkillManager").AddComponent<SkillManager>();
         skillManager.Transform.Position = new Vector3(1.5f, 1.5f, 0);
         SkillTemplates.For(host).Configure(skillManager);
@@ -134,6 +139,7 @@ public static class MatchScene
         if (MatchContext.Of(host).DebugKeys) directorObj.AddComponent<DebugKeys>();
         CrowdStep.For(host);
         MatchHud.Build(director, player, spawner);
+        if (!inMenu) MenuUi.Build(host, startsOpen: false, out _);
     }
 
     static GameObject BuildWall(MatchTemplates t)

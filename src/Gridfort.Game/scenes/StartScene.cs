@@ -8,78 +8,50 @@ using Gridfort.Engine.UI;
 
 namespace Gridfort.Scenes;
 
-/// <summary>The start screen: the battlefield behind a title and a play button that opens the match.</summary>
+/// <summary>The main menu over a board waiting in the menu state; PLAY opens the match.</summary>
 public static class StartScene
 {
     public const int Index = 0;
 
     public static void Build(Scene scene)
     {
-        SortingLayersOf.Define();
-        PersistentManagers.Ensure(scene.Host);
-
-        var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.OrthographicSize = 8f;
-        cam.BackgroundColor = Color.Hex("#14121A");
-        camObj.Transform.Position = new Vector3(0, 0, -10);
-
-        var bg = new GameObject("Battlefield").AddComponent<SpriteRenderer>();
-        bg.Sprite = GameArt.Background;
-        bg.SortingLayerName = SortingLayersOf.Background;
-        bg.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1);
-
-        var keep = new GameObject("Keep").AddComponent<SpriteRenderer>();
-        keep.Sprite = GameArt.Wall(4);
-        keep.SortingLayerName = SortingLayersOf.Wall;
-        keep.Transform.Position = new Vector3(0, -0.8f, 0);
-        var board = new GameObject("Courtyard").AddComponent<SpriteRenderer>();
-        board.Sprite = GameArt.Board(4);
-        board.SortingLayerName = SortingLayersOf.Board;
-        board.Transform.Position = new Vector3(0, -0.8f, 0);
-        int[] values = { 2, 8, 64, 512, 4, 32, 256, 2048 };
-        for (int i = 0; i < values.Length; i++)
-        {
-            var tile = new GameObject("Tile").AddComponent<SpriteRenderer>();
-            tile.Sprite = GameArt.Tile(values[i]);
-            tile.SortingLayerName = SortingLayersOf.Towers;
-            tile.Transform.Position = new Vector3(-1.5f + i % 4, -0.8f + 0.5f - (i / 4), 0);
-        }
-
-        var canvas = UiKit.Canvas("StartCanvas", 0);
-        var title = UiKit.Label("Title", canvas.Transform, "GRIDFORT", 168f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(1000, 220), new Vector2(0.5f, 1f));
-        var tagline = UiKit.Label("Tagline", canvas.Transform, "Merge the towers. Hold the wall.", 52f, Color.Hex("#F2C46BFF"), bold: false);
+        // The board behind the menu is the match scene's own, waiting in the menu state until PLAY.
+        MatchScene.Build(scene, inMenu: true);
+        var menu = MenuUi.Build(scene.Host, startsOpen: true, out var canvas);
+        var tagline = UiKit.Label("Tagline", canvas, "Merge the towers. Hold the wall.", 52f, Color.Hex("#F2C46BFF"), bold: false);
         UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(1000, 80), new Vector2(0.5f, 1f));
-        var summary = UiKit.Label("Profile", canvas.Transform, "", 56f, UiKit.Ink);
+        var summary = UiKit.Label("Profile", canvas, "", 56f, UiKit.Ink);
         UiKit.Place(summary.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -570), new Vector2(1000, 80), new Vector2(0.5f, 1f));
         summary.GameObject.AddComponent<ProfileSummary>().label = summary;
+        var gold = UiKit.Label("GoldText", canvas, "0", 48f, Color.Hex("#F5C542"), TextAnchor.MiddleLeft);
+        UiKit.Place(gold.RectTransform, new Vector2(0f, 1f), new Vector2(40, -170), new Vector2(300, 60), new Vector2(0f, 1f));
+        menu.GoldText = gold;
 
-        var play = UiKit.Button("Play", canvas.Transform, GameArt.ButtonGreen, "PLAY", 84f, () =>
-        {
-            MatchContext.Of(scene.Host).Audio.Value?.PlayUIClick();
-            scene.Host.Scenes.LoadScene(MatchScene.Index);
-        });
+        var play = UiKit.Button("Play", canvas, GameArt.ButtonGreen, "PLAY", 84f, menu.Play);
+        var inventory = UiKit.Button("InventoryButton", canvas, GameArt.ButtonBlue, "INVENTORY", 34f, menu.OpenInventory);
+        UiKit.Place(RectTransform.Of(inventory.GameObject), new Vector2(0f, 0f), new Vector2(24, 185), new Vector2(250, 130), new Vector2(0f, 0f));
+        var info = UiKit.Button("InfoButton", canvas, GameArt.ButtonBlue, "INFO", 44f, menu.OpenInfoPanel);
+        UiKit.Place(RectTransform.Of(info.GameObject), new Vector2(1f, 0f), new Vector2(-24, 210), new Vector2(210, 110), new Vector2(1f, 0f));
         UiKit.Place(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(560, 190), new Vector2(0.5f, 0f));
         // Hosts that keep files have the shop, the loot box and the achievements manager. On the first load the shop
         // and the achievements are made with this scene and claim their host's slots only when the scene wakes, so the
         // buttons look for them when pressed.
         if (SaveManagers.DataDirectoryOf(scene.Host) is not null)
         {
-            BuildShopButton(scene.Host, canvas.Transform);
-            LootBoxUi.AddTo(scene.Host, canvas.Transform);
-            var open = UiKit.Button("Achievements", canvas.Transform, GameArt.ButtonBlue, "ACHIEVEMENTS", 54f, () =>
+            BuildShopButton(scene.Host, canvas);
+            if (LootBoxUi.AddTo(scene.Host, canvas) is { } lootBox) menu.GoldTextGacha = lootBox.GoldTextGacha;
+            var open = UiKit.Button("Achievements", canvas, GameArt.ButtonBlue, "ACHIEVEMENTS", 54f, () =>
             {
                 MatchContext.Of(scene.Host).Audio.Value?.PlayUIClick();
                 AchievementsManager.Of(scene.Host)?.OpenAchievementScreen();
             });
             UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(520, 130), new Vector2(0.5f, 0f));
-            StartPanels.Build(scene.Host, canvas.Transform);
+            StartPanels.Build(scene.Host, canvas);
         }
-        var hint = UiKit.Label("Hint", canvas.Transform, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
+        var hint = UiKit.Label("Hint", canvas, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
         // Under the profile line, above the keep: the bottom of the screen is the buttons'.
         UiKit.Place(hint.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -664), new Vector2(1000, 64), new Vector2(0.5f, 1f));
-        AccountScreens.Build(scene.Host, canvas.Transform);
+        AccountScreens.Build(scene.Host, canvas);
     }
 
     /// <summary>The way into the upgrade shop (on hosts that keep a profile), with the badge that says something is affordable.</summary>

@@ -117,7 +117,10 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         // The desktop's back key pauses and resumes.
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (PausePanel != null && PausePanel.ActiveSelf) ClosePausePanel();
-        else if (Match.Director.Value is { } d && d.GetGameState() != GameState.Lose) OpenPausePanel();
+        else if (Match.Director.Value is not { } d || d.GetGameState() is GameState.Lose or GameState.Menu) return;
+        // With a main menu in the scene the back key opens it over the paused match (the menu closes it again).
+        else if (Match.Seams.Menu is { } menu) menu.OpenMenuPanelInGame();
+        else OpenPausePanel();
     }
 
     void Click() => Match.Audio.Value?.PlayUIClick();

@@ -20,6 +20,9 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
     public Label? overlayText;
     public Button? LoadButton;
 
+    /// <summary>The confirmation's yes button; bound to the one action the confirmation asks about.</summary>
+    public Button? ConfirmBtn;
+
     GameData? _cloud;
     bool _uploaded;
     bool _busy;
@@ -47,7 +50,9 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
         var token = store?.Session.AccessToken;
         if (store == null || client is null || token is null)
         {
-            CloudDataUI?.Show("Sign in to use the cloud save");
+            // The empty record's summary, and why it is empty.
+            CloudDataUI?.Init(new GameData());
+            CloudDataUI?.AddNote("Sign in to use the cloud save");
             return;
         }
         CloudDataUI?.Show("Looking...");
@@ -56,7 +61,11 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
             // The client itself, not the orchestrator's fetch: that one turns a failure into an empty record,
             // and an empty record must never be offered as something to load.
             _cloud = await client.Load(token);
-            if (_cloud is null) CloudDataUI?.Show("No cloud save for this account yet");
+            if (_cloud is null)
+            {
+                CloudDataUI?.Init(new GameData());
+                CloudDataUI?.AddNote("No cloud save for this account yet");
+            }
             else CloudDataUI?.Init(_cloud);
             SetLoadable(_cloud is not null);
         }
@@ -100,14 +109,51 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
     }
 
     /// <summary>Asks first; only the confirm button replaces the profile on this computer.</summary>
-    public void AskToLoad()
+    public void AskToLoad() => OpenConfirmPanel(false);
+
+    /// <summary>
+    /// Asks before saving (which replaces the cloud copy) or loading (which replaces this computer's profile); the
+    /// confirm button is bound to that one action only, whatever was asked before.
+    /// </summary>
+    public void OpenConfirmPanel(bool IsSaveBtn)
     {
-        if (_cloud is null || ConfirmPanel == null) return;
+        if (ConfirmPanel == null || (!IsSaveBtn && _cloud is null)) return;
         var local = DataPersistenceManager.Of(Host)?.gameData ?? new GameData();
-        var text = $"Replace the profile on this computer (gold {local.Gold}, best {local.HighScore}) with the cloud copy (gold {_cloud.Gold}, best {_cloud.HighScore})?";
-        if (IsRicher(local, _cloud)) text += "\n<color=#FF8A7A>This computer's profile has progress the cloud copy lacks.</color>";
+        string text;
+        if (IsSaveBtn)
+        {
+            text = _cloud is null
+                ? $"Save the profile on this computer (gold {local.Gold}, best {local.HighScore}) to the cloud?"
+                : $"Replace the cloud copy (gold {_cloud.Gold}, best {_cloud.HighScore}) with the profile on this computer (gold {local.Gold}, best {local.HighScore})?";
+            if (_cloud is not null && IsRicher(_cloud, local)) text += "\n<color=#FF8A7A>The cloud copy has progress this computer's profile lacks.</color>";
+        }
+        else
+        {
+            text = $"Replace the profile on this computer (gold {local.Gold}, best {local.HighScore}) with the cloud copy (gold {_cloud!.Gold}, best {_cloud.HighScore})?";
+            if (IsRicher(local, _cloud)) text += "\n<color=#FF8A7A>This computer's profile has progress the cloud copy lacks.</color>";
+        }
         if (ConfirmText != null) ConfirmText.Text = text;
+        if (ConfirmBtn != null)
+        {
+            ConfirmBtn.OnClick.RemoveAllListeners();
+            if (IsSaveBtn) ConfirmBtn.OnClick.AddListener(ConfirmSave);
+            else ConfirmBtn.OnClick.AddListener(ConfirmLoad);
+        }
         ConfirmPanel.SetActive(true);
+    }
+
+    void ConfirmSave()
+    {
+        HideConfirmPanel();
+        SaveToCloud();
+    }
+
+    protected override void Update()
+    {
+        // On the desktop Enter answers yes to the open confirmation.
+        if (ConfirmPanel != null && ConfirmPanel.ActiveInHierarchy && ConfirmBtn != null && ConfirmBtn.Interactable
+            && Input.GetKeyDown(Gridfort.Engine.InputSystem.Key.Enter))
+            ConfirmBtn.OnClick.Invoke();
     }
 
     public async void ConfirmLoad()

@@ -1,4 +1,5 @@
 using Gridfort.Engine;
+using Gridfort.Engine.Rendering;
 using Gridfort.Engine.UI;
 
 namespace Gridfort;
@@ -37,5 +38,14 @@ public sealed class SkillUIDescriptionMode : Behaviour
         if (SkillImage != null) SkillImage.Sprite = skillSO.SkillIcon;
         if (SkillLevel != null) SkillLevel.Text = "";
         if (SkillDescription != null && skillSO.SkillDescription.Length > 0) SkillDescription.Text = skillSO.SkillDescription[0];
+    }
+
+    /// <summary>The card of an artifact card (the inventory): its name, icon and description.</summary>
+    public void Init(string name, Sprite? ico, ArtifactSO artifact)
+    {
+        if (SkillName != null) SkillName.Text = name;
+        if (SkillImage != null) SkillImage.Sprite = ico;
+        if (SkillLevel != null) SkillLevel.Text = "";
+        if (SkillDescription != null) SkillDescription.Text = artifact.Description;
     }
 }

@@ -51,6 +51,7 @@ public class SaveLoadPanelTests
         panel.ConfirmText = UiKit.Label("Question", panel.ConfirmPanel.Transform, "", 40f, UiKit.Ink);
         panel.Status = UiKit.Label("Status", go.Transform, "", 40f, UiKit.Ink);
         panel.LoadButton = UiKit.Button("Load", go.Transform, Art.GameArt.ButtonOrange, "LOAD", 40f, panel.AskToLoad);
+        panel.ConfirmBtn = UiKit.Button("Confirm", panel.ConfirmPanel.Transform, Art.GameArt.ButtonRed, "YES", 40f, () => { });
         rig.Store.Screens = panel;
         rig.H.RunFrame();
         return panel;
@@ -82,6 +83,45 @@ public class SaveLoadPanelTests
         Assert.Equal(10, rig.Profile.GetGold());
         Assert.Equal(10, rig.OnDisk()!.Gold);
         Assert.Equal("Loaded from the cloud", panel.Status!.Text);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_confirm_button_does_only_what_the_last_question_asked(bool lastIsSave, bool firstIsSave)
+    {
+        using var rig = new ProfileRig();
+        var cloud = new Cloud { Stored = new GameData { Gold = 10, HighScore = 100 } };
+        var panel = Panel(rig, cloud);
+        rig.Profile.AddGold(500);
+        panel.OpenPanel();
+        rig.H.RunFrame();
+
+        panel.OpenConfirmPanel(firstIsSave);
+        panel.OpenConfirmPanel(lastIsSave);
+        panel.ConfirmBtn!.OnClick.Invoke();
+        rig.H.RunFrame();
+
+        // A save leaves this computer's 500 and sends it up; a load brings the cloud's 10 down and sends nothing.
+        Assert.Equal(lastIsSave ? 500 : 10, rig.Profile.GetGold());
+        Assert.Equal(lastIsSave ? 500 : 10, cloud.Stored!.Gold);
+        Assert.False(panel.ConfirmPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_no_cloud_record_the_cloud_summary_shows_zeros_and_the_four_base_skills_and_says_why()
+    {
+        using var rig = new ProfileRig();
+        var panel = Panel(rig, new Cloud { Stored = null });
+        rig.Profile.AddGold(500);
+
+        panel.OpenPanel();
+        rig.H.RunFrame();
+        Assert.Equal("\n<color=#F2C46B>Gold 0</color>   Best 0\nAchievements 0   Skills 4   Upgrades 0\nNo cloud save for this account yet",
+            panel.CloudDataUI!.label!.Text);
+        Assert.Contains("Gold 500", panel.LocalDataUI!.label!.Text);
+        Assert.Contains("Skills 4", panel.LocalDataUI.label!.Text);
+        Assert.False(panel.LoadButton!.Interactable);
     }
 
     [Fact]

@@ -5,4 +5,7 @@ public interface IMatchMenu
 {
     void DisableMenuUI();
     void EnableMenuUI();
+
+    /// <summary>Opens the menu over the paused match; false when there is none to open or it is already up.</summary>
+    bool OpenMenuPanelInGame() => false;
 }

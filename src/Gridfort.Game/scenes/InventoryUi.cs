@@ -1,0 +1,128 @@
+using System.Numerics;
+using Gridfort.Art;
+using Gridfort.Content;
+using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.UI;
+
+namespace Gridfort.Scenes;
+
+/// <summary>The inventory (skills and cards tabs over a scrolled list) and the info panel with its description card.</summary>
+public static class InventoryUi
+{
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f), TopLeft = new(0f, 1f), Left = new(0f, 0.5f);
+    static readonly Color Gold = Color.Hex("#F5C542");
+    static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.6f);
+
+    public static void Build(Transform canvas, MenuManager manager)
+    {
+        BuildInventory(canvas, manager);
+        BuildInfo(canvas, manager);
+    }
+
+    static void BuildInventory(Transform canvas, MenuManager manager)
+    {
+        var dim = Modal("InventoryPanel", canvas, new Vector2(960, 1500), "INVENTORY", manager.CloseInventory, out var p);
+        var skills = UiKit.Button("SkillButton", p, GameArt.ButtonBlue, "SKILLS", 44f, manager.ShowSkillsTab);
+        UiKit.Place(RectTransform.Of(skills.GameObject), Top, new Vector2(-200, -180), new Vector2(360, 110), Top);
+        var cards = UiKit.Button("ArtifactButton", p, GameArt.ButtonBlue, "CARDS", 44f, manager.ShowCardsTab);
+        UiKit.Place(RectTransform.Of(cards.GameObject), Top, new Vector2(200, -180), new Vector2(360, 110), Top);
+
+        var view = UiKit.Image("Viewport", p, GameArt.Rounded, new Color(0, 0, 0, 0.25f), ImageType.Sliced);
+        view.RaycastTarget = true;
+        UiKit.Place(view.RectTransform, Top, new Vector2(0, -320), new Vector2(880, 1130));
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiKit.Rect("Content", view.Transform);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.AnchoredPosition = Vector2.Zero;
+        content.SizeDelta = Vector2.Zero;
+        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 12;
+        list.Padding = RectOffset.All(12);
+        list.ChildControlWidth = true;
+        list.ChildForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>();
+        scroll.Content = content;
+        scroll.Viewport = view.RectTransform;
+
+        manager.InventoryPanel = dim;
+        manager.InventoryContentPanel = content.Transform;
+        manager.SkillButton = skills;
+        manager.ArtifactButton = cards;
+        manager.MakeInventoryRow = Row;
+    }
+
+    /// <summary>One inventory row under <paramref name="parent"/>: icon, name, status and an info button.</summary>
+    public static InventoryItemUI Row(Transform parent)
+    {
+        var back = UiKit.Image("InventoryItem", parent, GameArt.PanelLight, Color.Hex("#FFFFFF30"), ImageType.Sliced);
+        back.RectTransform.SizeDelta = new Vector2(0, 150);
+        back.GameObject.AddComponent<LayoutElement>().PreferredHeight = 150;
+        var b = back.Transform;
+        var icon = UiKit.Image("Icon", b, null, Color.White);
+        UiKit.Place(icon.RectTransform, Left, new Vector2(85, 0), new Vector2(30, 30));
+        var name = UiKit.Label("Name", b, "", 46f, UiKit.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(name.RectTransform, Left, new Vector2(180, 22), new Vector2(480, 60), Left);
+        var status = UiKit.Label("Status", b, "", 34f, Color.Hex("#D8D0E0"), TextAnchor.MiddleLeft, bold: false);
+        UiKit.Place(status.RectTransform, Left, new Vector2(180, -30), new Vector2(480, 50), Left);
+        var info = UiKit.Button("Info", b, GameArt.ButtonBlue, "?", 60f, () => { });
+        UiKit.Place(RectTransform.Of(info.GameObject), new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(110, 110), new Vector2(1f, 0.5f));
+        var shine = UiKit.Rect("Shine", b).GameObject.AddComponent<ShineEffect>();
+        shine.RectTransform.Stretch();
+        var row = back.GameObject.AddComponent<InventoryItemUI>();
+        row.itemName = name;
+        row.itemImage = icon;
+        row.statusText = status;
+        row.SkillInfoButton = info;
+        row.shinyEffect = shine;
+        return row;
+    }
+
+    static void BuildInfo(Transform canvas, MenuManager manager)
+    {
+        var dim = Modal("InfoPanel", canvas, new Vector2(920, 1180), "", manager.CloseInfoPanel, out var p);
+        var card = p.GameObject.AddComponent<SkillUIDescriptionMode>();
+        var name = UiKit.Label("SkillName", p, "", 72f, Gold);
+        UiKit.Place(name.RectTransform, Top, new Vector2(0, -60), new Vector2(700, 100), Top);
+        var level = UiKit.Label("SkillLevel", p, "", 40f, UiKit.Ink, bold: false);
+        UiKit.Place(level.RectTransform, Top, new Vector2(0, -160), new Vector2(700, 60), Top);
+        var icon = UiKit.Image("SkillImage", p, null, Color.White);
+        UiKit.Place(icon.RectTransform, Top, new Vector2(0, -240), new Vector2(220, 220), Top);
+        icon.PreserveAspect = true;
+        var text = UiKit.Label("SkillDescription", p, "", 42f, UiKit.Ink, TextAnchor.UpperLeft, bold: false);
+        UiKit.Place(text.RectTransform, Top, new Vector2(0, -500), new Vector2(800, 460), Top);
+        card.SkillName = name;
+        card.SkillLevel = level;
+        card.SkillImage = icon;
+        card.SkillDescription = text;
+
+        var website = UiKit.Button("Website", p, GameArt.ButtonOrange, "OUR WEBSITE", 44f, manager.OpenUrl);
+        UiKit.Place(RectTransform.Of(website.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(480, 120), new Vector2(0.5f, 0f));
+        manager.WebsiteButton = website.GameObject;
+        manager.WebsiteUrl = MenuContent.Load().WebsiteUrl;
+        manager.InfoPanel = dim;
+        manager.skillUIDescriptionMode = card;
+    }
+
+    static GameObject Modal(string name, Transform canvas, Vector2 size, string title, Action close, out Transform panel)
+    {
+        var dim = UiKit.Image(name, canvas, null, Dim);
+        dim.RaycastTarget = true;
+        dim.RectTransform.Stretch();
+        var card = UiKit.Panel("Card", dim.Transform);
+        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, size);
+        panel = card.Transform;
+        if (title.Length > 0)
+        {
+            var heading = UiKit.Label("Title", panel, title, 80f, Gold);
+            UiKit.Place(heading.RectTransform, Top, new Vector2(0, -40), new Vector2(700, 110), Top);
+        }
+        var x = UiKit.Button("Close", panel, GameArt.Close, "", 0f, close);
+        UiKit.Place(RectTransform.Of(x.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+}
