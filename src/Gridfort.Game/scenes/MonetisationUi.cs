@@ -100,7 +100,7 @@ public static class MonetisationUi
         UiKit.Place(RectTransform.Of(accept.GameObject), Bottom, new Vector2(0, 230), new Vector2(640, 140));
         var decline = UiKit.Button("Decline", c, GameArt.ButtonRed, "NO ADVERTS", 50f, dialog.Decline);
         UiKit.Place(RectTransform.Of(decline.GameObject), Bottom, new Vector2(0, 60), new Vector2(640, 140));
-        var later = UiKit.Label("Later", c, "You can change this at any time: PRIVACY on the start screen.", 30f, Soft, bold: false);
+        var later = UiKit.Label("Later", c, "You can change this at any time: PRIVACY in the main menu.", 30f, Soft, bold: false);
         UiKit.Place(later.RectTransform, Bottom, new Vector2(0, 440), new Vector2(860, 50));
         dialog.Root = dim.GameObject;
         dialog.CurrentText = current;

@@ -20,7 +20,7 @@ public static class StartPanels
         void Click() => MatchContext.Of(host).Audio.Value?.PlayUIClick();
 
         Button? storeButton = null;
-        storeButton = UiKit.Button("StoreButton", canvas, GameArt.ButtonOrange, "STORE", 48f, () =>
+        storeButton = UiKit.Button("StoreButton", canvas, GameArt.ButtonOrange, "STORE", 42f, () =>
         {
             Click();
             var store = IAPManager.Of(host)?.GetComponentInChildren<StoreCanvasController>(includeInactive: true);
@@ -28,19 +28,19 @@ public static class StartPanels
             store.OpenStoreButton = storeButton;
             store.EnableCanvas();
         });
-        UiKit.Place(RectTransform.Of(storeButton.GameObject), Bottom, new Vector2(-340, 560), new Vector2(310, 120));
-        var socialButton = UiKit.Button("SocialButton", canvas, GameArt.ButtonBlue, "SOCIAL", 48f, () =>
+        UiKit.Place(RectTransform.Of(storeButton.GameObject), Bottom, new Vector2(-405, 455), new Vector2(230, 110));
+        var socialButton = UiKit.Button("SocialButton", canvas, GameArt.ButtonBlue, "SOCIAL", 42f, () =>
         {
             Click();
             social.SetActive(true);
         });
-        UiKit.Place(RectTransform.Of(socialButton.GameObject), Bottom, new Vector2(0, 560), new Vector2(310, 120));
-        var privacy = UiKit.Button("PrivacyButton", canvas, GameArt.ButtonBlue, "PRIVACY", 48f, () =>
+        UiKit.Place(RectTransform.Of(socialButton.GameObject), Bottom, new Vector2(-405, 335), new Vector2(230, 110));
+        var privacy = UiKit.Button("PrivacyButton", canvas, GameArt.ButtonBlue, "PRIVACY", 40f, () =>
         {
             Click();
             AdMobManager.Of(host)?.OpenPrivacyOptions();
         });
-        UiKit.Place(RectTransform.Of(privacy.GameObject), Bottom, new Vector2(340, 560), new Vector2(310, 120));
+        UiKit.Place(RectTransform.Of(privacy.GameObject), Bottom, new Vector2(405, 395), new Vector2(230, 110));
 
         privacy.GameObject.AddComponent<PrivacyOptionsButton>().button = privacy;
     }

@@ -18,10 +18,10 @@ public static class StartScene
         // The board behind the menu is the match scene's own, waiting in the menu state until PLAY.
         MatchScene.Build(scene, inMenu: true);
         var menu = MenuUi.Build(scene.Host, startsOpen: true, out var canvas);
-        var tagline = UiKit.Label("Tagline", canvas, "Merge the towers. Hold the wall.", 52f, Color.Hex("#F2C46BFF"), bold: false);
-        UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(1000, 80), new Vector2(0.5f, 1f));
-        var summary = UiKit.Label("Profile", canvas, "", 56f, UiKit.Ink);
-        UiKit.Place(summary.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -570), new Vector2(1000, 80), new Vector2(0.5f, 1f));
+        var tagline = UiKit.Label("Tagline", canvas, "Merge the towers. Hold the wall.", 44f, Color.Hex("#F2C46BFF"), bold: false);
+        UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -425), new Vector2(1000, 64), new Vector2(0.5f, 1f));
+        var summary = UiKit.Label("Profile", canvas, "", 48f, UiKit.Ink);
+        UiKit.Place(summary.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -488), new Vector2(1000, 64), new Vector2(0.5f, 1f));
         summary.GameObject.AddComponent<ProfileSummary>().label = summary;
         var gold = UiKit.Label("GoldText", canvas, "0", 48f, Color.Hex("#F5C542"), TextAnchor.MiddleLeft);
         UiKit.Place(gold.RectTransform, new Vector2(0f, 1f), new Vector2(40, -170), new Vector2(300, 60), new Vector2(0f, 1f));
@@ -48,9 +48,6 @@ public static class StartScene
             UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(520, 130), new Vector2(0.5f, 0f));
             StartPanels.Build(scene.Host, canvas);
         }
-        var hint = UiKit.Label("Hint", canvas, "Swipe or use the arrow keys to slide the board", 40f, Color.Hex("#D8D0E0FF"), bold: false);
-        // Under the profile line, above the keep: the bottom of the screen is the buttons'.
-        UiKit.Place(hint.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -664), new Vector2(1000, 64), new Vector2(0.5f, 1f));
         AccountScreens.Build(scene.Host, canvas);
     }
 

@@ -240,7 +240,7 @@ public sealed class AdMobManager : SingletonBehaviour<AdMobManager>, IAdverts
         {
             if (AdLoadingText != null)
                 AdLoadingText.Text = consentFormManager != null && !consentFormManager.CanRequestAds
-                    ? "Adverts are off: you have not allowed them.\nChange that in PRIVACY on the start screen."
+                    ? "Adverts are off: you have not allowed them.\nChange that in PRIVACY in the main menu."
                     : "No advert is ready yet.\nTry again in a moment.";
             StartRoutine(ShowAdsLoadingOverlay());
         }
