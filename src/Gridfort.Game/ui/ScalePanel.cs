@@ -48,7 +48,7 @@ public sealed class ScalePanel : Behaviour
 
     /// <summary>Whether the panel is on show and not on its way out.</summary>
     public static bool IsShowing(GameObject? panel) =>
-        panel != null && panel.ActiveSelf && !(panel.GetComponent<ScalePanel>() is { } s && s != null && s.Closing);
+        panel != null && panel.ActiveInHierarchy && !(panel.GetComponent<ScalePanel>() is { } s && s != null && s.Closing);
 
     static ScalePanel Of(GameObject panel) => panel.GetComponent<ScalePanel>() ?? panel.AddComponent<ScalePanel>();
 }
