@@ -22,7 +22,7 @@ public static class AccountScreens
     static readonly Color Dim = Color.Hex("#0A0810C8");
     static readonly Color Muted = Color.Hex("#B8AEC4FF");
 
-    public static void Build(GameHost host, Transform startCanvas)
+    public static void Build(GameHost host, Transform startCanvas, MenuManager? menu = null)
     {
         // The managers may still be waiting for this scene to wake, so they are asked for by host, not by their places.
         if (AccountManagers.Of(host) is not { } accounts || !accounts.Auth.SupabaseSettings.IsConfigured) return;
@@ -45,6 +45,9 @@ public static class AccountScreens
         var cloud = UiKit.Button("CloudSaveBtn", startCanvas, GameArt.ButtonOrange, "CLOUD SAVE", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); saves.OpenPanel(); });
         UiKit.Place(RectTransform.Of(cloud.GameObject), Top, new Vector2(-300, -50), new Vector2(380, 105), Top);
 
+        // Escape closes the screen only; a sign-in or save under way carries on behind it.
+        menu?.AddScreen(SortOrder, () => ScalePanel.IsShowing(login.GameObject), () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); login.ClosePanel(); });
+        menu?.AddScreen(SortOrder, () => ScalePanel.IsShowing(saves.GameObject), () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); saves.ClosePanel(); });
         listener.SignInBtn = signIn.GameObject;
         listener.SignOutBtn = signOut.GameObject;
         listener.CloudSaveBtn = cloud.GameObject;

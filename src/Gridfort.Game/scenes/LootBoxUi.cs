@@ -34,10 +34,16 @@ public static class LootBoxUi
     /// Adds the loot box button to a screen and builds the hidden loot box beside it, on hosts with a saved profile.
     /// Returns the loot box, or null when there is no profile to pay from.
     /// </summary>
-    public static GachaManager? AddTo(GameHost host, Transform canvas)
+    public static GachaManager? AddTo(GameHost host, Transform canvas, MenuManager? menu = null)
     {
         if (SaveManagers.DataDirectoryOf(host) is null) return null;
         var gacha = Build(ArtifactCatalogue.For(host), out var screen);
+        var transition = screen.GetComponent<GachaScreenTransition>()!;
+        // While the chest is rolling the screen stays, as its close button does; Escape is spent on it all the same.
+        menu?.AddScreen(ScreenSortOrder, () => transition.IsOpen, () =>
+        {
+            if (!gacha.isRolling) transition.CloseGacha();
+        });
         var open = UiKit.Button("LootBox", canvas, GameArt.ButtonBlue, "", 0f, () =>
         {
             MatchContext.Of(host).Audio.Value?.PlayUIClick();

@@ -14,16 +14,19 @@ public static class StartPanels
 
     static readonly Vector2 Bottom = new(0.5f, 0f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f);
 
-    public static void Build(GameHost host, Transform canvas)
+    public static void Build(GameHost host, Transform canvas, MenuManager? menu = null)
     {
         var social = BuildSocialPanel(canvas);
+        StoreCanvasController? Store() => IAPManager.Of(host)?.GetComponentInChildren<StoreCanvasController>(includeInactive: true);
+        menu?.AddScreen(MonetisationUi.StoreSortOrder, () => Store() is { } s && s != null && s.IsOpen, () => Store()?.DisableCanvas());
+        menu?.AddScreen(SocialSortOrder, () => ScalePanel.IsShowing(social), () => { Click(); ScalePanel.Out(social); });
         void Click() => MatchContext.Of(host).Audio.Value?.PlayUIClick();
 
         Button? storeButton = null;
         storeButton = UiKit.Button("StoreButton", canvas, GameArt.ButtonOrange, "STORE", 42f, () =>
         {
             Click();
-            var store = IAPManager.Of(host)?.GetComponentInChildren<StoreCanvasController>(includeInactive: true);
+            var store = Store();
             if (store == null) return;
             store.OpenStoreButton = storeButton;
             store.EnableCanvas();
@@ -32,7 +35,7 @@ public static class StartPanels
         var socialButton = UiKit.Button("SocialButton", canvas, GameArt.ButtonBlue, "SOCIAL", 42f, () =>
         {
             Click();
-            social.SetActive(true);
+            ScalePanel.In(social);
         });
         UiKit.Place(RectTransform.Of(socialButton.GameObject), Bottom, new Vector2(-405, 335), new Vector2(230, 110));
         var privacy = UiKit.Button("PrivacyButton", canvas, GameArt.ButtonBlue, "PRIVACY", 40f, () =>
@@ -56,7 +59,7 @@ public static class StartPanels
         var c = card.Transform;
         var title = UiKit.Label("Title", c, "SOCIAL", 80f, Color.Hex("#F5C542"));
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(800, 110));
-        var close = UiKit.Button("Close", c, GameArt.Close, "", 0f, () => dim.GameObject.SetActive(false));
+        var close = UiKit.Button("Close", c, GameArt.Close, "", 0f, () => ScalePanel.Out(dim.GameObject));
         UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
         var unavailable = UiKit.Label("Unavailable", c, "", 48f, UiKit.Ink);
         UiKit.Place(unavailable.RectTransform, Top, new Vector2(0, -260), new Vector2(820, 200));

@@ -39,17 +39,23 @@ public static class StartScene
         if (SaveManagers.DataDirectoryOf(scene.Host) is not null)
         {
             BuildShopButton(scene.Host, canvas);
-            if (LootBoxUi.AddTo(scene.Host, canvas) is { } lootBox) menu.GoldTextGacha = lootBox.GoldTextGacha;
+            if (LootBoxUi.AddTo(scene.Host, canvas, menu) is { } lootBox) menu.GoldTextGacha = lootBox.GoldTextGacha;
             var open = UiKit.Button("Achievements", canvas, GameArt.ButtonBlue, "ACHIEVEMENTS", 54f, () =>
             {
                 MatchContext.Of(scene.Host).Audio.Value?.PlayUIClick();
                 AchievementsManager.Of(scene.Host)?.OpenAchievementScreen();
             });
             UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(520, 130), new Vector2(0.5f, 0f));
-            StartPanels.Build(scene.Host, canvas);
+            menu.AddScreen(ShopPanels.SortOrder, () => ShopScreenOf(scene.Host) is { } s && ScalePanel.IsShowing(s.Root), () => ShopScreenOf(scene.Host)?.Close());
+            menu.AddScreen(AchievementsUi.ScreenSortOrder,
+                () => AchievementsManager.Of(scene.Host) is { } a && ScalePanel.IsShowing(a.AchievementPanel),
+                () => AchievementsManager.Of(scene.Host)?.CloseAchievementScreen());
+            StartPanels.Build(scene.Host, canvas, menu);
         }
-        AccountScreens.Build(scene.Host, canvas);
+        AccountScreens.Build(scene.Host, canvas, menu);
     }
+
+    static ShopScreen? ShopScreenOf(GameHost host) => ShopPanels.ShopOf(host) is { } shop && shop != null ? shop.GetComponent<ShopScreen>() : null;
 
     /// <summary>The way into the upgrade shop (on hosts that keep a profile), with the badge that says something is affordable.</summary>
     static void BuildShopButton(GameHost host, Transform parent)

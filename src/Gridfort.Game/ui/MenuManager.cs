@@ -303,12 +303,29 @@ public sealed class MenuManager : Behaviour, IMatchMenu
         if (Application.OpenURL(WebsiteUrl)) AchievementsManager.Of(Host)?.UpdateCounter("Visit Our Website", 1);
     }
 
-    /// <summary>Closes the top open panel of this menu; false when none is open.</summary>
+    /// <summary>
+    /// A screen reached from this menu (shop, loot box, store...) that Escape closes before the menu's own panels;
+    /// the one on the highest canvas goes first.
+    /// </summary>
+    public void AddScreen(int sortOrder, Func<bool> isOpen, Action close)
+    {
+        _screens.Add((sortOrder, isOpen, close));
+    }
+
+    readonly List<(int Order, Func<bool> IsOpen, Action Close)> _screens = new();
+
+    /// <summary>Closes the topmost open screen or panel of this menu, one per call; false when none is open.</summary>
     public bool CloseTopPanel()
     {
+        foreach (var screen in TopFirst())
+        {
+            if (!screen.IsOpen()) continue;
+            screen.Close();
+            return true;
+        }
         foreach (var panel in new[] { InfoPanel, InventoryPanel, SettingPanel })
         {
-            if (panel != null && panel.ActiveSelf && panel.Transform.LocalScale.X > 0.01f)
+            if (ScalePanel.IsShowing(panel))
             {
                 Close(panel);
                 return true;
@@ -317,23 +334,23 @@ public sealed class MenuManager : Behaviour, IMatchMenu
         return false;
     }
 
+    IEnumerable<(int Order, Func<bool> IsOpen, Action Close)> TopFirst()
+    {
+        // Highest canvas first; among equals the screen added last.
+        return _screens.Select((s, i) => (s, i)).OrderByDescending(x => x.s.Order).ThenByDescending(x => x.i).Select(x => x.s).ToList();
+    }
+
     void Open(GameObject? panel, float seconds = PanelInSeconds, Ease ease = Ease.OutExpo)
     {
         if (panel == null) return;
         Click();
-        panel.SetActive(true);
-        var t = panel.Transform;
-        Tween.Kill(t);
-        t.LocalScale = Vector3.Zero;
-        t.TweenScale(1f, seconds).SetEase(ease).SetUpdate(true);
+        ScalePanel.In(panel, seconds, ease);
     }
 
     void Close(GameObject? panel)
     {
-        if (panel == null || !panel.ActiveSelf) return;
+        if (!ScalePanel.IsShowing(panel)) return;
         Click();
-        var t = panel.Transform;
-        Tween.Kill(t);
-        t.TweenScale(0f, PanelOutSeconds).SetEase(Ease.InBack).SetUpdate(true).OnComplete(() => panel.SetActive(false));
+        ScalePanel.Out(panel);
     }
 }

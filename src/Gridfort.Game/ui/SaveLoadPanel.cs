@@ -29,7 +29,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
 
     public void OpenPanel()
     {
-        GameObject.SetActive(true);
+        ScalePanel.In(GameObject);
         HideConfirmPanel();
         Say("");
         var store = DataPersistenceManager.Of(Host);
@@ -39,7 +39,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
         _ = FetchCloud();
     }
 
-    public void ClosePanel() => GameObject.SetActive(false);
+    public void ClosePanel() => ScalePanel.Out(GameObject);
 
     async Task FetchCloud()
     {

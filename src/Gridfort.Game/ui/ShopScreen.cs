@@ -40,7 +40,7 @@ public sealed class ShopScreen : Behaviour
     public void Open()
     {
         if (Root == null) return;
-        Root.SetActive(true);
+        ScalePanel.In(Root);
         ListenToProfile();
         ShowGold(ShopManager.Gold);
         ShopManager.Of(Host)?.InitShop(0f);
@@ -51,7 +51,7 @@ public sealed class ShopScreen : Behaviour
     {
         AudioManager.Instance?.PlayUIClick();
         ShopManager.Of(Host)?.ConfirmPanel?.GetComponentInChildren<ConfirmPanel>(includeInactive: true)?.Hide();
-        if (Root != null) Root.SetActive(false);
+        ScalePanel.Out(Root);
     }
 
     void ListenToProfile()

@@ -432,14 +432,14 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     public void OpenAchievementScreen()
     {
         if (AchievementPanel == null) return;
-        AchievementPanel.SetActive(true);
+        ScalePanel.In(AchievementPanel);
         DisplayAchievement();
     }
 
     public void CloseAchievementScreen()
     {
         Match.Audio.Value?.PlayUIClick();
-        if (AchievementPanel != null) AchievementPanel.SetActive(false);
+        ScalePanel.Out(AchievementPanel);
     }
 
     /// <summary>The in-game achievements, scrolled to the top.</summary>

@@ -1,3 +1,4 @@
+using Gridfort;
 using Gridfort.Engine;
 using TavimorFramework.Auth;
 
@@ -18,9 +19,9 @@ public class LoginPanelController : Behaviour
         GameObject.SetActive(false);
     }
 
-    public virtual void OpenPanel() => GameObject.SetActive(true);
+    public virtual void OpenPanel() => ScalePanel.In(GameObject);
 
-    public virtual void ClosePanel() => GameObject.SetActive(false);
+    public virtual void ClosePanel() => ScalePanel.Out(GameObject);
 
     public void OnSignedIn() => ClosePanel();
 

@@ -15,17 +15,13 @@ public sealed class StoreCanvasController : Behaviour
 
     SaveLoadManager? _profile;
 
+    /// <summary>Whether the store is on show and not on its way out.</summary>
+    public bool IsOpen => ScalePanel.IsShowing(IAPPanel);
+
     public void EnableCanvas()
     {
         if (IAPStoreCanvas != null) IAPStoreCanvas.SetActive(true);
-        if (IAPPanel != null)
-        {
-            IAPPanel.SetActive(true);
-            var t = IAPPanel.Transform;
-            Tween.Kill(t);
-            t.LocalScale = System.Numerics.Vector3.Zero;
-            t.TweenScale(1f, 0.4f).SetEase(Ease.OutBack);
-        }
+        ScalePanel.In(IAPPanel);
         Follow();
         if (OpenStoreButton != null) OpenStoreButton.Interactable = false;
     }
@@ -33,15 +29,10 @@ public sealed class StoreCanvasController : Behaviour
     public void DisableCanvas()
     {
         if (IAPPanel != null)
-        {
-            var t = IAPPanel.Transform;
-            Tween.Kill(t);
-            t.TweenScale(0f, 0.4f).SetEase(Ease.InBack).OnComplete(() =>
+            ScalePanel.Out(IAPPanel, () =>
             {
                 if (IAPStoreCanvas != null) IAPStoreCanvas.SetActive(false);
-                if (IAPPanel != null) IAPPanel.SetActive(false);
             });
-        }
         else if (IAPStoreCanvas != null) IAPStoreCanvas.SetActive(false);
         if (OpenStoreButton != null) OpenStoreButton.Interactable = true;
     }
