@@ -18,6 +18,8 @@ namespace Gridfort.Desktop;
 static class MatchBenchmark
 {
     const int Enemies = 2000;
+    const double MaxFormingSeconds = 120;
+
     // The headless benchmark lets the pile form for 450 fixed steps of 0.02 s before it measures.
     const float FormingSeconds = 9f, MeasuredSeconds = 10f;
 
@@ -31,8 +33,18 @@ static class MatchBenchmark
             return 1;
         }
 
+        // Game time forms the pile; a host whose clock stands still (a paused window) must not hold the run forever.
         float formedAt = host.Time.Time + FormingSeconds;
-        while (!host.QuitRequested && host.Time.Time < formedAt) window.Run(window.FramesRun + 1);
+        var forming = Stopwatch.StartNew();
+        while (!host.QuitRequested && host.Time.Time < formedAt)
+        {
+            if (forming.Elapsed.TotalSeconds > MaxFormingSeconds)
+            {
+                Console.Error.WriteLine($"Gridfort: the pile did not form within {MaxFormingSeconds} s (the match clock stood still)");
+                return 1;
+            }
+            window.Run(window.FramesRun + 1);
+        }
 
         var frames = new List<double>(4096);
         var watch = Stopwatch.StartNew();

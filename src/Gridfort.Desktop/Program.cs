@@ -44,7 +44,9 @@ if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed 
 using var host = new GameHost(options.Seed);
 MatchContext.Of(host).DebugKeys = options.Debug;
 if (options.Debug) Log.MinimumLevel = LogLevel.Debug;
-SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
+// The measured matches run without the player's profile: a due advert or the first start's questions would stop
+// their clock, and a benchmark must not spend the player's plays.
+if (!options.BenchMatch && !options.BenchFrames) SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
 if (options.Ads is { } ads) MonetisationUi.UseAdFill(host, ads);
 AccountManagers.Use(host, SupabaseSettings.Load(Gridfort.Content.ContentLoader.ContentDirectory, authUrl: options.AuthUrl), Application.PersistentDataPath);
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
