@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Gridfort.Engine;
 using Gridfort.Engine.Testing;
 using Gridfort.Engine.UI;
@@ -56,12 +55,15 @@ sealed class AccountRig : IDisposable
 
     public string Message => Manager.MessageText!.Text;
 
-    /// <summary>Runs frames until the condition holds or the real time runs out; returns how many frames ran.</summary>
+    /// <summary>
+    /// Runs frames about a millisecond apart, so the service's answers can arrive between them, until the condition
+    /// holds or about <paramref name="seconds"/> of such frames have run; returns how many frames ran.
+    /// </summary>
     public int RunUntil(Func<bool> condition, double seconds = 10)
     {
-        var clock = Stopwatch.StartNew();
+        int budget = (int)(seconds * 1000);
         int frames = 0;
-        while (!condition() && clock.Elapsed.TotalSeconds < seconds)
+        while (!condition() && frames < budget)
         {
             H.RunFrame();
             frames++;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TavimorFramework.Auth;
 using Xunit;
 
@@ -17,9 +16,10 @@ public class AuthClientResilienceTests
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
-    static (AuthClient Client, AuthFixtures.MemoryPersistence Kept, List<AuthState> States) SignedIn(FaultyHandler handler, TimeSpan? timeout = null)
+    static (AuthClient Client, AuthFixtures.MemoryPersistence Kept, List<AuthState> States) SignedIn(FaultyHandler handler, TimeSpan? timeout = null,
+        TimeProvider? clock = null)
     {
-        var client = AuthFixtures.Client(handler, timeout);
+        var client = AuthFixtures.Client(handler, timeout, clock);
         var kept = new AuthFixtures.MemoryPersistence { Kept = AuthFixtures.Session("old", received: DateTime.UtcNow.AddMinutes(-55)) };
         var states = new List<AuthState>();
         client.SetPersistence(kept);
@@ -37,16 +37,21 @@ public class AuthClientResilienceTests
     [InlineData("stall", FailureHint.Offline)]
     public async Task A_refresh_the_service_could_not_answer_keeps_the_session(string fault, FailureHint expected)
     {
-        var handler = new FaultyHandler(Fault(fault));
+        bool stallCancelled = false;
+        FaultyHandler.Step step = fault != "stall" ? Fault(fault) : async (r, c) =>
+        {
+            try { return await FaultyHandler.Stall(r, c); }
+            catch (OperationCanceledException) { stallCancelled = true; throw; }
+        };
+        var handler = new FaultyHandler(step);
         var (client, kept, states) = SignedIn(handler, timeout: TimeSpan.FromMilliseconds(300));
         var before = client.CurrentSession!;
-        var clock = Stopwatch.StartNew();
 
         var e = await Assert.ThrowsAsync<AuthException>(() => client.RefreshSession());
 
         Assert.Equal(expected, e.Reason);
         // The 30 s stall ends at the client's own time-out, not when the server lets go.
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"took {clock.Elapsed}");
+        if (fault == "stall") Assert.True(stallCancelled, "the client should give up the stalled request itself");
         Assert.Same(before, client.CurrentSession);
         Assert.NotNull(kept.Kept);
         Assert.Equal(0, kept.Destroyed);
@@ -102,13 +107,14 @@ public class AuthClientResilienceTests
     public async Task Automatic_refresh_backs_off_instead_of_flooding_a_service_that_is_down()
     {
         var handler = new FaultyHandler(FaultyHandler.Offline);
-        var (client, _, _) = SignedIn(handler);
-        var until = Stopwatch.StartNew();
-        // A second of frames: the first tick tries, the failure schedules the next try at least half a second on.
-        while (until.ElapsedMilliseconds < 400)
+        var clock = new AuthFixtures.ManualClock();
+        var (client, _, _) = SignedIn(handler, clock: clock);
+        // 0.4 s of frames 2 ms apart: the first tick tries, the failure schedules the next try at least half a second on.
+        for (int frame = 0; frame < 200; frame++)
         {
             client.Tick();
-            await Task.Delay(2);
+            while (client.IsRefreshing) await Task.Yield();
+            clock.Now += TimeSpan.FromMilliseconds(2);
         }
         Assert.Single(handler.Requests);
         Assert.NotNull(client.CurrentSession);

@@ -21,7 +21,7 @@ static class AuthFixtures
     public static string SessionJson(string tag) =>
         $"{{\"access_token\":\"access-{tag}\",\"token_type\":\"bearer\",\"expires_in\":3600,\"expires_at\":0,\"refresh_token\":\"refresh-{tag}\",\"user\":{{\"id\":\"u1\",\"email\":\"player@example.test\",\"email_confirmed_at\":\"2026-01-01T00:00:00Z\"}}}}";
 
-    public static AuthClient Client(FaultyHandler handler, TimeSpan? timeout = null) => new(new AuthClientOptions
+    public static AuthClient Client(FaultyHandler handler, TimeSpan? timeout = null, TimeProvider? clock = null) => new(new AuthClientOptions
     {
         Url = Url,
         AnonKey = "anon",
@@ -29,7 +29,7 @@ static class AuthFixtures
         Timeout = timeout ?? TimeSpan.FromSeconds(5),
         FirstRetryDelay = TimeSpan.FromSeconds(1),
         MaxRetryDelay = TimeSpan.FromSeconds(8),
-    }, handler);
+    }, handler, clock);
 
     /// <summary>Keeps the session in memory, as the cache would, and counts what the client asked of it.</summary>
     public sealed class MemoryPersistence : IAuthPersistence
@@ -39,5 +39,12 @@ static class AuthFixtures
         public void SaveSession(Session? session) => Kept = session is null ? null : JsonConvert.DeserializeObject<Session>(JsonConvert.SerializeObject(session));
         public void DestroySession() { Kept = null; Destroyed++; }
         public Session? LoadSession() => Kept;
+    }
+
+    /// <summary>A clock the test moves by hand.</summary>
+    public sealed class ManualClock : TimeProvider
+    {
+        public DateTimeOffset Now = DateTimeOffset.UtcNow;
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

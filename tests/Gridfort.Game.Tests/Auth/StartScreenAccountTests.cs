@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Gridfort.Engine;
 using Gridfort.Engine.Testing;
 using Gridfort.Scenes;
@@ -59,8 +58,8 @@ public sealed class StartScreenAccountTests
 
     static void RunUntil(TestHarness h, Func<bool> condition)
     {
-        var clock = Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed.TotalSeconds < 10)
+        // Frames about a millisecond apart, so the service's answers can arrive between them.
+        for (int frame = 0; !condition() && frame < 10_000; frame++)
         {
             h.RunFrame();
             Thread.Sleep(1);
