@@ -148,25 +148,8 @@ public static class AchievementsUi
         manager.OtherButton = tabs[2];
         manager.EventButton = tabs[3];
 
-        var view = UiKit.Image("Viewport", p, GameArt.Rounded, new Color(0, 0, 0, 0.25f), ImageType.Sliced);
-        view.RaycastTarget = true;
-        UiKit.Place(view.RectTransform, Top, new Vector2(-15, -345), new Vector2(910, 1255));
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Rect("Content", view.Transform);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchoredPosition = Vector2.Zero;
-        content.SizeDelta = Vector2.Zero;
-        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 16;
-        list.Padding = RectOffset.All(12);
-        list.ChildControlWidth = true;
-        list.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>();
-        scroll.Content = content;
-        scroll.Viewport = view.RectTransform;
+        var scroll = UiKit.ScrollList(p, new Vector2(-15, -345), new Vector2(910, 1255), spacing: 16, padding: 12);
+        var content = scroll.Content!;
 
         var barBack = UiKit.Image("Scrollbar", p, GameArt.BarBackground, Color.White, ImageType.Sliced);
         barBack.RaycastTarget = true;

@@ -28,25 +28,8 @@ public static class InventoryUi
         var cards = UiKit.Button("ArtifactButton", p, GameArt.ButtonBlue, "CARDS", 44f, manager.ShowCardsTab);
         UiKit.Place(RectTransform.Of(cards.GameObject), Top, new Vector2(200, -180), new Vector2(360, 110), Top);
 
-        var view = UiKit.Image("Viewport", p, GameArt.Rounded, new Color(0, 0, 0, 0.25f), ImageType.Sliced);
-        view.RaycastTarget = true;
-        UiKit.Place(view.RectTransform, Top, new Vector2(0, -320), new Vector2(880, 1130));
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Rect("Content", view.Transform);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchoredPosition = Vector2.Zero;
-        content.SizeDelta = Vector2.Zero;
-        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 12;
-        list.Padding = RectOffset.All(12);
-        list.ChildControlWidth = true;
-        list.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>();
-        scroll.Content = content;
-        scroll.Viewport = view.RectTransform;
+        var scroll = UiKit.ScrollList(p, new Vector2(0, -320), new Vector2(880, 1130), spacing: 12, padding: 12);
+        var content = scroll.Content!;
 
         manager.InventoryPanel = dim;
         manager.InventoryContentPanel = content.Transform;

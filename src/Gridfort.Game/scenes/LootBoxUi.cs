@@ -246,25 +246,8 @@ public static class LootBoxUi
         var close = UiKit.Button("Close", panel.Transform, GameArt.Close, "", 0f, gacha.CloseRates);
         UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(100, 100), TopRight);
 
-        var view = UiKit.Image("Viewport", panel.Transform, GameArt.Rounded, new Color(0, 0, 0, 0.25f), ImageType.Sliced);
-        view.RaycastTarget = true;
-        UiKit.Place(view.RectTransform, Top, new Vector2(-15, -170), new Vector2(880, 1290));
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Rect("Content", view.Transform);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchoredPosition = Vector2.Zero;
-        content.SizeDelta = Vector2.Zero;
-        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 12;
-        list.Padding = RectOffset.All(10);
-        list.ChildControlWidth = true;
-        list.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>();
-        scroll.Content = content;
-        scroll.Viewport = view.RectTransform;
+        var scroll = UiKit.ScrollList(panel.Transform, new Vector2(-15, -170), new Vector2(880, 1290), spacing: 12, padding: 10);
+        var content = scroll.Content!;
         var barBack = UiKit.Image("Scrollbar", panel.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
         barBack.RaycastTarget = true;
         UiKit.Place(barBack.RectTransform, TopRight, new Vector2(-22, -170), new Vector2(26, 1290), TopRight);

@@ -34,6 +34,34 @@ public static class UiKit
         return rect;
     }
 
+    /// <summary>
+    /// A masked, darkened viewport hung from the top of its parent that scrolls a vertical list of rows; the list spans
+    /// the viewport's width and grows with its rows. The rows go into the returned scroll's <c>Content</c>.
+    /// </summary>
+    public static ScrollRect ScrollList(Transform parent, Vector2 position, Vector2 size, float spacing, float padding)
+    {
+        var view = Image("Viewport", parent, GameArt.Rounded, new Color(0, 0, 0, 0.25f), ImageType.Sliced);
+        view.RaycastTarget = true;
+        Place(view.RectTransform, new Vector2(0.5f, 1f), position, size);
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Rect("Content", view.Transform);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.AnchoredPosition = Vector2.Zero;
+        content.SizeDelta = Vector2.Zero;
+        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = spacing;
+        list.Padding = RectOffset.All(padding);
+        list.ChildControlWidth = true;
+        list.ChildForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>();
+        scroll.Content = content;
+        scroll.Viewport = view.RectTransform;
+        return scroll;
+    }
+
     public static Image Image(string name, Transform parent, Sprite? sprite, Color color, ImageType type = ImageType.Simple)
     {
         var rect = Rect(name, parent);
