@@ -3,6 +3,7 @@ using Gridfort.Engine;
 using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Physics;
 using Gridfort.Scenes;
+using Gridfort.Simulation;
 
 namespace Gridfort.Bench;
 
@@ -49,37 +50,8 @@ internal sealed class MatchPile : IDisposable
         }
 
         var director = GameManager.Instance!;
-        director.UpgradeGrid();
-        director.UpgradeGrid();
-        int value = 2;
-        foreach (var node in director._nodes)
-        {
-            if (node.OccupiedBlock == null) director.SpawnBlock(node, value, false);
-            value = value >= 2048 ? 2 : value * 2;
-        }
-        var wall = director.Wall!;
-        wall.maxHealth = int.MaxValue / 2;
-        wall.Heal(int.MaxValue / 2);
-
-        var template = MatchTemplates.For(Host).EnemyTemplates["runner"];
+        int placed = CrowdPile.Build(Host, director, spawner, Enemies);
         var centre = director.BoardCentre;
-        int placed = 0;
-        for (float ring = 8f; placed < Enemies; ring += 0.6f)
-        {
-            int n = (int)(MathF.Tau * ring / 0.6f);
-            for (int k = 0; k < n && placed < Enemies; k++)
-            {
-                float a = k * MathF.Tau / n + ring;
-                var pos = new Vector3(centre.X + MathF.Cos(a) * ring, centre.Y + MathF.Sin(a) * ring, 0);
-                var unit = EngineObject.Instantiate(template, pos, Quaternion.Identity);
-                unit.maxHealth = int.MaxValue / 2;
-                spawner.enemyTrans[placed] = unit.Transform;
-                spawner.enemyUnits[placed] = unit;
-                placed++;
-            }
-        }
-        spawner.currentEnemySize = placed;
-        spawner.currentWaveEnemy = placed;
         Physics = PhysicsSystem2D.For(Host);
         _units = spawner.enemyUnits.Take(placed).Select(u => u!.GetComponent<CircleCollider2D>()!).ToArray();
         Centre = centre;
