@@ -28,18 +28,27 @@ static class IdleBenchmark
         RunFor(window, SettleSeconds);
         var before = ThreadTicks();
         var watch = Stopwatch.StartNew();
-        RunFor(window, MeasuredSeconds);
+        int frames = RunFor(window, MeasuredSeconds);
         double seconds = watch.Elapsed.TotalSeconds;
         var after = ThreadTicks();
 
         long ours = 0, driver = 0;
+        double tick = 1.0 / ClockTicksPerSecond();
+        var byName = new SortedDictionary<string, long>(StringComparer.Ordinal);
         foreach (var (tid, (name, ticks)) in after)
         {
             long spent = ticks - (before.TryGetValue(tid, out var b) ? b.Ticks : 0);
             if (name.StartsWith(DriverThreadPrefix, StringComparison.Ordinal)) driver += spent;
-            else ours += spent;
+            else
+            {
+                ours += spent;
+                if (spent > 0) byName[name] = byName.GetValueOrDefault(name) + spent;
+            }
         }
-        double tick = 1.0 / ClockTicksPerSecond();
+        // Which of our threads the time went to, so a rise in the figure can be traced without a profiler.
+        foreach (var (name, spent) in byName)
+            Console.Error.WriteLine($"idle.cpu.thread {name}: {Percent(spent * tick, seconds)} %");
+        Console.Error.WriteLine($"idle.frames: {frames} in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
         Console.WriteLine($"idle.cpu.percent: {Percent(ours * tick, seconds)} %");
         Console.WriteLine($"idle.cpu.gldriver.percent: {Percent(driver * tick, seconds)} %");
         return 0;
@@ -48,10 +57,12 @@ static class IdleBenchmark
     static string Percent(double cpuSeconds, double wallSeconds) =>
         (100 * cpuSeconds / wallSeconds).ToString("0.0", CultureInfo.InvariantCulture);
 
-    static void RunFor(RaylibWindow window, double seconds)
+    static int RunFor(RaylibWindow window, double seconds)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds) window.RunOneFrame();
+        int frames = 0;
+        for (; watch.Elapsed.TotalSeconds < seconds; frames++) window.RunOneFrame();
+        return frames;
     }
 
     /// <summary>Per thread id: its name and the user plus system clock ticks it has used.</summary>
