@@ -67,7 +67,8 @@ using (window)
     if (options.BenchDraw) return DrawBenchmark.Run(host, window);
     if (options.BenchMatch) return MatchBenchmark.Run(host, window, options.Screenshot);
     _ = GameSounds.Prewarm();
-    window.Backend.Prebake(GameArt.All);
+    var templates = MatchTemplates.For(host);
+    window.Backend.Prebake(templates.Pictures, templates.FlashingPictures);
     if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
     if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
     host.StartScene(options.Scene);

@@ -133,10 +133,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// Bakes these sprites into the atlas now, tallest first so they pack tightly; call it once at start-up with every
     /// sprite the scenes can show, so the first frames of a match never stall on baking or an atlas upload.
     /// </summary>
-    public void Prebake(IEnumerable<Sprite> sprites)
+    /// <remarks>
+    /// Sprites in <paramref name="flashing"/> (units tinted when hit) also get their white silhouette now; made on the
+    /// first hit instead, a wall-sized one stalls that frame.
+    /// </remarks>
+    public void Prebake(IEnumerable<Sprite> sprites, IEnumerable<Sprite>? flashing = null)
     {
-        foreach (var s in sprites.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width)) Queue(s);
+        var flashed = flashing?.ToList() ?? new List<Sprite>();
+        foreach (var s in sprites.Concat(flashed).DistinctBy(s => s.Name).OrderByDescending(s => s.Height).ThenByDescending(s => s.Width)) Queue(s);
         BakeQueued();
+        foreach (var s in flashed) _wantSilhouettes.Add(s);
+        BakeSilhouettes();
     }
 
     void Queue(Sprite s)
@@ -210,7 +217,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             SetTextureWrap(_atlasTexture, TextureWrap.Clamp);
             _uploadedGeneration = _atlas.Generation;
             _atlas.TakeDirty();
-            Log.Info($"Sprite atlas: {_atlas.Count} pictures in {_atlas.Size}x{_atlas.Size}");
+            Log.Info($"Sprite atlas: {_atlas.Count} pictures in {_atlas.Size}x{_atlas.Size}, {_atlas.Filled:P0} filled");
             return;
         }
         if (!_atlas.HasDirty) return;

@@ -40,6 +40,9 @@ public sealed class SpriteAtlas
     /// <summary>Rectangles changed since <see cref="TakeDirty"/> was last called (within the current generation).</summary>
     public bool HasDirty => _dirty.Count > 0;
 
+    /// <summary>Share of the picture's height taken by shelves so far (0–1): what is left for pictures baked later.</summary>
+    public float Filled => Size == 0 ? 0f : _nextShelfY / (float)Size;
+
     public bool TryGet(string key, out AtlasRegion region) => _regions.TryGetValue(key, out region!);
 
     /// <summary>Adds a premultiplied RGBA picture under a key (a key already present keeps its first picture).</summary>

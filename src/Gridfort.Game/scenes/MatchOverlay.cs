@@ -24,7 +24,7 @@ public static class MatchOverlay
     }
 
     /// <summary>A red vignette: clear in the middle, dark red at the edges.</summary>
-    static Sprite BloodVignette { get; } = new("overlay.blood", 270, 480, c =>
+    internal static Sprite BloodVignette { get; } = new("overlay.blood", 270, 480, c =>
     {
         c.DrawRect(0, 0, c.Width, c.Height, Paint.Radial(new Vector2(c.Width / 2f, c.Height / 2f), c.Height * 0.62f,
             new Color(0.55f, 0f, 0f, 0f), new Color(0.55f, 0f, 0f, 0f), new Color(0.6f, 0.02f, 0.02f, 0.55f), new Color(0.45f, 0f, 0f, 0.9f)));

@@ -42,6 +42,17 @@ public sealed class MatchTemplates
     /// <summary>The wall art for boards of 4, 5 and 6, each at the pixels per unit that fits the wall's scale then.</summary>
     public Sprite[] WallSprites { get; }
 
+    /// <summary>
+    /// Every picture the menu and the match can show: the art catalogue, the wall art fitted to this content and the
+    /// damage vignette. Baked before the first frame, none of them stalls a frame of play by being baked late.
+    /// </summary>
+    public IEnumerable<Sprite> Pictures => GameArt.All.Concat(WallSprites).Append(MatchOverlay.BloodVignette);
+
+    /// <summary>The pictures that flash when hit: every enemy frame, the wall and its fire emblem.</summary>
+    public IEnumerable<Sprite> FlashingPictures =>
+        Enum.GetValues<EnemyLook>().SelectMany(look => EnemyArt.Frames.Select(f => GameArt.Enemy(look, f.Name)))
+            .Concat(WallSprites).Concat(GameArt.Fire);
+
     MatchTemplates()
     {
         Board = BoardContent.Load();
