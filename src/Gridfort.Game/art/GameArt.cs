@@ -185,6 +185,7 @@ public static class GameArt
             list.AddRange(new[] { Coin, Hammer, Pause, Close, Star, Heart });
             list.AddRange(SkillArt.All);
             list.AddRange(ShopArt.All);
+            list.AddRange(HudArt.All);
             list.Add(AchievementPopup);
             foreach (var name in AchievementArt.Icons) list.Add(AchievementIcon(name));
             list.AddRange(ArtifactArt.All);

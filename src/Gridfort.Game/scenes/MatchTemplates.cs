@@ -48,10 +48,10 @@ public sealed class MatchTemplates
     /// </summary>
     public IEnumerable<Sprite> Pictures => GameArt.All.Concat(WallSprites).Append(MatchOverlay.BloodVignette);
 
-    /// <summary>The pictures that flash when hit: every enemy frame, the wall and its fire emblem.</summary>
+    /// <summary>The pictures that flash when hit: every enemy frame and the enemy's health bar, the wall and its fire emblem.</summary>
     public IEnumerable<Sprite> FlashingPictures =>
         Enum.GetValues<EnemyLook>().SelectMany(look => EnemyArt.Frames.Select(f => GameArt.Enemy(look, f.Name)))
-            .Concat(WallSprites).Concat(GameArt.Fire);
+            .Append(GameArt.Rounded).Concat(WallSprites).Concat(GameArt.Fire);
 
     MatchTemplates()
     {

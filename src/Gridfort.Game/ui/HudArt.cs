@@ -16,6 +16,10 @@ public static class HudArt
     static Sprite Get(string name, int w, int h, Action<ISpriteCanvas> recipe) =>
         s_cache.GetOrAdd(name, n => new Sprite(n, w, h, recipe, 100f));
 
+    /// <summary>Every HUD sprite, for the catalogue.</summary>
+    public static IReadOnlyList<Sprite> All =>
+        new[] { HealthFill, HealthTrail, ExpTrail, Gloss, Hand, SwipeArrows, Ticket, Confetti, BandShade, BandShadeUp };
+
     /// <summary>The wall's health fill at 12:1.</summary>
     public static Sprite HealthFill => Get("hud.fill.health", 480, 40, c => LongFill(c, Hex("#E8443A")));
 
