@@ -15,7 +15,6 @@ internal sealed class FrameOverlap : IDisposable
     readonly Thread _thread;
     readonly SemaphoreSlim _go = new(0), _done = new(0);
     RecordedFrame _shown = new();
-    bool _shownDrawn = true;
     float _delta;
     bool _running, _stop;
     ExceptionDispatchInfo? _failure;
@@ -47,19 +46,13 @@ internal sealed class FrameOverlap : IDisposable
         _done.Wait();
         _running = false;
         (Recorder.Target, _shown) = (_shown, Recorder.Target);
-        _shownDrawn = false;
         var failure = _failure;
         _failure = null;
         failure?.Throw();
     }
 
-    /// <summary>Draws the last finished frame into the backend's target, once.</summary>
-    public void DrawShown(RaylibRenderBackend backend)
-    {
-        if (_shownDrawn || !_shown.HasContent) return;
-        backend.Render(_shown);
-        _shownDrawn = true;
-    }
+    /// <summary>The last finished frame: what the window shows while the host builds the next.</summary>
+    public RecordedFrame Shown => _shown;
 
     void Loop()
     {

@@ -42,6 +42,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     bool _clipOn;
     Vector4 _clip;
 
+    // The surface being drawn: its size in pixels (quads wholly outside are left out) and, in a letterboxed window,
+    // the rectangle every draw stays inside (minX, minY, maxX, maxY, top-left origin).
+    float _surfaceWidth, _surfaceHeight;
+    Vector4? _frameClip;
+
     sealed class Handle
     {
         public required SpriteAtlas Owner;
@@ -81,26 +86,76 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     void Render(Matrix3x2? worldToScreen, float pixelsPerUnit, DrawList world, DrawList ui, EngineColor clearColor)
     {
         if (_disposed) return;
-        Prepare(world, worldToScreen);
-        Prepare(ui, Matrix3x2.Identity);
+        var scale = Matrix3x2.Identity;
+        PrepareFrame(world, worldToScreen, ui, scale);
+        // Render textures are drawn with the origin at the top: flip the engine's y-up screen.
+        _surfaceWidth = Width;
+        _surfaceHeight = Height;
+        _frameClip = null;
+        BeginTextureMode(_target);
+        ClearBackground(ToRl(Premultiply(clearColor)));
+        DrawFrame(worldToScreen, pixelsPerUnit, world, ui, new Matrix3x2(1, 0, 0, -1, 0, Height), 1f);
+        EndTextureMode();
+        FramesRendered++;
+    }
+
+    /// <summary>
+    /// Draws a recorded frame straight into the window's back buffer, scaled into the letterbox, with the bars black:
+    /// call it between <c>BeginDrawing</c> and <c>EndDrawing</c>. Skipping the virtual frame's texture and the copy
+    /// from it saves a whole pass of the GL driver per frame. Text is rasterised at the window's size.
+    /// </summary>
+    public void RenderToWindow(RecordedFrame frame, Letterbox box, int windowWidth, int windowHeight)
+    {
+        if (_disposed || !frame.HasContent) return;
+        float k = box.Scale;
+        var scale = Matrix3x2.CreateScale(k);
+        PrepareFrame(frame.World, frame.WorldToScreen, frame.Ui, scale);
+        _surfaceWidth = windowWidth;
+        _surfaceHeight = windowHeight;
+        var clear = ToRl(Premultiply(frame.ClearColor));
+        bool fills = box.X <= 0.5f && box.Y <= 0.5f && box.Width >= windowWidth - 0.5f && box.Height >= windowHeight - 0.5f;
+        if (fills)
+        {
+            _frameClip = null;
+            ClearBackground(clear);
+        }
+        else
+        {
+            // Only the letterbox shows the frame: clear it alone and keep every draw inside it.
+            _frameClip = new Vector4(box.X, box.Y, box.X + box.Width, box.Y + box.Height);
+            ClearBackground(new RlColor(0, 0, 0, 255));
+            var (x, y, w, h) = ScissorRect(_frameClip.Value);
+            BeginScissorMode(x, y, w, h);
+            ClearBackground(clear);
+            EndScissorMode();
+        }
+        var toWindow = new Matrix3x2(k, 0, 0, -k, box.X, box.Y + box.Height);
+        DrawFrame(frame.WorldToScreen, frame.PixelsPerUnit, frame.World, frame.Ui, toWindow, k);
+        _frameClip = null;
+        FramesRendered++;
+    }
+
+    /// <summary>Bakes and uploads what the frame needs; <paramref name="scale"/> maps virtual pixels to target pixels.</summary>
+    void PrepareFrame(DrawList world, Matrix3x2? worldToScreen, DrawList ui, Matrix3x2 scale)
+    {
+        Prepare(world, worldToScreen is { } m ? m * scale : null);
+        Prepare(ui, scale);
         BakeQueued();
         BakeSilhouettes();
         Upload();
+    }
 
-        var flip = new Matrix3x2(1, 0, 0, -1, 0, Height);
-        BeginTextureMode(_target);
-        ClearBackground(ToRl(Premultiply(clearColor)));
+    void DrawFrame(Matrix3x2? worldToScreen, float pixelsPerUnit, DrawList world, DrawList ui, Matrix3x2 toTarget, float targetScale)
+    {
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         BeginBatch();
-        if (worldToScreen is { } toScreen) DrawCommands(world, toScreen * flip, pixelsPerUnit);
-        DrawCommands(ui, flip, 1f);
+        if (worldToScreen is { } toScreen) DrawCommands(world, toScreen * toTarget, pixelsPerUnit * targetScale);
+        DrawCommands(ui, toTarget, targetScale);
         EndBatch();
         SetClip(false, default);
         EndBlendMode();
-        EndTextureMode();
-        FramesRendered++;
     }
 
     // ---- preparation: bake what this frame needs before any vertex goes out ------------------------------------
@@ -249,7 +304,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             ref readonly var c = ref commands[i];
             if (c.Color.A <= 0f && (c.Kind != DrawKind.Line || c.EndColor.A <= 0f)) continue;
-            SetClip(c.HasClip, c.HasClip ? ClipToTarget(c.Clip, toTarget) : default);
+            if (_frameClip is { } frame)
+                SetClip(true, c.HasClip ? Intersect(ClipToTarget(c.Clip, toTarget), frame) : frame);
+            else
+                SetClip(c.HasClip, c.HasClip ? ClipToTarget(c.Clip, toTarget) : default);
             var m = c.Transform * toTarget;
             float flash = Math.Clamp(float.IsFinite(c.FlashAmount) ? c.FlashAmount : 0f, 0f, 1f);
             _silhouette = false;
@@ -516,8 +574,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         // A quad wholly outside the frame is left out: a crowd reaches far past the portrait view, and the software
         // rasteriser sets up every triangle it is given.
-        if (MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) < 0f || MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)) > Width ||
-            MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) < 0f || MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)) > Height)
+        if (MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) < 0f || MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)) > _surfaceWidth ||
+            MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) < 0f || MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)) > _surfaceHeight)
             return;
         Rlgl.CheckRenderBatchLimit(4);
         Vertex(p0, t0);
@@ -542,11 +600,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _clip = rect;
         if (on)
         {
-            int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(rect.Y);
-            int w = Math.Max(0, (int)MathF.Ceiling(rect.Z) - x), h = Math.Max(0, (int)MathF.Ceiling(rect.W) - y);
+            var (x, y, w, h) = ScissorRect(rect);
             BeginScissorMode(x, y, w, h);
         }
         BeginBatch();
+    }
+
+    /// <summary>A clip rectangle (minX, minY, maxX, maxY) as the whole pixels a scissor covers: x, y, width, height.</summary>
+    static (int X, int Y, int W, int H) ScissorRect(Vector4 rect)
+    {
+        int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(rect.Y);
+        return (x, y, Math.Max(0, (int)MathF.Ceiling(rect.Z) - x), Math.Max(0, (int)MathF.Ceiling(rect.W) - y));
     }
 
     /// <summary>A layer-space clip rectangle in target pixels (top-left origin) as minX, minY, maxX, maxY.</summary>
@@ -555,6 +619,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var a = Vector2.Transform(new Vector2(clip.X, clip.Y), toTarget);
         var b = Vector2.Transform(new Vector2(clip.Z, clip.W), toTarget);
         return new Vector4(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    static Vector4 Intersect(Vector4 a, Vector4 b)
+    {
+        var r = new Vector4(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Min(a.Z, b.Z), MathF.Min(a.W, b.W));
+        // Nothing in common: an empty rectangle, so the scissor lets nothing through.
+        return r.Z < r.X || r.W < r.Y ? new Vector4(r.X, r.Y, r.X, r.Y) : r;
     }
 
     /// <summary>Target pixels per local unit along the local y axis (the direction glyph height runs).</summary>

@@ -45,8 +45,9 @@ public sealed class WindowOptions
 /// at the host's target frame rate, pacing itself: between frames it sleeps in short slices and polls input after
 /// each, so the thread is idle while it waits and a click shorter than a frame is still seen. With
 /// <see cref="WindowOptions.OverlapUpdateAndDraw"/> the host's frame runs on the update thread while this thread
-/// draws the frame before; input, focus and pacing stay on this thread, between frames, in both modes. Open it only
-/// after <see cref="DisplayCheck.TryFindDisplay"/> said yes.
+/// draws the frame before, straight into the window; without it the host draws into the virtual frame's texture,
+/// which is then scaled into the window. Input, focus and pacing stay on this thread, between frames, in both modes.
+/// Open it only after <see cref="DisplayCheck.TryFindDisplay"/> said yes.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -158,8 +159,7 @@ public sealed class RaylibWindow : IDisposable
             _overlap.Start(dt);
             try
             {
-                _overlap.DrawShown(_backend);
-                Present();
+                PresentDirect(_overlap.Shown);
             }
             finally
             {
@@ -228,6 +228,15 @@ public sealed class RaylibWindow : IDisposable
         _host.SetPaused(paused);
     }
 
+    /// <summary>Draws a recorded frame straight into the window and shows it.</summary>
+    void PresentDirect(RecordedFrame frame)
+    {
+        BeginDrawing();
+        _backend.RenderToWindow(frame, CurrentLetterbox, GetScreenWidth(), GetScreenHeight());
+        EndDrawing();
+    }
+
+    /// <summary>Shows the virtual frame the host's render phase drew into the backend's texture.</summary>
     void Present()
     {
         var box = CurrentLetterbox;
@@ -248,8 +257,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Writes the last frame the host ran (540×960 by default) as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
-        // With overlap the last frame is recorded but not drawn yet.
-        _overlap?.DrawShown(_backend);
+        // With overlap the frames go straight to the window: draw the last one into the virtual frame for the file.
+        if (_overlap is { Shown.HasContent: true }) _backend.Render(_overlap.Shown);
         _backend.SaveScreenshot(path);
     }
 
