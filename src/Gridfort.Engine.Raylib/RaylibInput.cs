@@ -7,8 +7,8 @@ namespace Gridfort.Engine.Raylib;
 
 /// <summary>
 /// Mouse and keyboard as the engine's input: the left button is finger 0 in virtual screen pixels (origin bottom-left,
-/// mapped through the letterbox). Raylib only keeps the button's state at each event poll, so the window polls several
-/// times while it waits for the next frame and calls <see cref="Sample"/> after each poll; presses, moves and releases
+/// mapped through the letterbox). Raylib only keeps the button's state at each event poll, so the window polls whenever
+/// the button changes while it waits for the next frame and calls <see cref="Sample"/> after each poll; presses, moves and releases
 /// collect here in order until the host's frame takes them. A click so quick that both its press and its release fall
 /// between two polls leaves no trace in Raylib; the X server's own count of clicks (<see cref="X11ButtonWatch"/>)
 /// shows it, and it becomes a press and a release here. Keys come from draining the key queue at every sample, so a
@@ -30,6 +30,12 @@ public sealed class RaylibInput : IInputSource, IDisposable
     Vector2 _last;
 
     public RaylibInput(Func<Letterbox> letterbox) => _letterbox = letterbox;
+
+    /// <summary>True when <see cref="WaitForClick"/> can block until a button event (the X server's watch is open).</summary>
+    public bool CanWaitForClicks => _watch is not null;
+
+    /// <summary>Sleeps until the mouse button goes down or up, or the time is up; true when it did.</summary>
+    public bool WaitForClick(int timeoutMs) => _watch?.WaitForEvent(timeoutMs) ?? false;
 
     /// <summary>Reads what the last event poll brought; call once after every <c>PollInputEvents</c>.</summary>
     public void Sample()

@@ -42,8 +42,10 @@ public sealed class WindowOptions
 /// <summary>
 /// The desktop window: a portrait virtual frame drawn by <see cref="RaylibRenderBackend"/>, letterboxed into a
 /// resizable window, with mouse-as-touch and keyboard input and the Raylib audio device. Runs a host frame by frame
-/// at the host's target frame rate, pacing itself: between frames it sleeps in short slices and polls input after
-/// each, so the thread is idle while it waits and a click shorter than a frame is still seen. With
+/// at the host's target frame rate, pacing itself: between frames it sleeps until the next frame is due or a mouse
+/// button goes down or up (then it polls the events at once), and polls once more before the frame, so the thread is
+/// idle while it waits and a click shorter than a frame is still seen. Without the X server's button watch it sleeps in
+/// short slices and polls after each. With
 /// <see cref="WindowOptions.OverlapUpdateAndDraw"/> the host's frame runs on the update thread while this thread
 /// draws the frame before, straight into the window; without it the host draws into the virtual frame's texture,
 /// which is then scaled into the window. Input, focus and pacing stay on this thread, between frames, in both modes.
@@ -206,12 +208,25 @@ public sealed class RaylibWindow : IDisposable
         // Keep a steady beat, but after a long frame start afresh instead of rushing to catch up.
         _nextFrameAt = Math.Max(_nextFrameAt + interval, frameStart);
         if (_nextFrameAt > frameStart + interval) _nextFrameAt = frameStart + interval;
+        bool blocking = _input.CanWaitForClicks;
         while (true)
         {
             double left = _nextFrameAt - _clock.Elapsed.TotalSeconds;
             if (left <= 0) break;
             // Whole milliseconds: a shorter sleep rounds to none and would spin.
-            Thread.Sleep(Math.Max(1, (int)(Math.Min(left, PollSliceSeconds) * 1000)));
+            if (blocking)
+            {
+                // Asleep until the frame is due, unless a button goes down or up: then its event is read at once,
+                // so a press and its release each land in a poll of their own where the timing allows.
+                if (!_input.WaitForClick(Math.Max(1, (int)(left * 1000)))) continue;
+            }
+            else Thread.Sleep(Math.Max(1, (int)(Math.Min(left, PollSliceSeconds) * 1000)));
+            PollInputEvents();
+            _input.Sample();
+        }
+        // What came in while asleep (moves, keys, the window's own events) is read once, just before the frame.
+        if (blocking)
+        {
             PollInputEvents();
             _input.Sample();
         }

@@ -63,6 +63,19 @@ sealed class X11ButtonWatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// Blocks until a button event is waiting on this connection or <paramref name="timeoutMs"/> has passed; true when
+    /// there is one (read it with <see cref="Drain"/>). Lets the window sleep between frames yet poll its own events
+    /// the moment a button goes down or up.
+    /// </summary>
+    public bool WaitForEvent(int timeoutMs)
+    {
+        if (XPending(_display) > 0) return true;
+        var fd = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
+        // An interrupted wait (-1) counts as a timeout: the caller looks at its clock again.
+        return Poll(ref fd, 1, Math.Max(0, timeoutMs)) > 0 && XPending(_display) > 0;
+    }
+
     /// <summary>Reads every raw button event that has arrived.</summary>
     public void Drain()
     {
@@ -105,7 +118,19 @@ sealed class X11ButtonWatch : IDisposable
         public IntPtr Mask;
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
+
+    const short PollIn = 1;
     const string X11 = "libX11.so.6", Xi = "libXi.so.6";
+
+    [DllImport("libc", EntryPoint = "poll")] static extern int Poll(ref PollFd fds, nuint count, int timeoutMs);
+    [DllImport(X11)] static extern int XConnectionNumber(IntPtr display);
 
     [DllImport(X11)] static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] static extern int XCloseDisplay(IntPtr display);
