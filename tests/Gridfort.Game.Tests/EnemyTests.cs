@@ -119,6 +119,24 @@ public sealed class EnemyUnitTests : IDisposable
     }
 
     [Fact]
+    public void A_unit_killed_once_counts_once_though_hits_land_before_it_is_gone()
+    {
+        var unit = SpawnLive("brute", new Vector2(-6f, 8f));
+        Assert.True(_m.H.RunUntil(() => unit.enemyState != EnemyState.Spawning, 300));
+        int killedEvents = 0, diedEvents = 0;
+        _m.Match.EnemyKilled += () => killedEvents++;
+        _m.Match.EnemyDied += _ => diedEvents++;
+        int before = _m.Director.getEnemiesKilled();
+        unit.TakeDamage(new IncomingDamage(unit.maxHealth));
+        unit.TakeDamage(new IncomingDamage(unit.maxHealth)); // a burn tick in the same frame
+        _m.H.RunFrame();
+        if (unit != null) unit.TakeDamage(new IncomingDamage(5)); // a bullet the frame after, while it lingers
+        Assert.Equal(before + 1, _m.Director.getEnemiesKilled());
+        Assert.Equal(1, killedEvents);
+        Assert.Equal(1, diedEvents);
+    }
+
+    [Fact]
     public void Pausing_freezes_timers_and_resuming_continues_them()
     {
         var unit = SpawnLive("runner", new Vector2(-4f, 1.5f));

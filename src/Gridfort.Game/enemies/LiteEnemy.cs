@@ -149,7 +149,8 @@ public abstract class LiteEnemy : UnitBase
 
     public override void TakeDamage(IncomingDamage incomingDamage)
     {
-        if (enemyState == EnemyState.Spawning) return;
+        // A dead unit lingers a moment before it is destroyed: a burn or a bullet landing then must not kill it again.
+        if (isDead || enemyState == EnemyState.Spawning) return;
         currentHealth -= incomingDamage.ProcessDamage();
         _healthBar?.DisplayHealth(currentHealth, maxHealth);
         if (currentHealth < 1)
