@@ -187,4 +187,30 @@ public sealed class EnemyUnitTests : IDisposable
         Assert.InRange((Time.FrameCount - contactFrame) * _m.H.FrameTime, 0.95f, 1.1f); // the fuse burns for a second
         Assert.Equal(farScore, _m.Wall.score); // blowing up at the wall pays nothing
     }
+
+    [Fact]
+    public void An_exploder_blows_up_once_however_many_hits_land_before_it_is_gone()
+    {
+        // Killed at the wall, within reach of its blast.
+        var killed = (EnemyExploder)SpawnLive("bloater", new Vector2(-3.5f, 1.5f));
+        bool touching = false;
+        killed.OnEnemyStateEnter += s => touching |= s == EnemyState.Charging;
+        Assert.True(_m.H.RunUntil(() => touching, 900));
+        killed.TakeDamage(new IncomingDamage(killed.maxHealth));
+        killed.TakeDamage(new IncomingDamage(killed.maxHealth));
+        _m.H.RunFrame();
+        if (killed != null) killed.TakeDamage(new IncomingDamage(killed.maxHealth));
+        Assert.Equal(killed.score, _m.Wall.score);
+        int afterOneBlast = _m.Wall.currentHealth;
+        Assert.Equal(_m.Wall.maxHealth - killed.attackDamage, afterOneBlast);
+        Assert.Equal(1, _m.Director.getEnemiesKilled());
+
+        // One that blew up at the wall and is hit in the moment before it goes pays nothing and blows up no more.
+        var fused = (EnemyExploder)SpawnLive("bloater", new Vector2(-3.5f, 1.5f));
+        Assert.True(_m.H.RunUntil(() => _m.Wall.currentHealth < afterOneBlast, 900));
+        if (fused != null) fused.TakeDamage(new IncomingDamage(fused.maxHealth));
+        Assert.Equal(afterOneBlast - fused.attackDamage, _m.Wall.currentHealth);
+        Assert.Equal(killed.score, _m.Wall.score);
+        Assert.Equal(1, _m.Director.getEnemiesKilled());
+    }
 }

@@ -150,11 +150,12 @@ public abstract class LiteEnemy : UnitBase
     public override void TakeDamage(IncomingDamage incomingDamage)
     {
         // A dead unit lingers a moment before it is destroyed: a burn or a bullet landing then must not kill it again.
-        if (isDead || enemyState == EnemyState.Spawning) return;
+        if (_finished || isDead || enemyState == EnemyState.Spawning) return;
         currentHealth -= incomingDamage.ProcessDamage();
         _healthBar?.DisplayHealth(currentHealth, maxHealth);
         if (currentHealth < 1)
         {
+            _finished = true;
             Match.RaiseEnemyKilled();
             Match.Director.Value?.AddEnemiesKilled();
             Die();
@@ -162,6 +163,15 @@ public abstract class LiteEnemy : UnitBase
         }
         flasher?.Flash(Color.White, 0.2f);
     }
+
+    /// <summary>
+    /// Set once the unit is killed or has blown itself up; hits after that change nothing. (The exploder never sets
+    /// <see cref="isDead"/>, so this is the mark both kinds share.)
+    /// </summary>
+    bool _finished;
+
+    /// <summary>Marks the unit as done with: from now on hits are ignored.</summary>
+    protected void MarkFinished() => _finished = true;
 
     public override void Die()
     {
