@@ -13,7 +13,7 @@ internal sealed class FrameOverlap : IDisposable
 {
     readonly GameHost _host;
     readonly Thread _thread;
-    readonly SemaphoreSlim _go = new(0), _done = new(0);
+    readonly Signal _go = new(), _done = new();
     RecordedFrame _shown = new();
     float _delta;
     bool _running, _stop;
@@ -36,7 +36,7 @@ internal sealed class FrameOverlap : IDisposable
         if (_running) throw new InvalidOperationException("a frame is already running");
         _delta = delta;
         _running = true;
-        _go.Release();
+        _go.Set();
     }
 
     /// <summary>Waits for the frame started last; its recording is the next one shown.</summary>
@@ -62,7 +62,7 @@ internal sealed class FrameOverlap : IDisposable
             if (_stop) return;
             try { _host.RunFrame(_delta); }
             catch (Exception e) { _failure = ExceptionDispatchInfo.Capture(e); }
-            _done.Release();
+            _done.Set();
         }
     }
 
@@ -71,9 +71,35 @@ internal sealed class FrameOverlap : IDisposable
         try { Finish(); }
         catch (Exception e) { Log.Error($"The last frame failed while the window closed: {e}"); }
         _stop = true;
-        _go.Release();
+        _go.Set();
         _thread.Join();
-        _go.Dispose();
-        _done.Dispose();
+    }
+
+    /// <summary>
+    /// A one-shot wake-up that sleeps at once. A semaphore spins for a while before it sleeps, and the two threads
+    /// wait on each other every frame, so that spinning was most of what an idle window cost.
+    /// </summary>
+    sealed class Signal
+    {
+        readonly object _lock = new();
+        bool _set;
+
+        public void Set()
+        {
+            lock (_lock)
+            {
+                _set = true;
+                Monitor.Pulse(_lock);
+            }
+        }
+
+        public void Wait()
+        {
+            lock (_lock)
+            {
+                while (!_set) Monitor.Wait(_lock);
+                _set = false;
+            }
+        }
     }
 }
