@@ -115,9 +115,29 @@ public sealed class UISystem : IFrameSystem
     {
         if (!go.ActiveSelf) return;
         var comps = go.Components;
-        var rt = go.GetComponent<RectTransform>();
+        // One pass over the object's components finds each kind the layout needs (the first live one, as a lookup
+        // would): the whole tree is visited every frame, and a lookup per kind scanned the list six times a node.
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        LayoutGroup? layout = null;
+        RectMask? mask = null;
+        ContentSizeFitter? fitter = null;
+        Label? label = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rt ??= r; break;
+                case CanvasGroup g: group ??= g; break;
+                case LayoutGroup l: layout ??= l; break;
+                case RectMask m: mask ??= m; break;
+                case ContentSizeFitter f: fitter ??= f; break;
+                case Label t: label ??= t; break;
+            }
+        }
 
-        var group = go.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled)
         {
             if (group.IgnoreParentGroups) { state.Alpha = 1f; state.Interactable = true; state.Blocks = true; }
@@ -131,7 +151,7 @@ public sealed class UISystem : IFrameSystem
         {
             if (!isRoot)
             {
-                ApplyFitter(go, rt, parentRect, measurer);
+                if (fitter is not null) ApplyFitter(fitter, layout, label, rt, parentRect, measurer);
                 rt.Resolve(parentRect, frame);
             }
             rect = rt.Rect;
@@ -163,7 +183,6 @@ public sealed class UISystem : IFrameSystem
             state.Canvas._drawOrder.Add(g);
         }
 
-        var layout = go.GetComponent<LayoutGroup>();
         if (layout is not null && layout.Enabled)
         {
             try { layout.Arrange(rect, measurer); }
@@ -172,7 +191,6 @@ public sealed class UISystem : IFrameSystem
 
         if (rt is not null)
         {
-            var mask = go.GetComponent<RectMask>();
             if (mask is not null && mask.Enabled)
             {
                 var r = rt.ScreenRect.ToVector4();
@@ -187,15 +205,13 @@ public sealed class UISystem : IFrameSystem
         for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, rect, state, frame, dt, measurer, isRoot: false);
     }
 
-    static void ApplyFitter(GameObject go, RectTransform rt, Rect parentRect, ITextMeasurer measurer)
+    static void ApplyFitter(ContentSizeFitter fitter, LayoutGroup? group, Label? label, RectTransform rt, Rect parentRect, ITextMeasurer measurer)
     {
-        var fitter = go.GetComponent<ContentSizeFitter>();
-        if (fitter is null || !fitter.Enabled) return;
+        if (!fitter.Enabled) return;
         if (fitter.HorizontalFit == FitMode.Unconstrained && fitter.VerticalFit == FitMode.Unconstrained) return;
         Vector2 preferred;
-        var group = go.GetComponent<LayoutGroup>();
         if (group is not null && group.Enabled) preferred = group.PreferredSize(measurer);
-        else if (go.GetComponent<Label>() is { } label)
+        else if (label is not null)
             preferred = new Vector2(label.PreferredWidth(measurer), label.PreferredHeight(measurer));
         else return;
         var span = (rt.AnchorMax - rt.AnchorMin) * parentRect.Size;
