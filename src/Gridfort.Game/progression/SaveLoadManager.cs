@@ -410,7 +410,7 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
         var end = noAdsSubsription.Kind == DateTimeKind.Utc ? noAdsSubsription.ToLocalTime() : noAdsSubsription;
         bool ended = end < now;
         IsNoAds = !ended;
-        Log.Info((ended ? "noAdsSubsription: " : "AdsSubsription: ") + noAdsSubsription + " DateTime.Now: " + now);
+        Log.Debug((ended ? "noAdsSubsription: " : "AdsSubsription: ") + noAdsSubsription + " DateTime.Now: " + now);
     }
 
     // ---- what the match sees ----

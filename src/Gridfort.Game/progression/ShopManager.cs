@@ -127,7 +127,7 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
     {
         // Real time: the shop is opened from menus, where the game clock may be stopped.
         if (delay > 0) yield return new WaitForSecondsRealtime(delay);
-        Log.Info("init shop");
+        Log.Debug("init shop");
         RebuildRows();
     }
 

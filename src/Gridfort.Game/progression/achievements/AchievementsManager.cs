@@ -373,7 +373,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         if (_file is null) return;
         if (handToProfile && Profile is { } profile)
         {
-            Log.Info("update achievement data not null");
+            Log.Debug("update achievement data not null");
             try
             {
                 profile.UpdateAchievementData(AchievementsData.AchievementsDone, AchievementsData.AchievementsDataInt, AchievementsData.AchievementsDataBool);

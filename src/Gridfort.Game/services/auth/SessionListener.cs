@@ -30,7 +30,7 @@ public sealed class SessionListener : SingletonBehaviour<SessionListener>
     public void AppAuthListener(object sender, AuthState newState)
     {
         UpdateUserEmailUI(sender);
-        Log.Info("Auth State Update: " + newState);
+        Log.Debug("Auth State Update: " + newState);
         switch (newState)
         {
             case AuthState.SignedIn:

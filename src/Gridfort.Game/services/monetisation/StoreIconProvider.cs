@@ -29,7 +29,7 @@ public sealed class StoreIconProvider
         }
         _initialized = true;
         TargetIconCount = products.Count;
-        Log.Info($"Loading store icons for {products.Count} products.");
+        Log.Debug($"Loading store icons for {products.Count} products.");
         if (products.Count == 0) Complete();
         foreach (var product in products)
         {
@@ -37,7 +37,7 @@ public sealed class StoreIconProvider
             if (sprite is null) TargetIconCount--;
             else
             {
-                Log.Info("Successfully loaded " + product.Id);
+                Log.Debug("Successfully loaded " + product.Id);
                 _icons[product.Id] = sprite;
             }
             if (_icons.Count == TargetIconCount) Complete();

@@ -96,7 +96,7 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
 
     public void LoadFromLocal()
     {
-        Log.Info("Load from local file");
+        Log.Debug("Load from local file");
         var handler = FileData;
         gameData = handler.Load();
         if (handler.KeptAsidePath is { } aside)
@@ -120,7 +120,7 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
 
     public void SaveToLocal()
     {
-        Log.Info("Saving game data to local file");
+        Log.Debug("Saving game data to local file");
         // A save before any load still writes a whole, valid record.
         gameData ??= new GameData();
         foreach (var p in dataPersistenceObjects.ToArray()) p.SaveData(gameData);

@@ -90,7 +90,7 @@ public sealed class FileDataHandler
         lock (_lock)
         {
             var path = FullPath;
-            Log.Info("path " + path);
+            Log.Debug("path " + path);
             if (_protectDamagedFile)
             {
                 Log.Error($"Error occured when saving data to file: {path}: the damaged file there could not be moved aside, so it is not overwritten");
