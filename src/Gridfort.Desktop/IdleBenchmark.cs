@@ -10,7 +10,9 @@ namespace Gridfort.Desktop;
 /// What the game costs a player's machine while nobody plays: 10 s on the start screen with sound on, after a short
 /// settle. Prints <c>idle.cpu.percent: N %</c>, the CPU time of the process's threads as a share of one core, leaving
 /// out the software GL driver's own threads (named <c>llvmpipe*</c>; on a player's machine a GPU does their work), and
-/// the driver's share on a second line for reference. Linux only: it reads <c>/proc/self/task</c>.
+/// the driver's share on a second line for reference. The untouched menu drops to its calm frame rate a few seconds
+/// in, as it does for a player; a second 10 s then holds the full rate and prints <c>idle.cpu.percent.full.rate</c>,
+/// so what a frame costs stays visible. Linux only: it reads <c>/proc/self/task</c>.
 /// </summary>
 static class IdleBenchmark
 {
@@ -26,6 +28,15 @@ static class IdleBenchmark
         }
         host.StartScene(startScene);
         RunFor(window, SettleSeconds);
+        Measure(window, "idle.cpu");
+        // The same screen at the full rate: the calm rate switched off for this host.
+        host.Time.CalmFrameRate = 0;
+        Measure(window, "idle.cpu", ".full.rate");
+        return 0;
+    }
+
+    static void Measure(RaylibWindow window, string prefix, string suffix = "")
+    {
         var before = ThreadTicks();
         var watch = Stopwatch.StartNew();
         int frames = RunFor(window, MeasuredSeconds);
@@ -47,11 +58,10 @@ static class IdleBenchmark
         }
         // Which of our threads the time went to, so a rise in the figure can be traced without a profiler.
         foreach (var (name, spent) in byName)
-            Console.Error.WriteLine($"idle.cpu.thread {name}: {Percent(spent * tick, seconds)} %");
-        Console.Error.WriteLine($"idle.frames: {frames} in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
-        Console.WriteLine($"idle.cpu.percent: {Percent(ours * tick, seconds)} %");
-        Console.WriteLine($"idle.cpu.gldriver.percent: {Percent(driver * tick, seconds)} %");
-        return 0;
+            Console.Error.WriteLine($"{prefix}.thread{suffix} {name}: {Percent(spent * tick, seconds)} %");
+        Console.Error.WriteLine($"idle.frames{suffix}: {frames} in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
+        Console.WriteLine($"{prefix}.percent{suffix}: {Percent(ours * tick, seconds)} %");
+        Console.WriteLine($"{prefix}.gldriver.percent{suffix}: {Percent(driver * tick, seconds)} %");
     }
 
     static string Percent(double cpuSeconds, double wallSeconds) =>

@@ -25,6 +25,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
     readonly List<Key> _keysUp = new(4);
     readonly System.Text.StringBuilder _typed = new(8);
     long _clicksSeen;
+    bool _active;
+    Vector2 _lastPointer = new(float.NaN, float.NaN);
     bool _fingerDown;
     bool _reportedThisFrame;
     Vector2 _last;
@@ -42,6 +44,14 @@ public sealed class RaylibInput : IInputSource, IDisposable
     {
         SampleMouse();
         SampleKeys();
+    }
+
+    /// <summary>True when the player did anything (moved the mouse, touched, typed) since the last call.</summary>
+    public bool TakeActivity()
+    {
+        bool active = _active;
+        _active = false;
+        return active;
     }
 
     public void Poll(InputFrame frame)
@@ -62,7 +72,14 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     void SampleMouse()
     {
-        var pos = _letterbox().WindowToScreen(GetMousePosition());
+        var window = GetMousePosition();
+        if (window != _lastPointer)
+        {
+            // The first reading is where the pointer already was, not a move.
+            if (!float.IsNaN(_lastPointer.X)) _active = true;
+            _lastPointer = window;
+        }
+        var pos = _letterbox().WindowToScreen(window);
         bool pressed = IsMouseButtonPressed(MouseButton.Left);
         bool down = IsMouseButtonDown(MouseButton.Left);
         bool released = IsMouseButtonReleased(MouseButton.Left);
@@ -111,6 +128,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     void Add(Touch t)
     {
+        _active = true;
         _touches.Add(t);
         _reportedThisFrame = true;
     }
@@ -133,8 +151,12 @@ public sealed class RaylibInput : IInputSource, IDisposable
             if (key == Key.None) continue;
             if (!_keysDown.Contains(key)) _keysDown.Add(key);
             _held.Add(k);
+            _active = true;
         }
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
             if (c < 0x10000) _typed.Append((char)c);
+            _active = true;
+        }
     }
 }

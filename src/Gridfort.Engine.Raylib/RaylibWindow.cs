@@ -56,6 +56,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Largest frame delta handed to the host; a stall (window drag, first frames) must not jump the game.</summary>
     public const float MaxFrameDelta = 0.1f;
 
+    /// <summary>Seconds without input after which a calm screen drops to the host's calm frame rate.</summary>
+    public const double CalmAfterSeconds = 3;
+
     /// <summary>Longest sleep between two input polls while waiting for the next frame.</summary>
     const double PollSliceSeconds = 0.002;
 
@@ -65,7 +68,7 @@ public sealed class RaylibWindow : IDisposable
     readonly IAudioDevice _audio;
     readonly RaylibInput _input;
     readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
-    double _frameStartedAt = -1, _nextFrameAt;
+    double _frameStartedAt = -1, _nextFrameAt, _lastInputAt;
     readonly FrameOverlap? _overlap;
     readonly RaylibWindowModes _modes = new();
     bool _focusSeen, _wasPaused;
@@ -174,7 +177,7 @@ public sealed class RaylibWindow : IDisposable
             Present();
         }
         // Drawing polled the window's events: collect them before the wait polls again.
-        _input.Sample();
+        SampleInput();
         FramesRun++;
         WaitForNextFrame(start);
     }
@@ -192,10 +195,16 @@ public sealed class RaylibWindow : IDisposable
         return MathF.Min(dt, MaxFrameDelta);
     }
 
-    /// <summary>Frames per second now: the background rate while paused, else the override or the host's target.</summary>
+    /// <summary>
+    /// Frames per second now: the background rate while paused, else the override or the host's target, lowered to the
+    /// host's calm rate when it shows a calm screen and nobody has touched anything for <see cref="CalmAfterSeconds"/>.
+    /// </summary>
     int CurrentFrameRate()
     {
         int fps = _options.FrameRateOverride ?? _host.Time.TargetFrameRate;
+        int calm = _host.Time.CalmFrameRate;
+        if (_options.FrameRateOverride is null && calm > 0 && _clock.Elapsed.TotalSeconds - _lastInputAt >= CalmAfterSeconds)
+            fps = fps <= 0 ? calm : Math.Min(fps, calm);
         if (_wasPaused && _options.BackgroundFrameRate > 0) fps = fps <= 0 ? _options.BackgroundFrameRate : Math.Min(fps, _options.BackgroundFrameRate);
         return Math.Max(0, fps);
     }
@@ -222,14 +231,23 @@ public sealed class RaylibWindow : IDisposable
             }
             else Thread.Sleep(Math.Max(1, (int)(Math.Min(left, PollSliceSeconds) * 1000)));
             PollInputEvents();
-            _input.Sample();
+            SampleInput();
+            // A calm screen touched again answers at the full rate from this frame on.
+            int now = CurrentFrameRate();
+            if (now > fps) _nextFrameAt = Math.Min(_nextFrameAt, frameStart + 1.0 / now);
         }
         // What came in while asleep (moves, keys, the window's own events) is read once, just before the frame.
         if (blocking)
         {
             PollInputEvents();
-            _input.Sample();
+            SampleInput();
         }
+    }
+
+    void SampleInput()
+    {
+        _input.Sample();
+        if (_input.TakeActivity()) _lastInputAt = _clock.Elapsed.TotalSeconds;
     }
 
     void TrackFocus()

@@ -34,6 +34,8 @@ public sealed class MenuTests
         Assert.Equal(GameState.Menu, m.Director.Value!.GetGameState());
         Assert.Equal(0, m.Waves.Value!.currentEnemySize);
         Assert.Equal((false, false, false, false), (Running(m).Enemies, Running(m).Waves, Running(m).Towers, Running(m).Skills));
+        // Left untouched, the menu may draw at its calm rate; the match never does.
+        Assert.Equal(MenuManager.CalmFrameRate, h.Host.Time.CalmFrameRate);
 
         h.Find("Play")!.GetComponent<Button>()!.OnClick.Invoke();
         h.RunFrames(5);
@@ -42,6 +44,7 @@ public sealed class MenuTests
         Assert.False(menu.MenuUI!.GameObject.ActiveInHierarchy);
         Assert.Equal((true, true, true, true, true), Running(m));
         Assert.True(m.Hud.Value!.GamePlayPanel!.ActiveSelf);
+        Assert.Equal(0, h.Host.Time.CalmFrameRate);
 
         Assert.True(menu.OpenMenuPanelInGame());
         h.RunFrames(2);
@@ -51,6 +54,7 @@ public sealed class MenuTests
         Assert.True(menu.MenuUI.GameObject.ActiveInHierarchy);
         Assert.Equal(0f, menu.MenuUI.Color.A);
         Assert.False(m.Hud.Value!.GamePlayPanel!.ActiveSelf);
+        Assert.Equal(MenuManager.CalmFrameRate, h.Host.Time.CalmFrameRate);
 
         h.Find("Resume")!.GetComponent<Button>()!.OnClick.Invoke();
         h.RunFrames(2);
@@ -58,6 +62,7 @@ public sealed class MenuTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(menu.BlurPanel.ActiveSelf);
         Assert.True(m.Hud.Value!.GamePlayPanel!.ActiveSelf);
+        Assert.Equal(0, h.Host.Time.CalmFrameRate);
 
         // Losing and going back lands on the main menu again, opaque, with the balance the match paid.
         m.Director.Value!.Wall!.currentHealth = 0;
@@ -69,6 +74,7 @@ public sealed class MenuTests
         menu = (MenuManager)m.Seams.Menu!;
         Assert.True(menu.MenuUI!.GameObject.ActiveInHierarchy);
         Assert.Equal(MenuUi.Tint, menu.MenuUI.Color);
+        Assert.Equal(MenuManager.CalmFrameRate, h.Host.Time.CalmFrameRate);
         Assert.Equal(SaveLoadManager.instance!.GetGold().ToString(), menu.GoldText!.Text);
     }
 

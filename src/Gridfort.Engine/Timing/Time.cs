@@ -49,6 +49,13 @@ public static class Time
         set => T.TargetFrameRate = value;
     }
 
+    /// <summary>See <see cref="TimeState.CalmFrameRate"/>.</summary>
+    public static int CalmFrameRate
+    {
+        get => T.CalmFrameRate;
+        set => T.CalmFrameRate = value;
+    }
+
     public static bool VSync
     {
         get => T.VSync;

@@ -29,6 +29,13 @@ public sealed class TimeState
 
     public int FrameCount { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>
+    /// While above 0, what shows is calm (a menu over a still board): the window may drop to this rate once nobody has
+    /// touched the mouse or keyboard for a few seconds, and is back at <see cref="TargetFrameRate"/> at the next input.
+    /// 0, the default, keeps the target rate throughout.
+    /// </summary>
+    public int CalmFrameRate { get; set; }
     public bool VSync { get; set; }
     public bool InFixedStep { get; internal set; }
 

@@ -92,7 +92,11 @@ public sealed class MenuManager : Behaviour, IMatchMenu
     protected override void OnDestroy()
     {
         if (_profile is not null) _profile.GoldChanged -= OnGold;
-        if (ReferenceEquals(Match.Seams.Menu, this)) Match.Seams.Menu = null;
+        if (ReferenceEquals(Match.Seams.Menu, this))
+        {
+            Match.Seams.Menu = null;
+            Time.CalmFrameRate = 0;
+        }
         if (InGameMenuOpen) Time.TimeScale = _timeScaleBefore;
     }
 
@@ -129,6 +133,7 @@ public sealed class MenuManager : Behaviour, IMatchMenu
     /// <summary>Hides the menu and switches the match on: enemies, towers, skills and cards, and the play panel.</summary>
     public void DisableMenuUI()
     {
+        Time.CalmFrameRate = 0;
         if (MenuUI != null) MenuUI.GameObject.SetActive(false);
         if (BlurPanel != null) BlurPanel.SetActive(false);
         if (InGameMenuOpen)
@@ -170,8 +175,12 @@ public sealed class MenuManager : Behaviour, IMatchMenu
         return true;
     }
 
+    /// <summary>The window's rate while the menu stands untouched: it holds slow drifts only (see <see cref="Time.CalmFrameRate"/>).</summary>
+    public const int CalmFrameRate = 30;
+
     void ShowMenu(bool main)
     {
+        Time.CalmFrameRate = CalmFrameRate;
         if (MainButtons != null) MainButtons.SetActive(main);
         if (InGameButtons != null) InGameButtons.SetActive(!main);
         if (MenuUI != null) MenuUI.GameObject.SetActive(true);
