@@ -193,24 +193,25 @@ public sealed class EnemyUnitTests : IDisposable
     {
         // Killed at the wall, within reach of its blast.
         var killed = (EnemyExploder)SpawnLive("bloater", new Vector2(-3.5f, 1.5f));
+        int score = killed.score, blast = killed.attackDamage, health = killed.maxHealth;
         bool touching = false;
         killed.OnEnemyStateEnter += s => touching |= s == EnemyState.Charging;
         Assert.True(_m.H.RunUntil(() => touching, 900));
-        killed.TakeDamage(new IncomingDamage(killed.maxHealth));
-        killed.TakeDamage(new IncomingDamage(killed.maxHealth));
+        killed.TakeDamage(new IncomingDamage(health));
+        killed.TakeDamage(new IncomingDamage(health));
         _m.H.RunFrame();
-        if (killed != null) killed.TakeDamage(new IncomingDamage(killed.maxHealth));
-        Assert.Equal(killed.score, _m.Wall.score);
+        if (killed != null) killed.TakeDamage(new IncomingDamage(health));
+        Assert.Equal(score, _m.Wall.score);
         int afterOneBlast = _m.Wall.currentHealth;
-        Assert.Equal(_m.Wall.maxHealth - killed.attackDamage, afterOneBlast);
+        Assert.Equal(_m.Wall.maxHealth - blast, afterOneBlast);
         Assert.Equal(1, _m.Director.getEnemiesKilled());
 
         // One that blew up at the wall and is hit in the moment before it goes pays nothing and blows up no more.
         var fused = (EnemyExploder)SpawnLive("bloater", new Vector2(-3.5f, 1.5f));
         Assert.True(_m.H.RunUntil(() => _m.Wall.currentHealth < afterOneBlast, 900));
-        if (fused != null) fused.TakeDamage(new IncomingDamage(fused.maxHealth));
-        Assert.Equal(afterOneBlast - fused.attackDamage, _m.Wall.currentHealth);
-        Assert.Equal(killed.score, _m.Wall.score);
+        if (fused != null) fused.TakeDamage(new IncomingDamage(health));
+        Assert.Equal(afterOneBlast - blast, _m.Wall.currentHealth);
+        Assert.Equal(score, _m.Wall.score);
         Assert.Equal(1, _m.Director.getEnemiesKilled());
     }
 }
