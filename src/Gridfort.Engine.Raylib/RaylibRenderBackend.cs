@@ -42,9 +42,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     bool _clipOn;
     Vector4 _clip;
 
-    // The surface being drawn: its size in pixels (quads wholly outside are left out) and, in a letterboxed window,
-    // the rectangle every draw stays inside (minX, minY, maxX, maxY, top-left origin).
-    float _surfaceWidth, _surfaceHeight;
+    // The part of the surface being drawn that shows (minX, minY, maxX, maxY in pixels, top-left origin): quads wholly
+    // outside it are left out. In a letterboxed window it is the letterbox, and every draw is also clipped to it.
+    Vector4 _shown;
     Vector4? _frameClip;
 
     sealed class Handle
@@ -88,12 +88,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_disposed) return;
         var scale = Matrix3x2.Identity;
         PrepareFrame(world, worldToScreen, ui, scale);
-        // Render textures are drawn with the origin at the top: flip the engine's y-up screen.
-        _surfaceWidth = Width;
-        _surfaceHeight = Height;
+        _shown = new Vector4(0, 0, Width, Height);
         _frameClip = null;
         BeginTextureMode(_target);
         ClearBackground(ToRl(Premultiply(clearColor)));
+        // Render textures are drawn with the origin at the top: flip the engine's y-up screen.
         DrawFrame(worldToScreen, pixelsPerUnit, world, ui, new Matrix3x2(1, 0, 0, -1, 0, Height), 1f);
         EndTextureMode();
         FramesRendered++;
@@ -110,19 +109,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         float k = box.Scale;
         var scale = Matrix3x2.CreateScale(k);
         PrepareFrame(frame.World, frame.WorldToScreen, frame.Ui, scale);
-        _surfaceWidth = windowWidth;
-        _surfaceHeight = windowHeight;
         var clear = ToRl(Premultiply(frame.ClearColor));
         bool fills = box.X <= 0.5f && box.Y <= 0.5f && box.Width >= windowWidth - 0.5f && box.Height >= windowHeight - 0.5f;
         if (fills)
         {
+            _shown = new Vector4(0, 0, windowWidth, windowHeight);
             _frameClip = null;
             ClearBackground(clear);
         }
         else
         {
             // Only the letterbox shows the frame: clear it alone and keep every draw inside it.
-            _frameClip = new Vector4(box.X, box.Y, box.X + box.Width, box.Y + box.Height);
+            _frameClip = _shown = new Vector4(box.X, box.Y, box.X + box.Width, box.Y + box.Height);
             ClearBackground(new RlColor(0, 0, 0, 255));
             var (x, y, w, h) = ScissorRect(_frameClip.Value);
             BeginScissorMode(x, y, w, h);
@@ -574,8 +572,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         // A quad wholly outside the frame is left out: a crowd reaches far past the portrait view, and the software
         // rasteriser sets up every triangle it is given.
-        if (MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) < 0f || MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)) > _surfaceWidth ||
-            MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) < 0f || MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)) > _surfaceHeight)
+        if (MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) < _shown.X || MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)) > _shown.Z ||
+            MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) < _shown.Y || MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)) > _shown.W)
             return;
         Rlgl.CheckRenderBatchLimit(4);
         Vertex(p0, t0);
