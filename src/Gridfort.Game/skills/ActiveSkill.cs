@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfort.Engine;
 using Gridfort.Engine.InputSystem;
+using Gridfort.Engine.Physics;
 using Gridfort.Engine.Rendering;
 using Gridfort.Engine.UI;
 
@@ -80,6 +81,20 @@ public abstract class ActiveSkill : SkillBase
 
     /// <summary>What the skill does at the tapped world point.</summary>
     protected abstract void UseAt(Vector2 point);
+
+    readonly List<Collider2D> _strikeScratch = new(64);
+
+    /// <summary>
+    /// Hits every enemy within <see cref="SkillBase.radius"/> of the point once with the skill's damage times the
+    /// roster's multiplier, and keeps that record as the skill's current one.
+    /// </summary>
+    protected void StrikeEnemiesAround(Vector2 point)
+    {
+        int multiplier = SkillManager.Instance != null ? SkillManager.Instance.DamageMultiplier : 1;
+        var record = new IncomingDamage(SkillMath.Product(Damage, Damagemultiple, multiplier), 0f, 0f);
+        incomingDamage = record;
+        SkillTargets.HitEnemiesWithin(point, radius, record, _strikeScratch);
+    }
 
     /// <summary>Learning the skill (the first pick) adds its button.</summary>
     public override void LevelUp(SkillSO so)

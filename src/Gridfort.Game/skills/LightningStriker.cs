@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Gridfort.Engine;
-using Gridfort.Engine.Physics;
 using Gridfort.Engine.Timing;
 
 namespace Gridfort;
@@ -18,8 +17,6 @@ public sealed class LightningStriker : ActiveSkill
     /// <summary>How long the bolt's visual stays out of the pool.</summary>
     public const float EffectSeconds = 0.7f;
 
-    readonly List<Collider2D> _scratch = new(64);
-
     protected override void UseAt(Vector2 point)
     {
         SkillFx.Spawn(SkillEffect, new Vector3(point, 0f), Quaternion.Identity, EffectSeconds);
@@ -29,10 +26,7 @@ public sealed class LightningStriker : ActiveSkill
     IEnumerator StrikeAt(Vector2 point)
     {
         yield return new WaitForSeconds(StrikeDelay);
-        int multiplier = SkillManager.Instance != null ? SkillManager.Instance.DamageMultiplier : 1;
-        var record = new IncomingDamage(SkillMath.Product(Damage, Damagemultiple, multiplier), 0f, 0f);
-        incomingDamage = record;
-        SkillTargets.HitEnemiesWithin(point, radius, record, _scratch);
+        StrikeEnemiesAround(point);
         AudioManager.Instance?.PlayLightningSFX();
     }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Gridfort.Engine;
-using Gridfort.Engine.Physics;
 using Gridfort.Engine.Timing;
 
 namespace Gridfort;
@@ -21,8 +20,6 @@ public sealed class Meteor : ActiveSkill
     public float ShakeIntensity = 0.35f;
     public float ShakeSeconds = 0.35f;
 
-    readonly List<Collider2D> _scratch = new(64);
-
     protected override void UseAt(Vector2 point)
     {
         SkillFx.Spawn(SkillEffect, new Vector3(point, 0f), Quaternion.Identity, EffectSeconds);
@@ -32,10 +29,7 @@ public sealed class Meteor : ActiveSkill
     IEnumerator Impact(Vector2 point)
     {
         yield return new WaitForSeconds(FallSeconds);
-        int multiplier = SkillManager.Instance != null ? SkillManager.Instance.DamageMultiplier : 1;
-        var record = new IncomingDamage(SkillMath.Product(Damage, Damagemultiple, multiplier), 0f, 0f);
-        incomingDamage = record;
-        SkillTargets.HitEnemiesWithin(point, radius, record, _scratch);
+        StrikeEnemiesAround(point);
         AudioManager.Instance?.PlayBombSFX();
         CameraRigController.Instance?.ShakeCameraSlowDown(ShakeIntensity, ShakeSeconds);
     }
