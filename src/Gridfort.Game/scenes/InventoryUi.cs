@@ -92,11 +92,7 @@ public static class InventoryUi
 
     static GameObject Modal(string name, Transform canvas, Vector2 size, string title, Action close, out Transform panel)
     {
-        var dim = UiKit.Image(name, canvas, null, Dim);
-        dim.RaycastTarget = true;
-        dim.RectTransform.Stretch();
-        var card = UiKit.Panel("Card", dim.Transform);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, size);
+        var card = UiKit.ModalCard(name, canvas, Dim, size, out var dim);
         panel = card.Transform;
         if (title.Length > 0)
         {

@@ -391,11 +391,7 @@ public static class MatchHud
     /// <summary>A full-screen panel: a dim that takes every touch, and a card in the middle.</summary>
     static GameObject Modal(string name, Transform parent, Vector2 cardSize, out Image card)
     {
-        var dim = UiKit.Image(name, parent, null, Dim);
-        dim.RaycastTarget = true;
-        dim.RectTransform.Stretch();
-        card = UiKit.Panel("Card", dim.Transform);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, cardSize);
+        card = UiKit.ModalCard(name, parent, Dim, cardSize, out var dim);
         return dim.GameObject;
     }
 

@@ -78,11 +78,7 @@ public static class MonetisationUi
     {
         var canvas = UiKit.Canvas("ConsentCanvas", ConsentSortOrder);
         canvas.Transform.SetParent(root, false);
-        var dim = UiKit.Image("ConsentDialog", canvas.Transform, null, Dim);
-        dim.RaycastTarget = true;
-        dim.RectTransform.Stretch();
-        var card = UiKit.Panel("Card", dim.Transform);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(960, 1340));
+        var card = UiKit.ModalCard("ConsentDialog", canvas.Transform, Dim, new Vector2(960, 1340), out var dim);
         var c = card.Transform;
         var title = UiKit.Label("Title", c, "YOUR PRIVACY", 76f, Gold);
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(880, 100));
@@ -153,11 +149,7 @@ public static class MonetisationUi
     {
         var canvas = UiKit.Canvas("AdLoadingCanvas", AdOverlaySortOrder);
         canvas.Transform.SetParent(root, false);
-        var dim = UiKit.Image("AdLoadingOverlay", canvas.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.7f));
-        dim.RaycastTarget = true;
-        dim.RectTransform.Stretch();
-        var card = UiKit.Panel("Card", dim.Transform);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(900, 340));
+        var card = UiKit.ModalCard("AdLoadingOverlay", canvas.Transform, new Color(0.03f, 0.02f, 0.06f, 0.7f), new Vector2(900, 340), out var dim);
         var text = UiKit.Label("Text", card.Transform, "", 42f, UiKit.Ink, bold: false);
         text.RectTransform.Stretch(left: 40, right: 40, top: 30, bottom: 30);
         manager.AdLoadingOverlay = dim.GameObject;
@@ -269,11 +261,7 @@ public static class MonetisationUi
         var store = canvas.GameObject.AddComponent<TestStore>();
         store.DataDirectory = directory ?? "";
         store.Catalog.AddRange(catalog.Products);
-        var dim = UiKit.Image("TestStoreDialog", canvas.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.5f));
-        dim.RaycastTarget = true;
-        dim.RectTransform.Stretch();
-        var card = UiKit.Panel("Card", dim.Transform);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(900, 1180));
+        var card = UiKit.ModalCard("TestStoreDialog", canvas.Transform, new Color(0.03f, 0.02f, 0.06f, 0.5f), new Vector2(900, 1180), out var dim);
         var c = card.Transform;
         var title = UiKit.Label("Title", c, "TEST STORE", 72f, Color.Hex("#FF8A7A"));
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(820, 100));

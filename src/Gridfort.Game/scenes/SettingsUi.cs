@@ -20,11 +20,7 @@ public static class SettingsUi
         var settings = GameSettings.Load(SaveManagers.DataDirectoryOf(host));
         manager.Settings = settings;
 
-        var dim = UiKit.Image("SettingPanel", canvas, null, new Color(0.03f, 0.02f, 0.06f, 0.6f));
-        dim.RaycastTarget = true;
-        dim.RectTransform.Stretch();
-        var card = UiKit.Panel("Card", dim.Transform);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(900, 1020));
+        var card = UiKit.ModalCard("SettingPanel", canvas, new Color(0.03f, 0.02f, 0.06f, 0.6f), new Vector2(900, 1020), out var dim);
         var c = card.Transform;
         var title = UiKit.Label("Title", c, "SETTINGS", 80f, Gold);
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(760, 110));

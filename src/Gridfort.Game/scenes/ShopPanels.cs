@@ -226,11 +226,7 @@ public static class ShopPanels
 
     static GameObject BuildConfirmation(Transform parent)
     {
-        var dim = UiKit.Image("ConfirmPanel", parent, null, new Color(0.02f, 0.02f, 0.04f, 0.6f));
-        dim.RaycastTarget = true;
-        dim.RectTransform.Stretch();
-        var card = UiKit.Panel("Card", dim.Transform);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(880, 560));
+        var card = UiKit.ModalCard("ConfirmPanel", parent, new Color(0.02f, 0.02f, 0.04f, 0.6f), new Vector2(880, 560), out var dim);
         var panel = card.GameObject.AddComponent<ConfirmPanel>();
         panel.Container = dim.GameObject;
         var text = UiKit.Label("Description", card.Transform, "", 50f, UiKit.Ink);

@@ -51,11 +51,7 @@ public static class StartPanels
     static GameObject BuildSocialPanel(Transform canvas)
     {
         var sub = UiKit.Canvas("SocialCanvas", SocialSortOrder);
-        var dim = UiKit.Image("SocialPanel", sub.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.86f));
-        dim.RaycastTarget = true;
-        dim.RectTransform.Stretch();
-        var card = UiKit.Panel("Card", dim.Transform);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(940, 900));
+        var card = UiKit.ModalCard("SocialPanel", sub.Transform, new Color(0.03f, 0.02f, 0.06f, 0.86f), new Vector2(940, 900), out var dim);
         var c = card.Transform;
         var title = UiKit.Label("Title", c, "SOCIAL", 80f, Color.Hex("#F5C542"));
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(800, 110));

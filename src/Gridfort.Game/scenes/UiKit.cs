@@ -105,4 +105,18 @@ public static class UiKit
     /// <summary>A sliced panel.</summary>
     public static Image Panel(string name, Transform parent, Sprite? sprite = null) =>
         Image(name, parent, sprite ?? GameArt.Panel, Color.White, ImageType.Sliced);
+
+    /// <summary>
+    /// A dialog: a backdrop of <paramref name="dimColor"/> over the whole parent that takes every touch (given in
+    /// <paramref name="dim"/>; show and hide that), holding a centred panel of <paramref name="size"/>, returned.
+    /// </summary>
+    public static Image ModalCard(string name, Transform parent, Color dimColor, Vector2 size, out Image dim)
+    {
+        dim = Image(name, parent, null, dimColor);
+        dim.RaycastTarget = true;
+        dim.RectTransform.Stretch();
+        var card = Panel("Card", dim.Transform);
+        Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return card;
+    }
 }
