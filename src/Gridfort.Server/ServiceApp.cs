@@ -54,7 +54,7 @@ public static class ServiceApp
         {
             if (options.PublicUrl.Length == 0)
                 options.PublicUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault() ?? "http://127.0.0.1";
-            app.Logger.LogInformation("Gridfort service at {Url}, data in {Dir}, storage {Db}", options.PublicUrl, options.DataDir, options.Database);
+            app.Logger.LogInformation("Gridfort service {Version} at {Url}, data in {Dir}, storage {Db}", HealthEndpoints.Version, options.PublicUrl, options.DataDir, options.Database);
         });
 
         app.UseMiddleware<ApiKeyGate>();
@@ -62,6 +62,7 @@ public static class ServiceApp
         AuthEndpoints.Map(app);
         OAuthEndpoints.Map(app);
         CloudSaveEndpoints.Map(app);
+        HealthEndpoints.Map(app);
         return app;
     }
 
