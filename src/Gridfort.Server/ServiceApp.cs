@@ -41,7 +41,8 @@ public static class ServiceApp
         else builder.Services.AddSingleton<IConfirmationMailer, LogConfirmationMailer>();
         bool sqlite = !options.Database.Equals("postgres", StringComparison.OrdinalIgnoreCase);
         builder.Services.AddSingleton(sp => new SaveWriter(sp.GetRequiredService<IServiceScopeFactory>(), sp.GetRequiredService<ILogger<SaveWriter>>(), groupCommit: sqlite));
-        builder.Services.AddDbContextPool<GridfortDb>(db => UseDatabase(db, options));
+        if (sqlite) builder.Services.AddDbContextPool<GridfortDb, SqliteGridfortDb>(db => UseDatabase(db, options));
+        else builder.Services.AddDbContextPool<GridfortDb, PostgresGridfortDb>(db => UseDatabase(db, options));
         AddRateLimits(builder.Services, options.RateLimits);
         customise?.Invoke(builder);
 
@@ -49,7 +50,7 @@ public static class ServiceApp
         using (var scope = app.Services.CreateScope())
         {
             var db = scope.ServiceProvider.GetRequiredService<GridfortDb>();
-            db.Database.EnsureCreated();
+            SchemaMigrator.Apply(db, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SchemaMigrator).FullName!)).GetAwaiter().GetResult();
             // WAL lets readers go on while one save writes (it stays set in the file).
             if (db.Database.IsSqlite()) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
         }
@@ -60,7 +61,7 @@ public static class ServiceApp
         {
             if (options.PublicUrl.Length == 0)
                 options.PublicUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault() ?? "http://127.0.0.1";
-            app.Logger.LogInformation("Gridfort service at {Url}, data in {Dir}, storage {Db}", options.PublicUrl, options.DataDir, options.Database);
+            app.Logger.LogInformation("Gridfort service {Version} at {Url}, data in {Dir}, storage {Db}", HealthEndpoints.Version, options.PublicUrl, options.DataDir, options.Database);
         });
 
         app.UseMiddleware<ApiKeyGate>();
@@ -68,6 +69,7 @@ public static class ServiceApp
         AuthEndpoints.Map(app);
         OAuthEndpoints.Map(app);
         CloudSaveEndpoints.Map(app);
+        HealthEndpoints.Map(app);
         return app;
     }
 
@@ -76,7 +78,9 @@ public static class ServiceApp
         if (options.Database.Equals("postgres", StringComparison.OrdinalIgnoreCase))
         {
             if (options.ConnectionString.Length == 0) throw new InvalidOperationException("Gridfort:ConnectionString must be set for PostgreSQL");
-            db.UseNpgsql(options.ConnectionString);
+            // A service given a schema of its own (Search Path) keeps its migration history there too, not in "public".
+            var schema = new Npgsql.NpgsqlConnectionStringBuilder(options.ConnectionString).SearchPath?.Split(',')[0].Trim();
+            db.UseNpgsql(options.ConnectionString, o => o.MigrationsHistoryTable("__EFMigrationsHistory", string.IsNullOrEmpty(schema) ? null : schema));
             return;
         }
         db.UseSqlite(SqliteConnection(options)).AddInterceptors(new SqlitePragmas());
