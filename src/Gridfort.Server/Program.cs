@@ -3,8 +3,13 @@ using Microsoft.Extensions.Options;
 
 // Build from configuration (appsettings.json, Gridfort__Key environment variables, --Gridfort:Key=value), bring the
 // database's schema up to date, then serve; or, with --migrate-only, stop after the schema (a deploy step).
-// Exit codes: 0 stopped cleanly, 1 a start-up failure (unusable database or data directory), 2 bad settings (one
-// line each).
+// Exit codes: 0 stopped cleanly (or --version printed), 1 a start-up failure (unusable database or data directory),
+// 2 bad settings (one line each).
+if (args is ["--version"])
+{
+    Console.WriteLine($"Gridfort.Server {HealthEndpoints.Version}");
+    return 0;
+}
 bool migrateOnly = args.Contains("--migrate-only");
 args = args.Where(a => a != "--migrate-only").ToArray();
 try

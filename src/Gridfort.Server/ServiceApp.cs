@@ -71,17 +71,18 @@ public static class ServiceApp
                 log.LogWarning("Gridfort:PublicUrl is not set: confirmation links and sign-in callbacks point at {Url}, the address this instance listens on; set it to the address players reach", BoundAddress(app.Services));
             if (options.Smtp.Host.Length == 0)
                 log.LogWarning("No mail server is set (Gridfort:Smtp:Host): confirmation links are written to this log for you to pass on");
-            log.LogInformation("Gridfort service at {Url}, data in {Dir}, storage {Db}", BoundAddress(app.Services), options.DataDir, options.Database);
+            log.LogInformation("Gridfort service {Version} at {Url}, data in {Dir}, storage {Db}", HealthEndpoints.Version, BoundAddress(app.Services), options.DataDir, options.Database);
         });
 
         ApiExceptions.Use(app);
         app.UseMiddleware<ApiKeyGate>();
         app.UseRateLimiter();
-        app.MapHealthChecks("/health/live", new HealthCheckOptions { Predicate = _ => false });
+        // /health/live is the process alone (HealthEndpoints); ready also needs the database and its schema.
         app.MapHealthChecks("/health/ready", new HealthCheckOptions { Predicate = c => c.Tags.Contains("ready") });
         AuthEndpoints.Map(app);
         OAuthEndpoints.Map(app);
         CloudSaveEndpoints.Map(app);
+        HealthEndpoints.Map(app);
         return app;
     }
 
