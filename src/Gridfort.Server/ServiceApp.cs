@@ -38,6 +38,7 @@ public static class ServiceApp
         });
         builder.Services.AddSingleton<AccessTokens>();
         builder.Services.AddSingleton<SessionIssuer>();
+        builder.Services.AddSingleton<PasswordHasher>();
         builder.Services.AddSingleton<RedirectPolicy>();
         builder.Services.AddHttpClient(OAuthEndpoints.HttpClientName, c => c.Timeout = TimeSpan.FromSeconds(15));
         if (choice.Smtp.Host.Length > 0) builder.Services.AddSingleton<IConfirmationMailer, SmtpConfirmationMailer>();
@@ -57,6 +58,7 @@ public static class ServiceApp
         // Accounts live here (hashed, but still e-mail addresses): only this user may look in.
         if (OperatingSystem.IsWindows()) Directory.CreateDirectory(options.DataDir);
         else if (!Directory.Exists(options.DataDir)) Directory.CreateDirectory(options.DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!options.IsPostgres && PrivateFiles.DatabaseFile(SqliteConnection(options)) is { } file) PrivateFiles.Prepare(file, log);
         using (var scope = app.Services.CreateScope())
         {
             var db = scope.ServiceProvider.GetRequiredService<GridfortDb>();
@@ -64,7 +66,9 @@ public static class ServiceApp
             // WAL lets readers go on while one save writes (it stays set in the file).
             if (db.Database.IsSqlite()) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
         }
-        app.Services.GetRequiredService<SigningKey>();
+        // Made now, while the public address is still the configured one: the tokens' issuer is taken from it.
+        app.Services.GetRequiredService<AccessTokens>();
+        app.Services.GetRequiredService<PasswordHasher>().Warm();
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             if (options.PublicUrl.Length == 0)
@@ -99,15 +103,23 @@ public static class ServiceApp
             db.UseNpgsql(options.ConnectionString, o => o.MigrationsHistoryTable("__EFMigrationsHistory", string.IsNullOrEmpty(schema) ? null : schema));
             return;
         }
-        var connection = options.ConnectionString.Length > 0 ? options.ConnectionString : $"Data Source={Path.Combine(options.DataDir, "gridfort.db")}";
-        db.UseSqlite(connection).AddInterceptors(new SqlitePragmas());
+        db.UseSqlite(SqliteConnection(options)).AddInterceptors(new SqlitePragmas());
     }
+
+    static string SqliteConnection(ServerOptions options) =>
+        options.ConnectionString.Length > 0 ? options.ConnectionString : $"Data Source={Path.Combine(options.DataDir, "gridfort.db")}";
 
     static void AddRateLimits(IServiceCollection services, RateLimitOptions limits)
     {
         services.AddRateLimiter(r =>
         {
-            r.OnRejected = (context, cancel) => new ValueTask(AuthError.RateLimited().ExecuteAsync(context.HttpContext));
+            r.OnRejected = (context, cancel) =>
+            {
+                // When the window opens again, so a client can wait instead of retrying blind.
+                if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry))
+                    context.HttpContext.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retry.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return new ValueTask(AuthError.RateLimited().ExecuteAsync(context.HttpContext));
+            };
             r.AddPolicy(AuthEndpoints.TokenLimit, http => PerAddress(http, limits.TokenRequests, limits.TokenWindowSeconds));
             r.AddPolicy(AuthEndpoints.SignupLimit, http => PerAddress(http, limits.SignupRequests, limits.SignupWindowSeconds));
         });
