@@ -30,6 +30,7 @@ sealed class Options
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
+          --version            print the version and exit
           --help               show this text
         """;
 
@@ -49,6 +50,7 @@ sealed class Options
     public bool BenchFrames;
     public bool Debug;
     public bool Help;
+    public bool Version;
     public int? Simulate;
     public string? Out;
     public double? MaxMinutes;
@@ -76,6 +78,7 @@ sealed class Options
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--serial": o.Serial = true; break;
                 case "--fixed-step":

@@ -22,6 +22,11 @@ if (options.Help)
     Console.WriteLine(Options.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine($"Gridfort {BuildInfo.Version}");
+    return 0;
+}
 if (options.DataDir is not null)
 {
     if (!DataDirectory.TryUse(options.DataDir, out var dataDir, out var why))
@@ -41,6 +46,7 @@ if (options.ArtSheet is not null)
 
 if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
 
+Log.Info($"Gridfort {BuildInfo.Version} on {BuildInfo.Platform}");
 using var host = new GameHost(options.Seed);
 MatchContext.Of(host).DebugKeys = options.Debug;
 if (options.Debug) Log.MinimumLevel = LogLevel.Debug;

@@ -1,10 +1,20 @@
 using Gridfort.Server;
 
-// Build from configuration (appsettings.json, Gridfort__Key environment variables, --Gridfort:Key=value), then serve.
-// Exit codes: 0 stopped cleanly, 1 a start-up failure (bad configuration, unusable database or data directory).
+// Build from configuration (appsettings.json, Gridfort__Key environment variables, --Gridfort:Key=value), bring the
+// database's schema up to date, then serve; or, with --migrate-only, stop after the schema (a deploy step).
+// Exit codes: 0 stopped cleanly (or --version printed), 1 a start-up failure (unusable database or data directory),
+// 2 bad settings.
+if (args is ["--version"])
+{
+    Console.WriteLine($"Gridfort.Server {HealthEndpoints.Version}");
+    return 0;
+}
+bool migrateOnly = args.Contains("--migrate-only");
+args = args.Where(a => a != "--migrate-only").ToArray();
 try
 {
     var app = ServiceApp.Build(args);
+    if (migrateOnly) return 0;
     await app.RunAsync();
     return 0;
 }

@@ -38,7 +38,8 @@ public static class ServiceApp
         else builder.Services.AddSingleton<IConfirmationMailer, LogConfirmationMailer>();
         bool sqlite = !options.Database.Equals("postgres", StringComparison.OrdinalIgnoreCase);
         builder.Services.AddSingleton(sp => new SaveWriter(sp.GetRequiredService<IServiceScopeFactory>(), sp.GetRequiredService<ILogger<SaveWriter>>(), groupCommit: sqlite));
-        builder.Services.AddDbContextPool<GridfortDb>(db => UseDatabase(db, options));
+        if (sqlite) builder.Services.AddDbContextPool<GridfortDb, SqliteGridfortDb>(db => UseDatabase(db, options));
+        else builder.Services.AddDbContextPool<GridfortDb, PostgresGridfortDb>(db => UseDatabase(db, options));
         AddRateLimits(builder.Services, options.RateLimits);
         customise?.Invoke(builder);
 
@@ -46,7 +47,7 @@ public static class ServiceApp
         using (var scope = app.Services.CreateScope())
         {
             var db = scope.ServiceProvider.GetRequiredService<GridfortDb>();
-            db.Database.EnsureCreated();
+            SchemaMigrator.Apply(db, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SchemaMigrator).FullName!)).GetAwaiter().GetResult();
             // WAL lets readers go on while one save writes (it stays set in the file).
             if (db.Database.IsSqlite()) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
         }
@@ -54,7 +55,7 @@ public static class ServiceApp
         {
             if (options.PublicUrl.Length == 0)
                 options.PublicUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault() ?? "http://127.0.0.1";
-            app.Logger.LogInformation("Gridfort service at {Url}, data in {Dir}, storage {Db}", options.PublicUrl, options.DataDir, options.Database);
+            app.Logger.LogInformation("Gridfort service {Version} at {Url}, data in {Dir}, storage {Db}", HealthEndpoints.Version, options.PublicUrl, options.DataDir, options.Database);
         });
 
         app.UseMiddleware<ApiKeyGate>();
@@ -62,6 +63,7 @@ public static class ServiceApp
         AuthEndpoints.Map(app);
         OAuthEndpoints.Map(app);
         CloudSaveEndpoints.Map(app);
+        HealthEndpoints.Map(app);
         return app;
     }
 
@@ -70,7 +72,9 @@ public static class ServiceApp
         if (options.Database.Equals("postgres", StringComparison.OrdinalIgnoreCase))
         {
             if (options.ConnectionString.Length == 0) throw new InvalidOperationException("Gridfort:ConnectionString must be set for PostgreSQL");
-            db.UseNpgsql(options.ConnectionString);
+            // A service given a schema of its own (Search Path) keeps its migration history there too, not in "public".
+            var schema = new Npgsql.NpgsqlConnectionStringBuilder(options.ConnectionString).SearchPath?.Split(',')[0].Trim();
+            db.UseNpgsql(options.ConnectionString, o => o.MigrationsHistoryTable("__EFMigrationsHistory", string.IsNullOrEmpty(schema) ? null : schema));
             return;
         }
         var connection = options.ConnectionString.Length > 0 ? options.ConnectionString : $"Data Source={Path.Combine(options.DataDir, "gridfort.db")}";

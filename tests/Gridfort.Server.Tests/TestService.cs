@@ -43,6 +43,7 @@ public sealed class TestService : IAsyncDisposable
             "--Gridfort:PasswordHashCost=4",
             "--Logging:LogLevel:Default=Warning",
             "--Logging:LogLevel:Gridfort.Server.Auth.LogConfirmationMailer=Information",
+            "--Logging:LogLevel:Gridfort.Server.Storage=Information",
         };
         if (database == "postgres")
         {

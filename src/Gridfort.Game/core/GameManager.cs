@@ -42,8 +42,10 @@ public sealed partial class GameManager : Behaviour
     public int HammerCount = 1;
     [NotConfigured] public int cost;
 
+    /// <summary>What <see cref="RequiredExp"/> is multiplied by at each level-up (a rule of the game, not a content value).</summary>
+    public const int ExpGrowth = 5;
+
     /// <summary>The economy of the match (from the board's content file; the REPAIR and UPGRADE prices are in GameManager.Buttons.cs).</summary>
-    public int ExpGrowth = 5;
     public int FirstSpawnTiles = 2;
     public int SpawnTiles = 1;
     public float FourAbove = 0.8f;
