@@ -19,7 +19,7 @@ sealed class Options
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
-          --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall
+          --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall, then 4,000
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
           --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
           --debug              debug log lines, and debug keys in the match: E level up, H hit the wall, S repair

@@ -25,6 +25,8 @@ public static class ServiceApp
         {
             var key = SigningKey.Resolve(options.JwtSecret, options.DataDir, bootLog.CreateLogger("Gridfort.Server"));
             builder.Services.AddSingleton(key);
+            if (!IsPostgres(options) && PrivateFiles.DatabaseFile(SqliteConnection(options)) is { } file)
+                PrivateFiles.Prepare(file, bootLog.CreateLogger("Gridfort.Server"));
         }
         if (options.AnonKey.Length == 0) throw new InvalidOperationException("Gridfort:AnonKey must be set");
 
@@ -32,6 +34,7 @@ public static class ServiceApp
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<AccessTokens>();
         builder.Services.AddSingleton<SessionIssuer>();
+        builder.Services.AddSingleton<PasswordHasher>();
         builder.Services.AddSingleton<RedirectPolicy>();
         builder.Services.AddHttpClient(OAuthEndpoints.HttpClientName, c => c.Timeout = TimeSpan.FromSeconds(15));
         if (options.Smtp.Host.Length > 0) builder.Services.AddSingleton<IConfirmationMailer, SmtpConfirmationMailer>();
@@ -51,6 +54,9 @@ public static class ServiceApp
             // WAL lets readers go on while one save writes (it stays set in the file).
             if (db.Database.IsSqlite()) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
         }
+        // Made now, while the public address is still the configured one: the tokens' issuer is taken from it.
+        app.Services.GetRequiredService<AccessTokens>();
+        app.Services.GetRequiredService<PasswordHasher>().Warm();
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             if (options.PublicUrl.Length == 0)
@@ -77,15 +83,25 @@ public static class ServiceApp
             db.UseNpgsql(options.ConnectionString, o => o.MigrationsHistoryTable("__EFMigrationsHistory", string.IsNullOrEmpty(schema) ? null : schema));
             return;
         }
-        var connection = options.ConnectionString.Length > 0 ? options.ConnectionString : $"Data Source={Path.Combine(options.DataDir, "gridfort.db")}";
-        db.UseSqlite(connection).AddInterceptors(new SqlitePragmas());
+        db.UseSqlite(SqliteConnection(options)).AddInterceptors(new SqlitePragmas());
     }
+
+    static bool IsPostgres(ServerOptions options) => options.Database.Equals("postgres", StringComparison.OrdinalIgnoreCase);
+
+    static string SqliteConnection(ServerOptions options) =>
+        options.ConnectionString.Length > 0 ? options.ConnectionString : $"Data Source={Path.Combine(options.DataDir, "gridfort.db")}";
 
     static void AddRateLimits(IServiceCollection services, RateLimitOptions limits)
     {
         services.AddRateLimiter(r =>
         {
-            r.OnRejected = (context, cancel) => new ValueTask(AuthError.RateLimited().ExecuteAsync(context.HttpContext));
+            r.OnRejected = (context, cancel) =>
+            {
+                // When the window opens again, so a client can wait instead of retrying blind.
+                if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry))
+                    context.HttpContext.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retry.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return new ValueTask(AuthError.RateLimited().ExecuteAsync(context.HttpContext));
+            };
             r.AddPolicy(AuthEndpoints.TokenLimit, http => PerAddress(http, limits.TokenRequests, limits.TokenWindowSeconds));
             r.AddPolicy(AuthEndpoints.SignupLimit, http => PerAddress(http, limits.SignupRequests, limits.SignupWindowSeconds));
         });

@@ -85,9 +85,21 @@ public sealed class TestService : IAsyncDisposable
 
     public IReadOnlyCollection<string> LogLines => _links.Lines;
 
+    /// <summary>The running service's own objects (its password hasher, token issuer...).</summary>
+    public IServiceProvider Services => _app.Services;
+
     public async Task<HttpResponseMessage> Post(string path, object? body, string? bearer = null)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = JsonContent.Create(body, options: s_asDeclared) };
+        if (bearer is not null) request.Headers.Authorization = new("Bearer", bearer);
+        return await Http.SendAsync(request);
+    }
+
+    /// <summary>A POST of these exact bytes as a JSON body.</summary>
+    public async Task<HttpResponseMessage> PostBytes(string path, byte[] body, string? bearer = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new("application/json");
         if (bearer is not null) request.Headers.Authorization = new("Bearer", bearer);
         return await Http.SendAsync(request);
     }
@@ -137,7 +149,8 @@ public sealed class TestService : IAsyncDisposable
         {
             public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
             public bool IsEnabled(LogLevel level) => true;
-            public void Log<TState>(LogLevel level, EventId id, TState state, Exception? e, Func<TState, Exception?, string> format) => lines.Enqueue(format(state, e));
+            public void Log<TState>(LogLevel level, EventId id, TState state, Exception? e, Func<TState, Exception?, string> format) =>
+                lines.Enqueue(e is null ? format(state, e) : $"{format(state, e)} [{e.GetType().Name}] {e.StackTrace}");
         }
     }
 }
