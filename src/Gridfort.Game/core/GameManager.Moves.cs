@@ -14,8 +14,11 @@ public sealed partial class GameManager
     public float NudgeDistance = 0.07f;
     public float NudgeTime = 0.14f;
 
-    /// <summary>True while the board takes a move: it waits for one, the clock runs and the hammer is not armed.</summary>
-    public bool AcceptsMoves => _state == GameState.WaitingInput && Time.TimeScale > 0f && !IsAllowToSmash;
+    /// <summary>
+    /// True while the board takes a move: it waits for one, the clock runs, the hammer is not armed and no skill offer
+    /// covers the board (a move the player cannot see is a move they did not mean).
+    /// </summary>
+    public bool AcceptsMoves => _state == GameState.WaitingInput && Time.TimeScale > 0f && !IsAllowToSmash && !(Seams.Skills?.IsOfferShowing ?? false);
 
     void OnSwipe(Vector2 dir)
     {

@@ -358,6 +358,7 @@ public sealed partial class GameManager : Behaviour
         if (Explosion != null && player != null) Instantiate(Explosion, player.Transform.Position, Quaternion.Identity);
         AudioManager.Instance?.PlayBombSFX();
         if (towerShootSystem != null) towerShootSystem.SetActive(true);
+        Seams.Skills?.ShowOffer(true);
         ChangeState(GameState.WaitingInput);
     }
 
@@ -371,6 +372,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (towerShootSystem != null) towerShootSystem.SetActive(false);
         SetSystemsEnabled(false);
+        Seams.Skills?.ShowOffer(false);
         var wall = Wall;
         int score = wall != null ? wall.score : 0;
         var hud = Seams.Hud;
