@@ -18,6 +18,8 @@ public sealed class InputFrame
     internal readonly List<GamepadButton> _padReleased = new(4);
     internal bool _padConnected;
     internal System.Numerics.Vector2 _padStick;
+    internal float _scroll;
+    internal System.Numerics.Vector2 _scrollAt;
 
     public void AddTouch(Touch t) => _touches.Add(t);
 
@@ -58,6 +60,7 @@ public sealed class InputFrame
     internal void CopyTo(InputFrame frame)
     {
         foreach (var t in _touches) frame.AddTouch(t);
+        if (_scroll != 0f) frame.Scrolled(_scrollAt, _scroll);
         foreach (var k in _pressed) frame.KeyPressed(k);
         foreach (var k in _released) frame.KeyReleased(k);
         foreach (var chunk in _text.GetChunks())
@@ -68,12 +71,23 @@ public sealed class InputFrame
         frame._padStick = _padStick;
     }
 
+    /// <summary>
+    /// The mouse wheel turned by <paramref name="notches"/> (positive away from the player, that is up) with the pointer at
+    /// <paramref name="position"/> (screen pixels, origin bottom-left); several turns in a frame add up.
+    /// </summary>
+    public void Scrolled(System.Numerics.Vector2 position, float notches)
+    {
+        _scroll += notches;
+        _scrollAt = position;
+    }
+
     internal void Clear()
     {
         _padPressed.Clear();
         _padReleased.Clear();
         _padConnected = false;
         _padStick = default;
+        _scroll = 0f;
         _text.Clear();
         _touches.Clear();
         _pressed.Clear();

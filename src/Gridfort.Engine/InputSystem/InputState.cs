@@ -24,6 +24,12 @@ public sealed class InputState
     /// <summary>The characters typed this frame, in order; empty when none.</summary>
     public string TextTyped => _frame._text.Length == 0 ? "" : _frame._text.ToString();
 
+    /// <summary>Wheel notches turned this frame (positive is up), 0 when none.</summary>
+    public float ScrollDelta => _frame._scroll;
+
+    /// <summary>Where the pointer was when the wheel turned (screen pixels, origin bottom-left).</summary>
+    public System.Numerics.Vector2 ScrollPosition => _frame._scrollAt;
+
     /// <summary>The gamepad (one: the first connected), its buttons and stick this frame.</summary>
     public GamepadState Gamepad { get; } = new();
 
@@ -43,6 +49,7 @@ public sealed class InputState
 
     /// <summary>A key went down or a gamepad button or push happened this frame (not the mouse).</summary>
     public bool KeyboardOrPadActivity => _frame._pressed.Count > 0 || Gamepad.AnyActivity;
+
     public bool GetKeyUp(Key k) => _frame._released.Contains(k);
     public bool GetKey(Key k) => _held.Contains(k);
 
