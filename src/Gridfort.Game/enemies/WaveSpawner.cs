@@ -263,4 +263,15 @@ public sealed class WaveSpawner : Behaviour
     }
 
     public int GetEnemyRemaning() => currentWaveEnemy;
+
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> entries in the live list (for a crowd built by hand, as the benchmarks
+    /// do at twice the usual size); waves still spawn no more than <see cref="MAX_ENEMY_APPEAR"/>.
+    /// </summary>
+    public void ReserveLiveList(int capacity)
+    {
+        if (capacity <= enemyTrans.Length) return;
+        Array.Resize(ref enemyTrans, capacity);
+        Array.Resize(ref enemyUnits, capacity);
+    }
 }
