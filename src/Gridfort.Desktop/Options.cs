@@ -23,7 +23,7 @@ sealed class Options
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
-          --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall
+          --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall, then 4,000
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
           --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
           --debug              debug log lines, and debug keys in the match: E level up, H hit the wall, S repair
@@ -34,6 +34,9 @@ sealed class Options
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
+          --crash KIND         after 60 frames throw an error on purpose, to try the crash report: update (out of a
+                               frame) or thread (on a thread of its own)
+          --version            print the version and exit
           --help               show this text
         """;
 
@@ -55,6 +58,8 @@ sealed class Options
     public bool BenchFrames;
     public bool Debug;
     public bool Help;
+    public bool Version;
+    public string? Crash;
     public int? Simulate;
     public string? Out;
     public double? MaxMinutes;
@@ -82,6 +87,8 @@ sealed class Options
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--crash": o.Crash = Value(); if (!CrashDrill.IsKind(o.Crash)) return Fail(out error, "--crash needs update or thread"); break;
                 case "--mute": o.Mute = true; break;
                 case "--serial": o.Serial = true; break;
                 case "--fixed-step":

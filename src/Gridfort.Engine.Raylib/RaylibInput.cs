@@ -30,6 +30,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
     bool _fingerDown;
     bool _reportedThisFrame;
     Vector2 _last;
+    float _wheel;
+    Vector2 _wheelAt;
 
     public RaylibInput(Func<Letterbox> letterbox) => _letterbox = letterbox;
 
@@ -59,6 +61,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
         foreach (var t in _touches) frame.AddTouch(t);
         // A finger held still reports Stationary, as a touch screen would.
         if (_fingerDown && !_reportedThisFrame) frame.AddTouch(new Touch(0, _last, Vector2.Zero, TouchPhase.Stationary));
+        if (_wheel != 0f) frame.Scrolled(_wheelAt, _wheel);
+        _wheel = 0f;
         foreach (var k in _keysDown) frame.KeyPressed(k);
         foreach (var k in _keysUp) frame.KeyReleased(k);
         foreach (var c in _typed.GetChunks())
@@ -80,6 +84,13 @@ public sealed class RaylibInput : IInputSource, IDisposable
             _lastPointer = window;
         }
         var pos = _letterbox().WindowToScreen(window);
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            _wheel += wheel;
+            _wheelAt = pos;
+            _active = true;
+        }
         bool pressed = IsMouseButtonPressed(MouseButton.Left);
         bool down = IsMouseButtonDown(MouseButton.Left);
         bool released = IsMouseButtonReleased(MouseButton.Left);

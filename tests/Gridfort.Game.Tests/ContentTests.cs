@@ -32,7 +32,8 @@ public sealed class ContentTests : IDisposable
     [InlineData("""{ "tiles": [ { "value": 2, "colo""", "$")]
     [InlineData("""{ "requiredExp": 10 }""", "tiles")]
     [InlineData("""{ "tiles": [ { "value": 2, "color": "#EEE4DA" }, { "value": 4, "color": "#EEE4DA" } ], "fourAbove": 1.5 }""", "$.fourAbove")]
-    [InlineData("""{ "tiles": [ { "value": 2, "color": "#EEE4DA" }, { "value": 4, "color": "#EEE4DA" } ], "expGrowth": 0 }""", "$.expGrowth")]
+    // How fast the needed experience grows is a rule of the game: a file that tries to set it is refused.
+    [InlineData("""{ "tiles": [ { "value": 2, "color": "#EEE4DA" }, { "value": 4, "color": "#EEE4DA" } ], "expGrowth": 3 }""", "expGrowth")]
     public void A_broken_board_file_is_named_with_its_path_and_problem_and_the_defaults_serve(string json, string where)
     {
         File.WriteAllText(Path.Combine(_dir, BoardContent.FileName), json);
@@ -66,14 +67,14 @@ public sealed class ContentTests : IDisposable
     public void The_economy_in_the_content_files_reaches_the_match()
     {
         File.WriteAllText(Path.Combine(_dir, BoardContent.FileName),
-            """{ "tiles": [ { "value": 2, "color": "#112233" }, { "value": 4, "color": "#445566" } ], "expGrowth": 3, "goldDivisor": 4, "wall": { "grownColliderHeight": 7 } }""");
+            """{ "tiles": [ { "value": 2, "color": "#112233" }, { "value": 4, "color": "#445566" } ], "goldDivisor": 4, "wall": { "grownColliderHeight": 7 } }""");
         // The shipped catalogue with other prices on the match's two buttons.
         var shop = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(_saved, ShopContent.FileName)));
         shop["matchButtons"] = Newtonsoft.Json.Linq.JObject.Parse("""{ "repairCost": 800, "upgradeCost": 900 }""");
         File.WriteAllText(Path.Combine(_dir, ShopContent.FileName), shop.ToString());
         File.WriteAllText(Path.Combine(_dir, EnemyContent.FileName), """
             { "enemies": [ { "id": "a", "kind": "Melee", "look": "runner" } ], "waves": [ [ { "enemy": "a", "quantity": 1 } ] ],
-              "healthGrowth": 2, "spawnDelay": 0.5 }
+              "spawnDelay": 0.5 }
             """);
         File.WriteAllText(Path.Combine(_dir, TowerContent.FileName), """{ "soldierRepairSpeed": 4 }""");
         using var m = new MatchFixture();
@@ -84,9 +85,9 @@ public sealed class ContentTests : IDisposable
         Assert.Equal((25, "25"), d.GoldAward(100));
         int required = d.RequiredExp;
         d.CheckForExp(required);
-        Assert.Equal(3 * required, d.RequiredExp);
+        Assert.Equal(5 * required, d.RequiredExp);
         Assert.Equal(7f, d.GrownWallColliderSize.Y);
-        Assert.Equal((2f, 0.5f), (m.Spawner.healthGrowth, m.Spawner.spawnDelay));
+        Assert.Equal(0.5f, m.Spawner.spawnDelay);
         Assert.Equal(4f, d.GetRepairSoldier()!.repairSpeed);
     }
 
@@ -101,6 +102,17 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void An_enemy_file_that_sets_the_health_growth_is_refused()
+    {
+        // Health grows by 1.8 per wave whatever the file says: the key is unknown and the defaults serve.
+        File.WriteAllText(Path.Combine(_dir, EnemyContent.FileName),
+            """{ "enemies": [ { "id": "a", "kind": "Melee", "look": "runner" } ], "waves": [ [ { "enemy": "a", "quantity": 3 } ] ], "healthGrowth": 1.14 }""");
+        var content = EnemyContent.Load();
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("healthGrowth"));
+        Assert.Equal(EnemyContent.Defaults().Enemies.Count, content.Enemies.Count);
+    }
+
+    [Fact]
     public void The_shipped_content_files_load_cleanly()
     {
         ContentLoader.ContentDirectory = _saved;
@@ -109,5 +121,19 @@ public sealed class ContentTests : IDisposable
         TowerContent.Load();
         Assert.Empty(_log.Messages(LogLevel.Error));
         Assert.Empty(_log.Messages(LogLevel.Warning));
+    }
+
+    /// <summary>A prize the player starts with wastes the roll that wins it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_skill_is_either_in_the_starting_roster_or_a_prize_never_both(bool shipped)
+    {
+        if (shipped) ContentLoader.ContentDirectory = _saved;
+        var roster = (shipped ? SkillContent.Load() : SkillContent.Defaults()).Roster;
+        var catalogue = shipped ? ArtifactContent.Load() : ArtifactContent.Defaults();
+        var prizes = catalogue.Artifacts.Concat(catalogue.PremiumPack)
+            .Where(a => a.Kind == ArtifactType.Skill).Select(a => Gridfort.Scenes.ArtifactCatalogue.SkillOf(a.Skill));
+        Assert.Empty(roster.Intersect(prizes));
     }
 }

@@ -9,11 +9,15 @@ public sealed class DirectorTests : IDisposable
     readonly MatchFixture _m = new();
     public void Dispose() => _m.Dispose();
 
-    [Fact]
-    public void Experience_grows_the_board_at_R_then_at_G_times_R_counted_from_zero_and_stays_full_on_6x6()
+    [Theory]
+    [InlineData(0)]     // the starting requirement the match scene was built with
+    [InlineData(40)]
+    [InlineData(1000)]
+    public void Experience_grows_the_board_at_R_then_at_5R_counted_from_zero_and_stays_full_on_6x6(int start)
     {
         var d = _m.Director;
-        int r = d.RequiredExp, g = d.ExpGrowth;
+        if (start > 0) d.RequiredExp = start;
+        int r = d.RequiredExp, g = 5;
         var seen = new List<(int, int)>();
         d.OnExpChanged += Record;
         try

@@ -14,15 +14,15 @@ public sealed class MoveFeedbackTests : IDisposable
 
     GameManager D => _m.Director;
 
-    void Settle() => _m.H.RunUntil(() => D.GetGameState() == GameState.WaitingInput && D.QueuedMove == null, 200);
+    void Settle() => _m.H.RunUntil(() => D.GetGameState() == GameState.WaitingInput, 200);
 
     [Theory]
-    // A lone tile at (3,3): left then down ends in the corner; the third key of one slide is dropped.
-    [InlineData(new[] { Key.Left, Key.Down }, 0, 0)]
-    [InlineData(new[] { Key.Down, Key.Left }, 0, 0)]
-    [InlineData(new[] { Key.Left, Key.Down, Key.Right }, 0, 0)]
-    [InlineData(new[] { Key.Left, Key.Left }, 0, 3)]
-    public void An_arrow_pressed_during_a_slide_is_made_when_it_ends(Key[] keys, int x, int y)
+    // A lone tile at (3,3): only the first key moves it; every key pressed while it slides is dropped, not kept for later.
+    [InlineData(new[] { Key.Left, Key.Down }, 0, 3)]
+    [InlineData(new[] { Key.Down, Key.Left }, 3, 0)]
+    [InlineData(new[] { Key.Left, Key.Down, Key.Right }, 0, 3)]
+    [InlineData(new[] { Key.Up, Key.Left }, 3, 3)]
+    public void An_arrow_pressed_during_a_slide_is_dropped(Key[] keys, int x, int y)
     {
         D.SpawnTiles = 0; // no new tile in the way
         _m.SetBoard((3, 3, 2));
@@ -41,7 +41,7 @@ public sealed class MoveFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void A_key_pressed_while_paused_is_not_queued()
+    public void A_key_pressed_while_paused_moves_nothing_then_or_later()
     {
         D.SpawnTiles = 0;
         _m.SetBoard((3, 3, 2));
@@ -57,7 +57,6 @@ public sealed class MoveFeedbackTests : IDisposable
         Settle();
         _m.H.RunFrames(20);
         Assert.Equal(2, _m.At(0, 3));
-        Assert.Null(D.QueuedMove);
     }
 
     [Theory]

@@ -42,6 +42,19 @@ public sealed class WaveTests : IDisposable
         _m.Spawner.Enabled = true;
     }
 
+    [Theory]
+    [InlineData(0, 1)] [InlineData(2, 3)] [InlineData(4, 10)] [InlineData(7, 61)] [InlineData(10, 357)]
+    public void A_spawned_enemy_has_its_templates_health_times_the_wave_factor(int wave, int factor)
+    {
+        // The match as shipped: whatever its content files hold, health grows by 1.8 per wave.
+        _m.Spawner.currentWaveNumber = wave - 1;
+        StartSpawner(Wave((Runner, 1)));
+        _m.H.RunSeconds(2f);
+        var enemy = Assert.Single(_m.H.FindAll<LiteEnemy>());
+        Assert.Equal(wave, _m.Spawner.currentWaveNumber);
+        Assert.Equal(Runner.maxHealth * factor, enemy.maxHealth);
+    }
+
     [Fact]
     public void Wave_zero_uses_the_first_authored_wave()
     {

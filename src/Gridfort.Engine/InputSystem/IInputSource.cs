@@ -14,6 +14,8 @@ public sealed class InputFrame
     internal readonly List<Key> _pressed = new(4);
     internal readonly List<Key> _released = new(4);
     internal readonly System.Text.StringBuilder _text = new(8);
+    internal float _scroll;
+    internal System.Numerics.Vector2 _scrollAt;
 
     public void AddTouch(Touch t) => _touches.Add(t);
 
@@ -34,8 +36,19 @@ public sealed class InputFrame
         if (!char.IsControl(c)) _text.Append(c);
     }
 
+    /// <summary>
+    /// The mouse wheel turned by <paramref name="notches"/> (positive away from the player, that is up) with the pointer at
+    /// <paramref name="position"/> (screen pixels, origin bottom-left); several turns in a frame add up.
+    /// </summary>
+    public void Scrolled(System.Numerics.Vector2 position, float notches)
+    {
+        _scroll += notches;
+        _scrollAt = position;
+    }
+
     internal void Clear()
     {
+        _scroll = 0f;
         _text.Clear();
         _touches.Clear();
         _pressed.Clear();

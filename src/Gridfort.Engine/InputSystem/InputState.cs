@@ -23,6 +23,12 @@ public sealed class InputState
     /// <summary>The characters typed this frame, in order; empty when none.</summary>
     public string TextTyped => _frame._text.Length == 0 ? "" : _frame._text.ToString();
 
+    /// <summary>Wheel notches turned this frame (positive is up), 0 when none.</summary>
+    public float ScrollDelta => _frame._scroll;
+
+    /// <summary>Where the pointer was when the wheel turned (screen pixels, origin bottom-left).</summary>
+    public System.Numerics.Vector2 ScrollPosition => _frame._scrollAt;
+
     public bool GetKeyDown(Key k) => _frame._pressed.Contains(k);
     public bool GetKeyUp(Key k) => _frame._released.Contains(k);
     public bool GetKey(Key k) => _held.Contains(k);

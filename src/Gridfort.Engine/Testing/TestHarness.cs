@@ -15,6 +15,8 @@ public sealed class TestHarness : IInputSource, IDisposable
     readonly List<Key> _pendingPressed = new();
     readonly List<Key> _pendingReleased = new();
     readonly System.Text.StringBuilder _pendingText = new();
+    float _pendingScroll;
+    Vector2 _pendingScrollAt;
     readonly Dictionary<int, Vector2> _fingers = new();
 
     public TestHarness(int seed = 12345, float frameTime = HeadlessRunner.DefaultFrameTime, int screenWidth = 1080, int screenHeight = 1920)
@@ -109,6 +111,13 @@ public sealed class TestHarness : IInputSource, IDisposable
         RunFrame();
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive is up) with the pointer at a point, next frame.</summary>
+    public void Scroll(Vector2 screenPixels, float notches)
+    {
+        _pendingScroll += notches;
+        _pendingScrollAt = screenPixels;
+    }
+
     public void PressKey(Key key) => _pendingPressed.Add(key);
     public void ReleaseKey(Key key) => _pendingReleased.Add(key);
 
@@ -118,6 +127,8 @@ public sealed class TestHarness : IInputSource, IDisposable
     void IInputSource.Poll(InputFrame frame)
     {
         foreach (var t in _pendingTouches) frame.AddTouch(t);
+        if (_pendingScroll != 0f) frame.Scrolled(_pendingScrollAt, _pendingScroll);
+        _pendingScroll = 0f;
         foreach (var k in _pendingPressed) frame.KeyPressed(k);
         foreach (var k in _pendingReleased) frame.KeyReleased(k);
         foreach (var c in _pendingText.ToString()) frame.CharTyped(c);

@@ -7,8 +7,11 @@ namespace Gridfort.Engine.UI;
 /// inertia, kept within the content's bounds, and synchronised both ways with optional scrollbars. The viewport clips
 /// what it shows. Normalised position 0 shows the start (left / bottom), 1 the end (right / top).
 /// </summary>
-public sealed class ScrollRect : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>How far one notch of the mouse wheel moves the content, in the viewport's own units.</summary>
+    public float ScrollSensitivity = 160f;
+
     public RectTransform? Content;
 
     /// <summary>The visible window; this object when not set.</summary>
@@ -111,6 +114,17 @@ public sealed class ScrollRect : Selectable, IBeginDragHandler, IDragHandler, IE
     {
         _dragging = false;
         if (!Inertia) _velocity = Vector2.Zero;
+    }
+
+    /// <summary>The wheel moves the content at once (no coasting); the layout keeps it within bounds.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (!IsInteractable() || Content is null || _dragging) return;
+        var d = new Vector2(Horizontal && !Vertical ? -e.ScrollDelta : 0f, Vertical ? -e.ScrollDelta : 0f) * ScrollSensitivity;
+        if (d == Vector2.Zero) return;
+        _velocity = Vector2.Zero;
+        Content.AnchoredPosition += d;
+        e.Used = true;
     }
 
     internal override void OnLayout(float dt)

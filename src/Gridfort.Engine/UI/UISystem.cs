@@ -53,7 +53,23 @@ public sealed class UISystem : IFrameSystem
     public void Run(GameHost host) => LayoutNow();
 
     /// <summary>Routes this frame's touches to the UI; the host does it once a frame before Update.</summary>
-    internal void RoutePointers() => ProcessPointers(_host.Input.Touches);
+    internal void RoutePointers()
+    {
+        ProcessPointers(_host.Input.Touches);
+        RouteScroll();
+    }
+
+    /// <summary>The wheel goes to the nearest scroll handler under the pointer, as a touch would go to its target.</summary>
+    void RouteScroll()
+    {
+        float notches = _host.Input.ScrollDelta;
+        if (notches == 0f) return;
+        var at = _host.Input.ScrollPosition;
+        var hit = Raycast(at, out bool interactive);
+        if (hit is null || !interactive) return;
+        var data = new PointerEventData { FingerId = -1, Position = at, PressPosition = at, Hovered = hit.GameObject, ScrollDelta = notches };
+        Execute<IScrollHandler>(hit.GameObject, data, static (h, e) => h.OnScroll(e));
+    }
 
     internal void AddCanvas(Canvas c)
     {

@@ -52,9 +52,6 @@ public sealed class BoardContent
     [JsonProperty("hammerCount")] public int HammerCount = 1;
     [JsonProperty("travelTime")] public float TravelTime = 0.2f;
 
-    /// <summary>What the experience needed for the next level-up is multiplied by at each level-up.</summary>
-    [JsonProperty("expGrowth")] public int ExpGrowth = 3;
-
     /// <summary>Tiles placed by the first spawn step of a match, and by every later one.</summary>
     [JsonProperty("firstSpawnTiles")] public int FirstSpawnTiles = 2;
     [JsonProperty("spawnTiles")] public int SpawnTiles = 1;
@@ -110,7 +107,6 @@ public sealed class BoardContent
         if (c.RequiredExp <= 0) throw new ContentException("$.requiredExp", "must be positive");
         if (c.HammerCount < 0) throw new ContentException("$.hammerCount", "must not be negative");
         if (!(c.TravelTime > 0 && c.TravelTime < 5)) throw new ContentException("$.travelTime", "must be between 0 and 5 seconds");
-        if (c.ExpGrowth < 1) throw new ContentException("$.expGrowth", "must be at least 1");
         if (c.FirstSpawnTiles < 1 || c.FirstSpawnTiles > 16) throw new ContentException("$.firstSpawnTiles", "must be between 1 and 16");
         if (c.SpawnTiles < 0 || c.SpawnTiles > 16) throw new ContentException("$.spawnTiles", "must be between 0 and 16");
         if (!(c.FourAbove >= 0 && c.FourAbove <= 1)) throw new ContentException("$.fourAbove", "must be between 0 and 1");

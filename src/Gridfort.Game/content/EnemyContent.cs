@@ -50,9 +50,6 @@ public sealed class EnemyContent
     [JsonProperty("waveForSkill")] public int WaveForSkill = 3;
     [JsonProperty("waveSpawnTime")] public float WaveSpawnTime = 2f;
 
-    /// <summary>Enemy health is multiplied by this to the power of the wave number.</summary>
-    [JsonProperty("healthGrowth")] public float HealthGrowth = 1.14f;
-
     /// <summary>Waves past the last authored one after which its counts have doubled (5 % more per extra wave at 20).</summary>
     [JsonProperty("wavesToDouble")] public int WavesToDouble = 20;
 
@@ -121,7 +118,6 @@ public sealed class EnemyContent
             }
         if (c.WaveForSkill < 1) throw new ContentException("$.waveForSkill", "must be at least 1");
         if (!(c.WaveSpawnTime >= 0)) throw new ContentException("$.waveSpawnTime", "must not be negative");
-        if (!(c.HealthGrowth >= 1) || c.HealthGrowth > 10) throw new ContentException("$.healthGrowth", "must be between 1 and 10");
         if (c.WavesToDouble < 1) throw new ContentException("$.wavesToDouble", "must be at least 1");
         if (!(c.SpeedBoostDivisor > 0)) throw new ContentException("$.speedBoostDivisor", "must be positive");
         if (!(c.SpawnDelay >= 0)) throw new ContentException("$.spawnDelay", "must not be negative");

@@ -5,19 +5,20 @@ using Gridfort.Engine.Tweening;
 
 namespace Gridfort;
 
-// How moves reach the board: arrow keys (with one queued while the tiles slide), swipes, the nudge of a move that
-// changes nothing, and the hammer, which takes the touches while it is armed.
+// How moves reach the board: arrow keys and swipes, taken only while the board waits for a move (one pressed while the
+// tiles slide is dropped), the nudge of a move that changes nothing, and the hammer, which takes the touches while it
+// is armed.
 public sealed partial class GameManager
 {
     /// <summary>How far (in cells) the board leans into a move that changes nothing, and how long it takes to come back.</summary>
     public float NudgeDistance = 0.07f;
     public float NudgeTime = 0.14f;
 
-    /// <summary>The arrow pressed while the tiles were still sliding: it is made as soon as they settle.</summary>
-    [NotConfigured] public Vector2? QueuedMove;
-
-    /// <summary>True while the board takes a move: it waits for one, the clock runs and the hammer is not armed.</summary>
-    public bool AcceptsMoves => _state == GameState.WaitingInput && Time.TimeScale > 0f && !IsAllowToSmash;
+    /// <summary>
+    /// True while the board takes a move: it waits for one, the clock runs, the hammer is not armed and no skill offer
+    /// covers the board (a move the player cannot see is a move they did not mean).
+    /// </summary>
+    public bool AcceptsMoves => _state == GameState.WaitingInput && Time.TimeScale > 0f && !IsAllowToSmash && !(Seams.Skills?.IsOfferShowing ?? false);
 
     void OnSwipe(Vector2 dir)
     {
@@ -25,36 +26,21 @@ public sealed partial class GameManager
         if (AcceptsMoves) Shift(dir);
     }
 
-    /// <summary>Makes the queued move or the arrow pressed now, or queues it while the tiles slide.</summary>
+    /// <summary>While the board waits for a move, the first arrow pressed this frame (left, right, up, down) makes it; otherwise keys are dropped.</summary>
     void TakeMoveKeys(bool accepting)
     {
+        if (!accepting) return;
         Vector2? pressed = Input.GetKeyDown(Key.Left) ? Left
             : Input.GetKeyDown(Key.Right) ? Right
             : Input.GetKeyDown(Key.Up) ? Up
             : Input.GetKeyDown(Key.Down) ? Down
             : null;
-        if (accepting)
-        {
-            var move = QueuedMove ?? pressed;
-            if (QueuedMove != null) QueuedMove = null;
-            else pressed = null;
-            if (move is { } m) Shift(m);
-            // A key pressed in the very frame the queued move went off waits for that move.
-            if (pressed is { } p && _state == GameState.Moving) QueuedMove = p;
-            return;
-        }
-        if (_state == GameState.Moving && !IsAllowToSmash)
-        {
-            // Only one waits, the first: a later press during the same slide is dropped. A stopped clock takes none.
-            if (QueuedMove == null && Time.TimeScale > 0f) QueuedMove = pressed;
-        }
-        else QueuedMove = null;
+        if (pressed is { } move) Shift(move);
     }
 
     /// <summary>While the hammer is armed every touch is the hammer's: none of them may turn into a swipe later.</summary>
     void HandTouchesToHammer()
     {
-        QueuedMove = null;
         if (_swipeDetector == null) return;
         var touches = Input.Touches;
         for (int i = 0; i < touches.Count; i++) _swipeDetector.Forget(touches[i].FingerId);

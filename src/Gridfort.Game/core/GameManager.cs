@@ -42,8 +42,10 @@ public sealed partial class GameManager : Behaviour
     public int HammerCount = 1;
     [NotConfigured] public int cost;
 
+    /// <summary>What <see cref="RequiredExp"/> is multiplied by at each level-up (a rule of the game, not a content value).</summary>
+    public const int ExpGrowth = 5;
+
     /// <summary>The economy of the match (from the board's content file; the REPAIR and UPGRADE prices are in GameManager.Buttons.cs).</summary>
-    public int ExpGrowth = 5;
     public int FirstSpawnTiles = 2;
     public int SpawnTiles = 1;
     public float FourAbove = 0.8f;
@@ -356,6 +358,7 @@ public sealed partial class GameManager : Behaviour
         if (Explosion != null && player != null) Instantiate(Explosion, player.Transform.Position, Quaternion.Identity);
         AudioManager.Instance?.PlayBombSFX();
         if (towerShootSystem != null) towerShootSystem.SetActive(true);
+        Seams.Skills?.ShowOffer(true);
         ChangeState(GameState.WaitingInput);
     }
 
@@ -369,6 +372,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (towerShootSystem != null) towerShootSystem.SetActive(false);
         SetSystemsEnabled(false);
+        Seams.Skills?.ShowOffer(false);
         var wall = Wall;
         int score = wall != null ? wall.score : 0;
         var hud = Seams.Hud;

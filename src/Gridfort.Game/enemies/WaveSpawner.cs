@@ -35,7 +35,6 @@ public sealed class WaveSpawner : Behaviour
     public float waveSpawnTime = 2f;
 
     /// <summary>Pacing and toughness of the waves (see the enemy content file for their meaning).</summary>
-    public float healthGrowth = 1.8f;
     public int wavesToDouble = 20;
     public float speedBoostDivisor = 10f;
     public float spawnDelay = 1f;
@@ -102,10 +101,16 @@ public sealed class WaveSpawner : Behaviour
         return quantity + (int)MathF.Floor(k * quantity);
     }
 
-    /// <summary>The health factor of wave <paramref name="w"/>: growth^w (1.8 by default) narrowed to single precision and truncated.</summary>
-    public static int HealthFactor(int w, float growth = 1.8f)
+    /// <summary>What an enemy's health is multiplied by from one wave to the next (a rule of the game, not a content value).</summary>
+    public const float HealthGrowth = 1.8f;
+
+    /// <summary>
+    /// The health factor of wave <paramref name="w"/>: 1.8^w in double precision from the single-precision 1.8,
+    /// narrowed to single precision and truncated (w = 2 gives 3, 10 gives 357).
+    /// </summary>
+    public static int HealthFactor(int w)
     {
-        double m = Math.Pow((double)growth, w);
+        double m = Math.Pow((double)HealthGrowth, w);
         float narrowed = (float)m;
         return narrowed >= int.MaxValue ? int.MaxValue : (int)narrowed;
     }
@@ -186,7 +191,7 @@ public sealed class WaveSpawner : Behaviour
             yield break;
         }
         var enemy = Instantiate(template, new Vector3(point, 0), Quaternion.Identity);
-        long health = (long)enemy.maxHealth * HealthFactor(w, healthGrowth);
+        long health = (long)enemy.maxHealth * HealthFactor(w);
         if (health > int.MaxValue)
         {
             health = int.MaxValue;
@@ -258,4 +263,15 @@ public sealed class WaveSpawner : Behaviour
     }
 
     public int GetEnemyRemaning() => currentWaveEnemy;
+
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> entries in the live list (for a crowd built by hand, as the benchmarks
+    /// do at twice the usual size); waves still spawn no more than <see cref="MAX_ENEMY_APPEAR"/>.
+    /// </summary>
+    public void ReserveLiveList(int capacity)
+    {
+        if (capacity <= enemyTrans.Length) return;
+        Array.Resize(ref enemyTrans, capacity);
+        Array.Resize(ref enemyUnits, capacity);
+    }
 }

@@ -64,7 +64,6 @@ public static class MatchScene
         director._travelTime = content.TravelTime;
         director.RequiredExp = content.RequiredExp;
         director.HammerCount = content.HammerCount;
-        director.ExpGrowth = content.ExpGrowth;
         director.FirstSpawnTiles = content.FirstSpawnTiles;
         director.SpawnTiles = content.SpawnTiles;
         director.FourAbove = content.FourAbove;
@@ -106,7 +105,6 @@ public static class MatchScene
         spawner.waveForSkill = t.Enemies.WaveForSkill;
         spawner.waveSpawnTime = t.Enemies.WaveSpawnTime;
         var e = t.Enemies;
-        spawner.healthGrowth = e.HealthGrowth;
         spawner.wavesToDouble = e.WavesToDouble;
         spawner.speedBoostDivisor = e.SpeedBoostDivisor;
         spawner.spawnDelay = e.SpawnDelay;

@@ -280,15 +280,6 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         _messages[OB] = StartRoutine(Message(OB, content));
     }
 
-    /// <summary>Shows <paramref name="content"/> in <paramref name="label"/> until something else replaces or hides it.</summary>
-    void ShowPrompt(Label? label, string content)
-    {
-        if (label == null) return;
-        if (_messages.Remove(label, out var running)) StopRoutine(running);
-        label.Text = content;
-        label.GameObject.SetActive(true);
-    }
-
     IEnumerator Message(Label label, string content)
     {
         label.Text = content;
@@ -399,17 +390,28 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     public void HideHammerCancelButton()
     {
         Show(AdHammerCancelBtn, false);
-        if (AdHammerText != null && AdHammerText.Text == SelectTowerPrompt && !_messages.ContainsKey(AdHammerText))
+        if (AdHammerText != null && AdHammerText.Text == SelectTowerPrompt)
+        {
+            if (_messages.Remove(AdHammerText, out var running)) StopRoutine(running);
             AdHammerText.GameObject.SetActive(false);
+        }
     }
 
     const string SelectTowerPrompt = "Select a tower to destroy!";
+    public const string PickSkillFirst = "Pick a skill card first!";
 
     public void OpenAdHammerPanel()
     {
         var director = Match.Director.Value;
         if (director == null) return;
         int count = director.GetHammerCount();
+        // The cards cover the board: the tower to smash cannot be seen, so the hammer waits for the pick.
+        if (Match.Seams.Skills?.IsOfferShowing ?? false)
+        {
+            Match.Audio.Value?.PlayCantBuySFX();
+            ShowText(AdHammerText, PickSkillFirst);
+            return;
+        }
         if (count > 0)
         {
             // The hammer's messages sit where the tutorial caption is: the tutorial gives way.
@@ -424,8 +426,8 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
             Log.Debug("Hammer Available");
             director.SetIsAllowToSmash(true);
             Show(AdHammerCancelBtn, true);
-            // The prompt stays while a tower is being chosen, and goes the moment the hammer is used or cancelled.
-            ShowPrompt(AdHammerText, SelectTowerPrompt);
+            // Shown for 2 s like the hammer's other messages; it goes sooner when the hammer is used or cancelled.
+            ShowText(AdHammerText, SelectTowerPrompt);
             return;
         }
         if (count < 0) return;

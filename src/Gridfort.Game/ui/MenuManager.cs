@@ -276,7 +276,8 @@ public sealed class MenuManager : Behaviour, IMatchMenu
         foreach (var child in list.Children.ToList()) Destroy(child.GameObject);
         var catalogue = Scenes.ArtifactCatalogue.For(Host);
         var profile = SaveLoadManager.instance;
-        bool Owns(ArtifactSO a) => profile is not null && profile.CheckArtifactExist(a.name);
+        // The profile names what it owns by card or skill ("ElectricOrb"), not by the title shown ("Electric Orbs").
+        bool Owns(ArtifactSO a) => profile is not null && a.OwnedName is { } owned && profile.CheckArtifactExist(owned);
         var artifacts = catalogue.Roll.Concat(catalogue.Premium);
         if (!cards)
         {
