@@ -30,6 +30,8 @@ sealed class Options
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
+          --crash KIND         after 60 frames throw an error on purpose, to try the crash report: update (out of a
+                               frame) or thread (on a thread of its own)
           --version            print the version and exit
           --help               show this text
         """;
@@ -51,6 +53,7 @@ sealed class Options
     public bool Debug;
     public bool Help;
     public bool Version;
+    public string? Crash;
     public int? Simulate;
     public string? Out;
     public double? MaxMinutes;
@@ -79,6 +82,7 @@ sealed class Options
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
+                case "--crash": o.Crash = Value(); if (!CrashDrill.IsKind(o.Crash)) return Fail(out error, "--crash needs update or thread"); break;
                 case "--mute": o.Mute = true; break;
                 case "--serial": o.Serial = true; break;
                 case "--fixed-step":

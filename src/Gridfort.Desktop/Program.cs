@@ -9,7 +9,8 @@ using Gridfort.Scenes;
 using TavimorFramework.Auth;
 
 // Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
-// 1 anything else (for --simulate: the results file could not be written).
+// 4 crashed (a report is in crashes/ in the data directory), 1 anything else (for --simulate: the results file could not
+// be written).
 var options = Options.Parse(args, out var error);
 if (options is null)
 {
@@ -46,8 +47,13 @@ if (options.ArtSheet is not null)
 
 if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
 
+// The last lines of the log go into a crash report, whatever the console and the log file keep.
+var logTail = new LogTail();
+Log.AddSink(logTail);
 Log.Info($"Gridfort {BuildInfo.Version} on {BuildInfo.Platform}");
 using var host = new GameHost(options.Seed);
+CrashReports.Install(host, logTail, options.Seed ?? host.Random.CurrentSeed);
+if (options.Crash is { } crash) CrashDrill.Arm(host, crash);
 MatchContext.Of(host).DebugKeys = options.Debug;
 if (options.Debug) Log.MinimumLevel = LogLevel.Debug;
 // The measured matches run without the player's profile: a due advert or the first start's questions would stop

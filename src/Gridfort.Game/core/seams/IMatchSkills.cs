@@ -11,6 +11,12 @@ public interface IMatchSkills
 
     void MoveTheCrystal();
 
+    /// <summary>Cards wait for a pick over the board: the board and the hammer wait with them.</summary>
+    bool IsOfferShowing => false;
+
+    /// <summary>The wall fell (false) or the player revived (true): an offer waiting for its pick hides or shows again.</summary>
+    void ShowOffer(bool show) { }
+
     /// <summary>A wave granted one more skill pick.</summary>
     void AddUpgradeCount() { }
 

@@ -44,6 +44,9 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
     /// </summary>
     public event Action<string>? PlayerNotice;
 
+    /// <summary>Whether the last save could not write the file (the old file is then unchanged).</summary>
+    public bool LastSaveFailed => _writeFailing;
+
     /// <summary>The save file handler (made at start-up from <see cref="dataDirectory"/> and <see cref="saveFileName"/>).</summary>
     public FileDataHandler FileData => fileDataHandler ??= MakeFileHandler();
 
