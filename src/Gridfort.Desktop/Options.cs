@@ -34,6 +34,11 @@ sealed class Options
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
+          --replays DIR        with --simulate: write each lost match's replay to DIR as seed-N.gfr
+          --replay FILE        play a recorded match (replays/ in the data directory keeps the last 20) back in the
+                               window: Space pauses, 1, 2 and 4 set the speed, Escape closes; the summary at its end
+          --verify             with --replay: play it headless as fast as it can and exit 0 when it ends as recorded,
+                               1 with the frame where it first differs (2 when the file is refused)
           --crash KIND         after 60 frames throw an error on purpose, to try the crash report: update (out of a
                                frame) or thread (on a thread of its own)
           --version            print the version and exit
@@ -64,6 +69,9 @@ sealed class Options
     public string? Out;
     public double? MaxMinutes;
     public bool IdlePlayer;
+    public string? Replays;
+    public string? Replay;
+    public bool Verify;
     public Gridfort.Monetisation.AdFill? Ads;
 
     /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
@@ -126,6 +134,9 @@ sealed class Options
                     };
                     if (o.Ads is null) return Fail(out error, "--ads needs fill, no-fill or fail");
                     break;
+                case "--replays": o.Replays = Value(); if (o.Replays is null) return Fail(out error, "--replays needs a directory"); break;
+                case "--replay": o.Replay = Value(); if (o.Replay is null) return Fail(out error, "--replay needs a recording (.gfr)"); break;
+                case "--verify": o.Verify = true; break;
                 case "--out": o.Out = Value(); if (o.Out is null) return Fail(out error, "--out needs a file path"); break;
                 case "--max-minutes":
                     var minutes = Value();
@@ -144,8 +155,9 @@ sealed class Options
                 default: return Fail(out error, $"unknown option '{a}'");
             }
         }
-        if ((o.Out is not null || o.MaxMinutes is not null || o.IdlePlayer) && o.Simulate is null)
-            return Fail(out error, "--out, --max-minutes and --simulate-player go with --simulate");
+        if ((o.Out is not null || o.MaxMinutes is not null || o.IdlePlayer || o.Replays is not null) && o.Simulate is null)
+            return Fail(out error, "--out, --max-minutes, --simulate-player and --replays go with --simulate");
+        if (o.Verify && o.Replay is null) return Fail(out error, "--verify goes with --replay");
         return o;
     }
 

@@ -45,7 +45,8 @@ if (options.ArtSheet is not null)
     return 0;
 }
 
-if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
+if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer, options.Replays);
+if (options.Replay is not null && options.Verify) return ReplayCommand.Verify(options.Replay, options.DigestOut);
 
 Gridfort.Engine.InputSystem.InputScript? script = null;
 if (options.InputScript is not null)
@@ -113,6 +114,8 @@ using (window)
     if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
     if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
     if (script is not null) host.Input.Source = new Gridfort.Engine.InputSystem.ScriptedInput(script, host.Input.Source);
+    // Every match is recorded from what the host saw, script and all.
+    Gridfort.Replays.ReplayRecorder.Attach(host, Path.Combine(Application.PersistentDataPath, Gridfort.Replays.ReplayRecorder.FolderName));
     var digests = digestFile is null ? null : new Gridfort.Simulation.MatchDigestLog(host, Gridfort.Simulation.MatchDigestLog.EverySecond(options.FixedStep ?? 1f / 60f), digestFile);
     host.StartScene(options.Scene);
     window.Run(options.Frames, digests is null ? null : n => digests.AfterFrame(n));

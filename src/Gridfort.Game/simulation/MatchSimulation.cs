@@ -16,6 +16,7 @@ public sealed class MatchSimulation : IDisposable
     readonly SimplePlayer _player;
     readonly Stopwatch _clock = new();
     readonly long _maxFrames;
+    readonly Replays.ReplayRecorder? _recorder;
     long _frames;
     long _lastFullFrame = -1; // none yet: the wall is set up in the first frames
     double _drainSeconds = double.PositiveInfinity;
@@ -32,6 +33,11 @@ public sealed class MatchSimulation : IDisposable
         Host.Screen.Width = _settings.ScreenWidth;
         Host.Screen.Height = _settings.ScreenHeight;
         if (_settings.Input is { } script) Host.Input.Source = new Engine.InputSystem.ScriptedInput(script);
+        if (_settings.ReplaysDirectory is { } replays)
+        {
+            _recorder = Replays.ReplayRecorder.Attach(Host, replays, keep: null);
+            _recorder.FileName = $"seed-{seed}{Replays.Replay.Extension}";
+        }
         GameScenes.Register(Host.Scenes);
         Host.StartScene(MatchScene.Index);
         Match = MatchContext.Of(Host);
@@ -61,7 +67,7 @@ public sealed class MatchSimulation : IDisposable
         WatchTheWall(director?.Wall);
         if (director == null || director.GetGameState() == GameState.Lose) IsOver = true;
         else if (_frames >= _maxFrames) IsOver = Stopped = true;
-        else _player.Act(director, _settings.FrameTime);
+        else if (_player.Act(director, _settings.FrameTime) is { } move) _recorder?.NoteMove(move);
         _clock.Stop();
     }
 

@@ -25,22 +25,23 @@ public sealed class SimplePlayer
     /// <summary>Moves made so far.</summary>
     public int Moves { get; private set; }
 
-    /// <summary>Called after every frame of <paramref name="frameTime"/> seconds.</summary>
-    public void Act(GameManager director, float frameTime)
+    /// <summary>Called after every frame of <paramref name="frameTime"/> seconds; returns the move it made, if any.</summary>
+    public Vector2? Act(GameManager director, float frameTime)
     {
-        if (_idle) return;
+        if (_idle) return null;
         if (director.GetGameState() != GameState.WaitingInput)
         {
             _waited = 0f;
-            return;
+            return null;
         }
         _waited += frameTime;
-        if (_waited < _thinkSeconds) return;
+        if (_waited < _thinkSeconds) return null;
         var dir = Choose(director.BoardTiles(), director._width, director._height, director.TopValue);
-        if (dir is not { } d) return; // nothing can move: wait for the wall to fall
+        if (dir is not { } d) return null; // nothing can move: wait for the wall to fall
         _waited = 0f;
         Moves++;
         director.Shift(d);
+        return d;
     }
 
     /// <summary>The move to make on this board, or null when no move changes it.</summary>

@@ -65,7 +65,7 @@ public sealed class FireZone : SkillBase
 
     protected override void Start()
     {
-        incomingDamage = new IncomingDamage(Damage, 0f, 0f);
+        incomingDamage = new IncomingDamage(Damage, 0f, 0f) { source = MatchRecord.SourceOf(skill) };
         Log.Info("fire zone start " + Damage);
         if (embers != null) embers.Emit(emberCount);
         StartRoutine(Burn());
@@ -85,7 +85,7 @@ public sealed class FireZone : SkillBase
         if (DamageIntervalTimer < DamageInterval) return;
         DamageIntervalTimer = 0f;
         // Receivers only read a skill's record (no critical roll to keep), so one record serves every tick.
-        var record = incomingDamage ??= new IncomingDamage(Damage, 0f, 0f);
+        var record = incomingDamage ??= new IncomingDamage(Damage, 0f, 0f) { source = MatchRecord.SourceOf(skill) };
         record.amount = Damage;
         Physics2D.OverlapCircle(Transform.Position.ToVector2(), radius, _inside);
         foreach (var c in _inside)
