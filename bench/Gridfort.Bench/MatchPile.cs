@@ -8,7 +8,7 @@ using Gridfort.Simulation;
 namespace Gridfort.Bench;
 
 /// <summary>
-/// A headless match at its heaviest: a full 6×6 board of towers firing, 2,000 live enemies walking in from rings
+/// A headless match at its heaviest: a full 6×6 board of towers firing, 2,000 live enemies (or as many as asked) walking in from rings
 /// around the board and piling at the wall. The frame time equals the fixed step, so each frame holds one physics step.
 /// Enemies and the wall are made too tough to fall, so the load stays steady while it is measured. The fire and ice
 /// bullets are at their top level: every cooldown they load all 36 towers, and their zones burn and freeze the pile.
@@ -18,13 +18,18 @@ internal sealed class MatchPile : IDisposable
     public const float Step = 0.02f;
     public const int Enemies = 2000;
 
+    /// <summary>How many runners the pile holds.</summary>
+    public int Count { get; }
+
     /// <param name="everyPassiveSkill">
     /// Also every passive skill of the content at its top level (crystal, orbs, strike, nova, tornadoes). The
     /// tornadoes' factor is held at 1: at their top factor a tornado's damage saturates within a few ticks and
     /// would clear the pile the figures are about.
     /// </param>
-    public MatchPile(bool everyPassiveSkill = false)
+    /// <param name="enemies">How many runners to pile (the live list is made that large).</param>
+    public MatchPile(bool everyPassiveSkill = false, int enemies = Enemies)
     {
+        Count = enemies;
         Host = new GameHost();
         Host.Screen.Width = 540;
         Host.Screen.Height = 960;
@@ -50,7 +55,7 @@ internal sealed class MatchPile : IDisposable
         }
 
         var director = GameManager.Instance!;
-        int placed = CrowdPile.Build(Host, director, spawner, Enemies);
+        int placed = CrowdPile.Build(Host, director, spawner, enemies);
         var centre = director.BoardCentre;
         Physics = PhysicsSystem2D.For(Host);
         _units = spawner.enemyUnits.Take(placed).Select(u => u!.GetComponent<CircleCollider2D>()!).ToArray();

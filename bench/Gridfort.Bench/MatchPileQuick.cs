@@ -1,17 +1,40 @@
 using System.Diagnostics;
+using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Bench;
 
-/// <summary>Quick figures for the crowded match frame, compared with the bare physics step of the same bodies.</summary>
-public sealed class MatchPileQuick : IQuickBenchmark
+/// <summary>Quick figures for the crowded match frame of 2,000 enemies, compared with the bare physics step of the same bodies.</summary>
+public sealed class MatchPileQuick : MatchPileQuickBase
 {
-    public string Name => "match2000";
+    public MatchPileQuick() : base(MatchPile.Enemies) { }
+}
+
+/// <summary>The same pile built twice as large, to show how the frame's cost grows with the crowd.</summary>
+public sealed class MatchPile4000Quick : MatchPileQuickBase
+{
+    public MatchPile4000Quick() : base(2 * MatchPile.Enemies) { }
+}
+
+/// <summary>
+/// Quick figures for the crowded match frame, compared with the bare physics step of the same bodies, and where the
+/// frame's time goes (the host's timing of each step and frame system: <c>NAME.split.*</c>).
+/// </summary>
+public abstract class MatchPileQuickBase : IQuickBenchmark
+{
+    readonly int _enemies;
+
+    protected MatchPileQuickBase(int enemies) => _enemies = enemies;
+
+    public string Name => $"match{_enemies}";
 
     public void Run(QuickReport report)
     {
-        using var pile = new MatchPile();
+        string name = Name;
+        using var pile = new MatchPile(enemies: _enemies);
         pile.Host.MakeCurrent();
-        for (int i = 0; i < 450; i++) pile.Frame(); // walk in and pile up at the wall
+        // Walk in and pile up at the wall; the outer rings of a larger pile have further to walk.
+        int forming = 450 * _enemies / MatchPile.Enemies;
+        for (int i = 0; i < forming; i++) pile.Frame();
         // The pile was built in one go, its units interleaved with the scaffolding of 2,000 instantiations, and no
         // collection has run since. In play the first collections compact the crowd within seconds (measured: three
         // of them, 35 ms together, in the next 1,500 frames); settle the heap now, so the figures describe those
@@ -56,20 +79,37 @@ public sealed class MatchPileQuick : IQuickBenchmark
         for (int i = 0; i < allocFrames; i++) pile.Frame();
         double settled = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)allocFrames;
 
+        // Where the settled frame's time goes: the host times each step and frame system (apart from the figures
+        // above, as the timing itself costs a little).
+        const int splitFrames = 200;
+        var timings = new FrameTimings();
+        int gen0 = GC.CollectionCount(0);
+        pile.Host.Timings = timings;
+        for (int i = 0; i < splitFrames; i++) pile.Frame();
+        pile.Host.Timings = null;
+        gen0 = GC.CollectionCount(0) - gen0;
+
         var (overlapMean, overlapMax) = pile.Overlap();
         double frameMean = QuickTiming.Mean(frames), physicsMean = QuickTiming.Mean(physics);
-        report.Add("match2000.frame.mean", frameMean, "ms");
-        report.Add("match2000.frame.p95", QuickTiming.Percentile(frames, 95), "ms");
+        report.Add($"{name}.frame.mean", frameMean, "ms");
+        report.Add($"{name}.frame.p95", QuickTiming.Percentile(frames, 95), "ms");
         double libraryMean = libraryTicks * 1000.0 / Stopwatch.Frequency / samples;
-        report.Add("match2000.physics.mean", physicsMean, "ms");
-        report.Add("match2000.physics.library", libraryMean, "ms");
-        report.Add("match2000.physics.wrapper", physicsMean - libraryMean, "ms");
-        phases.Report(report, "match2000.physics", samples);
-        report.Add("match2000.ratio", frameMean / physicsMean, "x");
-        report.Add("match2000.alloc", alloc, "B/frame");
-        report.Add("match2000.alloc.settled", settled, "B/frame");
-        report.Add("match2000.overlap.mean", overlapMean * 100, "%");
-        report.Add("match2000.overlap.max", overlapMax * 100, "%");
-        report.Add("match2000.pile.distance", pile.MeanDistance(), "units");
+        report.Add($"{name}.physics.mean", physicsMean, "ms");
+        report.Add($"{name}.physics.library", libraryMean, "ms");
+        report.Add($"{name}.physics.wrapper", physicsMean - libraryMean, "ms");
+        phases.Report(report, $"{name}.physics", samples);
+        report.Add($"{name}.ratio", frameMean / physicsMean, "x");
+        report.Add($"{name}.alloc", alloc, "B/frame");
+        report.Add($"{name}.alloc.settled", settled, "B/frame");
+        report.Add($"{name}.split.frame", timings.FrameMs, "ms");
+        foreach (var (step, ms) in timings.PerFrame()) report.Add($"{name}.split.{step}", ms, "ms");
+        foreach (var (step, bytes) in timings.AllocatedPerFrame()) report.Add($"{name}.split.alloc.{step}", bytes, "B/frame");
+        report.Add($"{name}.split.gc0", gen0 * 1000.0 / splitFrames, "per 1000 frames");
+        report.Add($"{name}.routines", pile.Host.Routines.Count, "routines");
+        report.Add($"{name}.renderers", Engine.Rendering.RenderSystem.Get(pile.Host).RendererCount, "renderers");
+        report.Add($"{name}.draws", Engine.Rendering.RenderSystem.Get(pile.Host).World.Count, "commands");
+        report.Add($"{name}.overlap.mean", overlapMean * 100, "%");
+        report.Add($"{name}.overlap.max", overlapMax * 100, "%");
+        report.Add($"{name}.pile.distance", pile.MeanDistance(), "units");
     }
 }

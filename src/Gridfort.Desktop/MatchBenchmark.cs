@@ -13,7 +13,8 @@ namespace Gridfort.Desktop;
 /// from rings around the board and pile at the wall, with their art, health bars and the shots' effects. The pile is
 /// the headless benchmark's (bench/Gridfort.Bench/MatchPile.cs), made too tough to fall so the load holds. Once it
 /// has formed, the frames of the next ten seconds are measured; prints <c>match2000.window.fps</c> (mean) and
-/// <c>match2000.window.frame.p95</c> (ms).
+/// <c>match2000.window.frame.p95</c> (ms), then the same for a pile twice as large in a fresh match
+/// (<c>match4000.window.*</c>).
 /// </summary>
 static class MatchBenchmark
 {
@@ -25,16 +26,25 @@ static class MatchBenchmark
 
     public static int Run(GameHost host, RaylibWindow window, string? screenshot)
     {
+        // The usual crowd, then the same pile twice as large in a fresh match; the screenshot shows the larger one.
+        int result = RunPile(host, window, Enemies, null);
+        if (result != 0) return result;
+        return RunPile(host, window, 2 * Enemies, screenshot);
+    }
+
+    static int RunPile(GameHost host, RaylibWindow window, int enemies, string? screenshot)
+    {
         host.StartScene(MatchScene.Index);
         window.Run(window.FramesRun + 2);
-        if (!BuildPile(host))
+        if (!BuildPile(host, enemies))
         {
             Console.Error.WriteLine("Gridfort: the match scene has no director or wave spawner to build the pile on");
             return 1;
         }
 
         // Game time forms the pile; a host whose clock stands still (a paused window) must not hold the run forever.
-        float formedAt = host.Time.Time + FormingSeconds;
+        // The outer rings of a larger pile have further to walk.
+        float formedAt = host.Time.Time + FormingSeconds * enemies / Enemies;
         var forming = Stopwatch.StartNew();
         while (!host.QuitRequested && host.Time.Time < formedAt)
         {
@@ -60,8 +70,8 @@ static class MatchBenchmark
         if (frames.Count == 0) return 1;
         frames.Sort();
         double p95 = frames[Math.Min(frames.Count - 1, (int)Math.Ceiling(frames.Count * 0.95) - 1)];
-        Console.WriteLine($"match2000.window.fps: {(frames.Count / seconds).ToString("0", CultureInfo.InvariantCulture)} fps");
-        Console.WriteLine($"match2000.window.frame.p95: {p95.ToString("0.##", CultureInfo.InvariantCulture)} ms");
+        Console.WriteLine($"match{enemies}.window.fps: {(frames.Count / seconds).ToString("0", CultureInfo.InvariantCulture)} fps");
+        Console.WriteLine($"match{enemies}.window.frame.p95: {p95.ToString("0.##", CultureInfo.InvariantCulture)} ms");
         if (screenshot is not null)
         {
             var shot = Path.GetFullPath(screenshot);
@@ -71,14 +81,14 @@ static class MatchBenchmark
         return 0;
     }
 
-    /// <summary>Fills the grown board with towers, stops the waves and sets the 2,000 runners on their rings.</summary>
-    static bool BuildPile(GameHost host)
+    /// <summary>Fills the grown board with towers, stops the waves and sets the runners on their rings.</summary>
+    static bool BuildPile(GameHost host, int enemies)
     {
         var spawner = EngineObject.FindObjectOfType<WaveSpawner>();
         var director = GameManager.Instance;
         if (spawner == null || director == null || director.Wall == null) return false;
         spawner.Enabled = false;
-        CrowdPile.Build(host, director, spawner, Enemies);
+        CrowdPile.Build(host, director, spawner, enemies);
         return true;
     }
 }

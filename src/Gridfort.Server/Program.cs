@@ -1,14 +1,30 @@
 using Gridfort.Server;
+using Microsoft.Extensions.Options;
 
-// Build from configuration (appsettings.json, Gridfort__Key environment variables, --Gridfort:Key=value), then serve.
-// Exit codes: 0 stopped cleanly, 1 a start-up failure (bad configuration, unusable database or data directory).
+// Build from configuration (appsettings.json, Gridfort__Key environment variables, --Gridfort:Key=value), bring the
+// database's schema up to date, then serve; or, with --migrate-only, stop after the schema (a deploy step).
+// Exit codes: 0 stopped cleanly (or --version printed), 1 a start-up failure (unusable database or data directory),
+// 2 bad settings (one line each).
+if (args is ["--version"])
+{
+    Console.WriteLine($"Gridfort.Server {HealthEndpoints.Version}");
+    return 0;
+}
+bool migrateOnly = args.Contains("--migrate-only");
+args = args.Where(a => a != "--migrate-only").ToArray();
 try
 {
     var app = ServiceApp.Build(args);
+    if (migrateOnly) return 0;
     await app.RunAsync();
     return 0;
 }
-catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException)
+catch (OptionsValidationException e)
+{
+    foreach (var failure in e.Failures) Console.Error.WriteLine($"Gridfort.Server: {failure}");
+    return 2;
+}
+catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException or System.Data.Common.DbException)
 {
     Console.Error.WriteLine($"Gridfort.Server: {e.Message}");
     return 1;

@@ -124,4 +124,13 @@ public class OptionsTests
         Assert.Equal(0, r.ExitCode);
         Assert.Contains("--screenshot PATH", r.Out);
     }
+
+    [Fact]
+    public void Version_prints_the_version_stamped_into_the_build()
+    {
+        var r = ProgramRunner.Run(new[] { "--version" });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal($"Gridfort {Gridfort.Engine.BuildInfo.Version}", r.Out.Trim());
+        Assert.DoesNotContain("unknown", r.Out);
+    }
 }

@@ -35,6 +35,7 @@ public class WindowTests
         // Not muted: with a sound card (or CI's null ALSA device) the real audio path runs, otherwise the silent one.
         var r = ProgramRunner.Run(new[] { "--frames", "30", "--seed", "1", "--data-dir", dir.AnsweredDataDir("data"), "--screenshot", shot });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Err}");
+        Assert.StartsWith($"Gridfort {Gridfort.Engine.BuildInfo.Version} on ", r.Out);
         Assert.Contains("Audio:", r.Out);
         Assert.Contains("Text font:", r.Out);
         using var bmp = SKBitmap.Decode(shot);

@@ -122,4 +122,18 @@ public sealed class ContentTests : IDisposable
         Assert.Empty(_log.Messages(LogLevel.Error));
         Assert.Empty(_log.Messages(LogLevel.Warning));
     }
+
+    /// <summary>A prize the player starts with wastes the roll that wins it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_skill_is_either_in_the_starting_roster_or_a_prize_never_both(bool shipped)
+    {
+        if (shipped) ContentLoader.ContentDirectory = _saved;
+        var roster = (shipped ? SkillContent.Load() : SkillContent.Defaults()).Roster;
+        var catalogue = shipped ? ArtifactContent.Load() : ArtifactContent.Defaults();
+        var prizes = catalogue.Artifacts.Concat(catalogue.PremiumPack)
+            .Where(a => a.Kind == ArtifactType.Skill).Select(a => Gridfort.Scenes.ArtifactCatalogue.SkillOf(a.Skill));
+        Assert.Empty(roster.Intersect(prizes));
+    }
 }

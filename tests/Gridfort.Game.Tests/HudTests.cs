@@ -166,8 +166,9 @@ public sealed class HudTests : IDisposable
         Assert.DoesNotContain(_m.H.Log.Lines, l => l.Message.Contains("Hammer") || l.Message.Contains("Tower Available"));
         if (c is HammerCase.NoHammer or HammerCase.Negative) return;
         _m.H.RunSeconds(2.1f);
-        // The choice prompt stays while the hammer is armed; the warning goes after its two seconds.
-        Assert.Equal(c == HammerCase.Ready, message.GameObject.ActiveSelf);
+        // Both messages go after their two seconds; the hammer stays armed until it is used or cancelled.
+        Assert.False(message.GameObject.ActiveSelf);
+        Assert.Equal(c == HammerCase.Ready, d.IsAllowToSmash);
         Assert.False(Hud.TutorialPanel!.ActiveSelf);
     }
 

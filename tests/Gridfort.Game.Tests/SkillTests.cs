@@ -375,3 +375,95 @@ public sealed class SkillTests : IDisposable
         Assert.Equal(Color.White, button.SkillImg.Color);
     }
 }
+
+/// <summary>What lies under an open skill offer waits for the pick: the board's moves, the hammer, the defeat's zoom.</summary>
+public sealed class OfferCoversTheBoardTests : IDisposable
+{
+    readonly MatchFixture _m = SkillTests.Started(7);
+
+    public void Dispose() => _m.Dispose();
+
+    SkillManager Skills => SkillManager.Of(_m.H.Host)!;
+    GamePlayUIManager Hud => _m.Match.Hud.Value!;
+    GameObject Container => Hud.SkillUpgradePanel!.Transform.Parent!.GameObject;
+
+    void OpenOffer()
+    {
+        Skills.AddUpgradeCount();
+        _m.H.RunSeconds(0.6f);
+        Assert.True(Skills.IsOfferShowing);
+    }
+
+    void Pick()
+    {
+        Hud.SkillUpgradePanel!.GetComponentsInChildren<SkillUI>()[0].SkillPickBtn!.Press();
+        _m.H.RunFrame();
+    }
+
+    [Fact]
+    public void Arrow_keys_slide_nothing_while_the_cards_wait_and_slide_the_board_again_after_the_pick()
+    {
+        _m.SetBoard((0, 0, 2), (3, 3, 4));
+        OpenOffer();
+        _m.H.PressKey(Engine.InputSystem.Key.Right);
+        _m.H.RunSeconds(0.5f);
+        Assert.Equal((2, 0), (_m.At(0, 0), _m.At(3, 0)));
+
+        Pick();
+        Assert.False(Skills.IsOfferShowing);
+        _m.H.PressKey(Engine.InputSystem.Key.Right);
+        _m.H.RunSeconds(0.5f);
+        Assert.Equal((0, 2), (_m.At(0, 0), _m.At(3, 0)));
+    }
+
+    [Fact]
+    public void The_hammer_waits_for_the_pick_and_says_so()
+    {
+        _m.SetBoard((0, 0, 2), (1, 0, 4));
+        _m.Director.HammerCount = 2;
+        OpenOffer();
+        Hud.OpenAdHammerPanel();
+        _m.H.RunFrame();
+        Assert.False(_m.Director.IsAllowToSmash);
+        Assert.Equal(GamePlayUIManager.PickSkillFirst, Hud.AdHammerText!.Text);
+
+        Pick();
+        Hud.OpenAdHammerPanel();
+        Assert.True(_m.Director.IsAllowToSmash);
+    }
+
+    [Fact]
+    public void The_fall_of_the_wall_hides_the_waiting_cards_and_a_revive_brings_them_back()
+    {
+        OpenOffer();
+        _m.Wall.currentHealth = 0;
+        _m.Director.ChangeState(GameState.Lose);
+        _m.H.RunFrame();
+        Assert.False(Container.ActiveSelf);
+        Assert.False(Skills.IsOfferShowing);
+
+        _m.Director.ContinueToPlay();
+        _m.H.RunFrame();
+        Assert.True(Container.ActiveSelf);
+        Assert.True(Skills.IsOfferShowing);
+        Pick();
+        Assert.False(Skills.IsOfferShowing);
+    }
+
+    [Fact]
+    public void Kills_after_the_fall_add_no_score_so_the_defeat_panel_and_the_hud_show_one_figure()
+    {
+        _m.Wall.score = 1450;
+        _m.Wall.currentHealth = 0;
+        _m.Director.ChangeState(GameState.Lose);
+        _m.Wall.AddScore(10); // an enemy the fire finishes off after the fall
+        _m.Director.ChangeState(GameState.Lose); // and a blow on the fallen wall
+        _m.H.RunFrame();
+        Assert.Equal(1450, _m.Wall.score);
+        Assert.Equal("New High Score: 1450", Hud.highScoreText!.Text);
+
+        _m.Director.ContinueToPlay();
+        _m.Wall.AddScore(10);
+        Assert.Equal(1460, _m.Wall.score);
+    }
+}

@@ -6,7 +6,7 @@ namespace Gridfort.Server.Tests;
 
 public sealed class AuthApiTests
 {
-    static async Task AssertError(HttpResponseMessage answer, HttpStatusCode status, string code)
+    internal static async Task AssertError(HttpResponseMessage answer, HttpStatusCode status, string code)
     {
         Assert.Equal(status, answer.StatusCode);
         var body = await TestService.Json(answer);
@@ -137,7 +137,10 @@ public sealed class AuthApiTests
         for (int i = 0; i < 3; i++) Assert.Equal(HttpStatusCode.BadRequest, (await s.Post("/auth/v1/token?grant_type=password", body)).StatusCode);
         var limited = await s.Post("/auth/v1/token?grant_type=password", body);
         await AssertError(limited, HttpStatusCode.TooManyRequests, "over_request_rate_limit");
-        Assert.False(limited.Headers.Contains("Retry-After"));
+        // It says when the window opens again (at most the 300 s window away).
+        var retry = limited.Headers.RetryAfter?.Delta;
+        Assert.NotNull(retry);
+        Assert.InRange(retry!.Value.TotalSeconds, 1, 300);
     }
 
     public static TheoryData<string?, int> Bearers => new()

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Gridfort.Server.Auth;
 using Microsoft.Extensions.Logging;
 
 namespace Gridfort.Server.Tests;
@@ -20,6 +21,7 @@ public sealed class TestService : IAsyncDisposable
 
     readonly WebApplication _app;
     readonly LinkCapture _links = new();
+    readonly ConcurrentQueue<(string Email, string Link)> _sent = new();
 
     public string DataDir { get; }
     public Uri BaseUrl { get; private set; } = null!;
@@ -31,7 +33,7 @@ public sealed class TestService : IAsyncDisposable
 
     readonly bool _ownsDataDir;
 
-    TestService(string database, string? dataDir, IEnumerable<string> settings)
+    TestService(string database, string? dataDir, IEnumerable<string> settings, Action<WebApplicationBuilder>? customise = null)
     {
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
@@ -43,6 +45,7 @@ public sealed class TestService : IAsyncDisposable
             "--Gridfort:PasswordHashCost=4",
             "--Logging:LogLevel:Default=Warning",
             "--Logging:LogLevel:Gridfort.Server.Auth.LogConfirmationMailer=Information",
+            "--Logging:LogLevel:Gridfort.Server.Storage=Information",
         };
         if (database == "postgres")
         {
@@ -54,12 +57,19 @@ public sealed class TestService : IAsyncDisposable
         {
             b.Logging.AddProvider(_links);
             b.Services.AddSingleton<TimeProvider>(Clock);
+            // Whichever mailer the settings chose still sends; the test also learns each link, by full address.
+            var chosen = b.Services.Last(d => d.ServiceType == typeof(IConfirmationMailer)).ImplementationType!;
+            b.Services.AddSingleton<IConfirmationMailer>(sp => new CapturingMailer((IConfirmationMailer)ActivatorUtilities.CreateInstance(sp, chosen), _sent));
+            customise?.Invoke(b);
         });
     }
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "gridfort-server-tests", Guid.NewGuid().ToString("N"));
 
     public static Task<TestService> Start(string database = "sqlite", params string[] settings) => Start(new TestService(database, null, settings));
+
+    /// <summary>A service with some of its parts replaced, to see how the rest copes.</summary>
+    public static Task<TestService> StartWith(Action<WebApplicationBuilder> customise, params string[] settings) => Start(new TestService("sqlite", null, settings, customise));
 
     /// <summary>A service on a data directory the caller keeps (and deletes), to start again on the same files.</summary>
     public static Task<TestService> StartIn(string dataDir) => Start(new TestService("sqlite", dataDir, Array.Empty<string>()));
@@ -76,17 +86,27 @@ public sealed class TestService : IAsyncDisposable
 
     public static string NewEmail() => $"player-{Guid.NewGuid():N}@example.test";
 
-    /// <summary>The confirmation link the service logged for this address.</summary>
+    /// <summary>The last confirmation link the service sent to this address.</summary>
     public string ConfirmationLink(string email) =>
-        _links.Lines.LastOrDefault(l => l.Contains(email, StringComparison.Ordinal)) is { } line
-            ? line[line.IndexOf("http", StringComparison.Ordinal)..]
-            : throw new InvalidOperationException($"no confirmation link was logged for {email}");
+        _sent.LastOrDefault(s => s.Email == email).Link ?? throw new InvalidOperationException($"no confirmation link was sent to {email}");
 
     public IReadOnlyCollection<string> LogLines => _links.Lines;
+
+    /// <summary>The running service's own objects (its password hasher, token issuer...).</summary>
+    public IServiceProvider Services => _app.Services;
 
     public async Task<HttpResponseMessage> Post(string path, object? body, string? bearer = null)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = JsonContent.Create(body, options: s_asDeclared) };
+        if (bearer is not null) request.Headers.Authorization = new("Bearer", bearer);
+        return await Http.SendAsync(request);
+    }
+
+    /// <summary>A POST of these exact bytes as a JSON body.</summary>
+    public async Task<HttpResponseMessage> PostBytes(string path, byte[] body, string? bearer = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new("application/json");
         if (bearer is not null) request.Headers.Authorization = new("Bearer", bearer);
         return await Http.SendAsync(request);
     }
@@ -126,6 +146,15 @@ public sealed class TestService : IAsyncDisposable
         catch (IOException) { }
     }
 
+    sealed class CapturingMailer(IConfirmationMailer inner, ConcurrentQueue<(string, string)> sent) : IConfirmationMailer
+    {
+        public async Task SendConfirmation(string email, string link, CancellationToken cancel)
+        {
+            await inner.SendConfirmation(email, link, cancel);
+            sent.Enqueue((email, link));
+        }
+    }
+
     sealed class LinkCapture : ILoggerProvider
     {
         public readonly ConcurrentQueue<string> Lines = new();
@@ -136,7 +165,8 @@ public sealed class TestService : IAsyncDisposable
         {
             public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
             public bool IsEnabled(LogLevel level) => true;
-            public void Log<TState>(LogLevel level, EventId id, TState state, Exception? e, Func<TState, Exception?, string> format) => lines.Enqueue(format(state, e));
+            public void Log<TState>(LogLevel level, EventId id, TState state, Exception? e, Func<TState, Exception?, string> format) =>
+                lines.Enqueue(e is null ? format(state, e) : $"{format(state, e)} ({e.Message}) [{e.GetType().Name}] {e.StackTrace}");
         }
     }
 }

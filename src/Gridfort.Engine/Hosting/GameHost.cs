@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gridfort.Engine.InputSystem;
 using Gridfort.Engine.Scenes;
 using Gridfort.Engine.Timing;
@@ -70,6 +71,9 @@ public sealed class GameHost : IDisposable
     public bool QuitRequested { get; private set; }
     public bool IsPaused => _paused;
 
+    /// <summary>When set, every frame adds the time of each of its steps and frame systems to it (profiling only).</summary>
+    public FrameTimings? Timings { get; set; }
+
     /// <summary>Raised after a frame has fully ended (destroys and scene loads applied).</summary>
     public event Action? FrameEnded;
 
@@ -127,6 +131,9 @@ public sealed class GameHost : IDisposable
         s_current = this;
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        var timings = Timings;
+        long start = timings is null ? 0 : Stopwatch.GetTimestamp(), mark = start;
+        long allocated = timings is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         try
         {
             Input.BeginFrame();
@@ -139,39 +146,61 @@ public sealed class GameHost : IDisposable
                 Time.InFixedStep = true;
                 Time.AdvanceFixed();
                 World.RunFixedUpdate();
-                RunSystems(_fixedSystems);
+                Lap(timings, ref mark, ref allocated, "FixedUpdate");
+                RunSystems(_fixedSystems, timings, ref mark, ref allocated);
                 Time.InFixedStep = false;
             }
 
             World.RunPendingStarts();
-            RunSystems(_inputSystems);
+            Lap(timings, ref mark, ref allocated, "Start");
+            RunSystems(_inputSystems, timings, ref mark, ref allocated);
             World.RunUpdate();
-            RunSystems(_afterUpdateSystems);
+            Lap(timings, ref mark, ref allocated, "Update");
+            RunSystems(_afterUpdateSystems, timings, ref mark, ref allocated);
             Routines.Tick();
+            Lap(timings, ref mark, ref allocated, "Routines");
             MainThread.Pump();
-            RunSystems(_tweenSystems);
+            Lap(timings, ref mark, ref allocated, "Async");
+            RunSystems(_tweenSystems, timings, ref mark, ref allocated);
             World.RunLateUpdate();
-            RunSystems(_animationSystems);
-            if (Renders) RunSystems(_renderSystems);
+            Lap(timings, ref mark, ref allocated, "LateUpdate");
+            RunSystems(_animationSystems, timings, ref mark, ref allocated);
+            if (Renders) RunSystems(_renderSystems, timings, ref mark, ref allocated);
 
             World.ProcessDestroys();
             Scenes.ApplyPendingLoad();
+            Lap(timings, ref mark, ref allocated, "Destroys");
         }
         finally
         {
             Time.InFixedStep = false;
             SynchronizationContext.SetSynchronizationContext(previousContext);
+            if (timings is not null)
+            {
+                timings.Frames++;
+                timings.FrameTicks += Stopwatch.GetTimestamp() - start;
+            }
         }
         FrameEnded?.Invoke();
     }
 
-    void RunSystems(IFrameSystem[] systems)
+    void RunSystems(IFrameSystem[] systems, FrameTimings? timings, ref long mark, ref long allocated)
     {
         foreach (var s in systems)
         {
             try { s.Run(this); }
             catch (Exception e) { Log.Error($"{s.GetType().Name} failed: {e}"); }
+            Lap(timings, ref mark, ref allocated, s.GetType().Name);
         }
+    }
+
+    static void Lap(FrameTimings? timings, ref long mark, ref long allocated, string name)
+    {
+        if (timings is null) return;
+        long now = Stopwatch.GetTimestamp(), bytes = GC.GetAllocatedBytesForCurrentThread();
+        timings.Add(name, now - mark, bytes - allocated);
+        mark = now;
+        allocated = bytes;
     }
 
     /// <summary>Loads a scene at once (start-up); during a frame use <see cref="SceneManager.LoadScene"/>.</summary>

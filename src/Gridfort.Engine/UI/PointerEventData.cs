@@ -23,6 +23,9 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
+    /// <summary>Wheel notches of a scroll event (positive is up).</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>Cleared once a drag takes over or the press is otherwise spent.</summary>
     public bool EligibleForClick { get; internal set; }
 

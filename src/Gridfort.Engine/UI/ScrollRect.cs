@@ -7,8 +7,11 @@ namespace Gridfort.Engine.UI;
 /// inertia, kept within the content's bounds, and synchronised both ways with optional scrollbars. The viewport clips
 /// what it shows. Normalised position 0 shows the start (left / bottom), 1 the end (right / top).
 /// </summary>
-public sealed class ScrollRect : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>How far one notch of the mouse wheel moves the content, in the viewport's own units.</summary>
+    public float ScrollSensitivity = 160f;
+
     public RectTransform? Content;
 
     /// <summary>The visible window; this object when not set.</summary>
@@ -87,6 +90,40 @@ public sealed class ScrollRect : Selectable, IBeginDragHandler, IDragHandler, IE
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    protected internal override bool TakesFocus => false;
+
+    /// <summary>
+    /// Scrolls as little as needed to show the whole of <paramref name="target"/> (a rect inside the content) with
+    /// <paramref name="margin"/> canvas units to spare, as of the last layout; the next layout applies it.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target, float margin = 16f)
+    {
+        var view = View;
+        var content = Content;
+        if (view is null || content is null || content.IsDestroyed || target.IsDestroyed) return;
+        var v = view.ScreenRect;
+        var t = target.ScreenRect;
+        if (!view.ScreenToLocal(Vector2.Zero, out var origin) || !view.ScreenToLocal(Vector2.One, out var unit)) return;
+        // Screen pixels per local unit along each axis.
+        var perUnit = new Vector2(MathF.Abs(1f / (unit.X - origin.X)), MathF.Abs(1f / (unit.Y - origin.Y)));
+        var pad = margin * perUnit;
+        var move = Vector2.Zero;
+        if (Vertical)
+        {
+            if (t.Height + 2 * pad.Y > v.Height || t.YMax + pad.Y > v.YMax) move.Y = v.YMax - pad.Y - t.YMax;
+            else if (t.Y - pad.Y < v.Y) move.Y = v.Y + pad.Y - t.Y;
+        }
+        if (Horizontal)
+        {
+            if (t.X - pad.X < v.X) move.X = v.X + pad.X - t.X;
+            else if (t.XMax + pad.X > v.XMax) move.X = v.XMax - pad.X - t.XMax;
+        }
+        if (move == Vector2.Zero) return;
+        _pendingNormalized = null;
+        _velocity = Vector2.Zero;
+        content.AnchoredPosition += move / perUnit;
+    }
+
     public void OnBeginDrag(PointerEventData e)
     {
         if (!IsInteractable()) return;
@@ -111,6 +148,17 @@ public sealed class ScrollRect : Selectable, IBeginDragHandler, IDragHandler, IE
     {
         _dragging = false;
         if (!Inertia) _velocity = Vector2.Zero;
+    }
+
+    /// <summary>The wheel moves the content at once (no coasting); the layout keeps it within bounds.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (!IsInteractable() || Content is null || _dragging) return;
+        var d = new Vector2(Horizontal && !Vertical ? -e.ScrollDelta : 0f, Vertical ? -e.ScrollDelta : 0f) * ScrollSensitivity;
+        if (d == Vector2.Zero) return;
+        _velocity = Vector2.Zero;
+        Content.AnchoredPosition += d;
+        e.Used = true;
     }
 
     internal override void OnLayout(float dt)

@@ -88,7 +88,6 @@ public sealed class ArtifactContent
             Skill("Tornado", SkillName.Tornado, 6),
             Skill("Electric Orbs", SkillName.ElectricOrb, 6),
             Skill("Nova", SkillName.Nova, 6),
-            Skill("Electric Crystal", SkillName.ElectricCrystal, 6),
             Coin("Handful of Gold", 500, 35, "coins.handful"),
             Coin("Gold Pouch", 1500, 12, "coins.pouch"),
             Coin("Treasure Hoard", 6000, 3, "coins.hoard"),

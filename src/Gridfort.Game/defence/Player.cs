@@ -55,6 +55,9 @@ public sealed class Player : UnitBase
 
     public void AddScore(int value)
     {
+        // The match's score is the one the wall fell with: enemies that burn out afterwards change neither it nor the
+        // high score the defeat panel shows beside it. A revive opens the count again.
+        if (Match.Director.Value is { } director && director.GetGameState() == GameState.Lose) return;
         score += value;
         Match.Director.Value?.CheckForExp(value);
     }

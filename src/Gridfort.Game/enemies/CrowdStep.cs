@@ -15,8 +15,8 @@ namespace Gridfort;
 /// </summary>
 public sealed class CrowdStep : IFrameSystem
 {
-    readonly LiteEnemyData[] _records = new LiteEnemyData[WaveSpawner.MAX_ENEMY_APPEAR];
-    readonly Vector2[] _positions = new Vector2[WaveSpawner.MAX_ENEMY_APPEAR];
+    LiteEnemyData[] _records = new LiteEnemyData[WaveSpawner.MAX_ENEMY_APPEAR];
+    Vector2[] _positions = new Vector2[WaveSpawner.MAX_ENEMY_APPEAR];
 
     /// <summary>The step of <paramref name="host"/>, registered on first use.</summary>
     public static CrowdStep For(GameHost host) => host.GetOrAddSystem(() => new CrowdStep());
@@ -41,8 +41,14 @@ public sealed class CrowdStep : IFrameSystem
 
         spawner.UpdateLiveEnemies();
 
-        int n = Math.Min(spawner.currentEnemySize, _records.Length);
         var units = spawner.enemyUnits;
+        if (units.Length > _records.Length)
+        {
+            // A live list made larger than the waves fill (a crowd built by hand).
+            _records = new LiteEnemyData[units.Length];
+            _positions = new Vector2[units.Length];
+        }
+        int n = Math.Min(spawner.currentEnemySize, _records.Length);
         for (int i = 0; i < n; i++)
         {
             ref var record = ref _records[i];

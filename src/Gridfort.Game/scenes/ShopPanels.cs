@@ -117,7 +117,10 @@ public static class ShopPanels
         shop.NoAds = BuildRow(w, "NoAdsRow");
         UiKit.Place(RectTransform.Of(shop.NoAds.GameObject), Top, new Vector2(250, -234), CellSize);
 
-        var viewport = UiKit.Rect("Viewport", w);
+        // The viewport itself takes touches, so a drag that starts between the rows' buttons still scrolls.
+        var viewportImage = UiKit.Image("Viewport", w, null, Color.Clear);
+        viewportImage.RaycastTarget = true;
+        var viewport = viewportImage.RectTransform;
         viewport.Stretch(left: 20, right: 20, top: 574, bottom: 110);
         viewport.GameObject.AddComponent<RectMask>();
         var list = UiKit.Rect("ShopPanel", viewport.Transform);

@@ -26,6 +26,9 @@ public static class StartScene
         var gold = UiKit.Label("GoldText", canvas, "0", 48f, Color.Hex("#F5C542"), TextAnchor.MiddleLeft);
         UiKit.Place(gold.RectTransform, new Vector2(0f, 1f), new Vector2(40, -170), new Vector2(300, 60), new Vector2(0f, 1f));
         menu.GoldText = gold;
+        // Which build this is, for a player's report or a screenshot: small, in the corner, out of the way.
+        var version = UiKit.Label("Version", canvas, "v" + BuildInfo.Version, 28f, new Color(1f, 1f, 1f, 0.5f), TextAnchor.MiddleLeft, bold: false);
+        UiKit.Place(version.RectTransform, new Vector2(0f, 1f), new Vector2(24, -14), new Vector2(640, 40), new Vector2(0f, 1f));
 
         var play = UiKit.Button("Play", canvas, GameArt.ButtonGreen, "PLAY", 84f, menu.Play);
         var inventory = UiKit.Button("InventoryButton", canvas, GameArt.ButtonBlue, "INVENTORY", 34f, menu.OpenInventory);

@@ -52,7 +52,7 @@ public sealed class CareerSimulation : IDisposable
         _ownsDirectory = dataDirectory is null;
         _dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), $"gridfort-career-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(_dataDirectory);
-        Host = MatchSimulation.NewHost(seed);
+        Host = MatchSimulation.NewHost(seed, _settings);
         SaveManagers.UseDataDirectory(Host, _dataDirectory);
         // No advert is ever shown to the simulated player: the house adverts find nothing to show and the match goes on.
         MonetisationUi.UseAdFill(Host, AdFill.NoFill);

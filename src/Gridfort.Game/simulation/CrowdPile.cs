@@ -26,6 +26,7 @@ public static class CrowdPile
         wall.maxHealth = int.MaxValue / 2;
         wall.Heal(int.MaxValue / 2);
 
+        spawner.ReserveLiveList(enemies);
         var template = MatchTemplates.For(host).EnemyTemplates["runner"];
         var centre = director.BoardCentre;
         int placed = 0;

@@ -22,7 +22,7 @@ public sealed class MatchSimulation : IDisposable
 
     readonly bool _ownsHost;
 
-    public MatchSimulation(int seed, SimulationSettings? settings = null) : this(NewHost(seed), seed, settings, ownsHost: true) { }
+    public MatchSimulation(int seed, SimulationSettings? settings = null) : this(NewHost(seed, settings), seed, settings, ownsHost: true) { }
 
     /// <summary>
     /// The next match on a host that outlives it (a career's, with its profile and shop): the match scene is loaded
@@ -44,18 +44,24 @@ public sealed class MatchSimulation : IDisposable
         _clock.Stop();
     }
 
-    /// <summary>A headless host on the portrait phone screen (its shape sets the camera's view, and the spawn circle with it), with the game's scenes.</summary>
-    public static GameHost NewHost(int seed)
+    /// <summary>A headless host with the game's scenes, the settings' screen and input script.</summary>
+    public static GameHost NewHost(int seed, SimulationSettings? settings = null)
     {
+        settings ??= new SimulationSettings();
         var host = new GameHost(seed) { Renders = false };
-        host.Screen.Width = 1080;
-        host.Screen.Height = 1920;
+        // The screen's shape sets the camera's view, and the spawn circle with it: the portrait phone screen.
+        host.Screen.Width = settings.ScreenWidth;
+        host.Screen.Height = settings.ScreenHeight;
+        if (settings.Input is { } script) host.Input.Source = new Engine.InputSystem.ScriptedInput(script);
         GameScenes.Register(host.Scenes);
         return host;
     }
 
     public int Seed { get; }
     public GameHost Host { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames => _frames;
     public MatchContext Match { get; }
 
     /// <summary>True once the wall has fallen or the time limit has passed.</summary>

@@ -14,6 +14,19 @@ public sealed partial class SkillManager
     public const float DescriptionDelay = 0.3f;
 
     readonly List<(SkillSO So, SkillBase Skill)> _eligible = new();
+    bool _offerOpen;
+
+    /// <summary>Cards are up and waiting for a pick (from the moment they slide in until one is picked).</summary>
+    public bool IsOfferShowing => _offerOpen && MatchContext.Of(this).Hud.Value is { SkillUpgradePanel: { } panel } && panel.GameObject.ActiveInHierarchy;
+
+    /// <summary>The defeat's zoom shows the falling wall, not the cards; a revive brings the same cards back.</summary>
+    public void ShowOffer(bool show)
+    {
+        if (!_offerOpen) return;
+        var hud = MatchContext.Of(this).Hud.Value;
+        if (hud?.SkillUpgradePanel?.Transform.Parent is { } container) container.GameObject.SetActive(show);
+        if (hud?.SkillQuestionMark is { } mark) mark.GameObject.SetActive(show);
+    }
     OfferRandom _offerRandom;
 
     /// <summary>
@@ -93,12 +106,15 @@ public sealed partial class SkillManager
             card.GetComponent<SkillUI>()?.Init(so, skill, skill.GameObject);
         }
         if (container != null) container.GameObject.SetActive(true);
+        if (hud?.SkillQuestionMark is { } mark) mark.GameObject.SetActive(true);
         hud?.OpenSkillUpgradePanel();
+        _offerOpen = true;
     }
 
     /// <summary>A card was picked: the cards lock and the offer slides away; the next offer may open once it is gone.</summary>
     public void CloseOffer()
     {
+        _offerOpen = false;
         var hud = MatchContext.Of(this).Hud.Value;
         var panel = hud != null ? hud.SkillUpgradePanel : null;
         if (panel == null)

@@ -114,8 +114,14 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
 
     protected override void Update()
     {
-        // The desktop's back key pauses and resumes.
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        // The desktop's back key (Escape, B) puts down an armed skill or hammer, or pauses and resumes.
+        if (!Input.BackPressed) return;
+        if (!PutDownArmed()) TogglePause();
+    }
+
+    /// <summary>Pauses the match (its menu over it, or the pause panel) or resumes it from the pause panel.</summary>
+    public void TogglePause()
+    {
         if (PausePanel != null && PausePanel.ActiveSelf) ClosePausePanel();
         else if (Match.Director.Value is not { } d || d.GetGameState() is GameState.Lose or GameState.Menu) return;
         // With a main menu in the scene the back key opens it over the paused match (the menu closes it again).
@@ -124,6 +130,22 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     }
 
     void Click() => Match.Audio.Value?.PlayUIClick();
+
+    /// <summary>Disarms a skill waiting for its target or the hammer waiting for a tower; false when neither was.</summary>
+    bool PutDownArmed()
+    {
+        if (Match.Seams.Skills is SkillManager skills && skills.ArmedSkill != null)
+        {
+            skills.CancelArmedSkill();
+            return true;
+        }
+        if (Match.Director.Value is { IsAllowToSmash: true })
+        {
+            CancelHammer();
+            return true;
+        }
+        return false;
+    }
 
     static void Show(GameObject? go, bool on)
     {
@@ -280,15 +302,6 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         _messages[OB] = StartRoutine(Message(OB, content));
     }
 
-    /// <summary>Shows <paramref name="content"/> in <paramref name="label"/> until something else replaces or hides it.</summary>
-    void ShowPrompt(Label? label, string content)
-    {
-        if (label == null) return;
-        if (_messages.Remove(label, out var running)) StopRoutine(running);
-        label.Text = content;
-        label.GameObject.SetActive(true);
-    }
-
     IEnumerator Message(Label label, string content)
     {
         label.Text = content;
@@ -399,17 +412,28 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     public void HideHammerCancelButton()
     {
         Show(AdHammerCancelBtn, false);
-        if (AdHammerText != null && AdHammerText.Text == SelectTowerPrompt && !_messages.ContainsKey(AdHammerText))
+        if (AdHammerText != null && AdHammerText.Text == SelectTowerPrompt)
+        {
+            if (_messages.Remove(AdHammerText, out var running)) StopRoutine(running);
             AdHammerText.GameObject.SetActive(false);
+        }
     }
 
     const string SelectTowerPrompt = "Select a tower to destroy!";
+    public const string PickSkillFirst = "Pick a skill card first!";
 
     public void OpenAdHammerPanel()
     {
         var director = Match.Director.Value;
         if (director == null) return;
         int count = director.GetHammerCount();
+        // The cards cover the board: the tower to smash cannot be seen, so the hammer waits for the pick.
+        if (Match.Seams.Skills?.IsOfferShowing ?? false)
+        {
+            Match.Audio.Value?.PlayCantBuySFX();
+            ShowText(AdHammerText, PickSkillFirst);
+            return;
+        }
         if (count > 0)
         {
             // The hammer's messages sit where the tutorial caption is: the tutorial gives way.
@@ -424,8 +448,8 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
             Log.Debug("Hammer Available");
             director.SetIsAllowToSmash(true);
             Show(AdHammerCancelBtn, true);
-            // The prompt stays while a tower is being chosen, and goes the moment the hammer is used or cancelled.
-            ShowPrompt(AdHammerText, SelectTowerPrompt);
+            // Shown for 2 s like the hammer's other messages; it goes sooner when the hammer is used or cancelled.
+            ShowText(AdHammerText, SelectTowerPrompt);
             return;
         }
         if (count < 0) return;

@@ -102,7 +102,9 @@ public sealed class MenuManager : Behaviour, IMatchMenu
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || Time.FrameCount == _escapeFrame) return;
+        // Back is Escape or the gamepad's B; Start also resumes the match from its menu.
+        bool resume = InGameMenuOpen && Input.Gamepad.GetButtonDown(GamepadButton.Start);
+        if (!(Input.BackPressed || resume) || Time.FrameCount == _escapeFrame) return;
         if (CloseTopPanel()) return;
         if (InGameMenuOpen)
         {
@@ -276,7 +278,8 @@ public sealed class MenuManager : Behaviour, IMatchMenu
         foreach (var child in list.Children.ToList()) Destroy(child.GameObject);
         var catalogue = Scenes.ArtifactCatalogue.For(Host);
         var profile = SaveLoadManager.instance;
-        bool Owns(ArtifactSO a) => profile is not null && profile.CheckArtifactExist(a.name);
+        // The profile names what it owns by card or skill ("ElectricOrb"), not by the title shown ("Electric Orbs").
+        bool Owns(ArtifactSO a) => profile is not null && a.OwnedName is { } owned && profile.CheckArtifactExist(owned);
         var artifacts = catalogue.Roll.Concat(catalogue.Premium);
         if (!cards)
         {

@@ -9,25 +9,39 @@ public sealed class AccessTokens
 {
     public const string Audience = "authenticated";
 
+    /// <summary>The issuer when no public address is configured.</summary>
+    public const string DefaultIssuer = "gridfort";
+
     readonly SymmetricSecurityKey _key;
     readonly JsonWebTokenHandler _handler = new() { SetDefaultTimesOnTokenCreation = false };
     readonly TimeSpan _lifetime;
     readonly TokenValidationParameters _validation;
 
+    /// <summary>"{PublicUrl}/auth/v1" as the hosted service names itself, or <see cref="DefaultIssuer"/>; checked on every token.</summary>
+    public string Issuer { get; }
+
     public AccessTokens(SigningKey key, ServerOptions options)
     {
         _key = new SymmetricSecurityKey(key.Bytes);
+        Issuer = IssuerFor(options.PublicUrl);
         _lifetime = TimeSpan.FromSeconds(Math.Max(30, options.AccessTokenSeconds));
         _validation = new TokenValidationParameters
         {
             IssuerSigningKey = _key,
             ValidAlgorithms = new[] { SecurityAlgorithms.HmacSha256 },
-            ValidateIssuer = false,
+            ValidIssuer = Issuer,
             ValidAudience = Audience,
             ClockSkew = TimeSpan.Zero,
             RequireExpirationTime = true,
         };
     }
+
+    /// <summary>
+    /// Taken from the configured address only (the program fills an empty one with the bound address once it runs),
+    /// so instances that share a key and a configuration accept each other's tokens.
+    /// </summary>
+    public static string IssuerFor(string configuredPublicUrl) =>
+        configuredPublicUrl.Trim().Length > 0 ? configuredPublicUrl.Trim().TrimEnd('/') + "/auth/v1" : DefaultIssuer;
 
     public int LifetimeSeconds => (int)_lifetime.TotalSeconds;
 
@@ -37,6 +51,7 @@ public sealed class AccessTokens
         var descriptor = new SecurityTokenDescriptor
         {
             Audience = Audience,
+            Issuer = Issuer,
             IssuedAt = now,
             NotBefore = now,
             Expires = expiresAt,

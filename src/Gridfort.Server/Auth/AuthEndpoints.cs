@@ -11,8 +11,6 @@ public static class AuthEndpoints
     public const string TokenLimit = "token";
     public const string SignupLimit = "signup";
 
-    // Checked when the address is unknown, so a wrong address costs as long as a wrong password.
-    static readonly string s_decoyHash = BCrypt.Net.BCrypt.HashPassword(Secrets.NewToken(), 10);
 
     public static void Map(WebApplication app)
     {
@@ -41,7 +39,7 @@ public static class AuthEndpoints
         });
     }
 
-    static async Task<IResult> SignUp(HttpRequest request, GridfortDb db, ServerOptions options, SessionIssuer sessions,
+    static async Task<IResult> SignUp(HttpRequest request, GridfortDb db, ServerOptions options, SessionIssuer sessions, PasswordHasher hasher,
         IConfirmationMailer mailer, RedirectPolicy redirects, TimeProvider clock, CancellationToken cancel)
     {
         var (body, error) = await RequestBody.Read(request);
@@ -51,7 +49,7 @@ public static class AuthEndpoints
         var password = body!.Text("password");
         if (email is null) return AuthError.Validation("Unable to validate email address: invalid format");
         if (string.IsNullOrEmpty(password)) return AuthError.Validation("Signup requires a valid password");
-        if (password.Length > 72) return AuthError.Validation("Password cannot be longer than 72 characters");
+        if (PasswordHasher.TooLong(password)) return AuthError.Validation("Password cannot be longer than 72 characters");
         if (password.Length < options.MinPasswordLength)
             return new AuthError(422, "weak_password", $"Password should be at least {options.MinPasswordLength} characters.");
 
@@ -60,7 +58,9 @@ public static class AuthEndpoints
         if (existing is not null)
         {
             if (options.MailerAutoconfirm) return new AuthError(422, "user_already_exists", "User already registered");
-            // Confirmations on: answer like a new sign-up so addresses can't be probed; an unconfirmed account gets a fresh link.
+            // Confirmations on: answer like a new sign-up so addresses can't be probed, and take as long as one (the
+            // hash a new account costs is most of it); an unconfirmed account gets a fresh link.
+            hasher.Spend(password);
             if (existing.EmailConfirmedAt is null) await SendConfirmation(db, existing, request, body!, options, mailer, redirects, now, cancel);
             return Results.Json(UserJson.Decoy(email, now));
         }
@@ -69,7 +69,7 @@ public static class AuthEndpoints
         {
             Id = Guid.NewGuid(),
             Email = email,
-            PasswordHash = BCrypt.Net.BCrypt.HashPassword(password, options.PasswordHashCost),
+            PasswordHash = hasher.Hash(password),
             UserMetadata = body!["data"] is JsonObject data ? data.ToJsonString() : "{}",
             CreatedAt = now,
             UpdatedAt = now,
@@ -102,14 +102,14 @@ public static class AuthEndpoints
         await mailer.SendConfirmation(user.Email, link, cancel);
     }
 
-    static async Task<IResult> Token(HttpRequest request, GridfortDb db, SessionIssuer sessions, TimeProvider clock, CancellationToken cancel)
+    static async Task<IResult> Token(HttpRequest request, GridfortDb db, SessionIssuer sessions, PasswordHasher hasher, TimeProvider clock, CancellationToken cancel)
     {
         var (body, error) = await RequestBody.Read(request);
         if (error is not null) return error;
         switch (request.Query["grant_type"].FirstOrDefault())
         {
             case "password":
-                return await PasswordGrant(body!, db, sessions, cancel);
+                return await PasswordGrant(body!, db, sessions, hasher, cancel);
             case "refresh_token":
                 var refresh = body!.Text("refresh_token");
                 if (string.IsNullOrWhiteSpace(refresh)) return AuthError.Validation("Refresh token is not valid");
@@ -122,14 +122,15 @@ public static class AuthEndpoints
         }
     }
 
-    static async Task<IResult> PasswordGrant(JsonObject body, GridfortDb db, SessionIssuer sessions, CancellationToken cancel)
+    static async Task<IResult> PasswordGrant(JsonObject body, GridfortDb db, SessionIssuer sessions, PasswordHasher hasher, CancellationToken cancel)
     {
         var email = NormalEmail(body.Text("email"));
         var password = body.Text("password");
         if (email is null || string.IsNullOrEmpty(password)) return AuthError.Validation("missing email or phone");
-        if (password.Length > 72) return new AuthError(400, "invalid_credentials", "Invalid login credentials");
+        // No stored password is longer, and bcrypt would compare only the first 72 bytes of this one.
+        if (PasswordHasher.TooLong(password)) return new AuthError(400, "invalid_credentials", "Invalid login credentials");
         var user = await db.Users.FirstOrDefaultAsync(u => u.Email == email, cancel);
-        bool ok = BCrypt.Net.BCrypt.Verify(password, user?.PasswordHash ?? s_decoyHash);
+        bool ok = hasher.Verify(password, user?.PasswordHash);
         if (user?.PasswordHash is null || !ok) return new AuthError(400, "invalid_credentials", "Invalid login credentials");
         if (user.EmailConfirmedAt is null) return new AuthError(400, "email_not_confirmed", "Email not confirmed");
         return Results.Json(await sessions.Start(db, user, cancel));
@@ -139,10 +140,13 @@ public static class AuthEndpoints
     {
         var (userId, sessionId, error) = await tokens.Check(request.Headers.Authorization);
         if (error is not null) return error;
+        // The session must be this user's, as on every other signed-in path: a token naming someone else's
+        // session (or one that has ended) ends nothing.
+        if (!await db.Sessions.AnyAsync(s => s.Id == sessionId && s.UserId == userId, cancel)) return AuthError.SessionNotFound();
         var scope = request.Query["scope"].FirstOrDefault() ?? "global";
         var sessions = scope switch
         {
-            "local" => db.Sessions.Where(s => s.Id == sessionId),
+            "local" => db.Sessions.Where(s => s.Id == sessionId && s.UserId == userId),
             "others" => db.Sessions.Where(s => s.UserId == userId && s.Id != sessionId),
             "global" => db.Sessions.Where(s => s.UserId == userId),
             _ => null,
@@ -173,6 +177,9 @@ public static class AuthEndpoints
         var token = request.Query["token"].FirstOrDefault();
         var type = request.Query["type"].FirstOrDefault();
         if (string.IsNullOrEmpty(token) || type is not ("signup" or "email")) return AuthError.Validation("Verify requires a token and the type signup");
+        // Checked before the token is used: a redirect that can't be followed must not cost the player the link.
+        var redirect = request.Query["redirect_to"].FirstOrDefault();
+        if (!string.IsNullOrEmpty(redirect) && !redirects.Allows(redirect)) return AuthError.Validation("redirect_to is not an allowed address");
         var hash = Secrets.Hash(token);
         var user = await db.Users.FirstOrDefaultAsync(u => u.ConfirmationTokenHash == hash, cancel);
         var now = clock.GetUtcNow().UtcDateTime;
@@ -182,8 +189,7 @@ public static class AuthEndpoints
         user.ConfirmationTokenHash = null;
         user.UpdatedAt = now;
         await db.SaveChangesAsync(cancel);
-        var redirect = request.Query["redirect_to"].FirstOrDefault();
-        if (redirects.Allows(redirect)) return Results.Redirect(redirect!);
+        if (!string.IsNullOrEmpty(redirect)) return Results.Redirect(redirect);
         return Results.Content("<!doctype html><meta charset=\"utf-8\"><title>Gridfort</title><p>Your e-mail address is confirmed. You can sign in in the game now.</p>", "text/html");
     }
 
@@ -201,5 +207,6 @@ public static class AuthEndpoints
     }
 
     /// <summary>The configured public address, else the bound one; never the request's Host header, which the sender chooses.</summary>
-    public static string PublicBase(HttpRequest request, ServerOptions options) => options.PublicUrl.TrimEnd('/');
+    public static string PublicBase(HttpRequest request, ServerOptions options) =>
+        (options.PublicUrl.Length > 0 ? options.PublicUrl : ServiceApp.BoundAddress(request.HttpContext.RequestServices)).TrimEnd('/');
 }

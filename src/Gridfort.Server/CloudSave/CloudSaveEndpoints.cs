@@ -26,7 +26,7 @@ public static class CloudSaveEndpoints
         if (error is not null) return error;
         var (body, bad) = await RequestBody.Read(request);
         if (bad is not null) return bad;
-        if (AppId(body!) is not { } appId) return AuthError.Validation("app_id is required (at most 200 characters)");
+        if (AppId(body!) is not { } appId) return AuthError.Validation("app_id is required (at most 200 characters, no control characters)");
         var record = await db.CloudSaves.AsNoTracking().FirstOrDefaultAsync(c => c.UserId == userId && c.AppId == appId, cancel);
         var answer = new JsonArray();
         if (record is not null)
@@ -40,7 +40,7 @@ public static class CloudSaveEndpoints
         if (error is not null) return error;
         var (body, bad) = await RequestBody.Read(request, options.MaxSaveBytes);
         if (bad is not null) return bad;
-        if (AppId(body!) is not { } appId) return AuthError.Validation("app_id is required (at most 200 characters)");
+        if (AppId(body!) is not { } appId) return AuthError.Validation("app_id is required (at most 200 characters, no control characters)");
         if ((body!["data"] ?? body["item"]) is not JsonObject data) return AuthError.Validation("data must be a JSON object");
         var text = data.ToJsonString();
         var now = clock.GetUtcNow().UtcDateTime;
@@ -57,5 +57,7 @@ public static class CloudSaveEndpoints
         return (userId, null);
     }
 
-    static string? AppId(JsonObject body) => body.Text("app_id") is { Length: > 0 and <= MaxAppIdLength } id ? id : null;
+    // No control characters: PostgreSQL refuses a NUL in text, and no store identifier has one.
+    static string? AppId(JsonObject body) =>
+        body.Text("app_id") is { Length: > 0 and <= MaxAppIdLength } id && !id.Any(char.IsControl) ? id : null;
 }

@@ -2,8 +2,11 @@ using Microsoft.EntityFrameworkCore;
 
 namespace Gridfort.Server.Storage;
 
-/// <summary>Accounts, sessions, refresh tokens, OAuth flows and cloud saves; SQLite by default, PostgreSQL by connection string.</summary>
-public sealed class GridfortDb(DbContextOptions<GridfortDb> options) : DbContext(options)
+/// <summary>
+/// Accounts, sessions, refresh tokens, OAuth flows and cloud saves; SQLite by default, PostgreSQL by connection string.
+/// Each database kind has its own subclass only so that each has its own line of migrations.
+/// </summary>
+public abstract class GridfortDb(DbContextOptions options) : DbContext(options)
 {
     public DbSet<UserRecord> Users => Set<UserRecord>();
     public DbSet<SessionRecord> Sessions => Set<SessionRecord>();
@@ -53,3 +56,7 @@ public sealed class GridfortDb(DbContextOptions<GridfortDb> options) : DbContext
         });
     }
 }
+
+public sealed class SqliteGridfortDb(DbContextOptions<SqliteGridfortDb> options) : GridfortDb(options);
+
+public sealed class PostgresGridfortDb(DbContextOptions<PostgresGridfortDb> options) : GridfortDb(options);

@@ -34,14 +34,15 @@ public class ArtifactContentTests
     }
 
     [Fact]
-    public void The_shipped_catalogue_holds_the_four_cards_the_six_skills_gold_and_the_premium_pack()
+    public void The_shipped_catalogue_holds_the_four_cards_every_skill_but_the_starting_crystal_gold_and_the_premium_pack()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "content", ArtifactContent.FileName);
         var content = ContentLoader.Parse<ArtifactContent>(File.ReadAllText(path));
         ArtifactContent.Validate(content);
         var all = content.Artifacts.Concat(content.PremiumPack).ToList();
         Assert.Equal(Enum.GetValues<CardType>().Skip(1), all.Where(a => a.Kind == ArtifactType.Card).Select(a => a.Card).Order());
-        Assert.Equal(Enum.GetValues<SkillName>().Skip(1), all.Where(a => a.Kind == ArtifactType.Skill).Select(a => a.Skill).Order());
+        // The electric crystal is in every player's starting roster, so it is no prize.
+        Assert.Equal(Enum.GetValues<SkillName>().Skip(1).Where(s => s != SkillName.ElectricCrystal), all.Where(a => a.Kind == ArtifactType.Skill).Select(a => a.Skill).Order());
         Assert.Contains(content.Artifacts, a => a.Kind == ArtifactType.Coin && a.Rate > 0);
         Assert.All(content.PremiumPack, a => Assert.Equal(ArtifactType.Skill, a.Kind));
         Assert.Equal(20000, content.PricePerRoll * 10);

@@ -66,3 +66,32 @@ public sealed class StartScreenAccountTests
         }
     }
 }
+
+public sealed class SignInAchievementTests
+{
+    [Fact]
+    public void Each_sign_in_adds_one_to_login_success_and_a_sign_out_adds_nothing()
+    {
+        using var dir = new TempDir();
+        using var h = new TestHarness();
+        SaveManagers.UseDataDirectory(h.Host, dir.Path);
+        AccountManagers.Use(h.Host, new SupabaseSettings { SupabaseURL = AuthFixtures.Url, SupabaseAnonKey = "anon" }, dir.Path);
+        GameScenes.Register(h.Scenes);
+        h.StartScene(StartScene.Index);
+        h.RunSeconds(0.5f);
+        var achievements = global::AchievementsManager.Of(h.Host)!;
+        var listener = SessionListener.Of(h.Host)!;
+        int Count() => achievements.AchievementsData.GetCounter(Ostrel_AchievementsSystem.AchievementCounters.LoginSuccess);
+        int before = Count();
+
+        listener.AppAuthListener(this, AuthState.SignedIn);
+        h.RunSeconds(1f);
+        Assert.Equal(before + 1, Count());
+        Assert.True(achievements.AchievementsData.IsAchievementDone(Ostrel_AchievementsSystem.AchievementCounters.LoginSuccess));
+
+        listener.AppAuthListener(this, AuthState.SignedOut);
+        listener.AppAuthListener(this, AuthState.SignedIn);
+        h.RunFrame();
+        Assert.Equal(before + 2, Count());
+    }
+}

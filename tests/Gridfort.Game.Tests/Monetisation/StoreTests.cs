@@ -29,6 +29,8 @@ public class StoreTests
         var lines = File.ReadAllLines(Path.Combine(dir.Path, Gridfort.Monetisation.JsonLinesAnalytics.FileName));
         Assert.Contains(lines, l => l.Contains("\"item_click\"") && l.Contains(IAPManager.Coin12500));
         Assert.Contains(lines, l => l.Contains("\"purchase\"") && l.Contains("4.99"));
+        // Every event says which build sent it.
+        Assert.All(lines, l => Assert.Equal(Gridfort.Engine.BuildInfo.Version, (string?)Newtonsoft.Json.Linq.JObject.Parse(l)["version"]));
     }
 
     [Theory]

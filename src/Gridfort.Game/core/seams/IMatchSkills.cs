@@ -11,9 +11,15 @@ public interface IMatchSkills
 
     void MoveTheCrystal();
 
+    /// <summary>Cards wait for a pick over the board: the board and the hammer wait with them.</summary>
+    bool IsOfferShowing => false;
+
+    /// <summary>The wall fell (false) or the player revived (true): an offer waiting for its pick hides or shows again.</summary>
+    void ShowOffer(bool show) { }
+
     /// <summary>A wave granted one more skill pick.</summary>
     void AddUpgradeCount() { }
 
-    /// <summary>The live enemies of this frame; the spawner may refill the same list next frame, so read it, keep none.</summary>
-    void SetListEnemy(List<Engine.Transform> enemies) { }
+    /// <summary>The live enemies of this frame; the spawner refills the same view next frame, so read it, keep none.</summary>
+    void SetListEnemy(IReadOnlyList<Engine.Transform> enemies) { }
 }

@@ -84,6 +84,8 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     public bool IsInitialized => m_initialized;
     public string SavePath => m_achievementSavePath;
 
+    TavimorFramework.Auth.SessionListener? _signIns;
+
     protected override void Start()
     {
         if (!IsInstance) return;
@@ -93,6 +95,8 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         _file = new FileDataHandler(m_achievementFolderPath, ACHIEVEMENT_FILE_NAME + ACHIEVEMENT_FILE_EXTENSION);
         m_timeBetweenSave = Math.Clamp(m_timeBetweenSave, 1f, 600f);
         m_achievements ??= new AchievementsList();
+        _signIns = TavimorFramework.Auth.SessionListener.Of(Host);
+        _signIns?.OnSignedIn.AddListener(OnSignedIn);
 
         var data = new AchievementsData();
         m_achievementsDataSO?.CopyTo(data);
@@ -421,6 +425,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         {
             if (m_initialized) WriteNow(handToProfile: false);
             JoinMatchSeams(false);
+            _signIns?.OnSignedIn.RemoveListener(OnSignedIn);
             var profile = SaveLoadManager.Of(Host);
             if (profile != null && ReferenceEquals(profile.Achievements, this)) profile.Achievements = null;
         }

@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 namespace Gridfort.Monetisation;
 
 /// <summary>
-/// The desktop's analytics: every app event is one JSON line appended to "analytics.jsonl" in the data directory,
+/// The desktop's analytics: every app event is one JSON line (with the game's version) appended to "analytics.jsonl" in the data directory,
 /// so what a build would report can be read right there. Nothing is sent anywhere.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
@@ -21,7 +21,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
 
     public void LogAppEvent(string name, double? value, IReadOnlyDictionary<string, object> parameters)
     {
-        var line = new JObject { ["time"] = DateTime.UtcNow.ToString("o"), ["event"] = name };
+        var line = new JObject { ["time"] = DateTime.UtcNow.ToString("o"), ["version"] = BuildInfo.Version, ["event"] = name };
         if (value is double v) line["value"] = v;
         line["parameters"] = JObject.FromObject(parameters);
         Append(line);
@@ -32,6 +32,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         var line = new JObject
         {
             ["time"] = DateTime.UtcNow.ToString("o"),
+            ["version"] = BuildInfo.Version,
             ["event"] = "purchase",
             ["amount"] = amount,
             ["currency"] = currency,
