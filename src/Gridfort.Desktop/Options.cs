@@ -16,6 +16,10 @@ sealed class Options
           --mute               no sound
           --serial             update and draw each frame one after the other (no update thread)
           --fixed-step S       advance every frame by S seconds instead of the clock (reproducible recordings)
+          --input-script FILE  feed the key presses and taps written in FILE on their frames ('FRAME key Left',
+                               'FRAME tap X Y'), beside the mouse and keyboard
+          --digest-out FILE    write a line of the match's state (wave, score, wall, tiles, enemies) to FILE every
+                               second of game time, to compare two runs of the same seed, steps and input
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
@@ -46,6 +50,8 @@ sealed class Options
     public bool Serial;
     public float? FixedStep;
     public string? ArtSheet;
+    public string? InputScript;
+    public string? DigestOut;
     public bool BenchDraw;
     public bool BenchMatch;
     public bool BenchIdle;
@@ -99,6 +105,8 @@ sealed class Options
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
                 case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;
+                case "--input-script": o.InputScript = Value(); if (o.InputScript is null) return Fail(out error, "--input-script needs a file path"); break;
+                case "--digest-out": o.DigestOut = Value(); if (o.DigestOut is null) return Fail(out error, "--digest-out needs a file path"); break;
                 case "--art-sheet": o.ArtSheet = Value(); if (o.ArtSheet is null) return Fail(out error, "--art-sheet needs a file path"); break;
                 case "--seed":
                     var seed = Value();
