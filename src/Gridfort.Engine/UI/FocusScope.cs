@@ -7,6 +7,12 @@ namespace Gridfort.Engine.UI;
 /// </summary>
 public sealed class FocusScope : Behaviour
 {
+    /// <summary>
+    /// The part whose controls make the scope hold the keys (the cards of an offer, not the help button beside them);
+    /// the whole scope when not set. While it holds them, every control of the scope is in the order.
+    /// </summary>
+    public Transform? HeldBy;
+
     internal Canvas? _canvas;
     internal int _drawIndex;
     internal int _layoutFrame = -1;

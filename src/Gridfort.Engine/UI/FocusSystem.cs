@@ -316,7 +316,10 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
                 if (scope.IsDestroyed || !scope.IsActiveAndEnabled || scope._layoutFrame != canvas._layoutFrame) continue;
                 if (!InFront(canvas, scope._drawIndex)) continue;
                 _scope = scope;
-                bool offers = BuildOrder().Count > 0;
+                var holder = scope.HeldBy is { } h && !h.IsDestroyed ? h.GameObject : scope.GameObject;
+                bool offers = false;
+                foreach (var s in BuildOrder())
+                    if (IsUnder(s, holder)) { offers = true; break; }
                 _scope = null;
                 if (!offers) continue;
                 _scope = scope;

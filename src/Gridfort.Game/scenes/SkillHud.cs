@@ -35,7 +35,7 @@ public static class SkillHud
         var offer = UiKit.Rect("SkillOffer", root);
         offer.Stretch();
         // While cards are on offer the keys and the gamepad choose among them (the "?" too); the match goes on.
-        offer.GameObject.AddComponent<FocusScope>();
+        var scope = offer.GameObject.AddComponent<FocusScope>();
 
         // The heading and the "?" ride together, just above the cards.
         var strip = UiKit.Rect("SkillQuestionMark", offer.Transform);
@@ -57,6 +57,7 @@ public static class SkillHud
         row.Spacing = 20f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
         hud.SkillUpgradePanel = panel;
+        scope.HeldBy = panel.Transform;
         hud.SkillPanelInX = 0f;
         hud.SkillQuestionMarkInX = 0f;
         hud.SkillUIPrefab = BuildCardTemplate();
