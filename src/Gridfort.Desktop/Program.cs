@@ -46,10 +46,11 @@ if (options.ArtSheet is not null)
 
 if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
 
+DeveloperLog.Start(Application.PersistentDataPath, options.Debug);
+
 Log.Info($"Gridfort {BuildInfo.Version} on {BuildInfo.Platform}");
 using var host = new GameHost(options.Seed);
 MatchContext.Of(host).DebugKeys = options.Debug;
-if (options.Debug) Log.MinimumLevel = LogLevel.Debug;
 // The measured matches run without the player's profile: a due advert or the first start's questions would stop
 // their clock, and a benchmark must not spend the player's plays.
 if (!options.BenchMatch && !options.BenchFrames) SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);

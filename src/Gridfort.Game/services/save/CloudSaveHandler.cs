@@ -60,7 +60,8 @@ public sealed class CloudSaveHandler : ICloudSaveClient, IDisposable
         var text = await Post("/load", CreatePayloadForLoading(), accessToken);
         if (text.Length < 2) throw new CloudSaveException("The cloud save's answer to a load is too short to hold a record");
         var inner = text[1..^1];
-        Log.Info(inner);
+        // The answer is a whole save record: its size is what a developer needs, the record stays out of the log.
+        Log.Debug($"Cloud load answer: {inner.Length} characters");
         APIRequest? record;
         try { record = JsonConvert.DeserializeObject<APIRequest>(inner); }
         catch (JsonException e) { throw new CloudSaveException("The cloud save's answer to a load could not be read: " + e.Message, e); }
@@ -94,7 +95,7 @@ public sealed class CloudSaveHandler : ICloudSaveClient, IDisposable
     {
         var request = new APIRequest(gameData) { app_id = _appId };
         var json = JsonConvert.SerializeObject(request, jsonSerializerSettings);
-        Log.Info(json);
+        Log.Debug($"Cloud save body: {json.Length} characters for {_appId}");
         return new UTF8Encoding(false).GetBytes(json);
     }
 
