@@ -16,6 +16,10 @@ sealed class Options
           --mute               no sound
           --serial             update and draw each frame one after the other (no update thread)
           --fixed-step S       advance every frame by S seconds instead of the clock (reproducible recordings)
+          --input-script FILE  feed the key presses and taps written in FILE on their frames ('FRAME key Left',
+                               'FRAME tap X Y'), beside the mouse and keyboard
+          --digest-out FILE    write a line of the match's state (wave, score, wall, tiles, enemies) to FILE every
+                               second of game time, to compare two runs of the same seed, steps and input
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
@@ -31,6 +35,8 @@ sealed class Options
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
+          --crash KIND         after 60 frames throw an error on purpose, to try the crash report: update (out of a
+                               frame) or thread (on a thread of its own)
           --version            print the version and exit
           --help               show this text
 
@@ -51,6 +57,8 @@ sealed class Options
     public bool Serial;
     public float? FixedStep;
     public string? ArtSheet;
+    public string? InputScript;
+    public string? DigestOut;
     public bool BenchDraw;
     public bool BenchMatch;
     public bool BenchIdle;
@@ -58,6 +66,7 @@ sealed class Options
     public bool Debug;
     public bool Help;
     public bool Version;
+    public string? Crash;
     public int? Simulate;
     public string? Out;
     public double? MaxMinutes;
@@ -86,6 +95,7 @@ sealed class Options
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
+                case "--crash": o.Crash = Value(); if (!CrashDrill.IsKind(o.Crash)) return Fail(out error, "--crash needs update or thread"); break;
                 case "--mute": o.Mute = true; break;
                 case "--serial": o.Serial = true; break;
                 case "--fixed-step":
@@ -102,6 +112,8 @@ sealed class Options
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
                 case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;
+                case "--input-script": o.InputScript = Value(); if (o.InputScript is null) return Fail(out error, "--input-script needs a file path"); break;
+                case "--digest-out": o.DigestOut = Value(); if (o.DigestOut is null) return Fail(out error, "--digest-out needs a file path"); break;
                 case "--art-sheet": o.ArtSheet = Value(); if (o.ArtSheet is null) return Fail(out error, "--art-sheet needs a file path"); break;
                 case "--seed":
                     var seed = Value();

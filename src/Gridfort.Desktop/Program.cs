@@ -9,7 +9,8 @@ using Gridfort.Scenes;
 using TavimorFramework.Auth;
 
 // Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
-// 1 anything else (for --simulate: the results file could not be written).
+// 4 crashed (a report is in crashes/ in the data directory), 1 anything else (for --simulate: the results file could not
+// be written).
 var options = Options.Parse(args, out var error);
 if (options is null)
 {
@@ -48,8 +49,42 @@ if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed 
 
 DeveloperLog.Start(Application.PersistentDataPath, options.Debug);
 
+Gridfort.Engine.InputSystem.InputScript? script = null;
+if (options.InputScript is not null)
+{
+    try
+    {
+        script = Gridfort.Engine.InputSystem.InputScript.Parse(File.ReadAllText(options.InputScript));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"Gridfort: the input script {options.InputScript} cannot be used: {e.Message}");
+        return 2;
+    }
+}
+
+StreamWriter? digestFile = null;
+if (options.DigestOut is not null)
+{
+    try
+    {
+        digestFile = new StreamWriter(options.DigestOut);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Gridfort: the digest file {options.DigestOut} cannot be written: {e.Message}");
+        return 2;
+    }
+}
+using var digestWriter = digestFile;
+
+// The last lines of the log go into a crash report, whatever the console and the log file keep.
+var logTail = new LogTail();
+Log.AddSink(logTail);
 Log.Info($"Gridfort {BuildInfo.Version} on {BuildInfo.Platform}");
 using var host = new GameHost(options.Seed);
+CrashReports.Install(host, logTail, options.Seed ?? host.Random.CurrentSeed);
+if (options.Crash is { } crash) CrashDrill.Arm(host, crash);
 MatchContext.Of(host).DebugKeys = options.Debug;
 // The measured matches run without the player's profile: a due advert or the first start's questions would stop
 // their clock, and a benchmark must not spend the player's plays.
@@ -78,8 +113,10 @@ using (window)
     window.Backend.Prebake(templates.Pictures, templates.FlashingPictures);
     if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
     if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
+    if (script is not null) host.Input.Source = new Gridfort.Engine.InputSystem.ScriptedInput(script, host.Input.Source);
+    var digests = digestFile is null ? null : new Gridfort.Simulation.MatchDigestLog(host, Gridfort.Simulation.MatchDigestLog.EverySecond(options.FixedStep ?? 1f / 60f), digestFile);
     host.StartScene(options.Scene);
-    window.Run(options.Frames);
+    window.Run(options.Frames, digests is null ? null : n => digests.AfterFrame(n));
     host.Quit();
     if (options.Screenshot is not null)
     {

@@ -1,9 +1,10 @@
 using Gridfort.Server;
+using Microsoft.Extensions.Options;
 
 // Build from configuration (appsettings.json, Gridfort__Key environment variables, --Gridfort:Key=value), bring the
 // database's schema up to date, then serve; or, with --migrate-only, stop after the schema (a deploy step).
 // Exit codes: 0 stopped cleanly (or --version printed), 1 a start-up failure (unusable database or data directory),
-// 2 bad settings.
+// 2 bad settings (one line each).
 if (args is ["--version"])
 {
     Console.WriteLine($"Gridfort.Server {HealthEndpoints.Version}");
@@ -18,7 +19,12 @@ try
     await app.RunAsync();
     return 0;
 }
-catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException)
+catch (OptionsValidationException e)
+{
+    foreach (var failure in e.Failures) Console.Error.WriteLine($"Gridfort.Server: {failure}");
+    return 2;
+}
+catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException or System.Data.Common.DbException)
 {
     Console.Error.WriteLine($"Gridfort.Server: {e.Message}");
     return 1;

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Gridfort.Server.Auth;
 using Microsoft.Extensions.Logging;
 
 namespace Gridfort.Server.Tests;
@@ -20,6 +21,7 @@ public sealed class TestService : IAsyncDisposable
 
     readonly WebApplication _app;
     readonly LinkCapture _links = new();
+    readonly ConcurrentQueue<(string Email, string Link)> _sent = new();
 
     public string DataDir { get; }
     public Uri BaseUrl { get; private set; } = null!;
@@ -31,7 +33,7 @@ public sealed class TestService : IAsyncDisposable
 
     readonly bool _ownsDataDir;
 
-    TestService(string database, string? dataDir, IEnumerable<string> settings)
+    TestService(string database, string? dataDir, IEnumerable<string> settings, Action<WebApplicationBuilder>? customise = null)
     {
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
@@ -55,12 +57,19 @@ public sealed class TestService : IAsyncDisposable
         {
             b.Logging.AddProvider(_links);
             b.Services.AddSingleton<TimeProvider>(Clock);
+            // Whichever mailer the settings chose still sends; the test also learns each link, by full address.
+            var chosen = b.Services.Last(d => d.ServiceType == typeof(IConfirmationMailer)).ImplementationType!;
+            b.Services.AddSingleton<IConfirmationMailer>(sp => new CapturingMailer((IConfirmationMailer)ActivatorUtilities.CreateInstance(sp, chosen), _sent));
+            customise?.Invoke(b);
         });
     }
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "gridfort-server-tests", Guid.NewGuid().ToString("N"));
 
     public static Task<TestService> Start(string database = "sqlite", params string[] settings) => Start(new TestService(database, null, settings));
+
+    /// <summary>A service with some of its parts replaced, to see how the rest copes.</summary>
+    public static Task<TestService> StartWith(Action<WebApplicationBuilder> customise, params string[] settings) => Start(new TestService("sqlite", null, settings, customise));
 
     /// <summary>A service on a data directory the caller keeps (and deletes), to start again on the same files.</summary>
     public static Task<TestService> StartIn(string dataDir) => Start(new TestService("sqlite", dataDir, Array.Empty<string>()));
@@ -77,11 +86,9 @@ public sealed class TestService : IAsyncDisposable
 
     public static string NewEmail() => $"player-{Guid.NewGuid():N}@example.test";
 
-    /// <summary>The confirmation link the service logged for this address.</summary>
+    /// <summary>The last confirmation link the service sent to this address.</summary>
     public string ConfirmationLink(string email) =>
-        _links.Lines.LastOrDefault(l => l.Contains(email, StringComparison.Ordinal)) is { } line
-            ? line[line.IndexOf("http", StringComparison.Ordinal)..]
-            : throw new InvalidOperationException($"no confirmation link was logged for {email}");
+        _sent.LastOrDefault(s => s.Email == email).Link ?? throw new InvalidOperationException($"no confirmation link was sent to {email}");
 
     public IReadOnlyCollection<string> LogLines => _links.Lines;
 
@@ -139,6 +146,15 @@ public sealed class TestService : IAsyncDisposable
         catch (IOException) { }
     }
 
+    sealed class CapturingMailer(IConfirmationMailer inner, ConcurrentQueue<(string, string)> sent) : IConfirmationMailer
+    {
+        public async Task SendConfirmation(string email, string link, CancellationToken cancel)
+        {
+            await inner.SendConfirmation(email, link, cancel);
+            sent.Enqueue((email, link));
+        }
+    }
+
     sealed class LinkCapture : ILoggerProvider
     {
         public readonly ConcurrentQueue<string> Lines = new();
@@ -150,7 +166,7 @@ public sealed class TestService : IAsyncDisposable
             public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
             public bool IsEnabled(LogLevel level) => true;
             public void Log<TState>(LogLevel level, EventId id, TState state, Exception? e, Func<TState, Exception?, string> format) =>
-                lines.Enqueue(e is null ? format(state, e) : $"{format(state, e)} [{e.GetType().Name}] {e.StackTrace}");
+                lines.Enqueue(e is null ? format(state, e) : $"{format(state, e)} ({e.Message}) [{e.GetType().Name}] {e.StackTrace}");
         }
     }
 }

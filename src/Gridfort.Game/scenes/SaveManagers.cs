@@ -18,6 +18,7 @@ public static class SaveManagers
     public const int NoticeSortOrder = 50;
 
     static readonly ConditionalWeakTable<GameHost, string> s_dataDirectories = new();
+    static readonly ConditionalWeakTable<GameHost, List<string>> s_startNotices = new();
 
     /// <summary>Keeps this host's profile in the given directory.</summary>
     public static void UseDataDirectory(GameHost host, string directory)
@@ -43,8 +44,54 @@ public static class SaveManagers
         var profile = go.AddComponent<SaveLoadManager>();
         profile.MaxPlays = 3;
         var notice = BuildNotice();
+        // The achievement popup slides over the same strip (a first start reaches one at once): wait for it.
+        notice.Covered = () => AchievementsManager.Of(host) is { } a && (a.IsDisplayingAnAchievement || a.DisplayQueue.Count > 0);
         persistence.PlayerNotice += notice.Show;
         go.SetActive(true);
+        // What the program has to tell at start (a crash report from the last run), unless the profile spoke first.
+        if (s_startNotices.TryGetValue(host, out var told) && told.Count > 0 && !notice.IsShowing) notice.Show(string.Join("\n", told));
+    }
+
+    /// <summary>A message for the notice across the top of the screen when the first scene has been built.</summary>
+    public static void TellAtStart(GameHost host, string message)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        s_startNotices.GetOrCreateValue(host).Add(message);
+    }
+
+    /// <summary>
+    /// Saves the profile for a crash report when that is safe, and says in one line what happened. Safe means on the
+    /// game's own frame, between two frames: the save is handed to the frame loop and waited for. When the loop itself
+    /// is gone (<paramref name="frameLoopGone"/>: the crash came out of a frame) nothing is written, since the
+    /// profile in memory may be halfway through a change; the file already holds the last whole change, as every
+    /// change is written at once.
+    /// </summary>
+    public static string SaveAfterCrash(GameHost host, bool frameLoopGone, TimeSpan wait)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!s_dataDirectories.TryGetValue(host, out var directory)) return "Saving: this run keeps no profile";
+        var file = Path.Combine(directory, DataPersistenceManager.DefaultFileName);
+        string untouched = $"{file} holds the last change made before the crash";
+        if (frameLoopGone) return $"Saving: not tried, the game stopped inside a frame; {untouched}";
+        string outcome = $"Saving: the game's save did not finish; {untouched}";
+        using var done = new ManualResetEventSlim();
+        host.MainThread.Post(_ =>
+        {
+            try
+            {
+                var persistence = DataPersistenceManager.Of(host);
+                if (persistence == null) outcome = $"Saving: no profile was loaded yet; {untouched}";
+                else
+                {
+                    persistence.SaveToLocal();
+                    outcome = persistence.LastSaveFailed ? $"Saving: the file could not be written; {untouched}" : $"Saving: the profile was saved to {file}";
+                }
+            }
+            catch (Exception e) { outcome = $"Saving: failed ({e.Message}); {untouched}"; }
+            finally { done.Set(); }
+        }, null);
+        if (!done.Wait(wait)) return $"Saving: the game did not reach its next frame within {wait.TotalSeconds:0} s; {untouched}";
+        return outcome;
     }
 
     static SaveNotice BuildNotice()

@@ -29,8 +29,9 @@ public sealed class MatchSimulation : IDisposable
         _clock.Start();
         Host = new GameHost(seed) { Renders = false };
         // The screen's shape sets the camera's view, and the spawn circle with it: the portrait phone screen.
-        Host.Screen.Width = 1080;
-        Host.Screen.Height = 1920;
+        Host.Screen.Width = _settings.ScreenWidth;
+        Host.Screen.Height = _settings.ScreenHeight;
+        if (_settings.Input is { } script) Host.Input.Source = new Engine.InputSystem.ScriptedInput(script);
         GameScenes.Register(Host.Scenes);
         Host.StartScene(MatchScene.Index);
         Match = MatchContext.Of(Host);
@@ -39,6 +40,9 @@ public sealed class MatchSimulation : IDisposable
 
     public int Seed { get; }
     public GameHost Host { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames => _frames;
     public MatchContext Match { get; }
 
     /// <summary>True once the wall has fallen or the time limit has passed.</summary>
