@@ -298,4 +298,32 @@ public sealed class FocusTests : IDisposable
         Key(Engine.InputSystem.Key.Space);
         Assert.Equal(1, clicks());
     }
+
+    [Fact]
+    public void A_scope_that_offers_controls_holds_the_keys_among_them_and_lets_go_when_it_offers_none()
+    {
+        var canvas = Canvas();
+        Button("pause", canvas, new Vector2(980, 1820), new Vector2(120, 120));
+        var offer = Node("offer", canvas, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        offer.GameObject.AddComponent<FocusScope>();
+        var (left, _) = Button("left card", offer, new Vector2(300, 900), new Vector2(300, 500));
+        var (right, picks) = Button("right card", offer, new Vector2(780, 900), new Vector2(300, 500));
+        _h.RunFrame();
+
+        Key(Engine.InputSystem.Key.Right); // shows the focus on the first card
+        Assert.Same(left, Focus.Focused);
+        Key(Engine.InputSystem.Key.Right);
+        Assert.Same(right, Focus.Focused);
+        Assert.Equal(new[] { left, right }, Focus.Targets); // the pause button is not among them
+        Key(Engine.InputSystem.Key.Space);
+        Assert.Equal(1, picks());
+
+        left.GameObject.SetActive(false);
+        right.GameObject.SetActive(false);
+        _h.RunFrame();
+        _h.PressKey(Engine.InputSystem.Key.Left);
+        _h.RunFrame();
+        Assert.True(_h.Host.Input.GetKeyDown(Engine.InputSystem.Key.Left)); // the game's again
+        Assert.Null(Focus.Focused);
+    }
 }
