@@ -34,6 +34,9 @@ sealed class Options
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
+          --simulate-career M  play M careers headless on every core, each from a new profile, spending its gold
+                               between matches (seeds from --seed, default 1); with --out and --max-minutes as above
+          --matches N          with --simulate-career: matches per career (default 30)
           --crash KIND         after 60 frames throw an error on purpose, to try the crash report: update (out of a
                                frame) or thread (on a thread of its own)
           --version            print the version and exit
@@ -64,6 +67,8 @@ sealed class Options
     public string? Out;
     public double? MaxMinutes;
     public bool IdlePlayer;
+    public int? SimulateCareer;
+    public int? Matches;
     public Gridfort.Monetisation.AdFill? Ads;
 
     /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
@@ -116,6 +121,8 @@ sealed class Options
                 case "--scene": o.Scene = Number(0) ?? -1; if (o.Scene < 0) return Fail(out error, "--scene needs a scene number (0 or more)"); break;
                 case "--frames": o.Frames = Number(1); if (o.Frames is null) return Fail(out error, "--frames needs a frame count (1 or more)"); break;
                 case "--simulate": o.Simulate = Number(1); if (o.Simulate is null) return Fail(out error, "--simulate needs a match count (1 or more)"); break;
+                case "--simulate-career": o.SimulateCareer = Number(1); if (o.SimulateCareer is null) return Fail(out error, "--simulate-career needs a career count (1 or more)"); break;
+                case "--matches": o.Matches = Number(1); if (o.Matches is null) return Fail(out error, "--matches needs a match count (1 or more)"); break;
                 case "--ads":
                     o.Ads = Value() switch
                     {
@@ -144,7 +151,10 @@ sealed class Options
                 default: return Fail(out error, $"unknown option '{a}'");
             }
         }
-        if ((o.Out is not null || o.MaxMinutes is not null || o.IdlePlayer) && o.Simulate is null)
+        if (o.Simulate is not null && o.SimulateCareer is not null) return Fail(out error, "--simulate and --simulate-career are one or the other");
+        if (o.Matches is not null && o.SimulateCareer is null) return Fail(out error, "--matches goes with --simulate-career");
+        if (o.IdlePlayer && o.Simulate is null) return Fail(out error, "--simulate-player goes with --simulate");
+        if ((o.Out is not null || o.MaxMinutes is not null) && o.Simulate is null && o.SimulateCareer is null)
             return Fail(out error, "--out, --max-minutes and --simulate-player go with --simulate");
         return o;
     }
