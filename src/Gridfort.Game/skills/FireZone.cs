@@ -66,7 +66,7 @@ public sealed class FireZone : SkillBase
     protected override void Start()
     {
         incomingDamage = new IncomingDamage(Damage, 0f, 0f);
-        Log.Info("fire zone start " + Damage);
+        Log.Debug("fire zone start " + Damage);
         if (embers != null) embers.Emit(emberCount);
         StartRoutine(Burn());
     }
