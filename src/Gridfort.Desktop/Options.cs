@@ -26,7 +26,8 @@ sealed class Options
           --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall, then 4,000
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
           --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
-          --debug              debug log lines, and debug keys in the match: E level up, H hit the wall, S repair
+          --debug              the whole log (debug lines too) in the log file and on the console, and debug keys
+                               in the match: E level up, H hit the wall, S repair
                                soldier, K kill all enemies, O skill offer, A every skill, M top fire and ice bullets,
                                U skills one below the top, L every skill at the top, 1-9 one more level of that skill,
                                Z slow motion, W shock wave
@@ -34,6 +35,9 @@ sealed class Options
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
+          --simulate-career M  play M careers headless on every core, each from a new profile, spending its gold
+                               between matches (seeds from --seed, default 1); with --out and --max-minutes as above
+          --matches N          with --simulate-career: matches per career (default 30)
           --replays DIR        with --simulate: write each lost match's replay to DIR as seed-N.gfr
           --replay FILE        play a recorded match (replays/ in the data directory keeps the last 20) back in the
                                window: Space pauses, 1, 2 and 4 set the speed, Escape closes; the summary at its end
@@ -43,6 +47,12 @@ sealed class Options
                                frame) or thread (on a thread of its own)
           --version            print the version and exit
           --help               show this text
+
+        The data directory is DIR of --data-dir, else $XDG_DATA_HOME/Gridfort, else ~/.local/share/Gridfort (on
+        Windows and macOS the local application data folder, Gridfort). It holds the profile (profile.json) and the
+        developer log, logs/gridfort.log (rotated at 4 MB, the last 3 kept as gridfort.1.log to gridfort.3.log): every
+        line from Information up, debug lines too with --debug. The console shows warnings and errors only, unless
+        --debug.
         """;
 
     public string? DataDir;
@@ -69,6 +79,8 @@ sealed class Options
     public string? Out;
     public double? MaxMinutes;
     public bool IdlePlayer;
+    public int? SimulateCareer;
+    public int? Matches;
     public string? Replays;
     public string? Replay;
     public bool Verify;
@@ -124,6 +136,8 @@ sealed class Options
                 case "--scene": o.Scene = Number(0) ?? -1; if (o.Scene < 0) return Fail(out error, "--scene needs a scene number (0 or more)"); break;
                 case "--frames": o.Frames = Number(1); if (o.Frames is null) return Fail(out error, "--frames needs a frame count (1 or more)"); break;
                 case "--simulate": o.Simulate = Number(1); if (o.Simulate is null) return Fail(out error, "--simulate needs a match count (1 or more)"); break;
+                case "--simulate-career": o.SimulateCareer = Number(1); if (o.SimulateCareer is null) return Fail(out error, "--simulate-career needs a career count (1 or more)"); break;
+                case "--matches": o.Matches = Number(1); if (o.Matches is null) return Fail(out error, "--matches needs a match count (1 or more)"); break;
                 case "--ads":
                     o.Ads = Value() switch
                     {
@@ -155,8 +169,11 @@ sealed class Options
                 default: return Fail(out error, $"unknown option '{a}'");
             }
         }
-        if ((o.Out is not null || o.MaxMinutes is not null || o.IdlePlayer || o.Replays is not null) && o.Simulate is null)
-            return Fail(out error, "--out, --max-minutes, --simulate-player and --replays go with --simulate");
+        if (o.Simulate is not null && o.SimulateCareer is not null) return Fail(out error, "--simulate and --simulate-career are one or the other");
+        if (o.Matches is not null && o.SimulateCareer is null) return Fail(out error, "--matches goes with --simulate-career");
+        if ((o.IdlePlayer || o.Replays is not null) && o.Simulate is null) return Fail(out error, "--simulate-player and --replays go with --simulate");
+        if ((o.Out is not null || o.MaxMinutes is not null) && o.Simulate is null && o.SimulateCareer is null)
+            return Fail(out error, "--out, --max-minutes and --simulate-player go with --simulate");
         if (o.Verify && o.Replay is null) return Fail(out error, "--verify goes with --replay");
         return o;
     }

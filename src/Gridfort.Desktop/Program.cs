@@ -46,7 +46,10 @@ if (options.ArtSheet is not null)
 }
 
 if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer, options.Replays);
+if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes);
 if (options.Replay is not null && options.Verify) return ReplayCommand.Verify(options.Replay, options.DigestOut);
+
+DeveloperLog.Start(Application.PersistentDataPath, options.Debug);
 
 Gridfort.Engine.InputSystem.InputScript? script = null;
 if (options.InputScript is not null)
@@ -85,7 +88,6 @@ using var host = new GameHost(options.Seed);
 CrashReports.Install(host, logTail, options.Seed ?? host.Random.CurrentSeed);
 if (options.Crash is { } crash) CrashDrill.Arm(host, crash);
 MatchContext.Of(host).DebugKeys = options.Debug;
-if (options.Debug) Log.MinimumLevel = LogLevel.Debug;
 // The measured matches run without the player's profile: a due advert or the first start's questions would stop
 // their clock, and a benchmark must not spend the player's plays.
 if (!options.BenchMatch && !options.BenchFrames) SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);

@@ -5,8 +5,7 @@ namespace Gridfort.Engine.InputSystem;
 
 /// <summary>
 /// A compact recording of what a host saw frame by frame: each frame's time step and its input (touches, keys
-/// pressed and released, typed text, the gamepad, the wheel), plus an optional move a player program made after the
-/// frame. A frame with nothing new costs one byte: a flags byte says which parts follow, and a time step equal to
+/// pressed and released, typed text, the gamepad, the wheel). A frame with nothing new costs one byte: a flags byte says which parts follow, and a time step equal to
 /// the frame before's is not written again. The buffer only grows and is reused by <see cref="Clear"/>, so a
 /// recording that has reached its size allocates nothing more.
 /// </summary>
@@ -23,13 +22,12 @@ public sealed class InputTape
         Text = 16,
         Pad = 32,
         Scroll = 64,
-        Move = 128,
     }
 
     byte[] _bytes;
     int _length;
     int _frames;
-    int _openFlags = -1, _lastFlags = -1;
+    int _openFlags = -1;
     uint _lastDeltaBits;
 
     public InputTape(int capacity = 64 * 1024) => _bytes = new byte[Math.Max(16, capacity)];
@@ -48,7 +46,7 @@ public sealed class InputTape
     {
         _length = 0;
         _frames = 0;
-        _openFlags = _lastFlags = -1;
+        _openFlags = -1;
         _lastDeltaBits = 0;
     }
 
@@ -107,20 +105,8 @@ public sealed class InputTape
             UInt(bits);
             _lastDeltaBits = bits;
         }
-        _lastFlags = _openFlags;
         _openFlags = -1;
         _frames++;
-    }
-
-    /// <summary>A move (a direction on the board) made after the last ended frame by a player program.</summary>
-    public void AddMove(Vector2 direction)
-    {
-        if (_frames == 0 || _openFlags >= 0) throw new InvalidOperationException("a move follows an ended frame");
-        int at = _lastFlags;
-        if ((_bytes[at] & (byte)Parts.Move) != 0) throw new InvalidOperationException("one move per frame");
-        _bytes[at] |= (byte)Parts.Move;
-        Byte((byte)(sbyte)direction.X);
-        Byte((byte)(sbyte)direction.Y);
     }
 
     /// <summary>Reads the frames of a tape back in order.</summary>
@@ -139,15 +125,15 @@ public sealed class InputTape
         /// Reads the next frame into <paramref name="frame"/> (cleared first); false at the end. A damaged tape throws
         /// <see cref="FormatException"/>.
         /// </summary>
-        public bool Next(InputFrame frame, out float delta, out Vector2? move)
+        public bool Next(InputFrame frame, out float delta)
         {
             frame.Clear();
-            move = null;
             delta = _delta;
             if (AtEnd) return false;
             try
             {
                 var parts = (Parts)_data[_pos++];
+                if ((byte)parts >= 128) throw new FormatException("a frame with parts this build does not know");
                 if ((parts & Parts.Touches) != 0)
                 {
                     int n = _data[_pos++];
@@ -181,11 +167,6 @@ public sealed class InputTape
                 }
                 if ((parts & Parts.Delta) != 0) _delta = BitConverter.UInt32BitsToSingle(UInt());
                 else if (_read == 0) throw new FormatException("the first frame has no time step");
-                if ((parts & Parts.Move) != 0)
-                {
-                    float x = (sbyte)_data[_pos++], y = (sbyte)_data[_pos++];
-                    move = new Vector2(x, y);
-                }
                 delta = _delta;
                 _read++;
                 if (_pos > _data.Length) throw new FormatException("the tape ends inside a frame");

@@ -20,6 +20,7 @@ public sealed class Canvas : Behaviour, IUiDrawSource
 
     internal readonly List<Graphic> _drawOrder = new();
     internal readonly List<Selectable> _selectables = new();
+    internal readonly List<FocusScope> _scopes = new();
     internal int _layoutFrame = -1;
     float _scale = 1f;
     bool _registered;

@@ -9,12 +9,14 @@ namespace Gridfort.Engine.UI;
 /// Keyboard and gamepad focus over every canvas of a host. The screen in front is the part of the UI above the
 /// topmost raycast target that covers the whole screen (a menu's or a dialog's backdrop), or all of it when nothing
 /// covers the world. Its buttons, sliders and text fields that are shown, interactable and on screen (or in a scroll
-/// list) are the focus order, in reading order: top to bottom, left to right within a row.
+/// list) are the focus order, in reading order (top to bottom, left to right within a row) unless a control's
+/// <see cref="Selectable.FocusRank"/> puts it later.
 /// <para>
 /// Tab and Shift+Tab (X on the gamepad) step through the order and wrap; Enter (A) presses the focused control. On
 /// a screen that covers the world the arrow keys, the D-pad and the stick move the focus to the nearest control that
 /// way (left and right step a focused slider instead) and Space presses too; over the uncovered world those belong
-/// to the game. The keys and buttons acted on are consumed, so the game does not see them as well. A focus that
+/// to the game. A <see cref="FocusScope"/> that offers a control holds the focus and those keys among its own
+/// controls without covering anything. The keys and buttons acted on are consumed, so the game does not see them as well. A focus that
 /// lands in a scroll list scrolls it into view; a text field takes the typing while it has the focus.
 /// </para>
 /// <para>
@@ -32,10 +34,12 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
     readonly Dictionary<int, Selectable> _remembered = new();
     Selectable? _focused;
     Graphic? _cover;
+    FocusScope? _scope;
     Canvas? _coverCanvas;
     int _coverIndex = -1;
     int _coverId;
     float _ringTime;
+    bool _autoFocused;
 
     internal FocusSystem(GameHost host, UISystem ui)
     {
@@ -61,8 +65,8 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
     /// <summary>True once a key or the gamepad was used since the last touch: the ring is drawn.</summary>
     public bool RingVisible { get; set; }
 
-    /// <summary>True when the screen in front covers the world (a menu or a dialog is open).</summary>
-    public bool CoversWorld => _cover is not null;
+    /// <summary>True when the screen in front covers the world (a menu or a dialog is open) or a focus scope holds the keys.</summary>
+    public bool CoversWorld => _cover is not null || _scope is not null;
 
     /// <summary>A sliced outline drawn around the focused control; without one a plain outline is drawn.</summary>
     public Sprite? RingSprite;
@@ -88,6 +92,7 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
     /// <summary>Gives the focus to a control (shown when the ring is); null clears it.</summary>
     public void Focus(Selectable? target)
     {
+        _autoFocused = false;
         if (ReferenceEquals(target, _focused)) return;
         var before = _focused;
         _focused = target;
@@ -135,11 +140,22 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
         {
             if (ReferenceEquals(c, _focused)) continue;
             var r = RectOf(c);
+            // Only what lies wholly past the middle of the focused control that way: a control beside it that merely
+            // sits a little lower is not "down".
+            bool past = direction switch
+            {
+                NavDirection.Left => r.XMax < from.Center.X,
+                NavDirection.Right => r.X > from.Center.X,
+                NavDirection.Up => r.Y > from.Center.Y,
+                _ => r.YMax < from.Center.Y,
+            };
+            if (!past) continue;
             float along = Vector2.Dot(r.Center - from.Center, dir);
-            if (along <= 1f) continue;
-            // Sideways distance counts only past the overlap of the two rects, and weighs double.
+            // Sideways distance counts double past the overlap of the two rects; within it, what lines up with the
+            // middle of the focused control wins (the button right below beats one that only just overlaps).
             float side = dir.X != 0 ? Gap(from.Y, from.YMax, r.Y, r.YMax) : Gap(from.X, from.XMax, r.X, r.XMax);
-            float score = along + 2f * side;
+            float offset = dir.X != 0 ? MathF.Abs(r.Center.Y - from.Center.Y) : MathF.Abs(r.Center.X - from.Center.X);
+            float score = along + 2f * side + 0.25f * offset;
             if (score < bestScore) { bestScore = score; best = c; }
         }
         if (best is not null) Focus(best);
@@ -177,9 +193,10 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
             // The mouse in use: no ring, and the focus is where the press went (or nowhere).
             RingVisible = false;
             _focused = FocusableAt(t.Position);
+            _autoFocused = false;
         }
         if (input.KeyboardOrPadActivity) RingVisible = true;
-        if (_focused is null && !RingVisible && _cover is null && !input.KeyboardOrPadActivity) return;
+        if (_focused is null && !RingVisible && !CoversWorld && !input.KeyboardOrPadActivity) return;
 
         int before = _coverId;
         FindCover();
@@ -193,11 +210,18 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
         }
         if (_focused is not null && !Valid(_focused)) _focused = null;
         if (_focused is TextField typing && !typing.Focused) typing.Focus();
-        // A screen opened while the keyboard is in use: its first control has the focus at once. A key that finds
+        // A screen opened while the keyboard is in use: its first control has the focus at once, and until the player
+        // moves it that focus follows the screen's first control as the screen slides or grows in. A key that finds
         // nothing focused only shows where the focus is; it does not act yet.
-        if (_focused is null && RingVisible && _cover is not null && BuildOrder().Count > 0)
+        if (_autoFocused && !ReferenceEquals(_focused, null) && RingVisible && BuildOrder().Count > 0 && !ReferenceEquals(_order[0], _focused))
         {
             Focus(_order[0]);
+            _autoFocused = true;
+        }
+        if (_focused is null && RingVisible && CoversWorld && BuildOrder().Count > 0)
+        {
+            Focus(_order[0]);
+            _autoFocused = true;
             if (input.KeyboardOrPadActivity)
             {
                 SwallowNavigation(input);
@@ -210,7 +234,7 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
     void TakeKeys(InputState input)
     {
         var pad = input.Gamepad;
-        bool covered = _cover is not null;
+        bool covered = CoversWorld;
         if (input.GetKeyDown(Key.Tab))
         {
             input.Consume(Key.Tab);
@@ -288,9 +312,36 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
     void FindCover()
     {
         _cover = null;
+        _scope = null;
         _coverCanvas = null;
         _coverIndex = -1;
         _coverId = 0;
+        FindCoveringGraphic();
+        // A scope in front of the cover that offers a control holds the focus among its own.
+        foreach (var canvas in _ui.CanvasesTopFirst())
+        {
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || canvas._layoutFrame == -1) continue;
+            for (int i = canvas._scopes.Count - 1; i >= 0; i--)
+            {
+                var scope = canvas._scopes[i];
+                if (scope.IsDestroyed || !scope.IsActiveAndEnabled || scope._layoutFrame != canvas._layoutFrame) continue;
+                if (!InFront(canvas, scope._drawIndex)) continue;
+                _scope = scope;
+                var holder = scope.HeldBy is { } h && !h.IsDestroyed ? h.GameObject : scope.GameObject;
+                bool offers = false;
+                foreach (var s in BuildOrder())
+                    if (IsUnder(s, holder)) { offers = true; break; }
+                _scope = null;
+                if (!offers) continue;
+                _scope = scope;
+                _coverId = scope.InstanceId;
+                return;
+            }
+        }
+    }
+
+    void FindCoveringGraphic()
+    {
         var screen = new Rect(0, 0, Math.Max(1, _host.Screen.Width), Math.Max(1, _host.Screen.Height));
         foreach (var canvas in _ui.CanvasesTopFirst())
         {
@@ -311,14 +362,26 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
         }
     }
 
+    bool InFront(Canvas c, int drawIndex)
+    {
+        if (_coverCanvas is null) return true;
+        if (ReferenceEquals(c, _coverCanvas)) return drawIndex > _coverIndex;
+        return c.SortOrder != _coverCanvas.SortOrder ? c.SortOrder > _coverCanvas.SortOrder : c.InstanceId > _coverCanvas.InstanceId;
+    }
+
+    static bool IsUnder(Component c, GameObject root)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, root)) return true;
+        return false;
+    }
+
     /// <summary>In front: on the cover's canvas after the cover, or on a canvas above it.</summary>
     bool InFront(Selectable s)
     {
-        if (_coverCanvas is null) return true;
-        var c = s._canvas;
-        if (c is null) return false;
-        if (ReferenceEquals(c, _coverCanvas)) return s._drawIndex > _coverIndex;
-        return c.SortOrder != _coverCanvas.SortOrder ? c.SortOrder > _coverCanvas.SortOrder : c.InstanceId > _coverCanvas.InstanceId;
+        if (s._canvas is not { } c) return false;
+        if (_scope is not null) return IsUnder(s, _scope.GameObject);
+        return InFront(c, s._drawIndex);
     }
 
     bool Valid(Selectable? s) =>
@@ -344,14 +407,18 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
                 _scratch.Add((s, r));
             }
         }
-        // Reading order: rows from the top (a row takes what overlaps its first entry's middle band), left to right.
-        _scratch.Sort(static (a, b) => b.Rect.Center.Y.CompareTo(a.Rect.Center.Y));
+        // By rank, then reading order: rows from the top (a row takes what overlaps its first entry's middle band),
+        // left to right.
+        _scratch.Sort(static (a, b) => a.Target.FocusRank != b.Target.FocusRank
+            ? a.Target.FocusRank.CompareTo(b.Target.FocusRank)
+            : b.Rect.Center.Y.CompareTo(a.Rect.Center.Y));
         int start = 0;
         while (start < _scratch.Count)
         {
-            var first = _scratch[start].Rect;
+            var first = _scratch[start];
             int end = start + 1;
-            while (end < _scratch.Count && first.Center.Y - _scratch[end].Rect.Center.Y < MathF.Min(first.Height, _scratch[end].Rect.Height) * 0.5f) end++;
+            while (end < _scratch.Count && _scratch[end].Target.FocusRank == first.Target.FocusRank
+                && first.Rect.Center.Y - _scratch[end].Rect.Center.Y < MathF.Min(first.Rect.Height, _scratch[end].Rect.Height) * 0.5f) end++;
             _scratch.Sort(start, end - start, ByX.Instance);
             for (int i = start; i < end; i++) _order.Add(_scratch[i].Target);
             start = end;

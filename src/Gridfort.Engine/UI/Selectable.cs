@@ -19,6 +19,9 @@ public abstract class Selectable : Behaviour
     /// </summary>
     public bool Focusable = true;
 
+    /// <summary>Controls of a lower rank come first in the focus order; within a rank, reading order.</summary>
+    public int FocusRank;
+
     /// <summary>The kinds of control focus stops at.</summary>
     protected internal virtual bool TakesFocus => true;
 

@@ -126,6 +126,7 @@ public sealed class UISystem : IFrameSystem
 
         canvas._drawOrder.Clear();
         canvas._selectables.Clear();
+        canvas._scopes.Clear();
         var state = new State { Alpha = 1f, Interactable = true, Blocks = true, Canvas = canvas };
         Visit(canvas.GameObject, rt.Rect, state, frame, dt, measurer, isRoot: true);
         canvas._layoutFrame = frame;
@@ -144,6 +145,7 @@ public sealed class UISystem : IFrameSystem
         ContentSizeFitter? fitter = null;
         Label? label = null;
         ScrollRect? scroll = null;
+        FocusScope? scope = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -157,6 +159,7 @@ public sealed class UISystem : IFrameSystem
                 case ContentSizeFitter f: fitter ??= f; break;
                 case Label t: label ??= t; break;
                 case ScrollRect sr: scroll ??= sr; break;
+                case FocusScope fs: scope ??= fs; break;
             }
         }
 
@@ -177,6 +180,14 @@ public sealed class UISystem : IFrameSystem
                 rt.Resolve(parentRect, frame);
             }
             rect = rt.Rect;
+        }
+
+        if (scope is not null && scope.Enabled)
+        {
+            scope._canvas = state.Canvas;
+            scope._drawIndex = state.Canvas._drawOrder.Count;
+            scope._layoutFrame = frame;
+            state.Canvas._scopes.Add(scope);
         }
 
         for (int i = 0; i < comps.Count; i++)

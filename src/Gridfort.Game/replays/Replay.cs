@@ -37,6 +37,9 @@ public sealed class Replay
     /// <summary>Whether the debug keys were on (a debug key pressed in the match must do the same in playback).</summary>
     public bool DebugKeys { get; set; }
 
+    /// <summary>The think time of the simulator's built-in player when it played the match (it acts between frames).</summary>
+    public float? BuiltInPlayer { get; set; }
+
     /// <summary>The profile record at the match's start (JSON as the save file holds it), or null for a session profile.</summary>
     public string? Profile { get; set; }
 

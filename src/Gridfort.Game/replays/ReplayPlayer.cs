@@ -22,6 +22,7 @@ public sealed class ReplayPlayer : IDisposable
     readonly TapeInput _input = new();
     readonly ulong[] _scratch = new ulong[MatchDigest.FieldNames.Length];
     readonly string? _sandbox;
+    readonly SimplePlayer? _builtIn;
     int _nextSample;
 
     /// <summary>Prepares <paramref name="host"/> (new, no scene started) to play <paramref name="replay"/>.</summary>
@@ -44,6 +45,7 @@ public sealed class ReplayPlayer : IDisposable
             SaveManagers.UseDataDirectory(host, _sandbox);
         }
         host.Input.Source = _input;
+        if (replay.BuiltInPlayer is float think) _builtIn = new SimplePlayer(think);
     }
 
     public GameHost Host { get; }
@@ -73,7 +75,7 @@ public sealed class ReplayPlayer : IDisposable
     public bool Step()
     {
         if (Ended) return false;
-        if (!_reader.Next(_input.Next, out float delta, out var move)) return false;
+        if (!_reader.Next(_input.Next, out float delta)) return false;
         Host.RunFrame(delta);
         Frame++;
         Seconds += delta;
@@ -91,8 +93,9 @@ public sealed class ReplayPlayer : IDisposable
                     }
         }
         if (Ended && Difference is null) Difference = FinalDifference();
-        // A player program's move came after the frame had ended (and after its hashes were taken).
-        if (move is { } m) MatchContext.Of(Host).Director.Value?.Shift(m);
+        // The simulator's player looked at the board after the frame had ended (and its hashes were taken).
+        if (_builtIn is not null && MatchContext.Of(Host).Director.Value is { } director && director.GetGameState() != GameState.Lose)
+            _builtIn.Act(director, delta);
         return true;
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Gridfort.Content;
 using Gridfort.Engine;
 using Gridfort.Engine.Hosting;
@@ -47,6 +46,12 @@ public sealed class ReplayRecorder
 
     /// <summary>The file name of the next recordings instead of their UTC stamp (the simulator names them by seed).</summary>
     public string? FileName { get; set; }
+
+    /// <summary>
+    /// Set for the simulator's matches, to the built-in player's think time: that player acts between frames, not
+    /// through input, so the playback runs it again.
+    /// </summary>
+    public float? BuiltInPlayer { get; set; }
 
     /// <summary>The last file written, or null before the first defeat.</summary>
     public string? LastSaved { get; private set; }
@@ -99,6 +104,7 @@ public sealed class ReplayRecorder
             ScreenWidth = _host.Screen.Width,
             ScreenHeight = _host.Screen.Height,
             DebugKeys = match.DebugKeys,
+            BuiltInPlayer = BuiltInPlayer,
             Profile = ProfileRecord(),
             Consent = ConsentFile(),
         };
@@ -139,12 +145,6 @@ public sealed class ReplayRecorder
         if (!_recording) return;
         _tape.BeginFrame(frame);
         _frameOpen = true;
-    }
-
-    /// <summary>A move a player program made after the last frame (the simulator's player slides the board itself).</summary>
-    public void NoteMove(Vector2 direction)
-    {
-        if (_recording && _tape.Frames > 0) _tape.AddMove(direction);
     }
 
     void FrameEnded()

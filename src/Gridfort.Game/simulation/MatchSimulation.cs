@@ -16,32 +16,52 @@ public sealed class MatchSimulation : IDisposable
     readonly SimplePlayer _player;
     readonly Stopwatch _clock = new();
     readonly long _maxFrames;
-    readonly Replays.ReplayRecorder? _recorder;
     long _frames;
     long _lastFullFrame = -1; // none yet: the wall is set up in the first frames
     double _drainSeconds = double.PositiveInfinity;
 
-    public MatchSimulation(int seed, SimulationSettings? settings = null)
+    readonly bool _ownsHost;
+
+    public MatchSimulation(int seed, SimulationSettings? settings = null) : this(NewHost(seed, settings), seed, settings, ownsHost: true) { }
+
+    /// <summary>
+    /// The next match on a host that outlives it (a career's, with its profile and shop): the match scene is loaded
+    /// afresh, as a retry does, and the host is left alive at the end.
+    /// </summary>
+    public MatchSimulation(GameHost host, int seed, SimulationSettings? settings = null) : this(host, seed, settings, ownsHost: false) { }
+
+    MatchSimulation(GameHost host, int seed, SimulationSettings? settings, bool ownsHost)
     {
         Seed = seed;
+        _ownsHost = ownsHost;
         _settings = settings ?? new SimulationSettings();
         _player = new SimplePlayer(_settings.ThinkSeconds, _settings.Idle);
         _maxFrames = (long)Math.Ceiling(_settings.MaxMinutes * 60.0 / _settings.FrameTime);
         _clock.Start();
-        Host = new GameHost(seed) { Renders = false };
-        // The screen's shape sets the camera's view, and the spawn circle with it: the portrait phone screen.
-        Host.Screen.Width = _settings.ScreenWidth;
-        Host.Screen.Height = _settings.ScreenHeight;
-        if (_settings.Input is { } script) Host.Input.Source = new Engine.InputSystem.ScriptedInput(script);
-        if (_settings.ReplaysDirectory is { } replays)
-        {
-            _recorder = Replays.ReplayRecorder.Attach(Host, replays, keep: null);
-            _recorder.FileName = $"seed-{seed}{Replays.Replay.Extension}";
-        }
-        GameScenes.Register(Host.Scenes);
+        Host = host;
         Host.StartScene(MatchScene.Index);
         Match = MatchContext.Of(Host);
         _clock.Stop();
+    }
+
+    /// <summary>A headless host with the game's scenes, the settings' screen and input script.</summary>
+    public static GameHost NewHost(int seed, SimulationSettings? settings = null)
+    {
+        settings ??= new SimulationSettings();
+        var host = new GameHost(seed) { Renders = false };
+        // The screen's shape sets the camera's view, and the spawn circle with it: the portrait phone screen.
+        host.Screen.Width = settings.ScreenWidth;
+        host.Screen.Height = settings.ScreenHeight;
+        if (settings.Input is { } script) host.Input.Source = new Engine.InputSystem.ScriptedInput(script);
+        if (settings.ReplaysDirectory is { } replays)
+        {
+            var recorder = Replays.ReplayRecorder.Attach(host, replays, keep: null);
+            recorder.FileName = $"seed-{seed}{Replays.Replay.Extension}";
+            // The built-in player acts between frames, not through input: the playback runs it again.
+            if (!settings.Idle) recorder.BuiltInPlayer = settings.ThinkSeconds;
+        }
+        GameScenes.Register(host.Scenes);
+        return host;
     }
 
     public int Seed { get; }
@@ -67,7 +87,7 @@ public sealed class MatchSimulation : IDisposable
         WatchTheWall(director?.Wall);
         if (director == null || director.GetGameState() == GameState.Lose) IsOver = true;
         else if (_frames >= _maxFrames) IsOver = Stopped = true;
-        else if (_player.Act(director, _settings.FrameTime) is { } move) _recorder?.NoteMove(move);
+        else _player.Act(director, _settings.FrameTime);
         _clock.Stop();
     }
 
@@ -111,5 +131,8 @@ public sealed class MatchSimulation : IDisposable
             _clock.Elapsed.TotalSeconds);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        if (_ownsHost) Host.Dispose();
+    }
 }

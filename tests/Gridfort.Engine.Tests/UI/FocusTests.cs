@@ -125,24 +125,35 @@ public sealed class FocusTests : IDisposable
         var canvas = Canvas();
         var screen = Backdrop(canvas);
         // a b
-        // c d
+        // c d f
         //  e
+        // i h
         Button("a", screen, new Vector2(300, 1400), new Vector2(300, 100));
         Button("b", screen, new Vector2(780, 1400), new Vector2(300, 100));
         Button("c", screen, new Vector2(300, 1000), new Vector2(300, 100));
         Button("d", screen, new Vector2(780, 1000), new Vector2(300, 100));
         Button("e", screen, new Vector2(540, 500), new Vector2(600, 100));
+        // Beside d and a little lower: not what down from d means.
+        Button("f", screen, new Vector2(1020, 960), new Vector2(100, 200));
+        // Below e: h right under it, i to the left overlapping e's span only at its edge (first in reading order).
+        Button("h", screen, new Vector2(540, 200), new Vector2(300, 100));
+        Button("i", screen, new Vector2(150, 200), new Vector2(200, 100));
         _h.RunFrame();
         Key(Engine.InputSystem.Key.Down); // shows the focus on a
 
         var path = new List<string>();
-        foreach (var k in new[] { InputSystem.Key.Right, InputSystem.Key.Down, InputSystem.Key.Left, InputSystem.Key.Down, InputSystem.Key.Down, InputSystem.Key.Up })
+        var R = InputSystem.Key.Right;
+        var D = InputSystem.Key.Down;
+        var U = InputSystem.Key.Up;
+        foreach (var k in new[] { R, D, D, D, U, U, D, D, D, U })
         {
             Key(k);
             path.Add(FocusedName);
         }
-        // Down from e has nothing below: on to the next in order, which wraps to a; up from a wraps back to e.
-        Assert.Equal(new[] { "b", "d", "c", "e", "a", "e" }, path);
+        // Down from d is e, not f beside it; down from e is h right below, not i at the edge. Up from e is the nearer
+        // of c and d, the first in order on a tie. Down from h has nothing below: on to the next in order, which
+        // wraps to a; up from a wraps back to h.
+        Assert.Equal(new[] { "b", "d", "e", "h", "e", "c", "e", "h", "a", "h" }, path);
     }
 
     [Fact]
@@ -297,5 +308,33 @@ public sealed class FocusTests : IDisposable
         Assert.Same(signIn, Focus.Focused);
         Key(Engine.InputSystem.Key.Space);
         Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void A_scope_that_offers_controls_holds_the_keys_among_them_and_lets_go_when_it_offers_none()
+    {
+        var canvas = Canvas();
+        Button("pause", canvas, new Vector2(980, 1820), new Vector2(120, 120));
+        var offer = Node("offer", canvas, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        offer.GameObject.AddComponent<FocusScope>();
+        var (left, _) = Button("left card", offer, new Vector2(300, 900), new Vector2(300, 500));
+        var (right, picks) = Button("right card", offer, new Vector2(780, 900), new Vector2(300, 500));
+        _h.RunFrame();
+
+        Key(Engine.InputSystem.Key.Right); // shows the focus on the first card
+        Assert.Same(left, Focus.Focused);
+        Key(Engine.InputSystem.Key.Right);
+        Assert.Same(right, Focus.Focused);
+        Assert.Equal(new[] { left, right }, Focus.Targets); // the pause button is not among them
+        Key(Engine.InputSystem.Key.Space);
+        Assert.Equal(1, picks());
+
+        left.GameObject.SetActive(false);
+        right.GameObject.SetActive(false);
+        _h.RunFrame();
+        _h.PressKey(Engine.InputSystem.Key.Left);
+        _h.RunFrame();
+        Assert.True(_h.Host.Input.GetKeyDown(Engine.InputSystem.Key.Left)); // the game's again
+        Assert.Null(Focus.Focused);
     }
 }
