@@ -50,6 +50,12 @@ if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, 
 if (options.Replay is not null && options.Verify) return ReplayCommand.Verify(options.Replay, options.DigestOut);
 
 DeveloperLog.Start(Application.PersistentDataPath, options.Debug);
+if (options.Replay is not null)
+{
+    if (ReplayCommand.Load(options.Replay) is not { } replay) return 2;
+    ReplayWindow.Screenshot = options.Screenshot;
+    return ReplayWindow.Run(replay, options.Mute, options.Frames);
+}
 
 Gridfort.Engine.InputSystem.InputScript? script = null;
 if (options.InputScript is not null)
@@ -118,6 +124,7 @@ using (window)
     if (script is not null) host.Input.Source = new Gridfort.Engine.InputSystem.ScriptedInput(script, host.Input.Source);
     // Every match is recorded from what the host saw, script and all.
     Gridfort.Replays.ReplayRecorder.Attach(host, Path.Combine(Application.PersistentDataPath, Gridfort.Replays.ReplayRecorder.FolderName));
+    Gridfort.Replays.ReplayLaunch.Use(host, path => ReplayCommand.OpenInNewWindow(path, options.Mute));
     var digests = digestFile is null ? null : new Gridfort.Simulation.MatchDigestLog(host, Gridfort.Simulation.MatchDigestLog.EverySecond(options.FixedStep ?? 1f / 60f), digestFile);
     host.StartScene(options.Scene);
     window.Run(options.Frames, digests is null ? null : n => digests.AfterFrame(n));

@@ -25,6 +25,30 @@ static class ReplayCommand
         return replay;
     }
 
+    /// <summary>Starts this program again (its own executable, no shell) to play a recording in a window of its own.</summary>
+    public static void OpenInNewWindow(string path, bool mute)
+    {
+        try
+        {
+            var exe = Environment.ProcessPath ?? "dotnet";
+            var psi = new System.Diagnostics.ProcessStartInfo(exe) { UseShellExecute = false };
+            // Run as "dotnet Gridfort.dll": the program's own file comes first.
+            if (Path.GetFileNameWithoutExtension(exe) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } dll)
+                psi.ArgumentList.Add(dll);
+            psi.ArgumentList.Add("--replay");
+            psi.ArgumentList.Add(path);
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(Application.PersistentDataPath);
+            if (mute) psi.ArgumentList.Add("--mute");
+            System.Diagnostics.Process.Start(psi)?.Dispose();
+            Log.Info($"Replay opened in a new window: {path}");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"The replay {path} could not be opened: {e.Message}");
+        }
+    }
+
     /// <summary>Exit codes: 0 the match ended as recorded, 1 it differed (the line says where), 2 the file is refused.</summary>
     public static int Verify(string path, string? digestOut = null)
     {

@@ -14,7 +14,7 @@ namespace Gridfort.Desktop.Tests;
 public class ReplayWindowTests
 {
     // On the 540×960 frame, origin bottom-left: PLAY on the start screen, RETRY on the defeat card.
-    static readonly System.Numerics.Vector2 Play = new(270, 212), Retry = new(172, 295);
+    static readonly System.Numerics.Vector2 Play = new(270, 212), Retry = new(172, 262);
     const int MatchFrames = 1100;
 
     /// <summary>

@@ -108,6 +108,8 @@ public sealed class MatchDigest
             }
         into[7] = spawner != null ? Mix(Start, enemies) : none;
         into[8] = enemies > 0 ? positions : none;
+        var losePanel = match.Hud.Value?.LosePanel;
+        into[9] = losePanel == null ? none : Mix(Start, losePanel.ActiveInHierarchy ? 1 : 0);
     }
 
     const ulong Start = 14695981039346656037UL;
