@@ -1,8 +1,11 @@
+using System.Net;
 using System.Threading.RateLimiting;
 using Gridfort.Server.Auth;
 using Gridfort.Server.CloudSave;
 using Gridfort.Server.Storage;
+using Microsoft.AspNetCore.DataProtection;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.EntityFrameworkCore;
@@ -31,11 +34,7 @@ public static class ServiceApp
         var choice = section.Get<ServerOptions>() ?? new ServerOptions();
 
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton(sp =>
-        {
-            var o = sp.GetRequiredService<IOptions<ServerOptions>>().Value;
-            return SigningKey.Resolve(o.JwtSecret, o.DataDir, sp.GetRequiredService<ILoggerFactory>().CreateLogger("Gridfort.Server"));
-        });
+        builder.Services.AddSingleton<SigningKeyRing>();
         builder.Services.AddSingleton<AccessTokens>();
         builder.Services.AddSingleton<SessionIssuer>();
         builder.Services.AddSingleton<PasswordHasher>();
@@ -46,6 +45,10 @@ public static class ServiceApp
         builder.Services.AddSingleton(sp => new SaveWriter(sp.GetRequiredService<IServiceScopeFactory>(), sp.GetRequiredService<ILogger<SaveWriter>>(), groupCommit: !choice.IsPostgres));
         if (choice.IsPostgres) builder.Services.AddDbContextPool<GridfortDb, PostgresGridfortDb>((sp, db) => UseDatabase(db, sp.GetRequiredService<IOptions<ServerOptions>>().Value));
         else builder.Services.AddDbContextPool<GridfortDb, SqliteGridfortDb>((sp, db) => UseDatabase(db, sp.GetRequiredService<IOptions<ServerOptions>>().Value));
+        // Nothing here protects data with it today, but whatever does will read the same keys on every instance.
+        builder.Services.AddDataProtection().SetApplicationName("Gridfort.Server").PersistKeysToDbContext<GridfortDb>();
+        builder.Services.AddSingleton<Housekeeping>();
+        builder.Services.AddHostedService(sp => sp.GetRequiredService<Housekeeping>());
         builder.Services.AddHealthChecks()
             .AddDbContextCheck<GridfortDb>("database", tags: ["ready"])
             .AddCheck<SchemaHealthCheck>("schema", tags: ["ready"]);
@@ -66,6 +69,7 @@ public static class ServiceApp
             // WAL lets readers go on while one save writes (it stays set in the file).
             if (db.Database.IsSqlite()) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
         }
+        app.Services.GetRequiredService<SigningKeyRing>().Start().GetAwaiter().GetResult();
         // Made now, while the public address is still the configured one: the tokens' issuer is taken from it.
         app.Services.GetRequiredService<AccessTokens>();
         app.Services.GetRequiredService<PasswordHasher>().Warm();
@@ -79,6 +83,7 @@ public static class ServiceApp
         });
 
         ApiExceptions.Use(app);
+        UseKnownProxies(app, options.ForwardedHeaders);
         app.UseMiddleware<ApiKeyGate>();
         app.UseRateLimiter();
         // /health/live is the process alone (HealthEndpoints); ready also needs the database and its schema.
@@ -120,16 +125,33 @@ public static class ServiceApp
                     context.HttpContext.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retry.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 return new ValueTask(AuthError.RateLimited().ExecuteAsync(context.HttpContext));
             };
-            r.AddPolicy(AuthEndpoints.TokenLimit, http => PerAddress(http, limits.TokenRequests, limits.TokenWindowSeconds));
-            r.AddPolicy(AuthEndpoints.SignupLimit, http => PerAddress(http, limits.SignupRequests, limits.SignupWindowSeconds));
+            r.AddPolicy(AuthEndpoints.TokenLimit, http => PerAddress(http, AuthEndpoints.TokenLimit, limits.TokenRequests, limits.TokenWindowSeconds));
+            r.AddPolicy(AuthEndpoints.SignupLimit, http => PerAddress(http, AuthEndpoints.SignupLimit, limits.SignupRequests, limits.SignupWindowSeconds));
         });
     }
 
-    static RateLimitPartition<string> PerAddress(HttpContext http, int permits, int windowSeconds) =>
-        RateLimitPartition.GetFixedWindowLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "unknown", _ => new FixedWindowRateLimiterOptions
-        {
-            PermitLimit = Math.Max(1, permits),
-            Window = TimeSpan.FromSeconds(Math.Max(1, windowSeconds)),
-            QueueLimit = 0,
-        });
+    /// <summary>
+    /// One bucket per client address, counted in the database for every instance together. The address is the
+    /// socket's, or the one a known proxy put in X-Forwarded-For (the forwarded-headers step has set it by now).
+    /// </summary>
+    static RateLimitPartition<string> PerAddress(HttpContext http, string name, int permits, int windowSeconds)
+    {
+        var address = http.Connection.RemoteIpAddress;
+        if (address is { IsIPv4MappedToIPv6: true }) address = address.MapToIPv4();
+        return RateLimitPartition.Get($"{name}:{address?.ToString() ?? "unknown"}", bucket => new DatabaseWindowLimiter(
+            http.RequestServices.GetRequiredService<IServiceScopeFactory>(), http.RequestServices.GetRequiredService<TimeProvider>(), bucket, permits, windowSeconds));
+    }
+
+    /// <summary>Only the configured proxies may say who the client is; with none configured the header is never read.</summary>
+    static void UseKnownProxies(WebApplication app, ForwardedHeadersSettings proxies)
+    {
+        if (proxies.KnownProxies.Count == 0 && proxies.KnownNetworks.Count == 0) return;
+        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = null };
+        // The framework trusts loopback by default; here only what is configured counts.
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var p in proxies.KnownProxies) forwarded.KnownProxies.Add(IPAddress.Parse(p));
+        foreach (var n in proxies.KnownNetworks) forwarded.KnownIPNetworks.Add(System.Net.IPNetwork.Parse(n));
+        app.UseForwardedHeaders(forwarded);
+    }
 }

@@ -43,12 +43,23 @@ public class MatchEquivalenceTests
         return log.Digests;
     }
 
-    static (List<MatchDigest> Digests, ProgramRunner.Result Run) Window(InputScript? script, int frames, TempDir dir, params string[] more)
+    /// <summary>
+    /// A player's data directory: advert question answered, and for a returning player a profile whose forced advert
+    /// is not due in this match (a new profile's first match asks for one, and its notice holds the keys a moment).
+    /// </summary>
+    static string DataDir(TempDir dir, bool returning)
+    {
+        string data = dir.AnsweredDataDir("data");
+        if (returning) File.WriteAllText(Path.Combine(data, "profile.json"), "{ \"CurrentPlays\": 3 }");
+        return data;
+    }
+
+    static (List<MatchDigest> Digests, ProgramRunner.Result Run) Window(InputScript? script, int frames, TempDir dir, bool returning, params string[] more)
     {
         var args = new List<string>
         {
             "--scene", "1", "--seed", Seed.ToString(), "--fixed-step", Step.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
-            "--frames", frames.ToString(), "--mute", "--data-dir", dir.AnsweredDataDir("data"), "--digest-out", dir.File("digest.txt"),
+            "--frames", frames.ToString(), "--mute", "--data-dir", DataDir(dir, returning), "--digest-out", dir.File("digest.txt"),
         };
         if (script is not null)
         {
@@ -68,11 +79,39 @@ public class MatchEquivalenceTests
         const int frames = 75 * 60;
         var script = Slides(frames, every: 150);
         using var dir = new TempDir();
-        var (window, _) = Window(script, frames, dir);
+        var (window, _) = Window(script, frames, dir, returning: true);
         var headless = Headless(script, frames);
 
         Assert.Equal(headless.Count, window.Count);
         Assert.Null(MatchDigest.FirstDifference(headless, window, Step));
         Assert.Contains(headless, d => d["wall"] != headless[0]["wall"]);
+    }
+
+    [DisplayFact]
+    public void An_idle_match_in_the_window_is_lost_when_the_simulator_says_and_shows_the_defeat_card()
+    {
+        // The simulator's idle player, on its own host as the simulator builds it.
+        var settings = new SimulationSettings { Idle = true, ScreenWidth = 540, ScreenHeight = 960, FrameTime = Step, MaxMinutes = 5 };
+        long lostAt;
+        int wave;
+        using (var sim = new MatchSimulation(Seed, settings))
+        {
+            var result = sim.Run();
+            Assert.False(result.Stopped, "the idle player outlasted five minutes");
+            lostAt = sim.Frames;
+            wave = result.WavesSurvived;
+        }
+
+        using var dir = new TempDir();
+        int every = MatchDigestLog.EverySecond(Step);
+        // A new player's first match, forced advert request and all: with no input it is the simulator's match.
+        var (window, _) = Window(null, (int)lostAt + 5 * every, dir, returning: false);
+        var firstLost = window.First(d => d["state"] == "Lose");
+        // Digests come once a second: the first one after the wall fell.
+        Assert.Equal((lostAt + every - 1) / every * every, firstLost.Frame);
+        Assert.Equal(wave.ToString(), firstLost["wave"]);
+        Assert.StartsWith("0/", firstLost["wall"]);
+        Assert.Equal("shown", window[^1]["defeat"]);
+        Assert.All(window.Where(d => d.Frame < lostAt), d => Assert.Equal("hidden", d["defeat"]));
     }
 }

@@ -94,8 +94,9 @@ public sealed class OperationsTests
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("/health/live")).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("/health/ready")).StatusCode);
         // The database file is swapped for an empty one: reachable, but without the schema.
-        SqliteConnection.ClearAllPools();
-        File.Delete(Path.Combine(s.DataDir, "gridfort.db"));
+        var file = Path.Combine(s.DataDir, "gridfort.db");
+        using (var connection = new SqliteConnection($"Data Source={file}")) SqliteConnection.ClearPool(connection);
+        File.Delete(file);
         Assert.Equal(HttpStatusCode.ServiceUnavailable, (await http.GetAsync("/health/ready")).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("/health/live")).StatusCode);
     }

@@ -17,7 +17,7 @@ namespace Gridfort.Server.Tests;
 public sealed class TestService : IAsyncDisposable
 {
     public const string AnonKey = "test-anon-key";
-    public const string PostgresVariable = "GRIDFORT_TEST_POSTGRES";
+    public const string PostgresVariable = PostgresSchema.Variable;
 
     readonly WebApplication _app;
     readonly LinkCapture _links = new();
@@ -32,6 +32,7 @@ public sealed class TestService : IAsyncDisposable
     static readonly System.Text.Json.JsonSerializerOptions s_asDeclared = new();
 
     readonly bool _ownsDataDir;
+    PostgresSchema? _schema;
 
     TestService(string database, string? dataDir, IEnumerable<string> settings, Action<WebApplicationBuilder>? customise = null)
     {
@@ -66,13 +67,36 @@ public sealed class TestService : IAsyncDisposable
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "gridfort-server-tests", Guid.NewGuid().ToString("N"));
 
-    public static Task<TestService> Start(string database = "sqlite", params string[] settings) => Start(new TestService(database, null, settings));
+    /// <summary>
+    /// A service on a new data directory; on PostgreSQL, in a schema of its own (unless the settings name a
+    /// connection), so no counts or rows of other tests are seen.
+    /// </summary>
+    public static async Task<TestService> Start(string database = "sqlite", params string[] settings)
+    {
+        PostgresSchema? schema = null;
+        if (database == "postgres" && !settings.Any(a => a.StartsWith("--Gridfort:ConnectionString=", StringComparison.Ordinal)))
+        {
+            schema = await PostgresSchema.Create();
+            settings = [.. settings, "--Gridfort:ConnectionString=" + schema.ConnectionString];
+        }
+        try
+        {
+            var s = await Start(new TestService(database, null, settings));
+            s._schema = schema;
+            return s;
+        }
+        catch
+        {
+            if (schema is not null) await schema.DisposeAsync();
+            throw;
+        }
+    }
 
     /// <summary>A service with some of its parts replaced, to see how the rest copes.</summary>
     public static Task<TestService> StartWith(Action<WebApplicationBuilder> customise, params string[] settings) => Start(new TestService("sqlite", null, settings, customise));
 
     /// <summary>A service on a data directory the caller keeps (and deletes), to start again on the same files.</summary>
-    public static Task<TestService> StartIn(string dataDir) => Start(new TestService("sqlite", dataDir, Array.Empty<string>()));
+    public static Task<TestService> StartIn(string dataDir, params string[] settings) => Start(new TestService("sqlite", dataDir, settings));
 
     static async Task<TestService> Start(TestService s)
     {
@@ -137,11 +161,14 @@ public sealed class TestService : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         if (_ownsDataDir) DeleteDataDir(DataDir);
+        if (_schema is not null) await _schema.DisposeAsync();
     }
 
     public static void DeleteDataDir(string dir)
     {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        // Only this directory's pool: closing every pool would let SQLite drop the WAL files of services still running.
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dir, "gridfort.db")}"))
+            Microsoft.Data.Sqlite.SqliteConnection.ClearPool(connection);
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
     }

@@ -6,14 +6,14 @@ namespace Gridfort.Simulation;
 
 /// <summary>
 /// What a match looks like at one frame, as a line of named fields: the game state, wave, score, wall health, kills,
-/// the board's size and tiles, and every live enemy's position (rounded to a thousandth of a unit). Two runs of the
-/// same seed, steps and input give equal digests frame for frame, whether one draws to a window and the other runs
-/// headless; <see cref="FirstDifference"/> names the first field where two differ.
+/// the board's size and tiles, every live enemy's position (rounded to a thousandth of a unit) and whether the defeat
+/// card is up. Two runs of the same seed, steps and input give equal digests frame for frame, whether one draws to a
+/// window and the other runs headless; <see cref="FirstDifference"/> names the first field where two differ.
 /// </summary>
 public sealed class MatchDigest
 {
     /// <summary>The fields in their order; each value is free of spaces.</summary>
-    public static readonly string[] FieldNames = { "state", "wave", "score", "wall", "kills", "board", "tiles", "enemies", "positions" };
+    public static readonly string[] FieldNames = { "state", "wave", "score", "wall", "kills", "board", "tiles", "enemies", "positions", "defeat" };
 
     readonly string[] _values;
 
@@ -56,6 +56,8 @@ public sealed class MatchDigest
             }
         values[7] = spawner != null ? Num(enemies) : "-";
         values[8] = enemies > 0 ? sb.ToString() : "-";
+        var losePanel = match.Hud.Value?.LosePanel;
+        values[9] = losePanel == null ? "-" : losePanel.ActiveInHierarchy ? "shown" : "hidden";
         return new MatchDigest(frame, values);
     }
 
