@@ -16,6 +16,10 @@ sealed class Options
           --mute               no sound
           --serial             update and draw each frame one after the other (no update thread)
           --fixed-step S       advance every frame by S seconds instead of the clock (reproducible recordings)
+          --input-script FILE  feed the key presses and taps written in FILE on their frames ('FRAME key Left',
+                               'FRAME tap X Y'), beside the mouse and keyboard
+          --digest-out FILE    write a line of the match's state (wave, score, wall, tiles, enemies) to FILE every
+                               second of game time, to compare two runs of the same seed, steps and input
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
           --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
@@ -30,6 +34,9 @@ sealed class Options
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
+          --simulate-career M  play M careers headless on every core, each from a new profile, spending its gold
+                               between matches (seeds from --seed, default 1); with --out and --max-minutes as above
+          --matches N          with --simulate-career: matches per career (default 30)
           --crash KIND         after 60 frames throw an error on purpose, to try the crash report: update (out of a
                                frame) or thread (on a thread of its own)
           --version            print the version and exit
@@ -46,6 +53,8 @@ sealed class Options
     public bool Serial;
     public float? FixedStep;
     public string? ArtSheet;
+    public string? InputScript;
+    public string? DigestOut;
     public bool BenchDraw;
     public bool BenchMatch;
     public bool BenchIdle;
@@ -58,6 +67,8 @@ sealed class Options
     public string? Out;
     public double? MaxMinutes;
     public bool IdlePlayer;
+    public int? SimulateCareer;
+    public int? Matches;
     public Gridfort.Monetisation.AdFill? Ads;
 
     /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
@@ -99,6 +110,8 @@ sealed class Options
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
                 case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;
+                case "--input-script": o.InputScript = Value(); if (o.InputScript is null) return Fail(out error, "--input-script needs a file path"); break;
+                case "--digest-out": o.DigestOut = Value(); if (o.DigestOut is null) return Fail(out error, "--digest-out needs a file path"); break;
                 case "--art-sheet": o.ArtSheet = Value(); if (o.ArtSheet is null) return Fail(out error, "--art-sheet needs a file path"); break;
                 case "--seed":
                     var seed = Value();
@@ -108,6 +121,8 @@ sealed class Options
                 case "--scene": o.Scene = Number(0) ?? -1; if (o.Scene < 0) return Fail(out error, "--scene needs a scene number (0 or more)"); break;
                 case "--frames": o.Frames = Number(1); if (o.Frames is null) return Fail(out error, "--frames needs a frame count (1 or more)"); break;
                 case "--simulate": o.Simulate = Number(1); if (o.Simulate is null) return Fail(out error, "--simulate needs a match count (1 or more)"); break;
+                case "--simulate-career": o.SimulateCareer = Number(1); if (o.SimulateCareer is null) return Fail(out error, "--simulate-career needs a career count (1 or more)"); break;
+                case "--matches": o.Matches = Number(1); if (o.Matches is null) return Fail(out error, "--matches needs a match count (1 or more)"); break;
                 case "--ads":
                     o.Ads = Value() switch
                     {
@@ -136,7 +151,10 @@ sealed class Options
                 default: return Fail(out error, $"unknown option '{a}'");
             }
         }
-        if ((o.Out is not null || o.MaxMinutes is not null || o.IdlePlayer) && o.Simulate is null)
+        if (o.Simulate is not null && o.SimulateCareer is not null) return Fail(out error, "--simulate and --simulate-career are one or the other");
+        if (o.Matches is not null && o.SimulateCareer is null) return Fail(out error, "--matches goes with --simulate-career");
+        if (o.IdlePlayer && o.Simulate is null) return Fail(out error, "--simulate-player goes with --simulate");
+        if ((o.Out is not null || o.MaxMinutes is not null) && o.Simulate is null && o.SimulateCareer is null)
             return Fail(out error, "--out, --max-minutes and --simulate-player go with --simulate");
         return o;
     }

@@ -46,6 +46,36 @@ if (options.ArtSheet is not null)
 }
 
 if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
+if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes);
+
+Gridfort.Engine.InputSystem.InputScript? script = null;
+if (options.InputScript is not null)
+{
+    try
+    {
+        script = Gridfort.Engine.InputSystem.InputScript.Parse(File.ReadAllText(options.InputScript));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"Gridfort: the input script {options.InputScript} cannot be used: {e.Message}");
+        return 2;
+    }
+}
+
+StreamWriter? digestFile = null;
+if (options.DigestOut is not null)
+{
+    try
+    {
+        digestFile = new StreamWriter(options.DigestOut);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Gridfort: the digest file {options.DigestOut} cannot be written: {e.Message}");
+        return 2;
+    }
+}
+using var digestWriter = digestFile;
 
 // The last lines of the log go into a crash report, whatever the console and the log file keep.
 var logTail = new LogTail();
@@ -83,8 +113,10 @@ using (window)
     window.Backend.Prebake(templates.Pictures, templates.FlashingPictures);
     if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
     if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
+    if (script is not null) host.Input.Source = new Gridfort.Engine.InputSystem.ScriptedInput(script, host.Input.Source);
+    var digests = digestFile is null ? null : new Gridfort.Simulation.MatchDigestLog(host, Gridfort.Simulation.MatchDigestLog.EverySecond(options.FixedStep ?? 1f / 60f), digestFile);
     host.StartScene(options.Scene);
-    window.Run(options.Frames);
+    window.Run(options.Frames, digests is null ? null : n => digests.AfterFrame(n));
     host.Quit();
     if (options.Screenshot is not null)
     {

@@ -6,7 +6,8 @@ namespace Gridfort.Desktop;
 
 /// <summary>
 /// The --simulate command: plays seeded matches headless on every core and prints one line per match (seed first,
-/// wall-clock seconds last), in seed order, then summary lines that each start with a word.
+/// wall-clock seconds last), in seed order, then summary lines that each start with a word. --simulate-career plays
+/// whole careers the same way (see <see cref="RunCareers"/>).
 /// </summary>
 static class Simulator
 {
@@ -14,52 +15,89 @@ static class Simulator
     {
         var settings = new SimulationSettings { MaxMinutes = maxMinutes ?? 60, Idle = idle };
         var seeds = Enumerable.Range(0, count).Select(i => unchecked(firstSeed + i)).ToArray();
-        // Log lines would interleave with the results: warnings and errors go to the error stream, each once.
-        Log.ConsoleEnabled = false;
-        Log.MinimumLevel = LogLevel.Warning;
-        var errors = new OnceToStandardError();
-        Log.AddSink(errors);
+        QuietLog();
 
         Console.WriteLine(MatchResult.Header);
-        var printer = new InOrderPrinter(seeds.Length);
         var clock = Stopwatch.StartNew();
         var indexOf = seeds.Select((s, i) => (s, i)).ToDictionary(p => p.s, p => p.i);
-        var results = SimulationBatch.Run(seeds, settings, r => printer.Done(indexOf[r.Seed], r.Format()));
+        var results = SimulationProgress.Run(seeds.Length, "matches", progress =>
+        {
+            var printer = new InOrderPrinter(seeds.Length, progress);
+            return SimulationBatch.Run(seeds, settings, r =>
+            {
+                printer.Done(indexOf[r.Seed], new[] { r.Format() });
+                progress.Step();
+            });
+        });
         clock.Stop();
         foreach (var line in SimulationSummary.Lines(results, clock.Elapsed.TotalSeconds, Math.Min(settings.Parallelism, count)))
             Console.WriteLine(line);
-
-        if (csvPath is not null)
-        {
-            var path = Path.GetFullPath(csvPath);
-            try
-            {
-                File.WriteAllLines(path, results.Select(r => r.Format(',')).Prepend(MatchResult.Header.Replace(' ', ',')));
-                Console.WriteLine($"written {path}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Gridfort: the results could not be written to {path}: {e.Message}");
-                return 1;
-            }
-        }
-        return 0;
+        return WriteCsv(csvPath, MatchResult.Header, results.Select(r => r.Format(',')));
     }
 
-    /// <summary>Prints each match's line once it and every match before it have ended.</summary>
-    sealed class InOrderPrinter(int count)
+    /// <summary>
+    /// The --simulate-career command: <paramref name="careers"/> careers of <paramref name="matches"/> matches each, one
+    /// per core, each from a new profile; one line per match in career order, then summary lines that start with a word.
+    /// </summary>
+    public static int RunCareers(int careers, int matches, int firstSeed, string? csvPath, double? maxMinutes)
     {
-        readonly string?[] _lines = new string?[count];
+        var settings = new SimulationSettings { MaxMinutes = maxMinutes ?? 60 };
+        QuietLog();
+
+        Console.WriteLine(CareerMatchResult.Header);
+        var clock = Stopwatch.StartNew();
+        var results = SimulationProgress.Run(careers * matches, "matches", progress =>
+        {
+            var printer = new InOrderPrinter(careers, progress);
+            return CareerBatch.Run(careers, matches, firstSeed, settings,
+                matchDone: _ => progress.Step(),
+                careerDone: (i, lines) => printer.Done(i, lines.Select(r => r.Format()).ToArray()));
+        });
+        clock.Stop();
+        foreach (var line in CareerSummary.Lines(results, clock.Elapsed.TotalSeconds, Math.Min(settings.Parallelism, careers)))
+            Console.WriteLine(line);
+        return WriteCsv(csvPath, CareerMatchResult.Header, results.SelectMany(k => k).Select(r => r.Format(',')));
+    }
+
+    /// <summary>Log lines would interleave with the results: warnings and errors go to the error stream, each once.</summary>
+    static void QuietLog()
+    {
+        Log.ConsoleEnabled = false;
+        Log.MinimumLevel = LogLevel.Warning;
+        Log.AddSink(new OnceToStandardError());
+    }
+
+    static int WriteCsv(string? csvPath, string header, IEnumerable<string> rows)
+    {
+        if (csvPath is null) return 0;
+        var path = Path.GetFullPath(csvPath);
+        try
+        {
+            File.WriteAllLines(path, rows.Prepend(header.Replace(' ', ',')));
+            Console.WriteLine($"written {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Gridfort: the results could not be written to {path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Prints each unit's lines once it and every unit before it have ended.</summary>
+    sealed class InOrderPrinter(int count, SimulationProgress progress)
+    {
+        readonly string[]?[] _lines = new string[]?[count];
         int _next;
 
-        public void Done(int index, string line)
+        public void Done(int index, string[] lines)
         {
             lock (_lines)
             {
-                _lines[index] = line;
+                _lines[index] = lines;
                 while (_next < _lines.Length && _lines[_next] is { } ready)
                 {
-                    Console.WriteLine(ready);
+                    foreach (var line in ready) progress.WriteLine(line);
                     _next++;
                 }
             }

@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Gridfort.Engine.Raylib;
 
 /// <summary>
-/// Mouse and keyboard as the engine's input: the left button is finger 0 in virtual screen pixels (origin bottom-left,
+/// Mouse, keyboard and gamepad as the engine's input: the left button is finger 0 in virtual screen pixels (origin bottom-left,
 /// mapped through the letterbox). Raylib only keeps the button's state at each event poll, so the window polls whenever
 /// the button changes while it waits for the next frame and calls <see cref="Sample"/> after each poll; presses, moves and releases
 /// collect here in order until the host's frame takes them. A click so quick that both its press and its release fall
@@ -24,6 +24,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     readonly List<Key> _keysDown = new(4);
     readonly List<Key> _keysUp = new(4);
     readonly System.Text.StringBuilder _typed = new(8);
+    readonly RaylibGamepad _pad = new();
     long _clicksSeen;
     bool _active;
     Vector2 _lastPointer = new(float.NaN, float.NaN);
@@ -46,6 +47,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     {
         SampleMouse();
         SampleKeys();
+        if (_pad.Sample()) _active = true;
     }
 
     /// <summary>True when the player did anything (moved the mouse, touched, typed) since the last call.</summary>
@@ -67,6 +69,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         foreach (var k in _keysUp) frame.KeyReleased(k);
         foreach (var c in _typed.GetChunks())
             foreach (char ch in c.Span) frame.CharTyped(ch);
+        _pad.Poll(frame);
         _touches.Clear();
         _typed.Clear();
         _keysDown.Clear();

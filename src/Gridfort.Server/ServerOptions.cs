@@ -14,14 +14,28 @@ public sealed class ServerOptions
     /// <summary>The public anonymous key clients send as "apikey". Not a secret: every game build carries it.</summary>
     public string AnonKey { get; set; } = "";
 
+    public bool IsPostgres => Database.Equals("postgres", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>
-    /// The access-token signing key (base64, at least 32 bytes). Empty: a key is generated at the first start and kept
-    /// in <see cref="DataDir"/>, readable only by the service's user.
+    /// A fixed access-token signing key (base64, at least 32 bytes), the same for every instance given it. Empty: the
+    /// signing keys are made and kept in the database, shared by every instance on it, and rotated.
     /// </summary>
     public string JwtSecret { get; set; } = "";
 
-    /// <summary>The address players reach the service at, used in confirmation links and OAuth callbacks; empty: the first bound address.</summary>
+    /// <summary>Database signing keys are replaced by a new one after this many days (0: only by --rotate-signing-key).</summary>
+    public double SigningKeyRotationDays { get; set; } = 90;
+
+    /// <summary>The address players reach the service at (behind a proxy, the proxy's), used in confirmation links and OAuth callbacks; empty: the first bound address, with a warning at start.</summary>
     public string PublicUrl { get; set; } = "";
+
+    /// <summary>Which proxies may say who the client is in X-Forwarded-For; from anyone else the header is ignored.</summary>
+    public ForwardedHeadersSettings ForwardedHeaders { get; set; } = new();
+
+    /// <summary>How often each instance purges expired sign-in flows, used-up refresh tokens and ended sessions.</summary>
+    public int HousekeepingSeconds { get; set; } = 300;
+
+    /// <summary>A replaced refresh token is kept this long, so that presenting it again still ends its session as theft.</summary>
+    public double RevokedTokenKeepHours { get; set; } = 24;
 
     public int AccessTokenSeconds { get; set; } = 3600;
 
@@ -53,4 +67,13 @@ public sealed class ServerOptions
 
     /// <summary>The largest cloud-save body accepted, in bytes.</summary>
     public int MaxSaveBytes { get; set; } = 1 << 20;
+}
+
+public sealed class ForwardedHeadersSettings
+{
+    /// <summary>Addresses of the proxies in front of the service, e.g. "10.0.0.5".</summary>
+    public List<string> KnownProxies { get; set; } = new();
+
+    /// <summary>Networks the proxies live in, e.g. "10.0.0.0/24".</summary>
+    public List<string> KnownNetworks { get; set; } = new();
 }

@@ -11,3 +11,4 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (!DisplayCheck.TryFindDisplay(out var problem)) Skip = "needs a display: " + problem;
     }
 }
+

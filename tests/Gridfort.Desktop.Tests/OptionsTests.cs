@@ -41,6 +41,11 @@ public class OptionsTests
     [InlineData("--simulate", "2", "--simulate-player", "lazy")]
     [InlineData("--simulate-player", "idle")]
     [InlineData("--ads")]
+    [InlineData("--simulate-career", "0")]
+    [InlineData("--matches", "5")]
+    [InlineData("--simulate-career", "2", "--matches", "0")]
+    [InlineData("--simulate", "2", "--simulate-career", "2")]
+    [InlineData("--simulate-career", "2", "--simulate-player", "idle")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(Options.Parse(args, out var error));
@@ -68,6 +73,39 @@ public class OptionsTests
         var file = File.ReadAllLines(csv);
         Assert.Equal("seed,waves,score,best_tile,kills,sim_minutes,drain_seconds,outcome,wall_seconds", file[0]);
         Assert.Equal(rows.Select(c => string.Join(',', c[..^1])), file.Skip(1).Select(l => l[..l.LastIndexOf(',')]));
+    }
+
+    [Fact]
+    public void The_career_simulator_prints_a_line_per_match_in_career_order_the_same_at_any_career_count()
+    {
+        using var dir = new TempDir();
+        var csv = Path.Combine(dir.Path, "careers.csv");
+        string[] Run(int careers, string? out_ = null)
+        {
+            var args = new List<string> { "--simulate-career", careers.ToString(), "--matches", "2", "--seed", "7", "--max-minutes", "2" };
+            if (out_ is not null) args.AddRange(new[] { "--out", out_ });
+            var r = ProgramRunner.Run(args);
+            Assert.Equal(0, r.ExitCode);
+            Assert.DoesNotContain('\u001b', r.Out + r.Err); // no progress bar where nothing is a terminal
+            return r.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        }
+        var lines = Run(2, csv);
+        Assert.Equal("career match waves score gold_after upgrades_bought artifacts_owned sim_minutes outcome wall_seconds", lines[0]);
+        var rows = lines.Where(l => char.IsDigit(l[0])).Select(l => l.Split(' ')).ToList();
+        Assert.Equal(new[] { "1 1", "1 2", "2 1", "2 2" }, rows.Select(c => c[0] + " " + c[1]));
+        Assert.All(rows, c => Assert.Equal(10, c.Length));
+        Assert.Contains(lines, l => l.StartsWith("match 1 waves median ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("match 2 waves median ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("rise first ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("careers 2 matches 4 ", StringComparison.Ordinal));
+        Assert.All(lines.Skip(1).Where(l => !char.IsDigit(l[0])), l => Assert.True(char.IsLetter(l[0]), l));
+        var file = File.ReadAllLines(csv);
+        Assert.Equal(rows.Select(c => string.Join(',', c[..^1])), file.Skip(1).Select(l => l[..l.LastIndexOf(',')]));
+
+        // The first career alone gives its lines again, wall-clock seconds aside.
+        static string WithoutClock(string[] c) => string.Join(' ', c[..^1]);
+        var alone = Run(1).Where(l => char.IsDigit(l[0])).Select(l => WithoutClock(l.Split(' ')));
+        Assert.Equal(rows.Take(2).Select(WithoutClock), alone);
     }
 
     [Fact]

@@ -57,6 +57,42 @@ public sealed class CrowdStepTests : IDisposable
     }
 
     [Fact]
+    public void The_skills_and_the_cards_read_this_frames_compacted_list_which_stays_as_published_until_the_next_compaction()
+    {
+        _m.H.RunSeconds(SkillManager.RosterDelay + 0.1f); // the roster exists
+        var s = _m.Spawner;
+        var template = MatchTemplates.For(_m.H.Host).EnemyTemplates["runner"];
+        LiteEnemy Add(Vector3 at)
+        {
+            var unit = EngineObject.Instantiate(template, at, Quaternion.Identity);
+            (s.enemyTrans[s.currentEnemySize], s.enemyUnits[s.currentEnemySize]) = (unit.Transform, unit);
+            s.currentEnemySize++;
+            s.currentWaveEnemy++;
+            return unit;
+        }
+        var dead = Add(new Vector3(-7, 1, 0));
+        var live = Add(new Vector3(7, 1, 0));
+        dead.Die();
+        _m.H.RunFrame();
+
+        var skills = SkillManager.Of(_m.H.Host)!;
+        var cards = ArtifactManager.Of(_m.H.Host)!;
+        Assert.Equal(new[] { live.Transform }, s.Live);
+        Assert.Same(s.Live, skills.EnemyList);
+        _m.H.RunFrame(); // the cards take the view in their own Update, before this frame's compaction
+        Assert.Same(s.Live, cards.enemies);
+
+        // A unit spawned after the compaction is not in this frame's list; the next compaction lists it.
+        int version = s.Live.Version;
+        var late = Add(new Vector3(0, 8, 0));
+        Assert.Equal(new[] { live.Transform }, s.Live);
+        _m.H.RunFrame();
+        Assert.Equal(version + 1, s.Live.Version);
+        Assert.Equal(new[] { live.Transform, late.Transform }, s.Live);
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.Live[2]);
+    }
+
+    [Fact]
     public void While_both_halves_are_paused_the_crowd_is_left_alone()
     {
         var s = _m.Spawner;

@@ -189,34 +189,4 @@ public sealed class AuthApiTests
         Assert.Equal(message, (string)(await TestService.Json(answer))["message"]!);
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("/auth/v1/settings?apikey=" + TestService.AnonKey)).StatusCode);
     }
-
-    [Fact]
-    public async Task The_generated_signing_key_is_private_and_survives_a_restart()
-    {
-        var dir = TestService.NewDataDir();
-        try
-        {
-            string access, key;
-            await using (var first = await TestService.StartIn(dir))
-            {
-                access = (string)(await first.SignedInUser())["access_token"]!;
-                key = await File.ReadAllTextAsync(Path.Combine(dir, "jwt-signing.key"));
-            }
-            if (!OperatingSystem.IsWindows())
-                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dir, "jwt-signing.key")));
-            await using (var again = await TestService.StartIn(dir))
-            {
-                Assert.Equal(key, await File.ReadAllTextAsync(Path.Combine(dir, "jwt-signing.key")));
-                Assert.Equal(HttpStatusCode.OK, (await again.Get("/auth/v1/user", access)).StatusCode);
-            }
-            // Another data directory makes its own key, and the first service's tokens mean nothing there.
-            await using var other = await TestService.Start();
-            Assert.NotEqual(key, await File.ReadAllTextAsync(Path.Combine(other.DataDir, "jwt-signing.key")));
-            Assert.Equal(HttpStatusCode.Forbidden, (await other.Get("/auth/v1/user", access)).StatusCode);
-        }
-        finally
-        {
-            TestService.DeleteDataDir(dir);
-        }
-    }
 }

@@ -61,7 +61,7 @@ public sealed class CredentialCheckTests
     /// <summary>A token signed with the service's own key, with claims of the test's choosing.</summary>
     static string Mint(TestService s, IDictionary<string, object> claims, string? issuer)
     {
-        var key = s.Services.GetRequiredService<SigningKey>();
+        var (_, key) = s.Services.GetRequiredService<SigningKeyRing>().Signing;
         var now = DateTime.UtcNow;
         return new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor
         {
@@ -71,7 +71,7 @@ public sealed class CredentialCheckTests
             NotBefore = now,
             Expires = now.AddMinutes(5),
             Claims = claims,
-            SigningCredentials = new SigningCredentials(new SymmetricSecurityKey(key.Bytes), SecurityAlgorithms.HmacSha256),
+            SigningCredentials = new SigningCredentials(key, SecurityAlgorithms.HmacSha256),
         });
     }
 

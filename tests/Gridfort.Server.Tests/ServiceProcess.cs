@@ -48,7 +48,7 @@ public sealed class ServiceProcess : IAsyncDisposable
     {
         if (line is null) return;
         _output.Enqueue(line);
-        if (line.Contains("Gridfort service at", StringComparison.Ordinal)) _listening.TrySetResult();
+        if (line.Contains("Gridfort service ", StringComparison.Ordinal) && line.Contains(" at http", StringComparison.Ordinal)) _listening.TrySetResult();
     }
 
     public static int FreePort()

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Gridfort.Server.Auth;
 using Microsoft.Extensions.Logging;
 
 namespace Gridfort.Server.Tests;
@@ -20,6 +21,7 @@ public sealed class TestService : IAsyncDisposable
 
     readonly WebApplication _app;
     readonly LinkCapture _links = new();
+    readonly ConcurrentQueue<(string Email, string Link)> _sent = new();
 
     public string DataDir { get; }
     public Uri BaseUrl { get; private set; } = null!;
@@ -30,8 +32,9 @@ public sealed class TestService : IAsyncDisposable
     static readonly System.Text.Json.JsonSerializerOptions s_asDeclared = new();
 
     readonly bool _ownsDataDir;
+    PostgresSchema? _schema;
 
-    TestService(string database, string? dataDir, IEnumerable<string> settings)
+    TestService(string database, string? dataDir, IEnumerable<string> settings, Action<WebApplicationBuilder>? customise = null)
     {
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
@@ -55,15 +58,45 @@ public sealed class TestService : IAsyncDisposable
         {
             b.Logging.AddProvider(_links);
             b.Services.AddSingleton<TimeProvider>(Clock);
+            // Whichever mailer the settings chose still sends; the test also learns each link, by full address.
+            var chosen = b.Services.Last(d => d.ServiceType == typeof(IConfirmationMailer)).ImplementationType!;
+            b.Services.AddSingleton<IConfirmationMailer>(sp => new CapturingMailer((IConfirmationMailer)ActivatorUtilities.CreateInstance(sp, chosen), _sent));
+            customise?.Invoke(b);
         });
     }
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "gridfort-server-tests", Guid.NewGuid().ToString("N"));
 
-    public static Task<TestService> Start(string database = "sqlite", params string[] settings) => Start(new TestService(database, null, settings));
+    /// <summary>
+    /// A service on a new data directory; on PostgreSQL, in a schema of its own (unless the settings name a
+    /// connection), so no counts or rows of other tests are seen.
+    /// </summary>
+    public static async Task<TestService> Start(string database = "sqlite", params string[] settings)
+    {
+        PostgresSchema? schema = null;
+        if (database == "postgres" && !settings.Any(a => a.StartsWith("--Gridfort:ConnectionString=", StringComparison.Ordinal)))
+        {
+            schema = await PostgresSchema.Create();
+            settings = [.. settings, "--Gridfort:ConnectionString=" + schema.ConnectionString];
+        }
+        try
+        {
+            var s = await Start(new TestService(database, null, settings));
+            s._schema = schema;
+            return s;
+        }
+        catch
+        {
+            if (schema is not null) await schema.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>A service with some of its parts replaced, to see how the rest copes.</summary>
+    public static Task<TestService> StartWith(Action<WebApplicationBuilder> customise, params string[] settings) => Start(new TestService("sqlite", null, settings, customise));
 
     /// <summary>A service on a data directory the caller keeps (and deletes), to start again on the same files.</summary>
-    public static Task<TestService> StartIn(string dataDir) => Start(new TestService("sqlite", dataDir, Array.Empty<string>()));
+    public static Task<TestService> StartIn(string dataDir, params string[] settings) => Start(new TestService("sqlite", dataDir, settings));
 
     static async Task<TestService> Start(TestService s)
     {
@@ -77,11 +110,9 @@ public sealed class TestService : IAsyncDisposable
 
     public static string NewEmail() => $"player-{Guid.NewGuid():N}@example.test";
 
-    /// <summary>The confirmation link the service logged for this address.</summary>
+    /// <summary>The last confirmation link the service sent to this address.</summary>
     public string ConfirmationLink(string email) =>
-        _links.Lines.LastOrDefault(l => l.Contains(email, StringComparison.Ordinal)) is { } line
-            ? line[line.IndexOf("http", StringComparison.Ordinal)..]
-            : throw new InvalidOperationException($"no confirmation link was logged for {email}");
+        _sent.LastOrDefault(s => s.Email == email).Link ?? throw new InvalidOperationException($"no confirmation link was sent to {email}");
 
     public IReadOnlyCollection<string> LogLines => _links.Lines;
 
@@ -130,13 +161,25 @@ public sealed class TestService : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         if (_ownsDataDir) DeleteDataDir(DataDir);
+        if (_schema is not null) await _schema.DisposeAsync();
     }
 
     public static void DeleteDataDir(string dir)
     {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        // Only this directory's pool: closing every pool would let SQLite drop the WAL files of services still running.
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dir, "gridfort.db")}"))
+            Microsoft.Data.Sqlite.SqliteConnection.ClearPool(connection);
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
+    }
+
+    sealed class CapturingMailer(IConfirmationMailer inner, ConcurrentQueue<(string, string)> sent) : IConfirmationMailer
+    {
+        public async Task SendConfirmation(string email, string link, CancellationToken cancel)
+        {
+            await inner.SendConfirmation(email, link, cancel);
+            sent.Enqueue((email, link));
+        }
     }
 
     sealed class LinkCapture : ILoggerProvider
@@ -150,7 +193,7 @@ public sealed class TestService : IAsyncDisposable
             public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
             public bool IsEnabled(LogLevel level) => true;
             public void Log<TState>(LogLevel level, EventId id, TState state, Exception? e, Func<TState, Exception?, string> format) =>
-                lines.Enqueue(e is null ? format(state, e) : $"{format(state, e)} [{e.GetType().Name}] {e.StackTrace}");
+                lines.Enqueue(e is null ? format(state, e) : $"{format(state, e)} ({e.Message}) [{e.GetType().Name}] {e.StackTrace}");
         }
     }
 }

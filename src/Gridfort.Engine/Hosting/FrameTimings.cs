@@ -3,13 +3,14 @@ using System.Diagnostics;
 namespace Gridfort.Engine.Hosting;
 
 /// <summary>
-/// Where a host's frames spend their time: stopwatch ticks summed per step of the frame (the behaviour hooks, routines,
-/// async continuations, destroys) and per frame system, by its type's name. A host fills one only while it is set
+/// Where a host's frames spend their time: stopwatch ticks (and bytes allocated on the frame's thread) summed per step
+/// of the frame (the behaviour hooks, routines, async continuations, destroys) and per frame system, by its type's name. A host fills one only while it is set
 /// (<see cref="GameHost.Timings"/>); profiling and benchmarks read it, play never sets it.
 /// </summary>
 public sealed class FrameTimings
 {
     readonly Dictionary<string, long> _ticks = new();
+    readonly Dictionary<string, long> _bytes = new();
     readonly List<string> _order = new();
 
     /// <summary>Frames timed so far.</summary>
@@ -18,12 +19,17 @@ public sealed class FrameTimings
     /// <summary>Ticks of the whole frames timed so far.</summary>
     public long FrameTicks { get; internal set; }
 
-    internal void Add(string name, long ticks)
+    internal void Add(string name, long ticks, long bytes)
     {
-        if (_ticks.TryGetValue(name, out long sum)) _ticks[name] = sum + ticks;
+        if (_ticks.TryGetValue(name, out long sum))
+        {
+            _ticks[name] = sum + ticks;
+            _bytes[name] += bytes;
+        }
         else
         {
             _ticks[name] = ticks;
+            _bytes[name] = bytes;
             _order.Add(name);
         }
     }
@@ -35,12 +41,20 @@ public sealed class FrameTimings
         foreach (var name in _order) yield return (name, _ticks[name] * scale);
     }
 
+    /// <summary>Bytes allocated per timed frame in each step that allocated any, in the order the frame first ran them.</summary>
+    public IEnumerable<(string Name, double BytesPerFrame)> AllocatedPerFrame()
+    {
+        foreach (var name in _order)
+            if (_bytes[name] > 0) yield return (name, _bytes[name] / (double)Math.Max(1, Frames));
+    }
+
     /// <summary>Milliseconds per timed frame of whole frames.</summary>
     public double FrameMs => Frames == 0 ? 0 : FrameTicks * 1000.0 / Stopwatch.Frequency / Frames;
 
     public void Clear()
     {
         _ticks.Clear();
+        _bytes.Clear();
         _order.Clear();
         Frames = 0;
         FrameTicks = 0;

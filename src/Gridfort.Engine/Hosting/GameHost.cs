@@ -133,6 +133,7 @@ public sealed class GameHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(MainThread);
         var timings = Timings;
         long start = timings is null ? 0 : Stopwatch.GetTimestamp(), mark = start;
+        long allocated = timings is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         try
         {
             Input.BeginFrame();
@@ -145,30 +146,30 @@ public sealed class GameHost : IDisposable
                 Time.InFixedStep = true;
                 Time.AdvanceFixed();
                 World.RunFixedUpdate();
-                Lap(timings, ref mark, "FixedUpdate");
-                RunSystems(_fixedSystems, timings, ref mark);
+                Lap(timings, ref mark, ref allocated, "FixedUpdate");
+                RunSystems(_fixedSystems, timings, ref mark, ref allocated);
                 Time.InFixedStep = false;
             }
 
             World.RunPendingStarts();
-            Lap(timings, ref mark, "Start");
-            RunSystems(_inputSystems, timings, ref mark);
+            Lap(timings, ref mark, ref allocated, "Start");
+            RunSystems(_inputSystems, timings, ref mark, ref allocated);
             World.RunUpdate();
-            Lap(timings, ref mark, "Update");
-            RunSystems(_afterUpdateSystems, timings, ref mark);
+            Lap(timings, ref mark, ref allocated, "Update");
+            RunSystems(_afterUpdateSystems, timings, ref mark, ref allocated);
             Routines.Tick();
-            Lap(timings, ref mark, "Routines");
+            Lap(timings, ref mark, ref allocated, "Routines");
             MainThread.Pump();
-            Lap(timings, ref mark, "Async");
-            RunSystems(_tweenSystems, timings, ref mark);
+            Lap(timings, ref mark, ref allocated, "Async");
+            RunSystems(_tweenSystems, timings, ref mark, ref allocated);
             World.RunLateUpdate();
-            Lap(timings, ref mark, "LateUpdate");
-            RunSystems(_animationSystems, timings, ref mark);
-            if (Renders) RunSystems(_renderSystems, timings, ref mark);
+            Lap(timings, ref mark, ref allocated, "LateUpdate");
+            RunSystems(_animationSystems, timings, ref mark, ref allocated);
+            if (Renders) RunSystems(_renderSystems, timings, ref mark, ref allocated);
 
             World.ProcessDestroys();
             Scenes.ApplyPendingLoad();
-            Lap(timings, ref mark, "Destroys");
+            Lap(timings, ref mark, ref allocated, "Destroys");
         }
         finally
         {
@@ -183,22 +184,23 @@ public sealed class GameHost : IDisposable
         FrameEnded?.Invoke();
     }
 
-    void RunSystems(IFrameSystem[] systems, FrameTimings? timings, ref long mark)
+    void RunSystems(IFrameSystem[] systems, FrameTimings? timings, ref long mark, ref long allocated)
     {
         foreach (var s in systems)
         {
             try { s.Run(this); }
             catch (Exception e) { Log.Error($"{s.GetType().Name} failed: {e}"); }
-            Lap(timings, ref mark, s.GetType().Name);
+            Lap(timings, ref mark, ref allocated, s.GetType().Name);
         }
     }
 
-    static void Lap(FrameTimings? timings, ref long mark, string name)
+    static void Lap(FrameTimings? timings, ref long mark, ref long allocated, string name)
     {
         if (timings is null) return;
-        long now = Stopwatch.GetTimestamp();
-        timings.Add(name, now - mark);
+        long now = Stopwatch.GetTimestamp(), bytes = GC.GetAllocatedBytesForCurrentThread();
+        timings.Add(name, now - mark, bytes - allocated);
         mark = now;
+        allocated = bytes;
     }
 
     /// <summary>Loads a scene at once (start-up); during a frame use <see cref="SceneManager.LoadScene"/>.</summary>

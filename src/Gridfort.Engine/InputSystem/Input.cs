@@ -15,6 +15,13 @@ public static class Input
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
     public static bool GetKey(Key key) => S.GetKey(key);
     public static IReadOnlyList<Key> KeysPressed => S.KeysPressed;
+    public static GamepadState Gamepad => S.Gamepad;
+
+    /// <summary>Escape or the gamepad's B went down this frame.</summary>
+    public static bool BackPressed => S.BackPressed;
+
+    /// <summary>Either Control key is held.</summary>
+    public static bool ControlHeld => S.ControlHeld;
 
     /// <summary>The characters typed this frame, for text fields.</summary>
     public static string TextTyped => S.TextTyped;

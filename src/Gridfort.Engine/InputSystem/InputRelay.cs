@@ -20,12 +20,7 @@ public sealed class InputRelay : IInputSource
 
     public void Poll(InputFrame frame)
     {
-        foreach (var t in _captured._touches) frame.AddTouch(t);
-        if (_captured._scroll != 0f) frame.Scrolled(_captured._scrollAt, _captured._scroll);
-        foreach (var k in _captured._pressed) frame.KeyPressed(k);
-        foreach (var k in _captured._released) frame.KeyReleased(k);
-        foreach (var chunk in _captured._text.GetChunks())
-            foreach (char c in chunk.Span) frame.CharTyped(c);
+        _captured.CopyTo(frame);
         _captured.Clear();
     }
 }

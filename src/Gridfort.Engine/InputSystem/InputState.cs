@@ -9,6 +9,7 @@ public sealed class InputState
 {
     readonly InputFrame _frame = new();
     readonly HashSet<Key> _held = new();
+    readonly HashSet<Key> _consumed = new();
     readonly List<Touch> _reported = new(8);
     readonly List<Touch> _carried = new(4);
     readonly List<Touch> _nextCarried = new(4);
@@ -29,14 +30,35 @@ public sealed class InputState
     /// <summary>Where the pointer was when the wheel turned (screen pixels, origin bottom-left).</summary>
     public System.Numerics.Vector2 ScrollPosition => _frame._scrollAt;
 
-    public bool GetKeyDown(Key k) => _frame._pressed.Contains(k);
+    /// <summary>The gamepad (one: the first connected), its buttons and stick this frame.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    public bool GetKeyDown(Key k) => _frame._pressed.Contains(k) && !_consumed.Contains(k);
+
+    /// <summary>Takes the key's press of this frame: readers later in the frame no longer see it go down.</summary>
+    public void Consume(Key k) => _consumed.Add(k);
+
+    /// <summary>Either Control key is held.</summary>
+    public bool ControlHeld => _held.Contains(Key.LeftControl) || _held.Contains(Key.RightControl);
+
+    /// <summary>Either Shift key is held.</summary>
+    public bool ShiftHeld => _held.Contains(Key.LeftShift) || _held.Contains(Key.RightShift);
+
+    /// <summary>The back action this frame: Escape, or B on the gamepad.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || Gamepad.GetButtonDown(GamepadButton.B);
+
+    /// <summary>A key went down or a gamepad button or push happened this frame (not the mouse).</summary>
+    public bool KeyboardOrPadActivity => _frame._pressed.Count > 0 || Gamepad.AnyActivity;
+
     public bool GetKeyUp(Key k) => _frame._released.Contains(k);
     public bool GetKey(Key k) => _held.Contains(k);
 
     internal void BeginFrame()
     {
         _frame.Clear();
+        _consumed.Clear();
         Source?.Poll(_frame);
+        Gamepad.BeginFrame(_frame);
         // What last frame could not deliver comes first: it happened before anything reported now.
         _reported.Clear();
         _reported.AddRange(_carried);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Gridfort.Engine.Jobs;
 
 /// <summary>Scheduling of struct jobs; no allocation once a job type has run a few times.</summary>
@@ -8,7 +10,9 @@ public static class JobExtensions
     /// <paramref name="batchSize"/>, to start once <paramref name="dependsOn"/> has finished. Complete the handle within
     /// the frame before reading results; failures inside the job are logged by <see cref="JobHandle.Complete"/>.
     /// Completing a handle also completes what it depends on; a run that is never completed is never reused.
-    /// Schedule and complete on the main thread.
+    /// Schedule and complete on the main thread. A job type whose batches took less than
+    /// <see cref="JobScheduler.InlineBelowTicks"/> in all last time runs at once on this thread instead: handing it to a
+    /// worker and waiting for it costs more than that.
     /// </summary>
     public static JobHandle Schedule<T>(this T job, int length, int batchSize, JobHandle dependsOn = default)
         where T : struct, IJobParallelFor
@@ -19,6 +23,15 @@ public static class JobExtensions
         {
             dependsOn.Complete();
             RunBatchesHere(job, length, batchSize);
+            return default;
+        }
+        if (JobRun<T>.LastSerial < JobScheduler.InlineBelowTicks)
+        {
+            dependsOn.Complete();
+            long t0 = Stopwatch.GetTimestamp();
+            RunBatchesHere(job, length, batchSize);
+            // Timed like a run on the workers, so a job that has grown goes back to them.
+            JobRun<T>.LastSerial = Stopwatch.GetTimestamp() - t0;
             return default;
         }
         var run = JobRun<T>.Rent();

@@ -101,6 +101,13 @@ internal sealed class JobRun<T> : JobRun where T : struct, IJobParallelFor
 
     internal override long LastSerialTicks => Volatile.Read(ref s_lastSerialTicks);
 
+    /// <summary>The summed batch times of the last run of this job type, on the workers or inline.</summary>
+    internal static long LastSerial
+    {
+        get => Volatile.Read(ref s_lastSerialTicks);
+        set => Volatile.Write(ref s_lastSerialTicks, value);
+    }
+
     internal static JobRun<T> Rent()
     {
         lock (s_pool)

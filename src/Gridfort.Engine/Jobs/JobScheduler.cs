@@ -23,6 +23,13 @@ public static class JobScheduler
 
     static readonly long WakeAllBelowTicks = Stopwatch.Frequency / 20_000; // 50 µs
 
+    /// <summary>
+    /// A job type whose batches took less than this in all last time runs on the thread that schedules it: measured in
+    /// the crowded match, a job handed to the workers and waited for costs 60-80 µs more than its batches (the lock, the
+    /// wake-up, the wait), so one of 10-25 µs of work takes three times as long as it would at once.
+    /// </summary>
+    public static readonly long InlineBelowTicks = Stopwatch.Frequency / 25_000; // 40 µs
+
     [ThreadStatic] static bool t_inline;
 
     /// <summary>

@@ -17,7 +17,10 @@ public struct LayerMask : IEquatable<LayerMask>
 
     public static string LayerToName(int layer) => PhysicsLayers.LayerToName(layer);
 
-    /// <summary>The mask of the named layers; unknown names are skipped.</summary>
+    /// <summary>
+    /// The mask of the named layers. A name no layer has is an error, not an empty bit: a mask asked for before the
+    /// game has named its layers would otherwise quietly match nothing for as long as it is kept.
+    /// </summary>
     public static int GetMask(params string[] layerNames)
     {
         ArgumentNullException.ThrowIfNull(layerNames);
@@ -25,7 +28,8 @@ public struct LayerMask : IEquatable<LayerMask>
         foreach (var name in layerNames)
         {
             int layer = PhysicsLayers.NameToLayer(name);
-            if (layer >= 0) mask |= 1 << layer;
+            if (layer < 0) throw new ArgumentException($"no layer is named \"{name}\" (yet): name the layers before asking for a mask", nameof(layerNames));
+            mask |= 1 << layer;
         }
         return mask;
     }

@@ -61,6 +61,7 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>This frame's UI commands (screen pixels, origin bottom-left), in draw order.</summary>
     public DrawList Ui { get; } = new();
 
+    /// <summary>Renderers listed for drawing, hidden ones (whose object is inactive) included.</summary>
     public int RendererCount => _rendererCount;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -94,7 +95,7 @@ public sealed class RenderSystem : IFrameSystem
         for (int i = 0; i < _rendererSlots; i++)
         {
             var r = _renderers[i];
-            if (r is null || !r.Enabled) continue;
+            if (r is null || r._hidden || !r.Enabled) continue;
             int before = World.Count;
             try { r.Emit(World, this); }
             catch (Exception e)
@@ -135,7 +136,8 @@ public sealed class RenderSystem : IFrameSystem
 
     internal void AddRenderer(Renderer r)
     {
-        if (r._slot >= 0) return;
+        r._hidden = false;
+        if (r._slot >= 0) return; // kept in its place while it was hidden
         if (_rendererSlots == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
         r._slot = _rendererSlots;
         _renderers[_rendererSlots++] = r;
@@ -143,8 +145,17 @@ public sealed class RenderSystem : IFrameSystem
         _orderStale = true;
     }
 
+    /// <summary>The renderer's object went inactive: it draws nothing, but keeps its slot for when it comes back.</summary>
+    internal void HideRenderer(Renderer r)
+    {
+        int slot = r._slot;
+        if (slot < 0 || slot >= _rendererSlots || !ReferenceEquals(_renderers[slot], r)) return; // not ours
+        r._hidden = true;
+    }
+
     internal void RemoveRenderer(Renderer r)
     {
+        r._hidden = false;
         int slot = r._slot;
         if (slot < 0 || slot >= _rendererSlots || !ReferenceEquals(_renderers[slot], r)) return; // not ours
         _renderers[slot] = null;

@@ -21,6 +21,9 @@ public abstract class Renderer : Component
     [Configured] internal float _flashAmount;
     MaterialProperties? _material;
     internal int _slot = -1;
+    // Listed but switched off in the hierarchy: the render system keeps its slot, so a pooled effect that comes and
+    // goes every few frames does not reorder the thousands of renderers after it each time.
+    internal bool _hidden;
     int _rankVersion = -1;
     string? _rankName;
     int _rank;
@@ -45,7 +48,7 @@ public abstract class Renderer : Component
     public float FlashAmount { get => _flashAmount; set => _flashAmount = Mathf.Clamp01(float.IsFinite(value) ? value : 0f); }
 
     /// <summary>Registered (active in the hierarchy) and enabled.</summary>
-    public bool IsVisible => _enabled && _slot >= 0;
+    public bool IsVisible => _enabled && _slot >= 0 && !_hidden;
 
     /// <summary>The rank of <see cref="SortingLayerName"/> in <see cref="SortingLayers"/>.</summary>
     public int SortingLayerRank
@@ -90,7 +93,7 @@ public abstract class Renderer : Component
     {
         var rs = RenderSystem.Get(Host);
         if (active) rs.AddRenderer(this);
-        else rs.RemoveRenderer(this);
+        else rs.HideRenderer(this);
     }
 
     protected internal override void OnComponentDestroyed() => RenderSystem.Get(Host).RemoveRenderer(this);

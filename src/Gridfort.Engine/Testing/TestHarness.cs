@@ -18,6 +18,10 @@ public sealed class TestHarness : IInputSource, IDisposable
     float _pendingScroll;
     Vector2 _pendingScrollAt;
     readonly Dictionary<int, Vector2> _fingers = new();
+    readonly List<GamepadButton> _padPressed = new();
+    readonly List<GamepadButton> _padReleased = new();
+    bool _padConnected;
+    Vector2 _stick;
 
     public TestHarness(int seed = 12345, float frameTime = HeadlessRunner.DefaultFrameTime, int screenWidth = 1080, int screenHeight = 1920)
     {
@@ -121,6 +125,33 @@ public sealed class TestHarness : IInputSource, IDisposable
     public void PressKey(Key key) => _pendingPressed.Add(key);
     public void ReleaseKey(Key key) => _pendingReleased.Add(key);
 
+    /// <summary>Plugs a gamepad in (from the next frame on) or pulls it out.</summary>
+    public bool GamepadConnected
+    {
+        get => _padConnected;
+        set => _padConnected = value;
+    }
+
+    /// <summary>A gamepad button goes down next frame (plug a pad in first).</summary>
+    public void PressButton(GamepadButton b) => _padPressed.Add(b);
+    public void ReleaseButton(GamepadButton b) => _padReleased.Add(b);
+
+    /// <summary>Presses and releases a gamepad button over two frames.</summary>
+    public void TapButton(GamepadButton b)
+    {
+        PressButton(b);
+        RunFrame();
+        ReleaseButton(b);
+        RunFrame();
+    }
+
+    /// <summary>Where the left stick stands from the next frame on (x right, y up).</summary>
+    public Vector2 Stick
+    {
+        get => _stick;
+        set => _stick = value;
+    }
+
     /// <summary>Types the text in the next frame, as a keyboard would deliver its characters.</summary>
     public void Type(string text) => _pendingText.Append(text);
 
@@ -132,6 +163,15 @@ public sealed class TestHarness : IInputSource, IDisposable
         foreach (var k in _pendingPressed) frame.KeyPressed(k);
         foreach (var k in _pendingReleased) frame.KeyReleased(k);
         foreach (var c in _pendingText.ToString()) frame.CharTyped(c);
+        if (_padConnected)
+        {
+            frame.GamepadConnected();
+            foreach (var b in _padPressed) frame.GamepadPressed(b);
+            foreach (var b in _padReleased) frame.GamepadReleased(b);
+            frame.GamepadStick(_stick);
+        }
+        _padPressed.Clear();
+        _padReleased.Clear();
         _pendingText.Clear();
         _pendingTouches.Clear();
         _pendingPressed.Clear();

@@ -19,6 +19,8 @@ public sealed class Canvas : Behaviour, IUiDrawSource
     public int SortOrder;
 
     internal readonly List<Graphic> _drawOrder = new();
+    internal readonly List<Selectable> _selectables = new();
+    internal readonly List<FocusScope> _scopes = new();
     internal int _layoutFrame = -1;
     float _scale = 1f;
     bool _registered;

@@ -90,6 +90,40 @@ public sealed class ScrollRect : Selectable, IBeginDragHandler, IDragHandler, IE
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    protected internal override bool TakesFocus => false;
+
+    /// <summary>
+    /// Scrolls as little as needed to show the whole of <paramref name="target"/> (a rect inside the content) with
+    /// <paramref name="margin"/> canvas units to spare, as of the last layout; the next layout applies it.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target, float margin = 16f)
+    {
+        var view = View;
+        var content = Content;
+        if (view is null || content is null || content.IsDestroyed || target.IsDestroyed) return;
+        var v = view.ScreenRect;
+        var t = target.ScreenRect;
+        if (!view.ScreenToLocal(Vector2.Zero, out var origin) || !view.ScreenToLocal(Vector2.One, out var unit)) return;
+        // Screen pixels per local unit along each axis.
+        var perUnit = new Vector2(MathF.Abs(1f / (unit.X - origin.X)), MathF.Abs(1f / (unit.Y - origin.Y)));
+        var pad = margin * perUnit;
+        var move = Vector2.Zero;
+        if (Vertical)
+        {
+            if (t.Height + 2 * pad.Y > v.Height || t.YMax + pad.Y > v.YMax) move.Y = v.YMax - pad.Y - t.YMax;
+            else if (t.Y - pad.Y < v.Y) move.Y = v.Y + pad.Y - t.Y;
+        }
+        if (Horizontal)
+        {
+            if (t.X - pad.X < v.X) move.X = v.X + pad.X - t.X;
+            else if (t.XMax + pad.X > v.XMax) move.X = v.XMax - pad.X - t.XMax;
+        }
+        if (move == Vector2.Zero) return;
+        _pendingNormalized = null;
+        _velocity = Vector2.Zero;
+        content.AnchoredPosition += move / perUnit;
+    }
+
     public void OnBeginDrag(PointerEventData e)
     {
         if (!IsInteractable()) return;

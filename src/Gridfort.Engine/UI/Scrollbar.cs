@@ -30,6 +30,8 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IPo
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    protected internal override bool TakesFocus => false;
+
     void Set(float value, bool notify)
     {
         if (!float.IsFinite(value)) return;

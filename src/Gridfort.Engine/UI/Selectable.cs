@@ -6,6 +6,25 @@ public abstract class Selectable : Behaviour
     [Configured] bool _interactable = true;
     internal bool _groupsAllow = true;
 
+    // Where the last layout found it, for keyboard and gamepad focus.
+    internal Canvas? _canvas;
+    internal int _drawIndex;
+    internal int _layoutFrame = -1;
+    internal float _alpha = 1f;
+    internal ScrollRect? _scroll;
+
+    /// <summary>
+    /// Whether keyboard and gamepad focus stops here (buttons, sliders and text fields do; scroll views and
+    /// scroll bars, moved by their contents, do not). Set false to leave a control out of the focus order.
+    /// </summary>
+    public bool Focusable = true;
+
+    /// <summary>Controls of a lower rank come first in the focus order; within a rank, reading order.</summary>
+    public int FocusRank;
+
+    /// <summary>The kinds of control focus stops at.</summary>
+    protected internal virtual bool TakesFocus => true;
+
     public bool Interactable
     {
         get => _interactable;

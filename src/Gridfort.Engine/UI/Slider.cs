@@ -33,7 +33,21 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         set => Value = Mathf.Lerp(MinValue, MaxValue, value);
     }
 
+    /// <summary>How far one press of left or right moves the value; 0 means a tenth of the range (1 for whole numbers).</summary>
+    public float KeyStep;
+
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>Moves the value one step up (+1) or down (-1) along the slider, as the arrow keys do.</summary>
+    public void Step(int direction)
+    {
+        if (!IsInteractable() || direction == 0) return;
+        float step = KeyStep > 0f ? KeyStep : WholeNumbers ? 1f : MathF.Abs(MaxValue - MinValue) / 10f;
+        // A slider that runs backwards on screen steps backwards too, so right always moves its handle right.
+        if (Reversed) direction = -direction;
+        float sign = MaxValue >= MinValue ? 1f : -1f;
+        Value = _value + Math.Sign(direction) * step * sign;
+    }
 
     void Set(float value, bool notify)
     {

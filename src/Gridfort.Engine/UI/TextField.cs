@@ -4,11 +4,11 @@ using Gridfort.Engine.InputSystem;
 namespace Gridfort.Engine.UI;
 
 /// <summary>
-/// A one-line text entry: a click gives it the keyboard, typed characters are appended, Backspace removes the
-/// last one, Tab moves to the next field of the scene, Enter submits and Escape lets go. A password field shows
-/// only dots, so its text never appears on screen or in a screenshot.
+/// A one-line text entry: a click, or the keyboard focus (<see cref="FocusSystem"/>, which also moves on with Tab),
+/// gives it the keyboard; typed characters are appended, Backspace removes the last one, Enter submits and Escape
+/// lets go. A password field shows only dots, so its text never appears on screen or in a screenshot.
 /// </summary>
-public sealed class TextField : Behaviour, IPointerClickHandler
+public sealed class TextField : Selectable, IPointerClickHandler
 {
     /// <summary>Shows the text (or the dots) and the caret.</summary>
     public Label? TextLabel;
@@ -18,9 +18,6 @@ public sealed class TextField : Behaviour, IPointerClickHandler
 
     public bool Password;
     public int MaxLength = 254;
-
-    /// <summary>Order among the fields of a scene for Tab.</summary>
-    public int TabOrder;
 
     readonly StringBuilder _text = new();
     bool _focused;
@@ -67,6 +64,11 @@ public sealed class TextField : Behaviour, IPointerClickHandler
 
     protected internal override void Start() => Refresh();
 
+    protected internal override void OnDisable()
+    {
+        if (_focused) SetFocused(false);
+    }
+
     protected internal override void Update()
     {
         if (!_focused || _focusedOnFrame == Time.FrameCount) return;
@@ -85,16 +87,8 @@ public sealed class TextField : Behaviour, IPointerClickHandler
         _blink += Time.UnscaledDeltaTime;
         if (changed) _blink = 0f;
         Refresh();
-        if (Input.GetKeyDown(Key.Tab)) FocusNext();
-        else if (Input.GetKeyDown(Key.Enter)) OnSubmit.Invoke();
+        if (Input.GetKeyDown(Key.Enter)) OnSubmit.Invoke();
         else if (Input.GetKeyDown(Key.Escape)) Blur();
-    }
-
-    void FocusNext()
-    {
-        var fields = FindObjectsOfType<TextField>().Where(f => f.IsActiveAndEnabled).OrderBy(f => f.TabOrder).ToList();
-        int i = fields.IndexOf(this);
-        if (fields.Count > 1) fields[(i + 1) % fields.Count].Focus();
     }
 
     void Refresh()

@@ -28,6 +28,7 @@ public sealed class UISystem : IFrameSystem
         public bool Interactable, Blocks, HasClip;
         public Vector4 Clip;
         public Canvas Canvas;
+        public ScrollRect? Scroll;
     }
 
     UISystem(GameHost host) => _host = host;
@@ -39,6 +40,8 @@ public sealed class UISystem : IFrameSystem
     {
         var ui = host.GetOrAddSystem(() => new UISystem(host));
         host.GetOrAddSystem(() => new UIPointerSystem(ui));
+        var focus = host.GetOrAddSystem(() => new FocusSystem(host, ui));
+        RenderSystem.Get(host).AddUiSource(focus);
         return ui;
     }
 
@@ -122,6 +125,8 @@ public sealed class UISystem : IFrameSystem
         rt.SetRootSize(screen / scale, frame);
 
         canvas._drawOrder.Clear();
+        canvas._selectables.Clear();
+        canvas._scopes.Clear();
         var state = new State { Alpha = 1f, Interactable = true, Blocks = true, Canvas = canvas };
         Visit(canvas.GameObject, rt.Rect, state, frame, dt, measurer, isRoot: true);
         canvas._layoutFrame = frame;
@@ -139,6 +144,8 @@ public sealed class UISystem : IFrameSystem
         RectMask? mask = null;
         ContentSizeFitter? fitter = null;
         Label? label = null;
+        ScrollRect? scroll = null;
+        FocusScope? scope = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -151,6 +158,8 @@ public sealed class UISystem : IFrameSystem
                 case RectMask m: mask ??= m; break;
                 case ContentSizeFitter f: fitter ??= f; break;
                 case Label t: label ??= t; break;
+                case ScrollRect sr: scroll ??= sr; break;
+                case FocusScope fs: scope ??= fs; break;
             }
         }
 
@@ -173,12 +182,26 @@ public sealed class UISystem : IFrameSystem
             rect = rt.Rect;
         }
 
+        if (scope is not null && scope.Enabled)
+        {
+            scope._canvas = state.Canvas;
+            scope._drawIndex = state.Canvas._drawOrder.Count;
+            scope._layoutFrame = frame;
+            state.Canvas._scopes.Add(scope);
+        }
+
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Selectable sel && !sel.IsDestroyed)
             {
                 sel._groupsAllow = state.Interactable;
                 if (!sel.Enabled) continue;
+                sel._canvas = state.Canvas;
+                sel._drawIndex = state.Canvas._drawOrder.Count;
+                sel._layoutFrame = frame;
+                sel._alpha = state.Alpha;
+                sel._scroll = state.Scroll;
+                if (sel.TakesFocus) state.Canvas._selectables.Add(sel);
                 try { sel.OnLayout(dt); }
                 catch (Exception e) { Log.Error($"'{sel.Name}' failed in layout: {e.Message}"); }
             }
@@ -217,6 +240,7 @@ public sealed class UISystem : IFrameSystem
             }
         }
 
+        if (scroll is not null && scroll.Enabled) state.Scroll = scroll;
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, rect, state, frame, dt, measurer, isRoot: false);
     }
@@ -237,7 +261,7 @@ public sealed class UISystem : IFrameSystem
 
     // ---- raycasts -------------------------------------------------------------------------------------------
 
-    List<Canvas> CanvasesTopFirst()
+    internal List<Canvas> CanvasesTopFirst()
     {
         if (_orderDirty || _byOrder.Count != _canvases.Count)
         {

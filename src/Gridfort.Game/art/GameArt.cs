@@ -149,6 +149,8 @@ public static class GameArt
 
     /// <summary>A plain white rounded rectangle (tint it) for simple panels and highlights.</summary>
     public static Sprite Rounded => Get("ui.rounded", 64, 64, UiArt.RoundedWhite, border: Slice(24));
+    /// <summary>The keyboard and gamepad focus ring (white, tinted by the focus system), sliced to fit any control.</summary>
+    public static Sprite FocusRing => Get("ui.focus", 96, 96, UiArt.FocusRing, border: Slice(42));
     public static Sprite Coin => Get("icon.coin", 64, 64, UiArt.Coin);
     public static Sprite Hammer => Get("icon.hammer", 64, 64, UiArt.Hammer);
     public static Sprite Pause => Get("icon.pause", 64, 64, UiArt.Pause);
@@ -181,7 +183,7 @@ public static class GameArt
             list.AddRange(new[] { Smoke, Mist, LevelUpRing });
             list.AddRange(Explosion);
             list.AddRange(new[] { Spark, Ring, Orb, Meteor, Tornado });
-            list.AddRange(new[] { Panel, PanelLight, ButtonGreen, ButtonOrange, ButtonBlue, ButtonRed, BarBackground, BarFill, BarHealth, BarExperience, Rounded });
+            list.AddRange(new[] { Panel, PanelLight, ButtonGreen, ButtonOrange, ButtonBlue, ButtonRed, BarBackground, BarFill, BarHealth, BarExperience, Rounded, FocusRing });
             list.AddRange(new[] { Coin, Hammer, Pause, Close, Star, Heart });
             list.AddRange(SkillArt.All);
             list.AddRange(ShopArt.All);

@@ -49,6 +49,18 @@ static class UiArt
         c.DrawRoundRect(3, 2, w - 6, h * 0.38f, h * 0.2f, Paint.Fill(Color.White.WithAlpha(0.35f)));
     }
 
+    /// <summary>
+    /// The keyboard focus ring: a white rounded outline with a soft glow each side and a dark rim, tinted by the
+    /// focus system, so it reads over light buttons and dark panels alike.
+    /// </summary>
+    public static void FocusRing(ISpriteCanvas c)
+    {
+        float inset = 10f, r = 30f, w = c.Width - 2 * inset, h = c.Height - 2 * inset;
+        c.DrawRoundRect(inset, inset, w, h, r, new Paint(Color.White.WithAlpha(0.55f)) { StrokeWidth = 14f, Blur = 5f });
+        c.DrawRoundRect(inset, inset, w, h, r, Paint.Stroke(Hex("#1A1420").WithAlpha(0.8f), 9f));
+        c.DrawRoundRect(inset, inset, w, h, r, Paint.Stroke(Color.White, 5.5f));
+    }
+
     public static void RoundedWhite(ISpriteCanvas c) => c.DrawRoundRect(0, 0, c.Width, c.Height, c.Width * 0.375f, Paint.Fill(Color.White));
 
     public static void Coin(ISpriteCanvas c)

@@ -35,8 +35,10 @@ public static class ContentLoader
         }
         try
         {
-            var value = Parse<T>(File.ReadAllText(path));
+            var token = JToken.Parse(File.ReadAllText(path));
+            var value = FromToken<T>(token);
             validate?.Invoke(value);
+            ReportMissingNumbers(path, token, value);
             return value;
         }
         catch (ContentException e)
@@ -55,12 +57,32 @@ public static class ContentLoader
     }
 
     /// <summary>Parses JSON text strictly (unknown members are an error).</summary>
-    public static T Parse<T>(string json) where T : class
+    public static T Parse<T>(string json) where T : class => FromToken<T>(JToken.Parse(json));
+
+    static T FromToken<T>(JToken token) where T : class
     {
-        var token = JToken.Parse(json);
         var value = token.ToObject<T>(JsonSerializer.Create(s_settings));
         return value ?? throw new ContentException("$", "the file is empty");
     }
+
+    /// <summary>
+    /// One line for each number of the file's top level that the file leaves out: the game plays on with its
+    /// built-in value, but whoever tunes the file should know that value is not theirs.
+    /// </summary>
+    static void ReportMissingNumbers<T>(string path, JToken token, T value)
+    {
+        if (token is not JObject given) return;
+        foreach (var field in typeof(T).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            if (!IsNumber(field.FieldType)) continue;
+            var name = field.GetCustomAttributes(typeof(JsonPropertyAttribute), false) is [JsonPropertyAttribute { PropertyName: { } n }, ..] ? n : field.Name;
+            if (given.ContainsKey(name)) continue;
+            var builtIn = Convert.ToString(field.GetValue(value), System.Globalization.CultureInfo.InvariantCulture);
+            Log.Warning($"Content file {path} has no $.{name}; using the built-in {builtIn}");
+        }
+    }
+
+    static bool IsNumber(Type t) => t == typeof(int) || t == typeof(long) || t == typeof(float) || t == typeof(double) || t == typeof(decimal);
 
     static string PathOf(JsonException e) => e switch
     {

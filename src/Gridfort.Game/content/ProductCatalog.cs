@@ -19,7 +19,8 @@ public sealed class ProductCatalog
             var p = c.Products[i];
             if (string.IsNullOrWhiteSpace(p.Id)) throw new ContentException($"$.products[{i}].id", "must not be empty");
             if (!seen.Add(p.Id)) throw new ContentException($"$.products[{i}].id", "is listed twice");
-            if (p.Price < 0) throw new ContentException($"$.products[{i}].price", "must not be negative");
+            // A store never sells for nothing: a 0 is a price left out or mistyped.
+            if (!(p.Price > 0)) throw new ContentException($"$.products[{i}].price", "must be more than 0");
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Gridfort;
 
 /// <summary>
 /// Keys for looking at the match without playing it out, on only when the program starts with --debug (which sets
-/// <see cref="MatchContext.DebugKeys"/> of its host): E levels the board up, H hits the wall for a tenth of its
+/// <see cref="MatchContext.DebugKeys"/> of its host), each with Control held so no play key is shared: E levels the board up, H hits the wall for a tenth of its
 /// health, S places a repair soldier, K kills every live enemy, O owes the player one more skill offer, A adds every
 /// skill to the roster, M takes the bullet skills to their top, U takes every skill to one pick below its top,
 /// L takes every skill to its top, 1 to 9 give the roster's first to ninth skill one more level, Z switches slow
@@ -13,15 +13,16 @@ namespace Gridfort;
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
-    public const string Help = "E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy, " +
+    public const string Help = "with Ctrl: E: level up the board, H: hit the wall, S: place a repair soldier, K: kill every enemy, " +
         "O: one more skill offer, A: every skill in the roster, M: fire and ice bullets at their top level, " +
         "U: every skill one pick below its top, L: every skill at its top level, 1-9: one more level of that skill in the roster, " +
-        "Z: slow motion, W: the revive's shock wave";
+        "Z: slow motion, W: the revive's shock wave, X: kill the walking enemies";
 
     int _soldiers;
 
     protected override void Update()
     {
+        if (!Input.ControlHeld) return;
         var director = MatchContext.Of(this).Director.Value;
         if (director == null) return;
         if (Input.GetKeyDown(Key.E)) director.CheckForExp(Math.Max(1, director.RequiredExp - director.CurrentExp));

@@ -26,16 +26,33 @@ public sealed partial class GameManager
         if (AcceptsMoves) Shift(dir);
     }
 
-    /// <summary>While the board waits for a move, the first arrow pressed this frame (left, right, up, down) makes it; otherwise keys are dropped.</summary>
+    /// <summary>
+    /// The move asked for this frame: the arrows and W, A, S, D (the first found of left, right, up, down, each
+    /// direction by either of its keys; letters not while Control is held, which the debug keys use), then a push of
+    /// the gamepad's D-pad or stick.
+    /// </summary>
+    public static Vector2? PressedMove()
+    {
+        bool letters = !Input.ControlHeld;
+        if (Input.GetKeyDown(Key.Left) || (letters && Input.GetKeyDown(Key.A))) return Left;
+        if (Input.GetKeyDown(Key.Right) || (letters && Input.GetKeyDown(Key.D))) return Right;
+        if (Input.GetKeyDown(Key.Up) || (letters && Input.GetKeyDown(Key.W))) return Up;
+        if (Input.GetKeyDown(Key.Down) || (letters && Input.GetKeyDown(Key.S))) return Down;
+        return Input.Gamepad.Move switch
+        {
+            NavDirection.Left => Left,
+            NavDirection.Right => Right,
+            NavDirection.Up => Up,
+            NavDirection.Down => Down,
+            _ => null,
+        };
+    }
+
+    /// <summary>While the board waits for a move, the first move pressed this frame makes it; otherwise keys are dropped.</summary>
     void TakeMoveKeys(bool accepting)
     {
         if (!accepting) return;
-        Vector2? pressed = Input.GetKeyDown(Key.Left) ? Left
-            : Input.GetKeyDown(Key.Right) ? Right
-            : Input.GetKeyDown(Key.Up) ? Up
-            : Input.GetKeyDown(Key.Down) ? Down
-            : null;
-        if (pressed is { } move) Shift(move);
+        if (PressedMove() is { } move) Shift(move);
     }
 
     /// <summary>While the hammer is armed every touch is the hammer's: none of them may turn into a swipe later.</summary>

@@ -313,14 +313,25 @@ public sealed partial class GameManager : Behaviour
         foreach (var c in _hammerHits)
             if (c.GameObject.CompareTag("Tower")) { hit = c; break; }
         if (hit == null) return;
+        Smash(hit.GameObject);
+    }
 
+    /// <summary>The hammer comes down on this tower (chosen with the keys or the gamepad); only while it is armed.</summary>
+    public void SmashTower(Block block)
+    {
+        if (!IsAllowToSmash || block == null || !blocks.Contains(block)) return;
+        Smash(block.GameObject);
+    }
+
+    void Smash(GameObject tower)
+    {
         AudioManager.Instance?.PlayHammerBreakSFX();
-        var towerPos = hit.Transform.Position;
+        var towerPos = tower.Transform.Position;
         if (SmashEffect != null)
             Instantiate(SmashEffect, new Vector3(towerPos.X, towerPos.Y - 0.1f, towerPos.Z), SmashEffect.Transform.Rotation);
-        var block = hit.GetComponent<Block>();
+        var block = tower.GetComponent<Block>();
         if (block != null) blocks.Remove(block);
-        Destroy(hit.GameObject);
+        Destroy(tower);
         IsAllowToSmash = false;
         HammerCount--;
         Seams.Hud?.HideHammerCancelButton();

@@ -84,7 +84,8 @@ public abstract class Enemy : UnitBase
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.X)) Die();
+        // Ctrl+X kills the unit, a debug key like the others: only with --debug, never for a player.
+        if (Input.ControlHeld && Input.GetKeyDown(Key.X) && MatchContext.Of(this).DebugKeys) Die();
         enemyAnimations?.PlayAnimationBasedOnState(enemyState, isDead);
         switch (enemyState)
         {

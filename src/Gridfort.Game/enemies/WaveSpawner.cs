@@ -46,10 +46,11 @@ public sealed class WaveSpawner : Behaviour
     [NotConfigured] public float halfHeight, halfWidth;
     [NotConfigured] public int currentWaveEnemy;
 
-    /// <summary>Published every frame with the live enemies (a fresh list each time).</summary>
-    public event Action<List<Transform>>? LiveEnemiesPublished;
+    /// <summary>Raised every frame with the live enemies once they are compacted (the same view each time, refilled).</summary>
+    public event Action<LiveEnemies>? LiveEnemiesPublished;
 
-    readonly List<Transform> _liveForSkills = new(MAX_ENEMY_APPEAR);
+    /// <summary>The live enemies as published by the last compaction (what the skills and the cards read).</summary>
+    public LiveEnemies Live { get; } = new();
 
     /// <summary>How many spawn points are drawn before the last one is taken anyway.</summary>
     public const int MaxSpawnPointAttempts = 64;
@@ -213,16 +214,6 @@ public sealed class WaveSpawner : Behaviour
     /// <summary>Compacts the live list, pays score for the dead and publishes the list. Once per frame, before anything reads it.</summary>
     public void UpdateLiveEnemies()
     {
-        // A fresh list for the listeners (cards) each frame; with none listening there is nothing to hand out. The
-        // skill roster reads the live enemies every frame and keeps none, so it gets one list refilled in place.
-        var skills = Match.Seams.Skills;
-        List<Transform>? live = null;
-        if (LiveEnemiesPublished is not null) live = new List<Transform>(currentEnemySize);
-        else if (skills is not null)
-        {
-            live = _liveForSkills;
-            live.Clear();
-        }
         int write = 0;
         var wall = Match.Director.Value?.Wall;
         for (int i = 0; i < currentEnemySize; i++)
@@ -240,7 +231,6 @@ public sealed class WaveSpawner : Behaviour
             }
             else
             {
-                live?.Add(t);
                 if (write != i)
                 {
                     // Checked reference stores; nothing moves while no unit has left the list.
@@ -257,9 +247,11 @@ public sealed class WaveSpawner : Behaviour
         }
         currentEnemySize = write;
         if (currentWaveEnemy < 0) currentWaveEnemy = 0;
-        if (live is null) return;
-        LiveEnemiesPublished?.Invoke(live);
-        skills?.SetListEnemy(live);
+        // The compacted front of the list is this frame's live list: handed out as a view, not copied. The readers (the
+        // skill roster, the cards through the artifact manager) read it within the frame and keep none of it.
+        Live.Publish(enemyTrans, currentEnemySize);
+        LiveEnemiesPublished?.Invoke(Live);
+        Match.Seams.Skills?.SetListEnemy(Live);
     }
 
     public int GetEnemyRemaning() => currentWaveEnemy;

@@ -18,8 +18,8 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
     public static ArtifactManager? Of(GameHost host) =>
         MatchContext.Of(host).Seams.Artifacts is ArtifactManager m && m != null ? m : null;
 
-    /// <summary>The live enemies; replaced every frame from the wave director while one is wired.</summary>
-    [NotConfigured] public List<Transform> enemies = new();
+    /// <summary>The live enemies: the wave director's published view while one is wired (refilled every frame).</summary>
+    [NotConfigured] public IReadOnlyList<Transform> enemies = Array.Empty<Transform>();
     [NotConfigured] public List<ArtifactSO> BoughtArtifactsSO = new();
     [NotConfigured] public List<ArtifactBase> BoughtArtifactsGO = new();
     [NotConfigured] public List<SkillSO> BoughtSkillArtifacts = new();
@@ -141,20 +141,8 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
     {
         // A paused game (time scale 0) stops the cards as it stops every timer.
         if (!IsEnable || Time.TimeScale <= 0f) return;
-        if (waveSpawner != null) CollectEnemies(waveSpawner);
+        if (waveSpawner != null) enemies = waveSpawner.Live;
         ApplyArtifactEffect();
-    }
-
-    void CollectEnemies(WaveSpawner spawner)
-    {
-        var list = new List<Transform>(spawner.currentEnemySize);
-        int n = Math.Min(spawner.currentEnemySize, spawner.enemyTrans.Length);
-        for (int i = 0; i < n; i++)
-        {
-            var t = spawner.enemyTrans[i];
-            if (t != null) list.Add(t);
-        }
-        enemies = list;
     }
 
     public void ApplyArtifactEffect()
@@ -180,7 +168,7 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
         }
     }
 
-    public void SetListEnemy(List<Transform> enemies) => this.enemies = enemies;
+    public void SetListEnemy(IReadOnlyList<Transform> enemies) => this.enemies = enemies;
     public List<SkillSO> GetBoughtSkillArtifacts() => BoughtSkillArtifacts;
     public float GetSpeedReduction() => SpeedReduction;
 

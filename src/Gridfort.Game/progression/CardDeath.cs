@@ -11,11 +11,12 @@ public sealed class CardDeath : Card
     /// <summary>Raised with each enemy the card is about to kill (the match shows a mark there).</summary>
     public event Action<Transform>? Reaped;
 
-    public void ApplyDeathOnEnemy(List<Transform> enemies)
+    public void ApplyDeathOnEnemy(IReadOnlyList<Transform> enemies)
     {
         if (!IsReady) return;
-        foreach (var t in enemies)
+        for (int i = 0; i < enemies.Count; i++)
         {
+            var t = enemies[i];
             if (t == null) continue;
             var unit = t.GetComponent<UnitBase>();
             if (unit == null) continue;

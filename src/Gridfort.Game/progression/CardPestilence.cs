@@ -10,11 +10,12 @@ public sealed class CardPestilence : Card
     /// <summary>Raised with each enemy the plague hits (the match shows a puff there).</summary>
     public event Action<Transform>? Struck;
 
-    public void ApplyDebuffOnEnemy(List<Transform> enemies)
+    public void ApplyDebuffOnEnemy(IReadOnlyList<Transform> enemies)
     {
         if (!IsReady) return;
-        foreach (var t in enemies)
+        for (int i = 0; i < enemies.Count; i++)
         {
+            var t = enemies[i];
             if (t == null) continue;
             var unit = t.GetComponent<UnitBase>();
             // A unit at 0 health has died this frame and waits to be removed: hitting it again would count a second kill.

@@ -62,8 +62,8 @@ public static class AccountScreens
     {
         var root = Modal("LoginPanel", canvas, 1240, out var panel);
         Title(panel, "Account");
-        var email = Field("EmailInput", panel, "E-mail address", -230, password: false, 0);
-        var password = Field("PasswordInput", panel, "Password", -390, password: true, 1);
+        var email = Field("EmailInput", panel, "E-mail address", -230, password: false);
+        var password = Field("PasswordInput", panel, "Password", -390, password: true);
 
         emailProvider = providers.AddComponent<EmailPasswordProvider>();
         emailProvider.EmailInput = email;
@@ -150,7 +150,7 @@ public static class AccountScreens
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(880, 110), Top);
     }
 
-    static TextField Field(string name, Transform panel, string placeholder, float y, bool password, int tabOrder)
+    static TextField Field(string name, Transform panel, string placeholder, float y, bool password)
     {
         var back = UiKit.Image(name, panel, GameArt.PanelLight, Color.White, ImageType.Sliced);
         back.RaycastTarget = true;
@@ -164,7 +164,6 @@ public static class AccountScreens
         field.TextLabel = text;
         field.Placeholder = hint;
         field.Password = password;
-        field.TabOrder = tabOrder;
         return field;
     }
 

@@ -133,8 +133,21 @@ public static class MatchScene
         animationManager.WallExplodeEffect = t.Explosion;
         director._animationManager = animationManager;
 
+        // The focus ring in the game's gold, for the keyboard and the gamepad.
+        var focus = Engine.UI.FocusSystem.Get(host);
+        focus.RingSprite = GameArt.FocusRing;
+        focus.RingColor = Color.Hex("#FFD24A");
         MatchOverlay.Build();
         if (MatchContext.Of(host).DebugKeys) directorObj.AddComponent<DebugKeys>();
+        var keys = directorObj.AddComponent<MatchKeys>();
+        var cursor = new GameObject("HammerCursor");
+        cursor.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1f);
+        var ring = cursor.AddComponent<SpriteRenderer>();
+        ring.Sprite = GameArt.Ring;
+        ring.Color = Color.Hex("#FF6A4D");
+        ring.SortingLayerName = SortingLayersOf.Effects;
+        cursor.SetActive(false);
+        keys.HammerCursor = ring;
         CrowdStep.For(host);
         MatchHud.Build(director, player, spawner);
         if (!inMenu) MenuUi.Build(host, startsOpen: false, out _);

@@ -55,6 +55,10 @@ public sealed class MatchTemplates
 
     MatchTemplates()
     {
+        // Templates keep masks and layer ranks resolved from the layer tables, and may be asked for before any scene
+        // is built (the window bakes their pictures first): the tables are named before anything here reads them.
+        SortingLayersOf.Define();
+        PhysicsLayersOf.Define();
         Board = BoardContent.Load();
         Enemies = EnemyContent.Load();
         Towers = TowerContent.Load();

@@ -44,6 +44,8 @@ public static class SaveManagers
         var profile = go.AddComponent<SaveLoadManager>();
         profile.MaxPlays = 3;
         var notice = BuildNotice();
+        // The achievement popup slides over the same strip (a first start reaches one at once): wait for it.
+        notice.Covered = () => AchievementsManager.Of(host) is { } a && (a.IsDisplayingAnAchievement || a.DisplayQueue.Count > 0);
         persistence.PlayerNotice += notice.Show;
         go.SetActive(true);
         // What the program has to tell at start (a crash report from the last run), unless the profile spoke first.

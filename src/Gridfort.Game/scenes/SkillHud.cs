@@ -34,6 +34,8 @@ public static class SkillHud
     {
         var offer = UiKit.Rect("SkillOffer", root);
         offer.Stretch();
+        // While cards are on offer the keys and the gamepad choose among them (the "?" too); the match goes on.
+        var scope = offer.GameObject.AddComponent<FocusScope>();
 
         // The heading and the "?" ride together, just above the cards.
         var strip = UiKit.Rect("SkillQuestionMark", offer.Transform);
@@ -44,6 +46,7 @@ public static class SkillHud
         title.RectTransform.Stretch(bottom: 4);
         var question = UiKit.Button("QuestionButton", strip.Transform, GameArt.ButtonBlue, "?", 70f, () => { });
         question.OnClick.RemoveAllListeners();
+        question.FocusRank = 1; // after the cards: a key press on an offer lands on a card first
         UiKit.Place(question.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(110, 110), new Vector2(1f, 0.5f));
         hud.SkillQuestionMark = strip;
         hud.SkillQuestionMarkButton = question;
@@ -54,6 +57,7 @@ public static class SkillHud
         row.Spacing = 20f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
         hud.SkillUpgradePanel = panel;
+        scope.HeldBy = panel.Transform;
         hud.SkillPanelInX = 0f;
         hud.SkillQuestionMarkInX = 0f;
         hud.SkillUIPrefab = BuildCardTemplate();

@@ -20,25 +20,48 @@ public sealed class MatchSimulation : IDisposable
     long _lastFullFrame = -1; // none yet: the wall is set up in the first frames
     double _drainSeconds = double.PositiveInfinity;
 
-    public MatchSimulation(int seed, SimulationSettings? settings = null)
+    readonly bool _ownsHost;
+
+    public MatchSimulation(int seed, SimulationSettings? settings = null) : this(NewHost(seed, settings), seed, settings, ownsHost: true) { }
+
+    /// <summary>
+    /// The next match on a host that outlives it (a career's, with its profile and shop): the match scene is loaded
+    /// afresh, as a retry does, and the host is left alive at the end.
+    /// </summary>
+    public MatchSimulation(GameHost host, int seed, SimulationSettings? settings = null) : this(host, seed, settings, ownsHost: false) { }
+
+    MatchSimulation(GameHost host, int seed, SimulationSettings? settings, bool ownsHost)
     {
         Seed = seed;
+        _ownsHost = ownsHost;
         _settings = settings ?? new SimulationSettings();
         _player = new SimplePlayer(_settings.ThinkSeconds, _settings.Idle);
         _maxFrames = (long)Math.Ceiling(_settings.MaxMinutes * 60.0 / _settings.FrameTime);
         _clock.Start();
-        Host = new GameHost(seed) { Renders = false };
-        // The screen's shape sets the camera's view, and the spawn circle with it: the portrait phone screen.
-        Host.Screen.Width = 1080;
-        Host.Screen.Height = 1920;
-        GameScenes.Register(Host.Scenes);
+        Host = host;
         Host.StartScene(MatchScene.Index);
         Match = MatchContext.Of(Host);
         _clock.Stop();
     }
 
+    /// <summary>A headless host with the game's scenes, the settings' screen and input script.</summary>
+    public static GameHost NewHost(int seed, SimulationSettings? settings = null)
+    {
+        settings ??= new SimulationSettings();
+        var host = new GameHost(seed) { Renders = false };
+        // The screen's shape sets the camera's view, and the spawn circle with it: the portrait phone screen.
+        host.Screen.Width = settings.ScreenWidth;
+        host.Screen.Height = settings.ScreenHeight;
+        if (settings.Input is { } script) host.Input.Source = new Engine.InputSystem.ScriptedInput(script);
+        GameScenes.Register(host.Scenes);
+        return host;
+    }
+
     public int Seed { get; }
     public GameHost Host { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames => _frames;
     public MatchContext Match { get; }
 
     /// <summary>True once the wall has fallen or the time limit has passed.</summary>
@@ -101,5 +124,8 @@ public sealed class MatchSimulation : IDisposable
             _clock.Elapsed.TotalSeconds);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        if (_ownsHost) Host.Dispose();
+    }
 }

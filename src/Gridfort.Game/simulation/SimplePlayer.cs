@@ -1,11 +1,14 @@
 using System.Numerics;
+using Gridfort.Engine.UI;
 
 namespace Gridfort.Simulation;
 
 /// <summary>
 /// The simulator's player: when the board waits for a move, and it has thought for a while, it slides the way that
 /// merges most (which is also the way that leaves the most empty cells), ties going to the way whose merges make the
-/// most value, then to the first of left, down, right, up. It never uses the hammer and never places soldiers.
+/// most value, then to the first of left, down, right, up. When a skill offer is up it takes, after the same thought,
+/// the first card of a skill that works on its own (one aimed by tapping only when nothing else is offered). It never
+/// uses the hammer, never taps a skill at the battlefield and never places soldiers.
 /// </summary>
 public sealed class SimplePlayer
 {
@@ -14,6 +17,7 @@ public sealed class SimplePlayer
     readonly float _thinkSeconds;
     readonly bool _idle;
     float _waited;
+    float _offerWaited;
 
     /// <param name="idle">True: a player who never moves (the towers the match starts with do all the fighting).</param>
     public SimplePlayer(float thinkSeconds, bool idle = false)
@@ -29,6 +33,7 @@ public sealed class SimplePlayer
     public void Act(GameManager director, float frameTime)
     {
         if (_idle) return;
+        TakeSkillCard(director, frameTime);
         if (director.GetGameState() != GameState.WaitingInput)
         {
             _waited = 0f;
@@ -41,6 +46,42 @@ public sealed class SimplePlayer
         _waited = 0f;
         Moves++;
         director.Shift(d);
+    }
+
+    /// <summary>Skills picked so far.</summary>
+    public int SkillPicks { get; private set; }
+
+    /// <summary>Presses a card of an open skill offer, as a finger would.</summary>
+    void TakeSkillCard(GameManager director, float frameTime)
+    {
+        var panel = director.Match.Hud.Value?.SkillUpgradePanel;
+        if (panel == null || !panel.GameObject.ActiveInHierarchy)
+        {
+            _offerWaited = 0f;
+            return;
+        }
+        Button? pick = null;
+        foreach (var card in panel.GetComponentsInChildren<SkillUI>())
+        {
+            var button = card.SkillPickBtn;
+            if (button == null || !button.IsInteractable()) continue;
+            bool passive = card.Offered?.skillType != SkillType.Active;
+            if (pick == null || passive)
+            {
+                pick = button;
+                if (passive) break;
+            }
+        }
+        if (pick == null)
+        {
+            _offerWaited = 0f;
+            return;
+        }
+        _offerWaited += frameTime;
+        if (_offerWaited < _thinkSeconds) return;
+        _offerWaited = 0f;
+        SkillPicks++;
+        pick.Press();
     }
 
     /// <summary>The move to make on this board, or null when no move changes it.</summary>

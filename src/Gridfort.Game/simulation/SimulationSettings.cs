@@ -15,6 +15,17 @@ public sealed record SimulationSettings
     /// <summary>True: the player makes no move at all (the floor of the balance: two towers and nothing else).</summary>
     public bool Idle { get; init; }
 
+    /// <summary>
+    /// The screen the headless host pretends to draw to; its shape sets the camera's view and the spawn circle with
+    /// it. The portrait phone screen by default; the window's 540×960 has the same shape.
+    /// </summary>
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>Input fed to the host frame by frame, as a window's devices would (none by default).</summary>
+    public Engine.InputSystem.InputScript? Input { get; init; }
+
     /// <summary>How many matches run at once: one per core by default.</summary>
     public int Parallelism { get; init; } = Environment.ProcessorCount;
 }

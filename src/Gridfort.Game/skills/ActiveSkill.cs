@@ -69,7 +69,40 @@ public abstract class ActiveSkill : SkillBase
         if (EventSystem.IsPointerOverUI(touch.FingerId)) return;
         var cam = Camera.Main;
         if (cam == null) return;
-        var p = cam.ScreenToWorldPoint(new Vector3(touch.Position, 0)).ToVector2();
+        Fire(cam.ScreenToWorldPoint(new Vector3(touch.Position, 0)).ToVector2());
+    }
+
+    /// <summary>
+    /// Used from the keyboard or a gamepad, which cannot point: the armed skill strikes where it reaches the most
+    /// live enemies (centred on one of them). False, and still armed, while no enemy is on the field.
+    /// </summary>
+    public bool UseAtThickestCrowd()
+    {
+        if (!AbleToUse || !IsEnterSkill) return false;
+        var enemies = SkillManager.Of(Host)?.EnemyList;
+        if (enemies == null) return false;
+        Vector2? best = null;
+        int bestCount = 0;
+        float r2 = radius * radius;
+        // A few hundred candidates are plenty to find the crowd; the rest still count as neighbours.
+        int step = Math.Max(1, enemies.Count / 200);
+        for (int i = 0; i < enemies.Count; i += step)
+        {
+            var e = enemies[i];
+            if (e == null) continue;
+            var c = e.Position.ToVector2();
+            int count = 0;
+            foreach (var other in enemies)
+                if (other != null && Vector2.DistanceSquared(other.Position.ToVector2(), c) <= r2) count++;
+            if (count > bestCount) { bestCount = count; best = c; }
+        }
+        if (best is not { } target) return false;
+        Fire(target);
+        return true;
+    }
+
+    void Fire(Vector2 p)
+    {
         UseAt(p);
         var hud = MatchContext.Of(this).Hud.Value;
         if (hud != null && hud.ActiveSkillPanel != null) hud.ActiveSkillPanel.SetActive(true);

@@ -78,7 +78,7 @@ public sealed class ChainLightningSkill : SkillBase
         _found.Clear();
     }
 
-    public void SpawnChainLightning(int damage, List<Transform>? ListEnemy, int CooldownDivider)
+    public void SpawnChainLightning(int damage, IReadOnlyList<Transform>? ListEnemy, int CooldownDivider)
     {
         // The manager's multiplier is already in damage and counts a second time here.
         var skills = SkillManager.Of(Host);

@@ -34,7 +34,8 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
     public int DamageMultiplier = 1;
     public int CooldownMultiplier = 1;
     public int SkillRadiusMultiplier = 1;
-    [NotConfigured] public List<Transform> EnemyList = new();
+    /// <summary>The live enemies the wave director published last (a view it refills every frame).</summary>
+    [NotConfigured] public IReadOnlyList<Transform> EnemyList = Array.Empty<Transform>();
     [NotConfigured] public int UpgradeCount;
     [NotConfigured] public bool InitableSkillUI;
     [NotConfigured] public bool IsEnable;
@@ -162,7 +163,7 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
     public void SetDamageMultiplier(int value) => DamageMultiplier = value;
     public int getDamageMultiplier() => DamageMultiplier;
     public void SetDamage(int value) => Damage = value;
-    public void SetListEnemy(List<Transform> enemies) => EnemyList = enemies;
+    public void SetListEnemy(IReadOnlyList<Transform> enemies) => EnemyList = enemies;
 
     /// <summary>The skill objects' components, in roster order.</summary>
     public IReadOnlyList<SkillBase> Skills => _skills;

@@ -15,20 +15,20 @@ public sealed class TornadoManager : SkillBase
     public float LifeTime = 5f;
     public List<GameObject> TornadoGo = new();
     public GameObject? TornadoPrefab;
-    [NotConfigured] public List<Transform>? ListEnemy;
+    [NotConfigured] public IReadOnlyList<Transform>? ListEnemy;
 
-    // The wave director refills one live list in place every frame, but a use's tornadoes chase only the enemies
+    // The wave director refills its live view in place every frame, but a use's tornadoes chase only the enemies
     // alive when they rose: each use gets a copy, shared by its tornadoes, and the copy is reused once they are gone.
     readonly List<(List<Transform> List, float FreeAt)> _snapshots = new();
 
-    public void InitDamage(int damage, List<Transform>? enemylist)
+    public void InitDamage(int damage, IReadOnlyList<Transform>? enemylist)
     {
         ListEnemy = enemylist;
         Damage = SkillMath.Product(damage, Damagemultiple);
         foreach (var go in TornadoGo)
         {
             var tornado = go != null ? go.GetComponent<Tornado>() : null;
-            if (tornado != null) tornado.Init(speed, Damage, Damagemultiple, ListEnemy);
+            if (tornado != null) tornado.Init(speed, Damage, Damagemultiple, ListEnemy != null ? Snapshot(ListEnemy) : null);
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class TornadoManager : SkillBase
         StartRoutine(CooldownRoutine());
     }
 
-    List<Transform> Snapshot(List<Transform> live)
+    List<Transform> Snapshot(IReadOnlyList<Transform> live)
     {
         float now = Time.TimeSinceStart, freeAt = now + LifeTime + 1f;
         for (int i = 0; i < _snapshots.Count; i++)
@@ -58,14 +58,20 @@ public sealed class TornadoManager : SkillBase
             if (_snapshots[i].FreeAt > now) continue;
             var list = _snapshots[i].List;
             list.Clear();
-            list.AddRange(live);
+            CopyInto(list, live);
             _snapshots[i] = (list, freeAt);
             return list;
         }
         var made = new List<Transform>(Math.Max(live.Count, 64));
-        made.AddRange(live);
+        CopyInto(made, live);
         _snapshots.Add((made, freeAt));
         return made;
+    }
+
+    // By index: AddRange of an interface would allocate an enumerator.
+    static void CopyInto(List<Transform> list, IReadOnlyList<Transform> live)
+    {
+        for (int i = 0; i < live.Count; i++) list.Add(live[i]);
     }
 
     public override void LevelUp(SkillSO skillSO)

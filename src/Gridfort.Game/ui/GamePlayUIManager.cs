@@ -114,8 +114,14 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
 
     protected override void Update()
     {
-        // The desktop's back key pauses and resumes.
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        // The desktop's back key (Escape, B) puts down an armed skill or hammer, or pauses and resumes.
+        if (!Input.BackPressed) return;
+        if (!PutDownArmed()) TogglePause();
+    }
+
+    /// <summary>Pauses the match (its menu over it, or the pause panel) or resumes it from the pause panel.</summary>
+    public void TogglePause()
+    {
         if (PausePanel != null && PausePanel.ActiveSelf) ClosePausePanel();
         else if (Match.Director.Value is not { } d || d.GetGameState() is GameState.Lose or GameState.Menu) return;
         // With a main menu in the scene the back key opens it over the paused match (the menu closes it again).
@@ -124,6 +130,22 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     }
 
     void Click() => Match.Audio.Value?.PlayUIClick();
+
+    /// <summary>Disarms a skill waiting for its target or the hammer waiting for a tower; false when neither was.</summary>
+    bool PutDownArmed()
+    {
+        if (Match.Seams.Skills is SkillManager skills && skills.ArmedSkill != null)
+        {
+            skills.CancelArmedSkill();
+            return true;
+        }
+        if (Match.Director.Value is { IsAllowToSmash: true })
+        {
+            CancelHammer();
+            return true;
+        }
+        return false;
+    }
 
     static void Show(GameObject? go, bool on)
     {

@@ -102,7 +102,9 @@ public sealed class MenuManager : Behaviour, IMatchMenu
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || Time.FrameCount == _escapeFrame) return;
+        // Back is Escape or the gamepad's B; Start also resumes the match from its menu.
+        bool resume = InGameMenuOpen && Input.Gamepad.GetButtonDown(GamepadButton.Start);
+        if (!(Input.BackPressed || resume) || Time.FrameCount == _escapeFrame) return;
         if (CloseTopPanel()) return;
         if (InGameMenuOpen)
         {

@@ -24,6 +24,9 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
     public Button? ConfirmBtn;
 
     GameData? _cloud;
+
+    // The cloud could not be asked or its answer could not be read: what it holds is unknown, not empty.
+    bool _cloudUnknown;
     bool _uploaded;
     bool _busy;
 
@@ -44,6 +47,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
     async Task FetchCloud()
     {
         _cloud = null;
+        _cloudUnknown = false;
         SetLoadable(false);
         var store = DataPersistenceManager.Of(Host);
         var client = store?.CloudSaveClient;
@@ -71,8 +75,11 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
         }
         catch (Exception e)
         {
+            _cloudUnknown = true;
             Log.Warning($"The cloud copy could not be fetched for the save panel: {e.Message}");
-            CloudDataUI?.Show("The cloud save can't be reached now");
+            CloudDataUI?.Show(e is CloudSaveException { Damaged: true }
+                ? "The cloud copy could not be read: the service's answer is damaged"
+                : "The cloud save can't be reached now");
         }
     }
 
@@ -89,6 +96,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
             {
                 Say("Saved to the cloud");
                 _cloud = store.gameData;
+                _cloudUnknown = false;
                 SetLoadable(_cloud is not null);
             }
             else
@@ -122,10 +130,13 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
         string text;
         if (IsSaveBtn)
         {
-            text = _cloud is null
-                ? $"Save the profile on this computer (gold {local.Gold}, best {local.HighScore}) to the cloud?"
-                : $"Replace the cloud copy (gold {_cloud.Gold}, best {_cloud.HighScore}) with the profile on this computer (gold {local.Gold}, best {local.HighScore})?";
+            text = _cloud is not null
+                ? $"Replace the cloud copy (gold {_cloud.Gold}, best {_cloud.HighScore}) with the profile on this computer (gold {local.Gold}, best {local.HighScore})?"
+                : _cloudUnknown
+                    ? $"Replace the cloud copy, which could not be read, with the profile on this computer (gold {local.Gold}, best {local.HighScore})?"
+                    : $"Save the profile on this computer (gold {local.Gold}, best {local.HighScore}) to the cloud?";
             if (_cloud is not null && IsRicher(_cloud, local)) text += "\n<color=#FF8A7A>The cloud copy has progress this computer's profile lacks.</color>";
+            else if (_cloud is null && _cloudUnknown) text += "\n<color=#FF8A7A>Whatever the cloud holds for this account will be replaced.</color>";
         }
         else
         {

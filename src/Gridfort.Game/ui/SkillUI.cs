@@ -17,8 +17,12 @@ public sealed class SkillUI : Behaviour
     public Image? Frame;
     public Sprite? NewFrame, UpgradeFrame, TopFrame;
 
+    /// <summary>The skill this card offers (set by <see cref="Init"/>).</summary>
+    [NotConfigured] public SkillSO? Offered;
+
     public void Init(SkillSO skillSO, SkillBase skillBase, GameObject SkillGo)
     {
+        Offered = skillSO;
         if (SkillImage != null) SkillImage.Sprite = skillSO.SkillIcon;
         if (SkillLevel != null) SkillLevel.Text = "Level: " + (skillBase.currentLevel + 1);
         if (SkillName != null) SkillName.Text = skillSO.SkillName;

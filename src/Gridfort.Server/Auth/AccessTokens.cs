@@ -4,7 +4,7 @@ using Microsoft.IdentityModel.Tokens;
 
 namespace Gridfort.Server.Auth;
 
-/// <summary>Issues and checks the HS256 access tokens (JWT): subject, e-mail, role, session id, one hour by default.</summary>
+/// <summary>Issues and checks the HS256 access tokens (JWT): subject, e-mail, role, session id, one hour by default; the header names the signing key (kid).</summary>
 public sealed class AccessTokens
 {
     public const string Audience = "authenticated";
@@ -12,7 +12,7 @@ public sealed class AccessTokens
     /// <summary>The issuer when no public address is configured.</summary>
     public const string DefaultIssuer = "gridfort";
 
-    readonly SymmetricSecurityKey _key;
+    readonly SigningKeyRing _keys;
     readonly JsonWebTokenHandler _handler = new() { SetDefaultTimesOnTokenCreation = false };
     readonly TimeSpan _lifetime;
     readonly TokenValidationParameters _validation;
@@ -20,14 +20,14 @@ public sealed class AccessTokens
     /// <summary>"{PublicUrl}/auth/v1" as the hosted service names itself, or <see cref="DefaultIssuer"/>; checked on every token.</summary>
     public string Issuer { get; }
 
-    public AccessTokens(SigningKey key, ServerOptions options)
+    public AccessTokens(SigningKeyRing keys, ServerOptions options)
     {
-        _key = new SymmetricSecurityKey(key.Bytes);
+        _keys = keys;
         Issuer = IssuerFor(options.PublicUrl);
         _lifetime = TimeSpan.FromSeconds(Math.Max(30, options.AccessTokenSeconds));
         _validation = new TokenValidationParameters
         {
-            IssuerSigningKey = _key,
+            IssuerSigningKeyResolver = (_, _, kid, _) => keys.Verifying(kid),
             ValidAlgorithms = new[] { SecurityAlgorithms.HmacSha256 },
             ValidIssuer = Issuer,
             ValidAudience = Audience,
@@ -48,6 +48,7 @@ public sealed class AccessTokens
     public string Issue(Guid userId, string email, Guid sessionId, DateTime now, out DateTime expiresAt)
     {
         expiresAt = now + _lifetime;
+        var (_, key) = _keys.Signing;
         var descriptor = new SecurityTokenDescriptor
         {
             Audience = Audience,
@@ -55,7 +56,7 @@ public sealed class AccessTokens
             IssuedAt = now,
             NotBefore = now,
             Expires = expiresAt,
-            SigningCredentials = new SigningCredentials(_key, SecurityAlgorithms.HmacSha256),
+            SigningCredentials = new SigningCredentials(key, SecurityAlgorithms.HmacSha256),
             Claims = new Dictionary<string, object>
             {
                 ["sub"] = userId.ToString(),
@@ -75,6 +76,10 @@ public sealed class AccessTokens
             return (default, default, AuthError.NoAuthorization());
         var token = authorization["Bearer ".Length..].Trim();
         if (token.Length == 0) return (default, default, AuthError.NoAuthorization());
+        string? kid;
+        try { kid = _handler.CanReadToken(token) ? new JsonWebToken(token).Kid : throw new ArgumentException("not a JWT"); }
+        catch (ArgumentException) { return (default, default, AuthError.BadJwt("token is malformed or its signature is invalid")); }
+        await _keys.Know(kid, CancellationToken.None);
         var result = await _handler.ValidateTokenAsync(token, _validation);
         if (!result.IsValid)
         {

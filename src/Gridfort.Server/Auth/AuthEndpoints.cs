@@ -207,5 +207,6 @@ public static class AuthEndpoints
     }
 
     /// <summary>The configured public address, else the bound one; never the request's Host header, which the sender chooses.</summary>
-    public static string PublicBase(HttpRequest request, ServerOptions options) => options.PublicUrl.TrimEnd('/');
+    public static string PublicBase(HttpRequest request, ServerOptions options) =>
+        (options.PublicUrl.Length > 0 ? options.PublicUrl : ServiceApp.BoundAddress(request.HttpContext.RequestServices)).TrimEnd('/');
 }

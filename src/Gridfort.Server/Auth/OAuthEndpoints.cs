@@ -79,7 +79,7 @@ public static partial class OAuthEndpoints
         try { profile = await FetchProfile(http.CreateClient(HttpClientName), provider, code, CallbackUrl(request, options), cancel); }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException)
         {
-            log.LogWarning("OAuth provider {Provider} could not be reached or answered badly: {Error}", flow.Provider, e.Message);
+            log.LogWarning(e, "OAuth provider {Provider} could not be reached or answered badly", flow.Provider);
             return Back(flow.RedirectTo, "error=server_error&error_description=" + WebUtility.UrlEncode("The sign-in provider could not be reached"));
         }
         var subject = profile?["sub"]?.ToString() ?? profile?["id"]?.ToString();

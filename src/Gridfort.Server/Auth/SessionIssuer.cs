@@ -41,7 +41,10 @@ public sealed class SessionIssuer(AccessTokens tokens, ServerOptions options, Ti
             // A retry of a refresh whose answer was lost gets the token that refresh made; anything later is a
             // stolen or replayed token, and the whole session goes.
             // Only the hash of the first answer's token is kept, so the retry gets a sibling of it.
-            if ((now - token.UpdatedAt).TotalSeconds <= options.RefreshReuseSeconds)
+            // Revoked by a request that began after this one reads as a negative time: that is a reuse as well. With
+            // no interval at all every reuse is refused.
+            var sinceRevoked = now > token.UpdatedAt ? now - token.UpdatedAt : TimeSpan.Zero;
+            if (options.RefreshReuseSeconds > 0 && sinceRevoked.TotalSeconds <= options.RefreshReuseSeconds)
             {
                 var sibling = Secrets.NewToken();
                 db.RefreshTokens.Add(new RefreshTokenRecord { TokenHash = Secrets.Hash(sibling), SessionId = session.Id, UserId = user.Id, ParentId = token.Id, CreatedAt = now, UpdatedAt = now });
@@ -51,12 +54,22 @@ public sealed class SessionIssuer(AccessTokens tokens, ServerOptions options, Ti
             await EndSession(db, session, cancel);
             return (null, new AuthError(400, "refresh_token_already_used", "Invalid Refresh Token: Already Used"));
         }
-        token.Revoked = true;
-        token.UpdatedAt = now;
+        // Two instances given this token at the same moment both read it as unused; only one update still finds it
+        // so. The other one's request is then answered as what it is, a reuse of the token.
+        await using var transaction = await db.Database.BeginTransactionAsync(cancel);
+        int rotated = await db.RefreshTokens.Where(t => t.Id == token.Id && !t.Revoked)
+            .ExecuteUpdateAsync(set => set.SetProperty(t => t.Revoked, true).SetProperty(t => t.UpdatedAt, now), cancel);
+        if (rotated == 0)
+        {
+            await transaction.RollbackAsync(cancel);
+            db.ChangeTracker.Clear();
+            return await Refresh(db, refreshToken, cancel);
+        }
         var next = Secrets.NewToken();
         db.RefreshTokens.Add(new RefreshTokenRecord { TokenHash = Secrets.Hash(next), SessionId = session.Id, UserId = user.Id, ParentId = token.Id, CreatedAt = now, UpdatedAt = now });
         session.RefreshedAt = now;
         await db.SaveChangesAsync(cancel);
+        await transaction.CommitAsync(cancel);
         return (Answer(user, session.Id, next, now), null);
     }
 

@@ -64,7 +64,7 @@ public sealed class SaveWriter : IAsyncDisposable
             }
             catch (Exception e)
             {
-                _log.LogError("Writing {Count} cloud saves failed: {Error}; those players are told their save failed", batch.Count, e.Message);
+                _log.LogError(e, "Writing {Count} cloud saves failed; those players are told their save failed", batch.Count);
                 foreach (var p in batch) p.Done.TrySetException(e);
             }
         }

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.DataProtection.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore;
 
 namespace Gridfort.Server.Storage;
@@ -6,13 +7,16 @@ namespace Gridfort.Server.Storage;
 /// Accounts, sessions, refresh tokens, OAuth flows and cloud saves; SQLite by default, PostgreSQL by connection string.
 /// Each database kind has its own subclass only so that each has its own line of migrations.
 /// </summary>
-public abstract class GridfortDb(DbContextOptions options) : DbContext(options)
+public abstract class GridfortDb(DbContextOptions options) : DbContext(options), IDataProtectionKeyContext
 {
     public DbSet<UserRecord> Users => Set<UserRecord>();
     public DbSet<SessionRecord> Sessions => Set<SessionRecord>();
     public DbSet<RefreshTokenRecord> RefreshTokens => Set<RefreshTokenRecord>();
     public DbSet<FlowStateRecord> FlowStates => Set<FlowStateRecord>();
     public DbSet<CloudSaveRecord> CloudSaves => Set<CloudSaveRecord>();
+    public DbSet<SigningKeyRecord> SigningKeys => Set<SigningKeyRecord>();
+    public DbSet<RateLimitCounter> RateLimits => Set<RateLimitCounter>();
+    public DbSet<DataProtectionKey> DataProtectionKeys => Set<DataProtectionKey>();
 
     protected override void OnModelCreating(ModelBuilder model)
     {
@@ -30,6 +34,8 @@ public abstract class GridfortDb(DbContextOptions options) : DbContext(options)
             e.ToTable("sessions");
             e.HasKey(s => s.Id);
             e.HasIndex(s => s.UserId);
+            // Housekeeping finds sessions past their time box by these.
+            e.HasIndex(s => s.CreatedAt);
         });
         model.Entity<RefreshTokenRecord>(e =>
         {
@@ -37,12 +43,14 @@ public abstract class GridfortDb(DbContextOptions options) : DbContext(options)
             e.HasKey(t => t.Id);
             e.HasIndex(t => t.TokenHash).IsUnique();
             e.HasIndex(t => t.SessionId);
+            e.HasIndex(t => new { t.Revoked, t.UpdatedAt });
         });
         model.Entity<FlowStateRecord>(e =>
         {
             e.ToTable("flow_states");
             e.HasKey(f => f.Id);
             e.HasIndex(f => f.AuthCodeHash);
+            e.HasIndex(f => f.CreatedAt);
         });
         model.Entity<CloudSaveRecord>(e =>
         {
@@ -53,6 +61,25 @@ public abstract class GridfortDb(DbContextOptions options) : DbContext(options)
             e.Property(c => c.Id).HasColumnName("id");
             e.Property(c => c.Data).HasColumnName("data");
             e.Property(c => c.UpdatedAt).HasColumnName("updated_at");
+        });
+        model.Entity<SigningKeyRecord>(e =>
+        {
+            e.ToTable("signing_keys");
+            e.HasKey(k => k.Kid);
+            e.Property(k => k.Kid).HasColumnName("kid").HasMaxLength(64);
+            e.Property(k => k.Key).HasColumnName("key");
+            e.Property(k => k.CreatedAt).HasColumnName("created_at");
+            e.Property(k => k.RetiredAt).HasColumnName("retired_at");
+        });
+        model.Entity<RateLimitCounter>(e =>
+        {
+            e.ToTable("rate_limits");
+            e.HasKey(c => c.Bucket);
+            e.Property(c => c.Bucket).HasColumnName("bucket").HasMaxLength(200);
+            e.Property(c => c.WindowStart).HasColumnName("window_start");
+            e.Property(c => c.ExpiresAt).HasColumnName("expires_at");
+            e.Property(c => c.Count).HasColumnName("count");
+            e.HasIndex(c => c.ExpiresAt);
         });
     }
 }

@@ -146,7 +146,10 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
         Assert.Equal(-1, LayerMask.NameToLayer("Nope"));
         PhysicsLayers.SetLayerName(8, "Enemy");
-        Assert.Equal((1 << 0) | (1 << 4) | (1 << 8), LayerMask.GetMask("Default", "Water", "Enemy", "Nope"));
+        Assert.Equal((1 << 0) | (1 << 4) | (1 << 8), LayerMask.GetMask("Default", "Water", "Enemy"));
+        // A name that no layer has fails loudly: kept as an empty mask, it would match nothing for good.
+        var unknown = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Default", "Nope"));
+        Assert.Contains("\"Nope\"", unknown.Message);
         Assert.Equal("Enemy", LayerMask.LayerToName(8));
         Assert.Throws<ArgumentException>(() => PhysicsLayers.SetLayerName(2, "Mine"));
 

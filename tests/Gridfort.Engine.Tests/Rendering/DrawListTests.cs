@@ -109,6 +109,31 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_switched_off_keeps_no_command_and_comes_back_in_the_place_its_key_gives_it_then()
+    {
+        // A pooled effect keeps its slot while off; what it draws when back follows its key, even one changed meanwhile.
+        var a = Make("a", "Units", 1);
+        var b = Make("b", "Units", 2);
+        var c = Make("c", "Units", 3);
+        _h.RunFrame();
+        b.GameObject.SetActive(false);
+        _h.RunFrame();
+        Assert.Equal(Ids(a, c), Drawn());
+        Assert.False(b.IsVisible);
+        b.SortingOrder = 7;
+        b.GameObject.SetActive(true);
+        _h.RunFrame();
+        Assert.Equal(Ids(a, c, b), Drawn());
+        _h.RunFrame();
+        Assert.Equal(Ids(a, c, b), Drawn());
+        b.GameObject.SetActive(false);
+        EngineObject.Destroy(b.GameObject); // destroyed while off: it leaves for good
+        _h.RunFrames(2);
+        Assert.Equal(Ids(a, c), Drawn());
+        Assert.Equal(2, RenderSystem.Get(_h.Host).RendererCount);
+    }
+
+    [Fact]
     public void Changes_at_the_back_of_a_long_list_keep_the_front_and_every_renderer_can_still_leave()
     {
         // A crowd in order, then the churn of a busy frame: holes near the back, newcomers, and a renderer near the

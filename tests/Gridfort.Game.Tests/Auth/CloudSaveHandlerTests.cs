@@ -87,4 +87,81 @@ public class CloudSaveHandlerTests
         // Even an error page shaped like a record is not taken for one.
         await Assert.ThrowsAsync<CloudSaveException>(() => Handler(new FaultyHandler(Fault(fault))).Load("t"));
     }
+
+    /// <summary>Answers that are neither a record nor "nothing stored".</summary>
+    public static TheoryData<string> Damaged => new()
+    {
+        "{}",
+        "[null]",
+        "ab",
+        "null",
+        "\"[]\"",
+        "[1]",
+        "[[]]",
+        "[{},{}]",
+        "[{\"data\":5}]",
+        "[{\"data\":\"{}\"}]",
+        "[{\"data\":{\"Gold\":\"lots\"}}]",
+        "[] []",
+        "[{\"data\":{}}",
+        "<html>maintenance</html>",
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public async Task A_damaged_answer_is_reported_as_damage_and_never_as_nothing_stored(string answer)
+    {
+        using var log = Log.Capture();
+        var e = await Assert.ThrowsAsync<CloudSaveException>(() => Handler(new FaultyHandler(FaultyHandler.Answer(200, answer))).Load("t"));
+        Assert.True(e.Damaged, e.Message);
+        Assert.False(log.Contains("null data"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task An_answer_over_the_cap_is_refused_without_being_read_whole(bool lengthKnown)
+    {
+        long served = 0;
+        FaultyHandler.Step huge = (r, c) =>
+        {
+            var endless = new EndlessArray(() => served++);
+            HttpContent content = lengthKnown
+                ? new StringContent("[{\"data\":{\"pad\":\"" + new string('a', CloudSaveHandler.MaxAnswerBytes) + "\"}}]")
+                : new StreamContent(endless);
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = content });
+        };
+        var handler = new CloudSaveHandler(Base, Application.Identifier, TimeSpan.FromSeconds(30), new FaultyHandler(huge));
+        var e = await Assert.ThrowsAsync<CloudSaveException>(() => handler.Load("t"));
+        Assert.True(e.Damaged);
+        Assert.Contains("larger than 4 MiB", e.Message);
+        // Read up to the cap and no further.
+        Assert.InRange(served, 0, CloudSaveHandler.MaxAnswerBytes + 128 * 1024);
+    }
+
+    /// <summary>"[" and then "1," for ever, counting each byte handed out.</summary>
+    sealed class EndlessArray(Action counted) : Stream
+    {
+        long _at;
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            for (int i = 0; i < count; i++, _at++)
+            {
+                buffer[offset + i] = _at == 0 ? (byte)'[' : _at % 2 == 1 ? (byte)'1' : (byte)',';
+                counted();
+            }
+            return count;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => _at; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
 }

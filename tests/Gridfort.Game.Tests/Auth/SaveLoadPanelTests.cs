@@ -19,10 +19,12 @@ public class SaveLoadPanelTests
     {
         public GameData? Stored;
         public bool Reachable = true;
+        public bool Damaged;
         public int Loads;
         public Task<GameData?> Load(string accessToken)
         {
             Loads++;
+            if (Damaged) return Task.FromException<GameData?>(new CloudSaveException("The cloud save's answer to a load is a JSON object, not an array", damaged: true));
             return Reachable ? Task.FromResult(Stored) : Task.FromException<GameData?>(new CloudSaveException("The cloud save can't be reached"));
         }
         public Task<bool> Save(GameData gameData, string accessToken)
@@ -180,5 +182,25 @@ public class SaveLoadPanelTests
             Artifacts = new() { ["Card"] = new[] { "War" }.Concat(Enumerable.Repeat("Death", extraArtifacts)).ToList() },
         };
         Assert.Equal(richer, SaveLoadPanel.IsRicher(local, cloud));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cloud_copy_that_could_not_be_read_is_not_taken_for_none_and_saving_over_it_still_warns(bool damaged)
+    {
+        using var rig = new ProfileRig();
+        var cloud = new Cloud { Damaged = damaged, Reachable = damaged };
+        var panel = Panel(rig, cloud);
+        rig.Profile.AddGold(500);
+
+        panel.OpenPanel();
+        rig.H.RunFrame();
+        Assert.DoesNotContain("No cloud save", panel.CloudDataUI!.label!.Text);
+        Assert.Contains(damaged ? "could not be read" : "can't be reached", panel.CloudDataUI.label!.Text);
+        Assert.False(panel.LoadButton!.Interactable);
+        panel.OpenConfirmPanel(true);
+        Assert.StartsWith("Replace the cloud copy, which could not be read", panel.ConfirmText!.Text);
+        Assert.Contains("will be replaced", panel.ConfirmText.Text);
     }
 }

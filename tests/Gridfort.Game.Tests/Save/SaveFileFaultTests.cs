@@ -13,19 +13,25 @@ public class SaveFileFaultTests
     [InlineData("\"profile\"")]
     [InlineData("{ \"Gold\": \"lots\" }")]
     [InlineData("\0\0\0\0")]
+    // No save writes these: a write lost in a crash leaves zero bytes, and the record that was there is gone.
+    [InlineData("")]
+    [InlineData("  \n ")]
+    [InlineData("null")]
+    [InlineData("\uFEFFnull")]
     public void A_damaged_file_is_kept_aside_once_and_never_overwritten(string content)
     {
         using var dir = new TempDir();
         using var log = Log.Capture();
         var path = dir.File("profile.json");
-        File.WriteAllText(path, content);
+        File.WriteAllText(path, content, new System.Text.UTF8Encoding(false));
+        var bytes = File.ReadAllBytes(path);
         var handler = new FileDataHandler(dir.Path, "profile.json");
 
         Assert.Null(handler.Load());
         var aside = handler.KeptAsidePath;
         Assert.NotNull(aside);
         Assert.StartsWith(path + FileDataHandler.CorruptSuffix, aside);
-        Assert.Equal(content, File.ReadAllText(aside!));
+        Assert.Equal(bytes, File.ReadAllBytes(aside!));
         var lines = log.Messages(LogLevel.Error).Where(m => m.Contains(path, StringComparison.Ordinal)).ToList();
         Assert.Single(lines);
         Assert.StartsWith("Error occured when reading data from file: " + path, lines[0]);
@@ -34,7 +40,7 @@ public class SaveFileFaultTests
         // The next saves write a fresh file beside it; the damaged one stays as it was.
         Assert.True(handler.Save(new GameData { Gold = 1 }));
         Assert.True(handler.Save(new GameData { Gold = 2 }));
-        Assert.Equal(content, File.ReadAllText(aside!));
+        Assert.Equal(bytes, File.ReadAllBytes(aside!));
         Assert.Equal(2, handler.Load()!.Gold);
         Assert.Null(handler.KeptAsidePath);
     }

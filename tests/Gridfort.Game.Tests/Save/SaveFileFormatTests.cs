@@ -106,22 +106,6 @@ public class SaveFileFormatTests
         Assert.Equal(default, record.NoAdsSubsription);
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("null")]
-    [InlineData("\uFEFFnull")]
-    [InlineData("  \n ")]
-    public void An_empty_or_null_file_gives_no_record_and_is_left_alone(string content)
-    {
-        using var dir = new TempDir();
-        File.WriteAllText(dir.File("profile.json"), content, new UTF8Encoding(false));
-        var handler = new FileDataHandler(dir.Path, "profile.json");
-
-        Assert.Null(handler.Load());
-        Assert.Null(handler.KeptAsidePath);
-        Assert.Single(Directory.GetFiles(dir.Path));
-    }
-
     [Fact]
     public void A_byte_order_mark_is_honoured()
     {

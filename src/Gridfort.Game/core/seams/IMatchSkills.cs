@@ -20,6 +20,6 @@ public interface IMatchSkills
     /// <summary>A wave granted one more skill pick.</summary>
     void AddUpgradeCount() { }
 
-    /// <summary>The live enemies of this frame; the spawner may refill the same list next frame, so read it, keep none.</summary>
-    void SetListEnemy(List<Engine.Transform> enemies) { }
+    /// <summary>The live enemies of this frame; the spawner refills the same view next frame, so read it, keep none.</summary>
+    void SetListEnemy(IReadOnlyList<Engine.Transform> enemies) { }
 }

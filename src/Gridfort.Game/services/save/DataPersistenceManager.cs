@@ -109,6 +109,7 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
             Log.Info("No save data found, initializing data to defaults");
             gameData = new GameData();
         }
+        else ProfileRanges.Clamp(gameData, handler.FullPath, TopLevels());
         SaveLoadManager.instance?.LoadData(gameData);
         foreach (var p in dataPersistenceObjects.ToArray()) p.LoadData(gameData);
         onLoadingFinish.Invoke();
@@ -161,6 +162,7 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
         Log.Info("Load from cloud");
         var data = await client.Load(token);
         if (data is null) return null;
+        ProfileRanges.Clamp(data, "from the cloud", TopLevels());
         gameData = data;
         SaveLoadManager.instance?.LoadData(data);
         Screens?.HideConfirmPanel();
@@ -201,6 +203,8 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
         }
         onSavingFinish.Invoke();
     }
+
+    Dictionary<string, int> TopLevels() => ProfileRanges.TopLevels(Gridfort.Scenes.ShopPanels.ContentFor(Host));
 
     bool CanReachCloud(string notSignedIn, out ICloudSaveClient client, out string token)
     {

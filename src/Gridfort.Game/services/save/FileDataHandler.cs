@@ -49,8 +49,8 @@ public sealed class FileDataHandler
     public string? KeptAsidePath { get; private set; }
 
     /// <summary>
-    /// The stored record, or null when there is none (no file, an empty file, or the JSON literal null) or it could
-    /// not be read. A file that cannot be read is logged once and moved aside under a name ending in
+    /// The stored record, or null when there is none (no file) or it could not be read. A file that cannot be read
+    /// (an empty, blank or null one included) is logged once and moved aside under a name ending in
     /// <see cref="CorruptSuffix"/> and a time stamp, so that it stays there to be looked at.
     /// </summary>
     public GameData? Load() => Load<GameData>();
@@ -67,9 +67,10 @@ public sealed class FileDataHandler
             {
                 // ReadAllText honours a byte-order mark; without one the text is taken as UTF-8.
                 var text = File.ReadAllText(path);
+                // No save ever writes an empty file or null: zero bytes (a write lost in a crash), blanks or null
+                // mean the record that was there is gone, which is damage like any other.
                 var content = text.AsSpan().Trim();
-                if (content.IsEmpty || content.SequenceEqual("null")) return null;
-                // Anything else that gives no record (a file of zero bytes left by a lost write, say) is damage.
+                if (content.IsEmpty) throw new JsonException(text.Length == 0 ? "the file is empty (0 bytes)" : "the file holds only blanks");
                 return JsonConvert.DeserializeObject<T>(text) ?? throw new JsonException(typeof(T) == typeof(GameData) ? "the content is not a profile record" : "the content is not a stored record");
             }
             catch (Exception e)
