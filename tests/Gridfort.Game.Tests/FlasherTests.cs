@@ -1,6 +1,7 @@
 using Gridfort.Engine;
 using Gridfort.Engine.Rendering;
 using Gridfort.Engine.Testing;
+using System.Collections;
 using Xunit;
 
 namespace Gridfort.Tests;
@@ -39,6 +40,88 @@ public sealed class FlasherTests : IDisposable
         Assert.InRange(body.FlashAmount, 0.15f, 0.25f);
         _h.RunSeconds(0.3f);
         Assert.Equal(0f, body.FlashAmount);
+    }
+
+    /// <summary>A fade of its own for every flash, each writing in turn: what a crowd's flashes must look like.</summary>
+    sealed class SeparateFades : Behaviour
+    {
+        public SpriteRenderer? Body;
+
+        public void Flash(float duration) => RunRoutine(Fade(duration));
+
+        IEnumerator Fade(float duration)
+        {
+            float elapsed = 0f;
+            while (true)
+            {
+                elapsed += Time.DeltaTime;
+                Body!.FlashAmount = 1f - Mathf.Clamp01(duration <= 0 ? 1f : elapsed / duration);
+                if (elapsed >= duration) yield break;
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>Flashes both at the frames given, from its Update: inside the frame, before the routines' tick.</summary>
+    sealed class Hits : Behaviour
+    {
+        public Flasher? Flasher;
+        public SeparateFades? Separate;
+        public int[] Frames = Array.Empty<int>();
+        public float[] Durations = Array.Empty<float>();
+        public int Frame, Next;
+        public bool Matched = true;
+
+        protected override void Update()
+        {
+            for (; Next < Frames.Length && Frames[Next] == Frame; Next++)
+            {
+                Flasher!.Flash(Color.White, Durations[Next]);
+                Separate!.Flash(Durations[Next]);
+                Matched &= Separate.Body!.FlashAmount == Flasher.spriteRenderers[0].FlashAmount;
+            }
+            Frame++;
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 3, 5 }, new[] { 0.2f, 0.2f, 0.1f })]
+    [InlineData(new[] { 0, 0, 2, 20 }, new[] { 1f, 0.1f, 0.3f, 0.2f })]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5 }, new[] { 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0f })]
+    public void Hits_while_a_flash_fades_join_it_and_show_what_a_fade_of_their_own_each_would(int[] frames, float[] durations)
+    {
+        var unit = new GameObject("unit");
+        var body = unit.AddComponent<SpriteRenderer>();
+        var flasher = unit.AddComponent<Flasher>();
+        var reference = new GameObject("reference");
+        var separate = reference.AddComponent<SeparateFades>();
+        separate.Body = reference.AddComponent<SpriteRenderer>();
+
+        // Between frames, as a test or a menu would flash...
+        for (int frame = 0, next = 0; frame < 80; frame++)
+        {
+            for (; next < frames.Length && frames[next] == frame; next++)
+            {
+                flasher.Flash(Color.White, durations[next]);
+                separate.Flash(durations[next]);
+                Assert.Equal(separate.Body.FlashAmount, body.FlashAmount);
+            }
+            _h.RunFrame();
+            Assert.Equal(separate.Body.FlashAmount, body.FlashAmount);
+        }
+        Assert.Equal(0f, body.FlashAmount);
+
+        // ...and inside frames, as hits do: before the routines' tick, which must not step a joined flash again.
+        var hits = new GameObject("hits").AddComponent<Hits>();
+        (hits.Flasher, hits.Separate, hits.Frames, hits.Durations) = (flasher, separate, frames, durations);
+        for (int frame = 0; frame < 80; frame++)
+        {
+            _h.RunFrame();
+            Assert.Equal(separate.Body.FlashAmount, body.FlashAmount);
+        }
+        Assert.Equal(0f, body.FlashAmount);
+        Assert.True(hits.Matched);
+        Assert.Equal(frames.Length, hits.Next);
     }
 
     [Fact]

@@ -104,6 +104,19 @@ public abstract class Behaviour : Component
         _routines?.Remove(routine);
     }
 
+    /// <summary>
+    /// Whether a routine of this behaviour that was started with <paramref name="body"/> is still running: started, not
+    /// finished, stopped or dropped with its object. Lets an effect add to its running routine instead of starting
+    /// another.
+    /// </summary>
+    public bool IsRoutineRunning(IEnumerator body)
+    {
+        if (_routines is null) return false;
+        foreach (var r in _routines)
+            if (!r.IsFinished && r.Runs(body)) return true;
+        return false;
+    }
+
     public void StopAllRoutines()
     {
         if (_routines is null) return;

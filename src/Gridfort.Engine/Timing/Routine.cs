@@ -37,6 +37,16 @@ public sealed class Routine
         _lastStepFrame = -1;
     }
 
+    /// <summary>Whether <paramref name="body"/> is this routine's body or one it is nested in.</summary>
+    internal bool Runs(IEnumerator body)
+    {
+        if (ReferenceEquals(_body, body)) return true;
+        if (_outer is null) return false;
+        foreach (var outer in _outer)
+            if (ReferenceEquals(outer, body)) return true;
+        return false;
+    }
+
     /// <summary>Lets go of the owner while the routine waits to be reused.</summary>
     internal void Park() => Owner = null!;
 

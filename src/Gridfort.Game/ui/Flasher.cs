@@ -26,44 +26,101 @@ public class Flasher : Behaviour
     public void Flash(Color color, float duration)
     {
         SetFlashColor(color);
+        // A unit in a crowd is hit several times while its last flash still fades: the running fade takes the new one
+        // on, instead of a routine of its own for each hit.
+        if (_fade is { } fade && fade.Targets == materials && GameObject.ActiveInHierarchy && IsRoutineRunning(fade))
+        {
+            fade.Join(duration);
+            return;
+        }
         RunRoutine(FlashFade(duration, materials));
     }
 
-    // Fades are started on every hit; finished ones wait here to be started again.
-    readonly Stack<Fade> _spareFades = new();
+    // The fade of this flasher's flashes on its own materials, kept for the next flash once it has ended.
+    Fade? _fade;
 
     /// <summary>The "_FlashAmount" fade from 1 to 0 over the duration on the given materials, one step a frame.</summary>
     protected IEnumerator FlashFade(float duration, IReadOnlyList<MaterialProperties> targets)
     {
-        var fade = _spareFades.Count > 0 ? _spareFades.Pop() : new Fade(this);
+        // Its own materials get the kept fade (unless it still runs, cut off from a routine dropped with the object
+        // only at the next tick: then a new one); other targets a fade of their own.
+        var fade = _fade is { } kept && targets == materials && !IsRoutineRunning(kept) ? kept : new Fade();
+        if (targets == materials) _fade = fade;
         fade.Begin(duration, targets);
         return fade;
     }
 
-    sealed class Fade(Flasher owner) : IEnumerator
+    /// <summary>
+    /// Every flash fading on one set of materials, in the order they began: each frame each advances by the frame's
+    /// time and the amount of the latest one stepped is what the materials show (as if each wrote in turn, the later
+    /// one last). A flash that joins is stepped at once, as a routine of its own would be at its start, and not again
+    /// at that frame's tick.
+    /// </summary>
+    sealed class Fade : IEnumerator
     {
-        float _duration, _elapsed;
+        struct Flash
+        {
+            public float Duration, Elapsed;
+            public int SteppedFrame;
+        }
+
+        readonly List<Flash> _flashes = new(4);
         IReadOnlyList<MaterialProperties> _targets = Array.Empty<MaterialProperties>();
+
+        public IReadOnlyList<MaterialProperties> Targets => _targets;
 
         public void Begin(float duration, IReadOnlyList<MaterialProperties> targets)
         {
-            _duration = duration;
-            _elapsed = 0f;
+            _flashes.Clear();
             _targets = targets;
+            _flashes.Add(new Flash { Duration = duration, SteppedFrame = -1 });
+        }
+
+        /// <summary>One more flash on the running fade, stepped now.</summary>
+        public void Join(float duration)
+        {
+            var flash = new Flash { Duration = duration, SteppedFrame = -1 };
+            float amount = Step(ref flash, Time.FrameCount, Time.DeltaTime);
+            Write(amount);
+            if (flash.Elapsed < flash.Duration) _flashes.Add(flash);
+        }
+
+        static float Step(ref Flash f, int frame, float dt)
+        {
+            f.SteppedFrame = frame;
+            f.Elapsed += dt;
+            return 1f - Mathf.Clamp01(f.Duration <= 0 ? 1f : f.Elapsed / f.Duration);
+        }
+
+        void Write(float amount)
+        {
+            var targets = _targets;
+            for (int i = 0; i < targets.Count; i++) targets[i].SetFloat(FlashAmountProperty, amount);
         }
 
         public object? Current => null;
 
         public bool MoveNext()
         {
-            _elapsed += Time.DeltaTime;
-            float amount = 1f - Mathf.Clamp01(_duration <= 0 ? 1f : _elapsed / _duration);
-            var targets = _targets;
-            for (int i = 0; i < targets.Count; i++) targets[i].SetFloat(FlashAmountProperty, amount);
-            if (_elapsed < _duration) return true;
-            // Done: nothing steps a finished body again, so it may serve the next flash.
+            int frame = Time.FrameCount;
+            float dt = Time.DeltaTime;
+            float shown = 0f;
+            bool stepped = false;
+            int kept = 0;
+            for (int i = 0; i < _flashes.Count; i++)
+            {
+                var f = _flashes[i];
+                if (f.SteppedFrame != frame)
+                {
+                    shown = Step(ref f, frame, dt);
+                    stepped = true;
+                }
+                if (f.Elapsed < f.Duration) _flashes[kept++] = f;
+            }
+            _flashes.RemoveRange(kept, _flashes.Count - kept);
+            if (stepped) Write(shown);
+            if (kept > 0) return true;
             _targets = Array.Empty<MaterialProperties>();
-            owner._spareFades.Push(this);
             return false;
         }
 
