@@ -29,7 +29,8 @@ public sealed class Transform : Component
     public int Version => _parent is null ? _ownVersion : _ownVersion + _parent.Version;
 
     /// <summary>
-    /// Bumped whenever a transform changes on this thread, so physics queries can skip re-syncing when nothing moved.
+    /// Bumped whenever a transform that carries a physics body or collider (or one below it) changes on this thread, so
+    /// physics queries can skip re-syncing when no body can have moved.
     /// Counted per thread: a host's objects change on the thread that runs it, and hosts running side by side neither
     /// share the count nor fight over one cache line for it.
     /// </summary>
@@ -40,6 +41,17 @@ public sealed class Transform : Component
     }
 
     [ThreadStatic] static int t_changeStamp;
+
+    // This transform or one below it holds a physics body or collider: only its changes can move one, so only they
+    // count in the stamp (a crowd's health bars and effects change every frame and would send each query through
+    // every body). Set for good once set; a transform moved under another sets the new ancestors too.
+    bool _carriesPhysics;
+
+    /// <summary>Marks this transform and its ancestors as carrying a physics body or collider.</summary>
+    internal void MarkCarriesPhysics()
+    {
+        for (var t = this; t is not null && !t._carriesPhysics; t = t._parent) t._carriesPhysics = true;
+    }
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -187,6 +199,7 @@ public sealed class Transform : Component
         SetVersionAbove(oldVersion);
         if (parent is not null)
         {
+            if (_carriesPhysics) parent.MarkCarriesPhysics();
             parent._children.Add(this);
             go._scene = null;
             go._isTemplate = parent.GameObject._isTemplate;
@@ -256,7 +269,7 @@ public sealed class Transform : Component
         if (moveOnly) _localMoved = true;
         else _localDirty = true;
         _ownVersion++;
-        t_changeStamp++;
+        if (_carriesPhysics) t_changeStamp++;
         MarkWorldDirty();
     }
 

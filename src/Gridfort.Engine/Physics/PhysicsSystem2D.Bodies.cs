@@ -123,6 +123,7 @@ internal sealed partial class PhysicsSystem2D
 
     void InitRecord(PhysicsBody rec, Vector2 pos, float angle, float z)
     {
+        rec.Transform.MarkCarriesPhysics();
         rec.TransformVersion = rec.Transform.Version;
         rec.LastPosition = rec.StepStart = pos;
         rec.LastAngle = angle;

@@ -89,6 +89,7 @@ internal sealed partial class PhysicsSystem2D
         if (!target.Colliders.Contains(c)) target.Colliders.Add(c);
 
         bool onChild = !ReferenceEquals(c.Transform, target.Transform);
+        c.Transform.MarkCarriesPhysics();
         if (onChild != c._onChildTransform)
         {
             if (onChild) _childColliders.Add(c);

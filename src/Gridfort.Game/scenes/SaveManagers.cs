@@ -14,8 +14,8 @@ namespace Gridfort.Scenes;
 /// </summary>
 public static class SaveManagers
 {
-    /// <summary>Sort order of the notice canvas: above every screen of the game.</summary>
-    public const int NoticeSortOrder = 50;
+    /// <summary>Sort order of the notice canvas: above every screen of the game, the first start's consent and adverts included (it takes no touches).</summary>
+    public const int NoticeSortOrder = MonetisationUi.ConsentSortOrder + 10;
 
     static readonly ConditionalWeakTable<GameHost, string> s_dataDirectories = new();
     static readonly ConditionalWeakTable<GameHost, List<string>> s_startNotices = new();

@@ -49,7 +49,7 @@ public static class AuthEndpoints
         var password = body!.Text("password");
         if (email is null) return AuthError.Validation("Unable to validate email address: invalid format");
         if (string.IsNullOrEmpty(password)) return AuthError.Validation("Signup requires a valid password");
-        if (PasswordHasher.TooLong(password)) return AuthError.Validation("Password cannot be longer than 72 characters");
+        if (PasswordHasher.TooLong(password)) return AuthError.Validation("Password cannot be longer than 72 bytes (an accented letter takes two)");
         if (password.Length < options.MinPasswordLength)
             return new AuthError(422, "weak_password", $"Password should be at least {options.MinPasswordLength} characters.");
 

@@ -240,4 +240,32 @@ public sealed class QueryTests : IDisposable
         _h.RunFrames(3);
         Assert.Single(_h.Log.Messages(LogLevel.Warning), m => m.Contains("'bow' crosses itself", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_query_sees_a_collider_wherever_its_ancestors_moved_it_since_even_after_a_new_parent_and_only_bodiless_changes_between()
+    {
+        // A collider on a child, as a unit's feet under its root: moving the root between two queries moves it.
+        var root = new GameObject("root");
+        var feet = Circle("feet", Vector2.Zero, 0.5f);
+        feet.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var bar = new GameObject("bar"); // changes every frame, carries nothing the physics knows
+        bar.Transform.SetParent(root.Transform, worldPositionStays: false);
+        _h.RunFrame();
+        var found = new List<Collider2D>();
+        Assert.Equal(1, Physics2D.OverlapCircle(Vector2.Zero, 0.1f, found));
+
+        root.Transform.Position = new Vector3(5f, 0f, 0f);
+        bar.Transform.LocalScale = new Vector3(0.5f, 1f, 1f);
+        Assert.Equal(0, Physics2D.OverlapCircle(Vector2.Zero, 0.1f, found));
+        bar.Transform.LocalScale = new Vector3(0.25f, 1f, 1f);
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(5f, 0f), 0.1f, found));
+
+        // Moved under a transform that never held anything physical, which then moves.
+        var carrier = new GameObject("carrier");
+        root.Transform.SetParent(carrier.Transform, worldPositionStays: true);
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(5f, 0f), 0.1f, found));
+        carrier.Transform.Position = new Vector3(0f, 3f, 0f);
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(5f, 0f), 0.1f, found));
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(5f, 3f), 0.1f, found));
+    }
 }
