@@ -26,7 +26,8 @@ sealed class Options
           --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall, then 4,000
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
           --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
-          --debug              debug log lines, and debug keys in the match: E level up, H hit the wall, S repair
+          --debug              the whole log (debug lines too) in the log file and on the console, and debug keys
+                               in the match: E level up, H hit the wall, S repair
                                soldier, K kill all enemies, O skill offer, A every skill, M top fire and ice bullets,
                                U skills one below the top, L every skill at the top, 1-9 one more level of that skill,
                                Z slow motion, W shock wave
@@ -41,6 +42,12 @@ sealed class Options
                                frame) or thread (on a thread of its own)
           --version            print the version and exit
           --help               show this text
+
+        The data directory is DIR of --data-dir, else $XDG_DATA_HOME/Gridfort, else ~/.local/share/Gridfort (on
+        Windows and macOS the local application data folder, Gridfort). It holds the profile (profile.json) and the
+        developer log, logs/gridfort.log (rotated at 4 MB, the last 3 kept as gridfort.1.log to gridfort.3.log): every
+        line from Information up, debug lines too with --debug. The console shows warnings and errors only, unless
+        --debug.
         """;
 
     public string? DataDir;

@@ -48,6 +48,8 @@ if (options.ArtSheet is not null)
 if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
 if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes);
 
+DeveloperLog.Start(Application.PersistentDataPath, options.Debug);
+
 Gridfort.Engine.InputSystem.InputScript? script = null;
 if (options.InputScript is not null)
 {
@@ -85,7 +87,6 @@ using var host = new GameHost(options.Seed);
 CrashReports.Install(host, logTail, options.Seed ?? host.Random.CurrentSeed);
 if (options.Crash is { } crash) CrashDrill.Arm(host, crash);
 MatchContext.Of(host).DebugKeys = options.Debug;
-if (options.Debug) Log.MinimumLevel = LogLevel.Debug;
 // The measured matches run without the player's profile: a due advert or the first start's questions would stop
 // their clock, and a benchmark must not spend the player's plays.
 if (!options.BenchMatch && !options.BenchFrames) SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);

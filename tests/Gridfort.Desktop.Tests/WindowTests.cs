@@ -33,11 +33,17 @@ public class WindowTests
         using var dir = new TempDir();
         string shot = dir.File("shot.png");
         // Not muted: with a sound card (or CI's null ALSA device) the real audio path runs, otherwise the silent one.
-        var r = ProgramRunner.Run(new[] { "--frames", "30", "--seed", "1", "--data-dir", dir.AnsweredDataDir("data"), "--screenshot", shot });
+        string data = dir.AnsweredDataDir("data");
+        var r = ProgramRunner.Run(new[] { "--frames", "30", "--seed", "1", "--data-dir", data, "--screenshot", shot });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Err}");
-        Assert.StartsWith($"Gridfort {Gridfort.Engine.BuildInfo.Version} on ", r.Out);
-        Assert.Contains("Audio:", r.Out);
-        Assert.Contains("Text font:", r.Out);
+        // The developer log goes to its file; the console keeps to warnings and errors.
+        var log = File.ReadAllLines(Path.Combine(data, "logs", "gridfort.log"));
+        Assert.EndsWith($" INFO Gridfort {Gridfort.Engine.BuildInfo.Version} on {Gridfort.Engine.BuildInfo.Platform}", log[0]);
+        Assert.Contains(log, l => l.Contains(" INFO Audio:"));
+        Assert.Contains(log, l => l.Contains(" INFO Text font:"));
+        Assert.DoesNotContain(log, l => l.Contains(" DEBUG "));
+        Assert.DoesNotContain("Text font:", r.Out);
+        Assert.DoesNotContain("Audio:", r.Out);
         using var bmp = SKBitmap.Decode(shot);
         Assert.NotNull(bmp);
         Assert.Equal(540, bmp.Width);

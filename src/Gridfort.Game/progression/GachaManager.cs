@@ -352,6 +352,6 @@ public sealed class GachaManager : Behaviour
 
     void ShowBalance(int gold)
     {
-        if (GoldTextGacha != null) GoldTextGacha.Text = gold.ToString();
+        if (GoldTextGacha != null) GoldTextGacha.Text = MenuManager.GoldTextOf(gold);
     }
 }

@@ -214,7 +214,7 @@ public static class MatchHud
         UiKit.Place(icon.RectTransform, Top, new Vector2(0, -40), new Vector2(190, 190));
         var title = UiKit.Label("Title", c, "OUT OF HAMMERS", 72f, Gold);
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -240), new Vector2(800, 90));
-        var body = UiKit.Label("Body", c, "Smash one tower of your choice.\nThe battle waits while this is open.", 36f, Soft, bold: false);
+        var body = UiKit.Label("Body", c, HammerAdvertOffer.WithAdverts, 36f, Soft, bold: false);
         UiKit.Place(body.RectTransform, Top, new Vector2(0, -345), new Vector2(820, 110));
 
         var adverts = c.GameObject.AddComponent<AdMobCanvasController>();
@@ -231,6 +231,9 @@ public static class MatchHud
             var caption = advert.GetComponentInChildren<Label>(includeInactive: true);
             if (caption != null) caption.Text = "No adverts in this build";
         }
+        var offer = c.GameObject.AddComponent<HammerAdvertOffer>();
+        offer.AdvertButton = advert.GameObject;
+        offer.Body = body;
         var back = UiKit.Button("ContinueButton", c, GameArt.ButtonGreen, "BACK TO BATTLE", 52f, () =>
         {
             AudioManager.Instance?.PlayUIClick();

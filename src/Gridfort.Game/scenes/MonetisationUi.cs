@@ -83,7 +83,7 @@ public static class MonetisationUi
         var title = UiKit.Label("Title", c, "YOUR PRIVACY", 76f, Gold);
         UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(880, 100));
         var body = UiKit.Label("Body", c,
-            "Gridfort shows adverts: one you choose to watch for 5 hammers, and one between matches every few games.\n\n" +
+            "Gridfort shows adverts: one you choose to watch for 5 hammers, and, every few games, one as a match starts.\n\n" +
             "On this computer the adverts are the game's own cards and nothing about you is collected or sent.\n\n" +
             "On phones an advert network may collect a device identifier, your rough location and how you use adverts, to choose and count them.\n\n" +
             "If you refuse, no adverts are requested and the advert rewards are not offered.",

@@ -203,9 +203,12 @@ public sealed class MenuManager : Behaviour, IMatchMenu
         if (Match.Seams.Artifacts is { } artifacts) artifacts.IsEnable = on;
     }
 
+    /// <summary>How gold and scores read everywhere in the game: whole numbers, plain digits (the HUD's cost labels are read back as numbers).</summary>
+    public static string GoldTextOf(int amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public void UpdateGoldText()
     {
-        string text = (_profile?.GetGold() ?? 0).ToString();
+        string text = GoldTextOf(_profile?.GetGold() ?? 0);
         foreach (var label in new[] { GoldText, GoldTextIap, GoldTextGacha })
             if (label != null) label.Text = text;
     }

@@ -40,6 +40,7 @@ public sealed class ShopScreen : Behaviour
     public void Open()
     {
         if (Root == null) return;
+        Log.Debug("Upgrade shop opened");
         ScalePanel.In(Root);
         ListenToProfile();
         ShowGold(ShopManager.Gold);
@@ -65,7 +66,7 @@ public sealed class ShopScreen : Behaviour
 
     void ShowGold(int gold)
     {
-        if (GoldText != null) GoldText.Text = gold.ToString();
+        if (GoldText != null) GoldText.Text = MenuManager.GoldTextOf(gold);
     }
 
     void ShowRefusal(ShopItem item, string reason)

@@ -42,6 +42,22 @@ public class CloudSaveHandlerTests
         Assert.Equal(Base + "/save", net.Requests[0].Url);
     }
 
+    /// <summary>A save record holds the player's whole profile: at no level does it reach the log, in either direction.</summary>
+    [Fact]
+    public void Neither_a_saved_nor_a_loaded_record_nor_the_token_reaches_the_log_at_any_level()
+    {
+        using var log = Log.Capture(allThreads: false, everyLevel: true);
+        var data = new GameData { Gold = 424242, HighScore = 987654 };
+        Assert.True(OneThread.Run(() => Handler(new FaultyHandler(FaultyHandler.Answer(200, "{}"))).Save(data, "secret-token-1")));
+        var loaded = OneThread.Run(() => Handler(new FaultyHandler(FaultyHandler.Answer(200, "[{\"app_id\":\"x\",\"data\":{\"Gold\":313131}}]"))).Load("secret-token-2"));
+        Assert.Equal(313131, loaded!.Gold);
+        Assert.True(log.Contains("save sucessfully"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Debug && l.Message.StartsWith("Cloud save body: ", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Debug && l.Message.StartsWith("Cloud load answer: ", StringComparison.Ordinal));
+        foreach (var secret in new[] { "424242", "987654", "313131", "secret-token", "\"Gold\"" })
+            Assert.DoesNotContain(log.Messages(), m => m.Contains(secret, StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task A_stored_record_comes_back_from_its_one_element_array()
     {

@@ -20,7 +20,9 @@ public class AdvertTests
             Assert.Null(first.Ads.isInitialized);
             Assert.All(first.Ads.rewardedAdUnits, u => Assert.Null(u.rewardedAd));
             first.Ads.ShowAds(AdMobManager.GiveHammerUnit);
-            Assert.True(first.H.Log.Contains("Rewarded ad is not ready yet."));
+            // Said, but not as an error: the player chose this.
+            Assert.True(first.H.Log.Contains("Rewarded ad is not ready yet.", Engine.LogLevel.Info));
+            Assert.False(first.H.Log.Contains("Rewarded ad", Engine.LogLevel.Error));
             Assert.False(first.House.Showing);
         }
         using var second = new MonetisationRig(dir.Path);

@@ -49,4 +49,27 @@ public class HammerAdvertTests
         Assert.Equal("5", hud.AdHammerAmount!.Text);
         Assert.False(hud.AdHammerPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void After_refusing_adverts_the_hammer_panel_offers_no_advert_and_says_how_to_allow_them()
+    {
+        using var dir = new TempDir();
+        using var h = new TestHarness();
+        SaveManagers.UseDataDirectory(h.Host, dir.Path);
+        GameScenes.Register(h.Scenes);
+        h.StartScene(MatchScene.Index);
+        h.RunFrames(3);
+        var ads = AdMobManager.Of(h.Host)!;
+        ads.GetComponentInChildren<ConsentDialog>(includeInactive: true)!.Decline();
+        h.RunSeconds(1f);
+
+        var director = MatchContext.Of(h.Host).Director.Value!;
+        var hud = MatchContext.Of(h.Host).Hud.Value!;
+        director.HammerCount = 0;
+        hud.OpenAdHammerPanel();
+        h.RunFrame();
+        Assert.True(hud.AdHammerPanel!.ActiveSelf);
+        Assert.False(h.Find("AdvertButton")!.ActiveSelf);
+        Assert.Contains(hud.AdHammerPanel.GetComponentsInChildren<Label>(), l => l.Text == HammerAdvertOffer.AdvertsOff);
+    }
 }

@@ -92,9 +92,28 @@ public class StoreTests
         using var second = new MonetisationRig(dir.Path);
         second.H.RunFrames(4);
         Assert.True(second.TestStore.Asking);
+        var told = new List<string>();
+        DataPersistenceManager.Of(second.H.Host)!.PlayerNotice += told.Add;
         second.TestStore.Approve();
         second.H.RunFrames(3);
         Assert.Equal(20000, second.Profile.GetGold());
+        // The store is not open: the player is told across the top what arrived.
+        Assert.Contains(told, t => t.Contains("20000 gold added"));
+    }
+
+    [Fact]
+    public void The_store_shows_the_balance_exactly_as_the_main_menu_does()
+    {
+        using var dir = new TempDir();
+        using var rig = new MonetisationRig(dir.Path);
+        rig.H.RunFrames(8);
+        rig.Profile.AddGold(123456);
+        rig.H.RunFrame();
+        var store = rig.H.FindObject<StoreCanvasController>(includeInactive: true)!;
+        store.EnableCanvas();
+        rig.H.RunFrames(2);
+        Assert.Equal("123456", store.GoldTextIap!.Text);
+        Assert.Equal(MenuManager.GoldTextOf(123456), store.GoldTextIap.Text);
     }
 
     [Fact]

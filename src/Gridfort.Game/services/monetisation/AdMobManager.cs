@@ -244,8 +244,13 @@ public sealed class AdMobManager : SingletonBehaviour<AdMobManager>, IAdverts
                     : "No advert is ready yet.\nTry again in a moment.";
             StartRoutine(ShowAdsLoadingOverlay());
         }
-        Log.Error("Rewarded ad is not ready yet.");
+        // Refused adverts are the player's choice, not a fault.
+        if (AdvertsRefused) Log.Info("Rewarded ad is not ready yet. Adverts are refused, so none was requested.");
+        else Log.Error("Rewarded ad is not ready yet.");
     }
+
+    /// <summary>The player said no to adverts: none is requested, so none can be shown.</summary>
+    public bool AdvertsRefused => consentFormManager != null && !consentFormManager.CanRequestAds;
 
     public void ShowInterstitialAd(InterstitialAdUnit unit)
     {
@@ -257,7 +262,8 @@ public sealed class AdMobManager : SingletonBehaviour<AdMobManager>, IAdverts
         var ad = unit.interstitialAd;
         if (ad is null || !ad.CanShowAd())
         {
-            Log.Error("Interstitial ad is not ready yet.");
+            if (AdvertsRefused) Log.Info("Interstitial ad is not ready yet. Adverts are refused, so none was requested.");
+            else Log.Error("Interstitial ad is not ready yet.");
             return;
         }
         ad.OnAdFullScreenContentClosed += () => EarnAdReward(unit);

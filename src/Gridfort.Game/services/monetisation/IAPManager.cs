@@ -189,10 +189,23 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>, IStoreListener
             if (pending.ProductId is Coin5000 or Coin12500 or Coin20000 && RefreshShop is { } refresh) Invoke(refresh, 0.1f);
             if (_initialized) Store?.ConfirmPendingPurchase(pending.TransactionId);
             Status(product is null ? "" : product.Title + " added. Thank you!");
+            // A payment approved while the store was closed (at a later start) lands without the store to say so.
+            if (StatusText == null || !StatusText.GameObject.ActiveInHierarchy)
+                supabase.TavimorFramework.Scripts.SaveLoadSystem.DataPersistenceManager.Of(Host)?.TellPlayer(GrantedText(product?.Title ?? pending.ProductId, gold, artifacts));
             granted = true;
         }
         // Confirmed now, a non-consumable has its receipt: show it as purchased.
         if (granted && _initialized) RebuildList();
+    }
+
+    /// <summary>What a finished purchase brought, in the player's words ("Gold Pack: 12500 gold added. Thank you!").</summary>
+    public static string GrantedText(string title, int gold, IReadOnlyCollection<(string Kind, string Name)> artifacts)
+    {
+        var parts = new List<string>();
+        if (gold > 0) parts.Add(MenuManager.GoldTextOf(gold) + " gold");
+        if (artifacts.Count > 0) parts.Add(artifacts.Count == 1 ? "1 artifact" : artifacts.Count + " artifacts");
+        string what = parts.Count == 0 ? "" : ": " + string.Join(" and ", parts) + " added";
+        return $"Purchase complete, {title}{what}. Thank you!";
     }
 
     int GoldOf(string productId, List<(string, string)> artifacts)

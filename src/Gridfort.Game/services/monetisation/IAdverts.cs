@@ -1,6 +1,6 @@
 namespace Gridfort;
 
-/// <summary>The advert service as the profile uses it for the forced advert between matches.</summary>
+/// <summary>The advert service as the profile uses it for the forced advert at the start of a match.</summary>
 public interface IAdverts
 {
     void ReloadRewardedAds();

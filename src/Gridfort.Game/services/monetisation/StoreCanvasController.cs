@@ -52,7 +52,8 @@ public sealed class StoreCanvasController : Behaviour
 
     void ShowGold(int gold)
     {
-        if (GoldTextIap != null) GoldTextIap.Text = gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        // The store shows exactly what the main menu shows.
+        if (GoldTextIap != null) GoldTextIap.Text = MenuManager.GoldTextOf(gold);
     }
 
     protected override void OnDestroy()

@@ -85,7 +85,8 @@ public sealed class CloudSaveHandler : ICloudSaveClient, IDisposable
         if (array.Count > 1) throw Damaged($"holds {array.Count} records instead of one");
         if (array[0] is not JObject element) throw Damaged($"holds a {array[0].Type.ToString().ToLowerInvariant()} instead of a record");
         var inner = element.ToString(Formatting.None);
-        Log.Info(inner);
+        // The answer is a whole save record: its size is what a developer needs, the record stays out of the log.
+        Log.Debug($"Cloud load answer: {inner.Length} characters");
         if (element["data"] is { } data && data.Type is not (JTokenType.Object or JTokenType.Null))
             throw Damaged($"has a {data.Type.ToString().ToLowerInvariant()} as its record's data");
         APIRequest? record;
@@ -119,7 +120,7 @@ public sealed class CloudSaveHandler : ICloudSaveClient, IDisposable
     {
         var request = new APIRequest(gameData) { app_id = _appId };
         var json = JsonConvert.SerializeObject(request, jsonSerializerSettings);
-        Log.Info(json);
+        Log.Debug($"Cloud save body: {json.Length} characters for {_appId}");
         return new UTF8Encoding(false).GetBytes(json);
     }
 

@@ -225,6 +225,9 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
         return true;
     }
 
+    /// <summary>A short message to the player across the top of the screen (a change to their profile they did not watch happen).</summary>
+    public void TellPlayer(string text) => Tell(text);
+
     void Tell(string text)
     {
         try { PlayerNotice?.Invoke(text); }
