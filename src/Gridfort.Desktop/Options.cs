@@ -18,6 +18,7 @@ sealed class Options
           --fixed-step S       advance every frame by S seconds instead of the clock (reproducible recordings)
           --input-script FILE  feed the key presses and taps written in FILE on their frames ('FRAME key Left',
                                'FRAME tap X Y'), beside the mouse and keyboard
+          --autoplay           the simulator's built-in player plays the window's matches (as --simulate plays them)
           --digest-out FILE    write a line of the match's state (wave, score, wall, tiles, enemies) to FILE every
                                second of game time, to compare two runs of the same seed, steps and input
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
@@ -69,6 +70,7 @@ sealed class Options
     public string? ArtSheet;
     public string? InputScript;
     public string? DigestOut;
+    public bool Autoplay;
     public bool BenchDraw;
     public bool BenchMatch;
     public bool BenchIdle;
@@ -125,6 +127,7 @@ sealed class Options
                 case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;
                 case "--input-script": o.InputScript = Value(); if (o.InputScript is null) return Fail(out error, "--input-script needs a file path"); break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--digest-out": o.DigestOut = Value(); if (o.DigestOut is null) return Fail(out error, "--digest-out needs a file path"); break;
                 case "--art-sheet": o.ArtSheet = Value(); if (o.ArtSheet is null) return Fail(out error, "--art-sheet needs a file path"); break;
                 case "--seed":

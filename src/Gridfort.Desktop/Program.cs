@@ -116,6 +116,7 @@ using (window)
     if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
     if (script is not null) host.Input.Source = new Gridfort.Engine.InputSystem.ScriptedInput(script, host.Input.Source);
     var digests = digestFile is null ? null : new Gridfort.Simulation.MatchDigestLog(host, Gridfort.Simulation.MatchDigestLog.EverySecond(options.FixedStep ?? 1f / 60f), digestFile);
+    if (options.Autoplay) Gridfort.Simulation.SimplePlayer.Autoplay(host, new Gridfort.Simulation.SimulationSettings().ThinkSeconds, options.FixedStep);
     host.StartScene(options.Scene);
     window.Run(options.Frames, digests is null ? null : n => digests.AfterFrame(n));
     host.Quit();
