@@ -18,6 +18,7 @@ sealed class Options
           --fixed-step S       advance every frame by S seconds instead of the clock (reproducible recordings)
           --input-script FILE  feed the key presses and taps written in FILE on their frames ('FRAME key Left',
                                'FRAME tap X Y'), beside the mouse and keyboard
+          --autoplay           the simulator's built-in player plays the window's matches (as --simulate plays them)
           --digest-out FILE    write a line of the match's state (wave, score, wall, tiles, enemies) to FILE every
                                second of game time, to compare two runs of the same seed, steps and input
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
@@ -27,16 +28,17 @@ sealed class Options
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
           --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
           --debug              the whole log (debug lines too) in the log file and on the console, and debug keys
-                               in the match: E level up, H hit the wall, S repair
+                               in the match, each with Ctrl held: E level up, H hit the wall, S repair
                                soldier, K kill all enemies, O skill offer, A every skill, M top fire and ice bullets,
                                U skills one below the top, L every skill at the top, 1-9 one more level of that skill,
-                               Z slow motion, W shock wave
+                               Z slow motion, W shock wave, X kill the walking enemies
           --simulate N         play N seeded matches headless on every core (seeds from --seed, default 1) and print the results
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
           --simulate-career M  play M careers headless on every core, each from a new profile, spending its gold
-                               between matches (seeds from --seed, default 1); with --out and --max-minutes as above
+                               between matches (seeds from --seed, default 1); with --out and --max-minutes as above,
+                               and with --data-dir DIR each career's profile is kept in DIR/career-N
           --matches N          with --simulate-career: matches per career (default 30)
           --replays DIR        with --simulate: write each lost match's replay to DIR as seed-N.gfr
           --replay FILE        play a recorded match (replays/ in the data directory keeps the last 20) back in the
@@ -47,6 +49,12 @@ sealed class Options
                                frame) or thread (on a thread of its own)
           --version            print the version and exit
           --help               show this text
+
+        Keys: the arrows or W A S D slide the board; H arms the hammer (the arrows choose the tower, Space brings it
+        down); 1 and 2 press the active-skill buttons (pressed again, the skill strikes the thickest crowd); Space
+        pauses; Escape backs out. In menus Tab, Shift+Tab and the arrows move the focus, Enter or Space press, left
+        and right step a slider. A gamepad: D-pad or left stick to slide and move, A press, B back, Start pause, LB and
+        RB the active skills, Y the hammer, X the next control. SETTINGS, CONTROLS in the game lists them too.
 
         The data directory is DIR of --data-dir, else $XDG_DATA_HOME/Gridfort, else ~/.local/share/Gridfort (on
         Windows and macOS the local application data folder, Gridfort). It holds the profile (profile.json) and the
@@ -67,6 +75,7 @@ sealed class Options
     public string? ArtSheet;
     public string? InputScript;
     public string? DigestOut;
+    public bool Autoplay;
     public bool BenchDraw;
     public bool BenchMatch;
     public bool BenchIdle;
@@ -126,6 +135,7 @@ sealed class Options
                 case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;
                 case "--input-script": o.InputScript = Value(); if (o.InputScript is null) return Fail(out error, "--input-script needs a file path"); break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--digest-out": o.DigestOut = Value(); if (o.DigestOut is null) return Fail(out error, "--digest-out needs a file path"); break;
                 case "--art-sheet": o.ArtSheet = Value(); if (o.ArtSheet is null) return Fail(out error, "--art-sheet needs a file path"); break;
                 case "--seed":

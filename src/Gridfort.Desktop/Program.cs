@@ -46,7 +46,7 @@ if (options.ArtSheet is not null)
 }
 
 if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer, options.Replays);
-if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes);
+if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes, options.DataDir is null ? null : Application.PersistentDataPath);
 if (options.Replay is not null && options.Verify) return ReplayCommand.Verify(options.Replay, options.DigestOut);
 
 DeveloperLog.Start(Application.PersistentDataPath, options.Debug);
@@ -126,6 +126,7 @@ using (window)
     Gridfort.Replays.ReplayRecorder.Attach(host, Path.Combine(Application.PersistentDataPath, Gridfort.Replays.ReplayRecorder.FolderName));
     Gridfort.Replays.ReplayLaunch.Use(host, path => ReplayCommand.OpenInNewWindow(path, options.Mute));
     var digests = digestFile is null ? null : new Gridfort.Simulation.MatchDigestLog(host, Gridfort.Simulation.MatchDigestLog.EverySecond(options.FixedStep ?? 1f / 60f), digestFile);
+    if (options.Autoplay) Gridfort.Simulation.SimplePlayer.Autoplay(host, new Gridfort.Simulation.SimulationSettings().ThinkSeconds, options.FixedStep);
     host.StartScene(options.Scene);
     window.Run(options.Frames, digests is null ? null : n => digests.AfterFrame(n));
     host.Quit();

@@ -23,7 +23,8 @@ public sealed class MatchRecordTests
             match.Step();
             var spawner = match.Match.Waves.Value!;
             for (int i = 0; i < spawner.currentEnemySize; i++)
-                if (spawner.enemyUnits[i] is { } unit && unit != null) lost[unit] = Lost(unit);
+                // Read even when destroyed this frame (a blown-up bloater): it leaves the list only at the next step.
+                if (spawner.enemyUnits[i] is { } unit) lost[unit] = Lost(unit);
         }
         var result = match.Result();
         Assert.False(result.Stopped, result.Format());
@@ -37,7 +38,8 @@ public sealed class MatchRecordTests
         Assert.Contains(record.DamageBySource, d => d.Key == MatchRecord.Towers && d.Value > 0);
         Assert.DoesNotContain(record.DamageBySource, d => d.Key == MatchRecord.Other);
 
-        Assert.Equal(match.Match.Seams.Profile.Gold, record.GoldEarned);
+        // A new player's profile: everything it holds now, the match paid (the award and the achievements reached).
+        Assert.Equal(match.Match.Seams.Profile.Gold, record.GoldEarned + record.AchievementGold);
         Assert.Equal(director.GoldAward(result.Score).Gold, record.GoldEarned);
         Assert.Equal(result.Score, record.FinalScore);
         Assert.Equal(result.WavesSurvived, record.WavesSurvived);

@@ -109,6 +109,16 @@ public sealed class MatchRecord
     public void Upgraded() => UpgradesBought++;
     public void Revived() => Revives++;
 
+    /// <summary>Gold the achievements reached in this match paid, and how many there were.</summary>
+    public int AchievementGold { get; private set; }
+    public int Achievements { get; private set; }
+
+    public void AchievementPaid(int gold)
+    {
+        Achievements++;
+        AchievementGold = (int)Math.Min((long)AchievementGold + gold, int.MaxValue);
+    }
+
     /// <summary>Times the wall has fallen (a revive lets it fall again).</summary>
     public int Defeats { get; private set; }
 

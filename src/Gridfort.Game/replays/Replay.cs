@@ -40,11 +40,17 @@ public sealed class Replay
     /// <summary>The think time of the simulator's built-in player when it played the match (it acts between frames).</summary>
     public float? BuiltInPlayer { get; set; }
 
-    /// <summary>The profile record at the match's start (JSON as the save file holds it), or null for a session profile.</summary>
+    /// <summary>
+    /// The profile record at the match's start (JSON as the save file holds it); empty for a data directory without a
+    /// profile yet (a new player), null for a host that keeps no profile.
+    /// </summary>
     public string? Profile { get; set; }
 
     /// <summary>The consent file at the match's start, or null when there was none.</summary>
     public string? Consent { get; set; }
+
+    /// <summary>How the house adverts were told to fill (--ads, the simulator's no-fill), or null for the content's way.</summary>
+    public Monetisation.AdFill? AdFill { get; set; }
 
     public int Frames { get; set; }
     public int SampleEvery { get; set; } = DefaultSampleEvery;

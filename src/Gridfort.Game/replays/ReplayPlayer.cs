@@ -40,10 +40,12 @@ public sealed class ReplayPlayer : IDisposable
         {
             _sandbox = Path.Combine(Path.GetTempPath(), "gridfort-replay-" + Guid.NewGuid().ToString("N"));
             System.IO.Directory.CreateDirectory(_sandbox);
-            File.WriteAllText(Path.Combine(_sandbox, supabase.TavimorFramework.Scripts.SaveLoadSystem.DataPersistenceManager.DefaultFileName), replay.Profile);
+            if (replay.Profile.Length > 0)
+                File.WriteAllText(Path.Combine(_sandbox, supabase.TavimorFramework.Scripts.SaveLoadSystem.DataPersistenceManager.DefaultFileName), replay.Profile);
             if (replay.Consent is not null) File.WriteAllText(Path.Combine(_sandbox, Gridfort.Monetisation.DesktopConsent.FileName), replay.Consent);
             SaveManagers.UseDataDirectory(host, _sandbox);
         }
+        if (replay.AdFill is { } fill) MonetisationUi.UseAdFill(host, fill);
         host.Input.Source = _input;
         if (replay.BuiltInPlayer is float think) _builtIn = new SimplePlayer(think);
     }

@@ -107,6 +107,7 @@ public sealed class ReplayRecorder
             BuiltInPlayer = BuiltInPlayer,
             Profile = ProfileRecord(),
             Consent = ConsentFile(),
+            AdFill = MonetisationUi.FillOverride(_host),
         };
         _fileName = FileName ?? _header.RecordedUtc.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture) + Replay.Extension;
         _tape.Clear();
@@ -115,10 +116,23 @@ public sealed class ReplayRecorder
         _recording = true;
     }
 
-    static string? ProfileRecord()
+    string? ProfileRecord()
     {
         var profile = SaveLoadManager.instance;
-        if (profile == null) return null;
+        if (profile == null)
+        {
+            // The first scene of a host makes the profile manager: it will load what the directory holds.
+            if (SaveManagers.DataDirectoryOf(_host) is not { } dir) return null;
+            try
+            {
+                var file = Path.Combine(dir, supabase.TavimorFramework.Scripts.SaveLoadSystem.DataPersistenceManager.DefaultFileName);
+                return File.Exists(file) ? File.ReadAllText(file) : "";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "";
+            }
+        }
         var data = new GameData();
         profile.SaveData(data);
         // The advert-free period as it stands now: a playback on a later day must decide the forced advert the same way.

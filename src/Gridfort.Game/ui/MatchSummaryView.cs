@@ -58,8 +58,9 @@ public sealed class MatchSummaryView : Behaviour
         Set(Time, Clock(r.Seconds));
         Set(Score, N(r.FinalScore));
         if (NewBest != null) NewBest.GameObject.SetActive(r.NewBest);
-        Set(Gold, N(r.GoldEarned));
-        Set(GoldDetail, r.GoldBoost > 1 ? $"{N(r.GoldBeforeBoost)} x{r.GoldBoost}: the War card doubled it" : $"from a score of {N(r.FinalScore)}");
+        Set(Gold, N((long)r.GoldEarned + r.AchievementGold));
+        string award = r.GoldBoost > 1 ? $"{N(r.GoldBeforeBoost)} x{r.GoldBoost} (War card)" : $"{N(r.GoldEarned)} for the score";
+        Set(GoldDetail, r.AchievementGold > 0 ? $"{award} + {N(r.AchievementGold)} achievements" : award);
         Set(Kills, Lines(r.KillsByKind.Select(k => (Title(k.Key), N(k.Value))), "none"));
         long total = Math.Max(1, r.Damage);
         Set(Damage, Lines(r.DamageBySource.OrderByDescending(d => d.Value).Select(d => (d.Key, $"{N(d.Value)}  {100.0 * d.Value / total:0}%")), "none"));
