@@ -37,7 +37,8 @@ sealed class Options
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
           --simulate-career M  play M careers headless on every core, each from a new profile, spending its gold
-                               between matches (seeds from --seed, default 1); with --out and --max-minutes as above
+                               between matches (seeds from --seed, default 1); with --out and --max-minutes as above,
+                               and with --data-dir DIR each career's profile is kept in DIR/career-N
           --matches N          with --simulate-career: matches per career (default 30)
           --crash KIND         after 60 frames throw an error on purpose, to try the crash report: update (out of a
                                frame) or thread (on a thread of its own)

@@ -46,7 +46,7 @@ if (options.ArtSheet is not null)
 }
 
 if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
-if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes);
+if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes, options.DataDir is null ? null : Application.PersistentDataPath);
 
 DeveloperLog.Start(Application.PersistentDataPath, options.Debug);
 
