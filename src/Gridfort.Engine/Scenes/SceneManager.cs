@@ -23,6 +23,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and made active.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>A scene is about to go (its objects are still there); raised before the next one is built.</summary>
+    public event Action<Scene>? SceneUnloading;
+
     public Scene ActiveScene { get; private set; }
     public Scene Persistent { get; }
     public int ActiveSceneIndex => ActiveScene.Index;
@@ -58,6 +61,7 @@ public sealed class SceneManager
             return;
         }
         var old = ActiveScene;
+        SceneUnloading?.Invoke(old);
         foreach (var root in old._roots.ToArray()) _host.World.DestroyNow(root);
         old._roots.Clear();
         old.IsLoaded = false;
