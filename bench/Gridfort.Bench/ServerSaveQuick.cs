@@ -38,29 +38,9 @@ public sealed class ServerSaveQuick : IQuickBenchmark
         try
         {
             var url = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-            var tokens = await SignUp(url);
-            var profile = FullProfile();
-            var handlers = tokens.Select(_ => new CloudSaveHandler(url + "/v1/storage", Application.Identifier)).ToArray();
-            var samples = new List<double>[Clients];
-            int failed = 0;
-            var start = Stopwatch.StartNew();
-            await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => Task.Run(async () =>
-            {
-                var mine = samples[i] = new List<double>(4096);
-                while (start.Elapsed < Warmup + Measured)
-                {
-                    long t0 = Stopwatch.GetTimestamp();
-                    bool ok = await handlers[i].Save(profile, tokens[i]);
-                    if (start.Elapsed < Warmup) continue;
-                    if (!ok) Interlocked.Increment(ref failed);
-                    else mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                }
-            })));
-            var all = samples.SelectMany(s => s).OrderBy(x => x).ToArray();
-            if (failed > 0) throw new InvalidOperationException($"{failed} saves failed");
-            report.Add("server.save.rps", all.Length / Measured.TotalSeconds, "saves/s");
-            report.Add("server.save.p99", all[(int)Math.Ceiling(all.Length * 0.99) - 1], "ms");
-            foreach (var h in handlers) h.Dispose();
+            var (rps, p99) = await Measure(url, await SignUp(url));
+            report.Add("server.save.rps", rps, "saves/s");
+            report.Add("server.save.p99", p99, "ms");
         }
         finally
         {
@@ -72,10 +52,36 @@ public sealed class ServerSaveQuick : IQuickBenchmark
         }
     }
 
-    static async Task<string[]> SignUp(string url)
+    /// <summary>The load: every player saving the full profile through the game's client, back to back, for the measured time.</summary>
+    public static async Task<(double Rps, double P99)> Measure(string url, string[] tokens)
+    {
+        var profile = FullProfile();
+        var handlers = tokens.Select(_ => new CloudSaveHandler(url + "/v1/storage", Application.Identifier)).ToArray();
+        var samples = new List<double>[tokens.Length];
+        int failed = 0;
+        var start = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, tokens.Length).Select(i => Task.Run(async () =>
+        {
+            var mine = samples[i] = new List<double>(4096);
+            while (start.Elapsed < Warmup + Measured)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                bool ok = await handlers[i].Save(profile, tokens[i]);
+                if (start.Elapsed < Warmup) continue;
+                if (!ok) Interlocked.Increment(ref failed);
+                else mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+        })));
+        foreach (var h in handlers) h.Dispose();
+        var all = samples.SelectMany(s => s).OrderBy(x => x).ToArray();
+        if (failed > 0) throw new InvalidOperationException($"{failed} saves failed");
+        return (all.Length / Measured.TotalSeconds, all[(int)Math.Ceiling(all.Length * 0.99) - 1]);
+    }
+
+    public static async Task<string[]> SignUp(string url, string apiKey = "bench")
     {
         using var http = new HttpClient { BaseAddress = new Uri(url) };
-        http.DefaultRequestHeaders.Add("apikey", "bench");
+        http.DefaultRequestHeaders.Add("apikey", apiKey);
         var tokens = new string[Clients];
         for (int i = 0; i < Clients; i++)
         {

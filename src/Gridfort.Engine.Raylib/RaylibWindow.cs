@@ -83,6 +83,7 @@ public sealed class RaylibWindow : IDisposable
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be created (no GL context)");
         SetWindowMinSize(options.MinWidth, options.MinHeight);
+        _modes.MeasureMonitor();
         // Escape belongs to the game (back, pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
 

@@ -136,6 +136,37 @@ public sealed class DirectorTests : IDisposable
     }
 
     [Fact]
+    public void A_revive_brings_back_the_match_view_the_whole_wall_and_a_clear_screen()
+    {
+        var d = _m.Director;
+        var wall = _m.Wall;
+        var cam = Engine.Rendering.Camera.Main!;
+        d.UpgradeGrid(); // the grown board's wider view is the one to come back to
+        _m.H.RunSeconds(0.5f);
+        float viewSize = cam.OrthographicSize;
+        var viewAt = cam.Transform.Position;
+        var blood = _m.H.FindObject<BloodPumping>()!.GetComponent<Engine.UI.CanvasGroup>()!;
+
+        wall.TakeDamage(new IncomingDamage(wall.maxHealth));
+        _m.H.RunSeconds(2f); // zoomed in, shaken and shattered
+        var wallSprite = wall.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        Assert.True(cam.OrthographicSize < viewSize - 1f);
+        Assert.False(wallSprite.Enabled);
+        Assert.True(blood.Alpha > 0.5f);
+
+        d.ContinueToPlay();
+        _m.H.RunSeconds(4f); // past the moment the lose panel would have opened
+        Assert.Equal(viewSize, cam.OrthographicSize, 3);
+        Assert.Equal(viewAt, cam.Transform.Position);
+        Assert.True(wallSprite.Enabled);
+        Assert.Equal(0f, blood.Alpha);
+        Assert.False(_m.Match.Hud.Value!.LosePanel!.ActiveSelf);
+
+        wall.TakeDamage(new IncomingDamage(wall.maxHealth / 10)); // the next hit splashes as before
+        Assert.Equal(1f, blood.Alpha);
+    }
+
+    [Fact]
     public void Soldiers_alternate_sides_starting_on_the_right()
     {
         var d = _m.Director;

@@ -37,7 +37,7 @@ public sealed class ClusterTests
         // Three instances started together on an empty database applied the schema once.
         Assert.Equal(1, cluster.Instances.Count(i => i.Output.Any(l => l.Contains("Applied ", StringComparison.Ordinal) && l.Contains("database migrations", StringComparison.Ordinal))));
 
-        using var player = cluster.Proxy.ClientFrom("127.0.0.10");
+        using var player = cluster.Proxy.ClientFrom("127.0.0.10", TestService.AnonKey);
         var upstreams = new HashSet<string>();
         var email = TestService.NewEmail();
         const string password = "correct horse";
@@ -66,8 +66,8 @@ public sealed class ClusterTests
             Assert.Equal(HttpStatusCode.Forbidden, (await Post(player, "/v1/storage/load", new { app_id = "com.tavimor.gridfort" }, access)).Answer.StatusCode);
 
         // The token limit is the cluster's: the configured count across all three instances, then 429 ...
-        using var a = cluster.Proxy.ClientFrom("127.0.0.20");
-        using var b = cluster.Proxy.ClientFrom("127.0.0.21");
+        using var a = cluster.Proxy.ClientFrom("127.0.0.20", TestService.AnonKey);
+        using var b = cluster.Proxy.ClientFrom("127.0.0.21", TestService.AnonKey);
         var wrong = new { email = TestService.NewEmail(), password = "wrong horse" };
         var served = new HashSet<string>();
         for (int i = 0; i < TokenLimit; i++)
@@ -92,7 +92,7 @@ public sealed class ClusterTests
     {
         const int Players = 12;
         await using var cluster = await ServiceCluster.Start("--Gridfort:MailerAutoconfirm=true", "--Gridfort:RateLimits:SignupRequests=1000");
-        using var http = cluster.Proxy.ClientFrom("127.0.0.30");
+        using var http = cluster.Proxy.ClientFrom("127.0.0.30", TestService.AnonKey);
         var tokens = new string[Players];
         for (int i = 0; i < Players; i++)
         {

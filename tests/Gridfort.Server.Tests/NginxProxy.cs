@@ -27,7 +27,7 @@ public sealed class NginxProxy : IAsyncDisposable
         _process = process;
     }
 
-    public static async Task<NginxProxy> Start(IReadOnlyList<int> instancePorts, int port)
+    public static async Task<NginxProxy> Start(IReadOnlyList<int> instancePorts, int port, int workers = 1)
     {
         var dir = Path.Combine(Path.GetTempPath(), "gridfort-nginx-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -40,7 +40,7 @@ public sealed class NginxProxy : IAsyncDisposable
         await File.WriteAllTextAsync(Path.Combine(dir, "nginx.conf"), $$"""
             daemon off;
             master_process on;
-            worker_processes 1;
+            worker_processes {{workers}};
             pid {{dir}}/nginx.pid;
             error_log {{dir}}/error.log warn;
             events { worker_connections 512; }
@@ -87,7 +87,7 @@ public sealed class NginxProxy : IAsyncDisposable
     }
 
     /// <summary>A client of the proxy whose connections come from the given loopback address, as a player at that address would.</summary>
-    public HttpClient ClientFrom(string loopbackAddress)
+    public HttpClient ClientFrom(string loopbackAddress, string apiKey)
     {
         var source = IPAddress.Parse(loopbackAddress);
         var handler = new SocketsHttpHandler
@@ -109,7 +109,7 @@ public sealed class NginxProxy : IAsyncDisposable
             },
         };
         var http = new HttpClient(handler) { BaseAddress = BaseUrl, Timeout = TimeSpan.FromSeconds(20) };
-        http.DefaultRequestHeaders.Add("apikey", TestService.AnonKey);
+        http.DefaultRequestHeaders.Add("apikey", apiKey);
         return http;
     }
 

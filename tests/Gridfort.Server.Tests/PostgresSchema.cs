@@ -5,6 +5,8 @@ namespace Gridfort.Server.Tests;
 /// <summary>An empty schema of its own in the test PostgreSQL database, so a test sees only its own tables and rows; dropped afterwards.</summary>
 public sealed class PostgresSchema : IAsyncDisposable
 {
+    public const string Variable = "GRIDFORT_TEST_POSTGRES";
+
     readonly string _name = "t_" + Guid.NewGuid().ToString("N")[..16];
     readonly string _server;
 
@@ -19,7 +21,7 @@ public sealed class PostgresSchema : IAsyncDisposable
 
     public static async Task<PostgresSchema> Create()
     {
-        var schema = new PostgresSchema(Environment.GetEnvironmentVariable(TestService.PostgresVariable)!);
+        var schema = new PostgresSchema(Environment.GetEnvironmentVariable(Variable)!);
         await schema.Run($"CREATE SCHEMA {schema._name}");
         return schema;
     }

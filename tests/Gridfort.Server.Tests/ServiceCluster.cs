@@ -36,7 +36,8 @@ public sealed class ServiceCluster : IAsyncDisposable
             var common = new[]
             {
                 "--Gridfort:Database=postgres",
-                "--Gridfort:ConnectionString=" + cluster.Schema.ConnectionString,
+                // Three instances and the other tests share the server's connections: each keeps to a few.
+                "--Gridfort:ConnectionString=" + cluster.Schema.ConnectionString + ";Maximum Pool Size=10",
                 "--Gridfort:AnonKey=" + TestService.AnonKey,
                 "--Gridfort:PasswordHashCost=4",
                 "--Gridfort:ForwardedHeaders:KnownProxies:0=127.0.0.1",

@@ -78,10 +78,11 @@ public sealed class SharedStateTests
         Assert.All(refused, code => Assert.True(code is "refresh_token_already_used" or "refresh_token_not_found", code));
     }
 
-    [Fact]
-    public async Task Housekeeping_purges_what_nothing_can_use_and_keeps_the_rest()
+    [Theory]
+    [MemberData(nameof(Databases))]
+    public async Task Housekeeping_purges_what_nothing_can_use_and_keeps_the_rest(string database)
     {
-        await using var s = await TestService.Start("sqlite", "--Gridfort:RevokedTokenKeepHours=1", "--Gridfort:SessionTimeboxHours=48");
+        await using var s = await TestService.Start(database, "--Gridfort:RevokedTokenKeepHours=1", "--Gridfort:SessionTimeboxHours=48");
         var kept = await s.SignedInUser();
         var replaced = (string)kept["refresh_token"]!;
         var current = (string)(await TestService.Json(await s.Post("/auth/v1/token?grant_type=refresh_token", new { refresh_token = replaced })))["refresh_token"]!;

@@ -127,4 +127,27 @@ public sealed class SigningKeyTests
             TestService.DeleteDataDir(dir);
         }
     }
+
+    [Fact]
+    public async Task The_key_file_of_an_older_service_moves_into_the_database_and_its_tokens_still_verify()
+    {
+        var dir = TestService.NewDataDir();
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var bytes = System.Security.Cryptography.RandomNumberGenerator.GetBytes(64);
+            await File.WriteAllTextAsync(Path.Combine(dir, SigningKeyRing.LegacyKeyFile), Convert.ToBase64String(bytes));
+            await using var s = await TestService.StartIn(dir);
+            var access = Access(await s.SignedInUser());
+            Assert.StartsWith("file-", Kid(access));
+            // A token as the older service signed it: that key, and no key id in its header.
+            var old = LongLived(s, access, new SymmetricSecurityKey(bytes));
+            Assert.True(string.IsNullOrEmpty(Kid(old)));
+            Assert.Equal(HttpStatusCode.OK, (await s.Get("/auth/v1/user", old)).StatusCode);
+        }
+        finally
+        {
+            TestService.DeleteDataDir(dir);
+        }
+    }
 }

@@ -17,7 +17,7 @@ namespace Gridfort.Server.Tests;
 public sealed class TestService : IAsyncDisposable
 {
     public const string AnonKey = "test-anon-key";
-    public const string PostgresVariable = "GRIDFORT_TEST_POSTGRES";
+    public const string PostgresVariable = PostgresSchema.Variable;
 
     readonly WebApplication _app;
     readonly LinkCapture _links = new();

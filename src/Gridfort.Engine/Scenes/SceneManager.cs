@@ -86,6 +86,7 @@ public sealed class SceneManager
         foreach (var root in made)
             if (!root._destroyed && (root._scene == scene || root._scene == Persistent) && root.Transform.Parent is null)
                 _host.World.RefreshActive(root);
+        Log.Debug($"Scene {index} '{entry.Name}' loaded");
         SceneLoaded?.Invoke(scene);
     }
 

@@ -140,11 +140,22 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
         {
             if (ReferenceEquals(c, _focused)) continue;
             var r = RectOf(c);
+            // Only what lies wholly past the middle of the focused control that way: a control beside it that merely
+            // sits a little lower is not "down".
+            bool past = direction switch
+            {
+                NavDirection.Left => r.XMax < from.Center.X,
+                NavDirection.Right => r.X > from.Center.X,
+                NavDirection.Up => r.Y > from.Center.Y,
+                _ => r.YMax < from.Center.Y,
+            };
+            if (!past) continue;
             float along = Vector2.Dot(r.Center - from.Center, dir);
-            if (along <= 1f) continue;
-            // Sideways distance counts only past the overlap of the two rects, and weighs double.
+            // Sideways distance counts double past the overlap of the two rects; within it, what lines up with the
+            // middle of the focused control wins (the button right below beats one that only just overlaps).
             float side = dir.X != 0 ? Gap(from.Y, from.YMax, r.Y, r.YMax) : Gap(from.X, from.XMax, r.X, r.XMax);
-            float score = along + 2f * side;
+            float offset = dir.X != 0 ? MathF.Abs(r.Center.Y - from.Center.Y) : MathF.Abs(r.Center.X - from.Center.X);
+            float score = along + 2f * side + 0.25f * offset;
             if (score < bestScore) { bestScore = score; best = c; }
         }
         if (best is not null) Focus(best);

@@ -366,6 +366,8 @@ public sealed partial class GameManager : Behaviour
         }
         Seams.Hud?.CloseLosePanel();
         Seams.Hud?.HideReviveButton();
+        // Back out of the defeat's close-up to the match's view, with the wall whole and no blood on the screen.
+        _animationManager?.RestoreView();
         if (Explosion != null && player != null) Instantiate(Explosion, player.Transform.Position, Quaternion.Identity);
         AudioManager.Instance?.PlayBombSFX();
         if (towerShootSystem != null) towerShootSystem.SetActive(true);

@@ -50,9 +50,32 @@ public sealed class BloodPumping : Behaviour
         return current;
     }
 
+    float _clearSpeed;
+
+    /// <summary>
+    /// Fades the overlay out over <paramref name="seconds"/> and lowers its floor back to nothing: a revived wall at
+    /// full health starts clean. The next hit splashes as usual.
+    /// </summary>
+    public void Clear(float seconds)
+    {
+        isSplashing = false;
+        healthIsLow = false;
+        lowerThreshold = 0f;
+        float alpha = canvasGroup?.Alpha ?? 0f;
+        _clearSpeed = seconds > 0f ? Math.Max(alpha / seconds, 1e-3f) : float.PositiveInfinity;
+        if (canvasGroup != null && float.IsInfinity(_clearSpeed)) canvasGroup.Alpha = 0f;
+    }
+
     protected override void Update()
     {
         if (canvasGroup == null) return;
+        if (_clearSpeed > 0f && !isSplashing)
+        {
+            canvasGroup.Alpha = Math.Max(0f, canvasGroup.Alpha - _clearSpeed * Time.DeltaTime);
+            if (canvasGroup.Alpha <= 0f) _clearSpeed = 0f;
+            return;
+        }
+        _clearSpeed = 0f;
         if (isSplashing)
         {
             if (canvasGroup.Alpha > lowerThreshold) canvasGroup.Alpha -= Time.DeltaTime;

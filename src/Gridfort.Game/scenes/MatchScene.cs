@@ -137,7 +137,7 @@ public static class MatchScene
         var focus = Engine.UI.FocusSystem.Get(host);
         focus.RingSprite = GameArt.FocusRing;
         focus.RingColor = Color.Hex("#FFD24A");
-        MatchOverlay.Build();
+        animationManager.BloodOverlay = MatchOverlay.Build();
         if (MatchContext.Of(host).DebugKeys) directorObj.AddComponent<DebugKeys>();
         var keys = directorObj.AddComponent<MatchKeys>();
         var cursor = new GameObject("HammerCursor");

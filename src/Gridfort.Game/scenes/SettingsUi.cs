@@ -53,8 +53,21 @@ public static class SettingsUi
         UiKit.Place(RectTransform.Of(muteButton.GameObject), Top, new Vector2(0, -580), new Vector2(520, 130), Top);
         mute = UiKit.Label("Caption", muteButton.Transform, "", 52f, UiKit.Ink);
         mute.RectTransform.Stretch(bottom: 6);
+        bool windowed = host.Window is not null;
         if (host.Window is { } window) BuildWindowRows(c, host, settings, window);
-        else UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(900, 740));
+        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(900, windowed ? 1160 : 880));
+        var controls = ControlsUi.Build(canvas);
+        var controlsButton = UiKit.Button("Controls", c, GameArt.ButtonGreen, "CONTROLS", 48f, () =>
+        {
+            MatchContext.Of(host).Audio.Value?.PlayUIClick();
+            ScalePanel.In(controls);
+        });
+        UiKit.Place(RectTransform.Of(controlsButton.GameObject), Top, new Vector2(0, windowed ? -990 : -720), new Vector2(520, 120), Top);
+        manager.AddScreen(MenuUi.SortOrder, () => ScalePanel.IsShowing(controls), () =>
+        {
+            MatchContext.Of(host).Audio.Value?.PlayUIClick();
+            ScalePanel.Out(controls);
+        });
         Refresh();
         dim.GameObject.SetActive(false);
         return dim.GameObject;
@@ -104,13 +117,30 @@ public static class SettingsUi
 
     static readonly ConditionalWeakTable<GameHost, object> s_windowApplied = new();
 
+    /// <summary>
+    /// A volume row: "-" and "+" for the pointer, and the caption between them a slider for the keys and the gamepad,
+    /// which step it with left and right (the buttons are left out of the focus order: the slider does their work).
+    /// </summary>
     static Label Row(Transform parent, string name, float y, Action down, Action up)
     {
         var value = UiKit.Label(name + "Value", parent, "", 56f, UiKit.Ink);
+        value.RaycastTarget = false;
         UiKit.Place(value.RectTransform, Top, new Vector2(0, y), new Vector2(420, 120), Top);
+        var slider = value.GameObject.AddComponent<Slider>();
+        slider.MinValue = -1f;
+        slider.MaxValue = 1f;
+        slider.WholeNumbers = true;
+        slider.OnValueChanged.AddListener(v =>
+        {
+            // A step either way is one press of the matching button; the slider itself rests in the middle.
+            if (v < 0) down(); else if (v > 0) up();
+            slider.SetValueWithoutNotify(0f);
+        });
         var minus = UiKit.Button(name + "Down", parent, GameArt.ButtonBlue, "-", 80f, down);
+        minus.Focusable = false;
         UiKit.Place(RectTransform.Of(minus.GameObject), Top, new Vector2(-300, y), new Vector2(140, 120), Top);
         var plus = UiKit.Button(name + "Up", parent, GameArt.ButtonBlue, "+", 80f, up);
+        plus.Focusable = false;
         UiKit.Place(RectTransform.Of(plus.GameObject), Top, new Vector2(300, y), new Vector2(140, 120), Top);
         return value;
     }

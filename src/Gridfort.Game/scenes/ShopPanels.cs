@@ -109,6 +109,7 @@ public static class ShopPanels
         var closeButton = close.GameObject.AddComponent<Button>();
         closeButton.TargetGraphic = close;
         closeButton.OnClick.AddListener(screen.Close);
+        closeButton.FocusRank = 1; // the keys start on the first row
         UiKit.Place(close.RectTransform, TopRight, new Vector2(-70, -80), new Vector2(110, 110), Centre);
 
         // The two fixed rows side by side, then the upgrade list.

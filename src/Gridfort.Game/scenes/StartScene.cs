@@ -31,6 +31,7 @@ public static class StartScene
         UiKit.Place(version.RectTransform, new Vector2(0f, 1f), new Vector2(24, -14), new Vector2(640, 40), new Vector2(0f, 1f));
 
         var play = UiKit.Button("Play", canvas, GameArt.ButtonGreen, "PLAY", 84f, menu.Play);
+        play.FocusRank = -1; // the keyboard's first stop on the start screen
         var inventory = UiKit.Button("InventoryButton", canvas, GameArt.ButtonBlue, "INVENTORY", 34f, menu.OpenInventory);
         UiKit.Place(RectTransform.Of(inventory.GameObject), new Vector2(0f, 0f), new Vector2(24, 185), new Vector2(250, 130), new Vector2(0f, 0f));
         var info = UiKit.Button("InfoButton", canvas, GameArt.ButtonBlue, "INFO", 44f, menu.OpenInfoPanel);

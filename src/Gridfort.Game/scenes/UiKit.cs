@@ -94,6 +94,8 @@ public static class UiKit
         var button = img.GameObject.AddComponent<Button>();
         button.TargetGraphic = img;
         button.OnClick.AddListener(onClick);
+        // A close cross comes last in the keyboard's order: a panel opens with the focus on what it is for.
+        if (ReferenceEquals(sprite, GameArt.Close)) button.FocusRank = 1;
         if (caption.Length > 0)
         {
             var label = Label("Caption", img.Transform, caption, fontSize, Ink);

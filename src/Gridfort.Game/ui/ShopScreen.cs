@@ -40,6 +40,7 @@ public sealed class ShopScreen : Behaviour
     public void Open()
     {
         if (Root == null) return;
+        Log.Debug("Upgrade shop opened");
         ScalePanel.In(Root);
         ListenToProfile();
         ShowGold(ShopManager.Gold);

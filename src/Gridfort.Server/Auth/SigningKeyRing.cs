@@ -19,6 +19,9 @@ public sealed class SigningKeyRing
 
     sealed record Snapshot(Key Newest, IReadOnlyList<Key> All, DateTime ReadAt);
 
+    /// <summary>Where the service kept its one key before the keys moved to the database.</summary>
+    public const string LegacyKeyFile = "jwt-signing.key";
+
     // Rotations on PostgreSQL take this lock, so two instances finding the key old at once make one new key.
     const long RotationLockKey = 0x4b65795269676e67;
     static readonly TimeSpan s_reread = TimeSpan.FromMinutes(1), s_unknownKidPause = TimeSpan.FromSeconds(5);
@@ -55,7 +58,7 @@ public sealed class SigningKeyRing
     {
         if (IsFixed) return;
         await Read(cancel);
-        if (_keys is null) await Rotate(force: false, cancel);
+        if (_keys is null && !await ImportKeyFile(cancel)) await Rotate(force: false, cancel);
         else await RotateIfDue(cancel);
     }
 
@@ -132,6 +135,41 @@ public sealed class SigningKeyRing
             await Read(cancel);
             return record.Kid;
         }
+    }
+
+    /// <summary>
+    /// A service that kept its one key in a file in the data folder (before the keys moved to the database) brings it
+    /// along as the first key, so the tokens it signed (which name no key) still verify after the upgrade.
+    /// </summary>
+    async Task<bool> ImportKeyFile(CancellationToken cancel)
+    {
+        var path = Path.Combine(_options.DataDir, LegacyKeyFile);
+        if (!File.Exists(path)) return false;
+        byte[] bytes;
+        try { bytes = Convert.FromBase64String((await File.ReadAllTextAsync(path, cancel)).Trim()); }
+        catch (FormatException) { bytes = []; }
+        if (bytes.Length < 32)
+        {
+            _log.LogWarning("The old signing key file {Path} is not a usable key; a new key is made and tokens it signed need a refresh", path);
+            return false;
+        }
+        await using (var scope = _scopes.CreateAsyncScope())
+        {
+            var db = scope.ServiceProvider.GetRequiredService<GridfortDb>();
+            if (!await db.SigningKeys.AnyAsync(cancel))
+            {
+                db.SigningKeys.Add(new SigningKeyRecord
+                {
+                    Kid = "file-" + Convert.ToHexStringLower(SHA256.HashData(bytes))[..12],
+                    Key = Convert.ToBase64String(bytes),
+                    CreatedAt = _clock.GetUtcNow().UtcDateTime,
+                });
+                await db.SaveChangesAsync(cancel);
+                _log.LogInformation("Moved the signing key from {Path} into the database; the file is no longer read and may be deleted", path);
+            }
+        }
+        await Read(cancel);
+        return true;
     }
 
     async Task RereadQuietly()

@@ -31,7 +31,7 @@ public static class PrivateFiles
         var folder = Path.GetDirectoryName(databaseFile)!;
         Directory.CreateDirectory(folder);
         if ((File.GetUnixFileMode(folder) & (UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute)) != 0)
-            log.LogWarning("The data folder {Folder} can be looked into by other users; the account database and signing key in it are kept 0600, but a folder only this user can open (chmod 700) is safer", folder);
+            log.LogWarning("The data folder {Folder} can be looked into by other users; the account database in it is kept 0600, but a folder only this user can open (chmod 700) is safer", folder);
         if (!File.Exists(databaseFile))
         {
             // An empty file is an empty SQLite database.

@@ -45,13 +45,18 @@ public static class SchemaMigrator
     {
         var history = db.GetService<IHistoryRepository>();
         // Asked of the catalogue directly: the provider's own check looks in "public" whatever the search path says.
+        // The history table is made first, so that nothing after this asks a table that isn't there.
         var historySchema = RelationalOptionsExtension.Extract(db.GetService<IDbContextOptions>()).MigrationsHistoryTableSchema;
-        if (!await HasTable(db, historySchema, HistoryRepository.DefaultTableName, cancel) && await HasTable(db, null, "users", cancel))
+        if (!await HasTable(db, historySchema, HistoryRepository.DefaultTableName, cancel))
         {
-            var first = db.Database.GetMigrations().First();
+            bool takeOver = await HasTable(db, null, "users", cancel);
             await db.Database.ExecuteSqlRawAsync(history.GetCreateIfNotExistsScript(), cancel);
-            await db.Database.ExecuteSqlRawAsync(history.GetInsertScript(new HistoryRow(first, ProductInfo.GetVersion())), cancel);
-            log.LogWarning("The database was made without migrations; taken over as {Migration}, its rows kept", first);
+            if (takeOver)
+            {
+                var first = db.Database.GetMigrations().First();
+                await db.Database.ExecuteSqlRawAsync(history.GetInsertScript(new HistoryRow(first, ProductInfo.GetVersion())), cancel);
+                log.LogWarning("The database was made without migrations; taken over as {Migration}, its rows kept", first);
+            }
         }
         var pending = (await db.Database.GetPendingMigrationsAsync(cancel)).ToList();
         if (pending.Count == 0) return;

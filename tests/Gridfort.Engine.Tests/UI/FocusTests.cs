@@ -125,24 +125,35 @@ public sealed class FocusTests : IDisposable
         var canvas = Canvas();
         var screen = Backdrop(canvas);
         // a b
-        // c d
+        // c d f
         //  e
+        // i h
         Button("a", screen, new Vector2(300, 1400), new Vector2(300, 100));
         Button("b", screen, new Vector2(780, 1400), new Vector2(300, 100));
         Button("c", screen, new Vector2(300, 1000), new Vector2(300, 100));
         Button("d", screen, new Vector2(780, 1000), new Vector2(300, 100));
         Button("e", screen, new Vector2(540, 500), new Vector2(600, 100));
+        // Beside d and a little lower: not what down from d means.
+        Button("f", screen, new Vector2(1020, 960), new Vector2(100, 200));
+        // Below e: h right under it, i to the left overlapping e's span only at its edge (first in reading order).
+        Button("h", screen, new Vector2(540, 200), new Vector2(300, 100));
+        Button("i", screen, new Vector2(150, 200), new Vector2(200, 100));
         _h.RunFrame();
         Key(Engine.InputSystem.Key.Down); // shows the focus on a
 
         var path = new List<string>();
-        foreach (var k in new[] { InputSystem.Key.Right, InputSystem.Key.Down, InputSystem.Key.Left, InputSystem.Key.Down, InputSystem.Key.Down, InputSystem.Key.Up })
+        var R = InputSystem.Key.Right;
+        var D = InputSystem.Key.Down;
+        var U = InputSystem.Key.Up;
+        foreach (var k in new[] { R, D, D, D, U, U, D, D, D, U })
         {
             Key(k);
             path.Add(FocusedName);
         }
-        // Down from e has nothing below: on to the next in order, which wraps to a; up from a wraps back to e.
-        Assert.Equal(new[] { "b", "d", "c", "e", "a", "e" }, path);
+        // Down from d is e, not f beside it; down from e is h right below, not i at the edge. Up from e is the nearer
+        // of c and d, the first in order on a tie. Down from h has nothing below: on to the next in order, which
+        // wraps to a; up from a wraps back to h.
+        Assert.Equal(new[] { "b", "d", "e", "h", "e", "c", "e", "h", "a", "h" }, path);
     }
 
     [Fact]

@@ -100,6 +100,16 @@ public sealed class KeyboardPlayTests : IDisposable
         Key(Engine.InputSystem.Key.Enter);
         _h.RunFrames(3);
         Assert.Equal(1f, _h.Host.Time.TimeScale);
+
+        // Back to the main menu from the match's menu: the fresh start screen has the focus on PLAY.
+        Key(Engine.InputSystem.Key.Escape);
+        _h.RunFrames(3);
+        var toMenu = _h.Find("BackToMenu")!.GetComponent<Button>()!;
+        TabTo(toMenu);
+        Key(Engine.InputSystem.Key.Enter);
+        Assert.True(_h.RunUntil(() => _h.Scenes.ActiveSceneIndex == StartScene.Index));
+        _h.RunSeconds(1f);
+        Assert.Equal("Play", Focus.Focused?.Name);
     }
 
     static bool IsUnder(Selectable s, Engine.GameObject root)

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Gridfort.Art;
+using Gridfort.Engine;
+using Gridfort.Engine.UI;
+
+namespace Gridfort.Scenes;
+
+/// <summary>The controls card from the settings: every key and gamepad button of the menus and the match.</summary>
+public static class ControlsUi
+{
+    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
+    static readonly Color Gold = Color.Hex("#F5C542");
+    static readonly Color Soft = Color.Hex("#D8D0E0");
+
+    /// <summary>What each control does: the action, its keys, its gamepad buttons.</summary>
+    public static readonly (string Action, string Keys, string Pad)[] Rows =
+    {
+        ("Slide the board", "Arrows, W A S D", "D-pad, left stick"),
+        ("Hammer", "H, then arrows and Space", "Y, then D-pad and A"),
+        ("Active skills", "1, 2 (again: strike)", "LB, RB (again: strike)"),
+        ("Pause", "Space, Escape", "Start"),
+        ("Move in menus", "Tab, Shift+Tab, arrows", "D-pad, stick, X"),
+        ("Press", "Enter, Space", "A"),
+        ("Back", "Escape", "B"),
+    };
+
+    public static GameObject Build(Transform canvas)
+    {
+        var card = UiKit.ModalCard("ControlsPanel", canvas, new Color(0.03f, 0.02f, 0.06f, 0.7f), new Vector2(1000, 1240), out var dim);
+        var c = card.Transform;
+        var title = UiKit.Label("Title", c, "CONTROLS", 80f, Gold);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(860, 110));
+        float y = -180;
+        Heading(c, y, "KEYBOARD", "GAMEPAD");
+        foreach (var (action, keys, pad) in Rows)
+        {
+            y -= 105;
+            var name = UiKit.Label("Action", c, action, 38f, UiKit.Ink, TextAnchor.MiddleLeft);
+            UiKit.Place(name.RectTransform, Top, new Vector2(-310, y), new Vector2(330, 100), Top);
+            var k = UiKit.Label("Keys", c, keys, 32f, Soft, TextAnchor.MiddleLeft, bold: false);
+            UiKit.Place(k.RectTransform, Top, new Vector2(40, y), new Vector2(330, 100), Top);
+            var p = UiKit.Label("Pad", c, pad, 32f, Soft, TextAnchor.MiddleLeft, bold: false);
+            UiKit.Place(p.RectTransform, Top, new Vector2(350, y), new Vector2(270, 100), Top);
+        }
+        var done = UiKit.Button("Done", c, GameArt.ButtonGreen, "OK", 56f, () => ScalePanel.Out(dim.GameObject));
+        UiKit.Place(RectTransform.Of(done.GameObject), Bottom, new Vector2(0, 50), new Vector2(360, 130));
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+
+    static void Heading(Transform c, float y, string keys, string pad)
+    {
+        var k = UiKit.Label("KeysHeading", c, keys, 34f, Gold, TextAnchor.MiddleLeft);
+        UiKit.Place(k.RectTransform, Top, new Vector2(40, y), new Vector2(330, 70), Top);
+        var p = UiKit.Label("PadHeading", c, pad, 34f, Gold, TextAnchor.MiddleLeft);
+        UiKit.Place(p.RectTransform, Top, new Vector2(350, y), new Vector2(270, 70), Top);
+    }
+}
