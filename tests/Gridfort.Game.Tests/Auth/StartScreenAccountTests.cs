@@ -124,6 +124,7 @@ public sealed class CloudCopyOfferTests
             h.RunFrame();
             Thread.Sleep(1);
         }
+        Assert.True(auth.IsSingedIn(), "the kept session is in use");
         var store = DataPersistenceManager.Of(h.Host)!;
         store.CloudSaveClient = new Cloud { Stored = cloud };
         store.Session = new Signed();
@@ -180,9 +181,8 @@ public sealed class CloudCopyOfferTests
         var offer = h.FindObject<CloudCopyOffer>()!;
         Assert.True(offer.IsOpen);
         h.Find("LoadOffer")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
-        h.RunFrames(5);
         var panel = h.FindObject<SaveLoadPanel>(includeInactive: true)!;
-        Assert.True(panel.ConfirmPanel!.ActiveInHierarchy);
+        Assert.True(h.RunUntil(() => panel.ConfirmPanel!.ActiveInHierarchy, 300));
         Assert.Contains("with the cloud copy (gold 50, best 9)", panel.ConfirmText!.Text);
         Assert.Equal(gold, SaveLoadManager.Of(h.Host)!.GetGold()); // nothing replaced before the answer
     }
