@@ -103,7 +103,30 @@ public sealed class BulletSkillTests : IDisposable
         Assert.Empty(_m.H.Log.Messages(LogLevel.Error));
     }
 
-    // Three runners in a row 1.2 apart; a 5-damage fire bullet flies into the first along the row.
+    [Fact]
+    public void A_pooled_fire_zone_goes_back_once_shrunk_and_burns_whole_again_when_taken_again()
+    {
+        var first = Enemy(new Vector2(-3f, 1.5f));
+        var second = Enemy(new Vector2(3f, -3f));
+        _m.H.RunFrame();
+        T.FireZone.GetComponent<FireZone>()!.Init(1f, 0f, 1.2f, 0.5f, 10, 1);
+        var pool = ObjectPooling.Of(_m.H.Host)!;
+        var zone = pool.InstantiatePooledObject(T.FireZone, new Vector3(-3f, 1.5f, 0), Quaternion.Identity);
+        pool.Release(zone, SkillBullet.EffectReleaseSeconds);
+        _m.H.RunSeconds(1.2f + FireZone.ShrinkSeconds + 0.2f);
+        Assert.Equal(2 * 10, Lost(first));
+        Assert.False(zone.ActiveSelf); // back in the pool, well before its timed return
+
+        var again = pool.InstantiatePooledObject(T.FireZone, new Vector3(3f, -3f, 0), Quaternion.Identity);
+        Assert.Same(zone, again);
+        Assert.Equal(new Vector3(1f, 1f, 1f), again.Transform.LocalScale);
+        _m.H.RunSeconds(1.3f);
+        Assert.Equal(2 * 10, Lost(second));
+        Assert.Equal(2 * 10, Lost(first));
+        _m.H.RunSeconds(FireZone.ShrinkSeconds + 0.2f);
+        Assert.False(again.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, false, 0f, new[] { 5, 0, 0 }, 1)]
     [InlineData(true, false, 0f, new[] { 5, 5, 0 }, 2)]

@@ -45,6 +45,7 @@ public sealed class ContentFuzzTests : IDisposable
         { ArtifactContent.FileName, "drop pricePerRoll", "$.pricePerRoll" },
         { SkillContent.FileName, "drop maxSkillAppear", "$.maxSkillAppear" },
         { TowerContent.FileName, "drop damage", "$.damage" },
+        { TowerContent.FileName, "soldierWanderSpeed null", "$.soldierWanderSpeed" },
         { ProductCatalog.FileName, "price 0", "$.products[0].price" },
         { ShopContent.FileName, "price 0", "$.items[0].price" },
         { ShopContent.FileName, "maxLevel as text", "items[0].maxLevel" },
@@ -62,6 +63,7 @@ public sealed class ContentFuzzTests : IDisposable
             case "drop pricePerRoll": Change(file, o => o.Remove("pricePerRoll")); break;
             case "drop maxSkillAppear": Change(file, o => o.Remove("maxSkillAppear")); break;
             case "drop damage": Change(file, o => o.Remove("damage")); break;
+            case "soldierWanderSpeed null": Change(file, o => o["soldierWanderSpeed"] = JValue.CreateNull()); break;
             case "damage -1": Change(file, o => o["damage"] = -1); break;
             case "price 0" when file == ProductCatalog.FileName: Change(file, o => o["products"]![0]!["price"] = 0); break;
             case "price 0": Change(file, o => o["items"]![0]!["price"] = 0); break;

@@ -76,7 +76,8 @@ public static class ContentLoader
         {
             if (!IsNumber(field.FieldType)) continue;
             var name = field.GetCustomAttributes(typeof(JsonPropertyAttribute), false) is [JsonPropertyAttribute { PropertyName: { } n }, ..] ? n : field.Name;
-            if (given.ContainsKey(name)) continue;
+            // A null is read as left out (null members are ignored), so it is reported the same way.
+            if (given.TryGetValue(name, out var v) && v.Type != JTokenType.Null) continue;
             var builtIn = Convert.ToString(field.GetValue(value), System.Globalization.CultureInfo.InvariantCulture);
             Log.Warning($"Content file {path} has no $.{name}; using the built-in {builtIn}");
         }

@@ -23,7 +23,7 @@ public sealed class CardDeath : Card
             // Formed in single precision on purpose: 30 of 100 gives 30.000002 and is spared by a threshold of 30.
             float ratio = (float)unit.currentHealth / unit.maxHealth * 100f;
             if (unit.currentHealth < 2 || ratio > IntantKillThreshHold) continue;
-            Log.Info("instant thresh hold " + IntantKillThreshHold + " enemy Healthratio " + ratio);
+            if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("instant thresh hold " + IntantKillThreshHold + " enemy Healthratio " + ratio);
             Reaped?.Invoke(t);
             ((IDamageable)unit).TakeDamage(new IncomingDamage(unit.maxHealth, 0, 0));
         }

@@ -10,7 +10,8 @@ namespace Gridfort;
 
 /// <summary>
 /// Burning ground left by a fire bullet: hurts every enemy inside it at a fixed interval for a while, then shrinks
-/// away. Every zone ticks on its own, so an enemy inside two zones burns twice.
+/// away. Every zone ticks on its own, so an enemy inside two zones burns twice. A zone taken from the pool goes back to
+/// it once shrunk, and starts over when it is taken again; one made on its own is destroyed.
 /// </summary>
 public sealed class FireZone : SkillBase
 {
@@ -30,7 +31,12 @@ public sealed class FireZone : SkillBase
     /// <summary>How long an enemy shows its burning after the last tick that reached it.</summary>
     public const float BurnShowSeconds = 0.6f;
 
+    /// <summary>How long a burnt-out zone takes to shrink away.</summary>
+    public const float ShrinkSeconds = 1f;
+
     readonly List<Collider2D> _inside = new(32);
+    BurnOut? _burnOut;
+    bool _started, _restart;
 
     /// <summary>Writes the fire skill's current numbers; zones made from now on start with them.</summary>
     public void Init(float radius, float cooldown, float Duration, float DamageInterval, int damage, int Damagemultiple)
@@ -53,6 +59,13 @@ public sealed class FireZone : SkillBase
 
     protected override void OnEnable()
     {
+        ReadSettings();
+        // Taken from the pool again: it starts over on its first frame, as a new zone starts before its first Update.
+        if (_started) _restart = true;
+    }
+
+    void ReadSettings()
+    {
         if (settings == null) return;
         radius = settings.radius;
         CoolDown = settings.CoolDown;
@@ -65,22 +78,94 @@ public sealed class FireZone : SkillBase
 
     protected override void Start()
     {
-        incomingDamage = new IncomingDamage(Damage, 0f, 0f);
-        Log.Debug("fire zone start " + Damage);
-        if (embers != null) embers.Emit(emberCount);
-        StartRoutine(Burn());
+        _started = true;
+        Begin();
     }
 
-    IEnumerator Burn()
+    void Begin()
     {
-        yield return new WaitForSeconds(Duration);
-        Enabled = false;
-        var t = Transform;
-        t.TweenScale(0f, 1f).OnComplete(() => Destroy(GameObject));
+        // Receivers only read a skill's record, so a zone keeps its one record from use to use.
+        if (incomingDamage is null) incomingDamage = new IncomingDamage(Damage, 0f, 0f);
+        else incomingDamage.amount = Damage;
+        DamageIntervalTimer = 0f;
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("fire zone start " + Damage);
+        if (embers != null) embers.Emit(emberCount);
+        var burnOut = _burnOut ??= new BurnOut(this);
+        burnOut.Begin(Duration);
+        RunRoutine(burnOut);
+    }
+
+    /// <summary>Burns for the zone's duration, then the zone stops hurting and shrinks away (OutQuad), and is gone.</summary>
+    sealed class BurnOut(FireZone zone) : IEnumerator
+    {
+        WaitForSeconds? _wait;
+        float _waitSeconds, _shrunk;
+        Vector3 _from;
+        int _stage;
+
+        public object? Current { get; private set; }
+
+        public void Begin(float duration)
+        {
+            if (_wait is null || _waitSeconds != duration)
+            {
+                _wait = new WaitForSeconds(duration);
+                _waitSeconds = duration;
+            }
+            _stage = 0;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_stage)
+            {
+                case 0:
+                    _stage = 1;
+                    Current = _wait;
+                    return true;
+                case 1:
+                    zone.Enabled = false;
+                    _from = zone.Transform.LocalScale;
+                    _shrunk = 0f;
+                    _stage = 2;
+                    Current = null;
+                    return true;
+                default:
+                    _shrunk += Time.DeltaTime;
+                    float t = Mathf.Clamp01(_shrunk / ShrinkSeconds);
+                    zone.Transform.LocalScale = _from * (1f - Easing.Evaluate(Ease.OutQuad, t));
+                    if (t < 1f) return true;
+                    Current = null;
+                    zone.BurntOut();
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    void BurntOut()
+    {
+        var pooled = GetComponent<PooledObject>();
+        if (pooled != null && pooled.IsOut)
+        {
+            pooled.Release();
+            if (!GameObject.ActiveSelf)
+            {
+                Enabled = true; // off in the pool: comes back on with the object
+                return;
+            }
+        }
+        Destroy(GameObject);
     }
 
     protected override void Update()
     {
+        if (_restart)
+        {
+            _restart = false;
+            Begin();
+        }
         DamageIntervalTimer += Time.DeltaTime;
         if (DamageIntervalTimer < DamageInterval) return;
         DamageIntervalTimer = 0f;

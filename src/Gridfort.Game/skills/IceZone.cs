@@ -64,7 +64,7 @@ public sealed class IceZone : SkillBase
 
     void Blast()
     {
-        Log.Info("ice zone enable");
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("ice zone enable");
         if (frost != null) frost.Emit(frostCount);
         // The burst flashes, then settles into a pale frost patch until the zone shrinks.
         var look = GetComponent<SpriteRenderer>();
@@ -78,7 +78,7 @@ public sealed class IceZone : SkillBase
         foreach (var c in _covered)
         {
             if (c == null || !c.CompareTag("Enemy")) continue;
-            Log.Info("freeze enemy " + c.GameObject.Name);
+            if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("freeze enemy " + c.GameObject.Name);
             var go = c.GameObject;
             StartRoutine(Freeze(c.Transform, go.GetComponent<Rigidbody2D>(), go.GetComponentInChildren<Animator>()));
         }

@@ -60,7 +60,7 @@ public abstract class SkillBase : Behaviour
     /// <summary>Loads the next shot of every tower on the board with <see cref="SkillEffect"/>.</summary>
     public virtual void ApplyBulletToTower()
     {
-        Log.Debug("this is ApplyBulletToTower " + AbleToUse);
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("this is ApplyBulletToTower " + AbleToUse);
         var director = MatchContext.Of(this).Director.Value;
         if (director == null) return;
         foreach (var block in director.blocks)

@@ -39,7 +39,7 @@ public sealed class Tornado : SkillBase
         Damage = damage;
         this.Damagemultiple = Damagemultiple;
         ListEnemy = listEnemy;
-        Log.Info("Tornado init " + damage);
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("Tornado init " + damage);
     }
 
     protected override void Update()
@@ -50,7 +50,7 @@ public sealed class Tornado : SkillBase
         if (list == null || list.Count == 0) return;
         if (SkillTargets.IsGone(CurrentEnemy))
         {
-            Log.Info(" get enemy");
+            Log.Debug(" get enemy");
             list.RemoveAll(t => t == null || SkillTargets.IsGone(t.GameObject));
             CurrentEnemy = null;
             if (list.Count == 0) return;

@@ -175,8 +175,9 @@ public sealed class SigningKeyRing
     async Task RereadQuietly()
     {
         try { await Read(CancellationToken.None); }
-        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
+        catch (Exception e)
         {
+            // Nobody awaits this read: whatever went wrong is logged here or nowhere.
             _log.LogWarning(e, "Reading the signing keys again failed; signing on with the ones read before");
         }
     }
