@@ -27,10 +27,10 @@ sealed class Options
           --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
           --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
           --debug              the whole log (debug lines too) in the log file and on the console, and debug keys
-                               in the match: E level up, H hit the wall, S repair
+                               in the match, each with Ctrl held: E level up, H hit the wall, S repair
                                soldier, K kill all enemies, O skill offer, A every skill, M top fire and ice bullets,
                                U skills one below the top, L every skill at the top, 1-9 one more level of that skill,
-                               Z slow motion, W shock wave
+                               Z slow motion, W shock wave, X kill the walking enemies
           --simulate N         play N seeded matches headless on every core (seeds from --seed, default 1) and print the results
           --out FILE.csv       with --simulate: also write the results as CSV
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
@@ -42,6 +42,12 @@ sealed class Options
                                frame) or thread (on a thread of its own)
           --version            print the version and exit
           --help               show this text
+
+        Keys: the arrows or W A S D slide the board; H arms the hammer (the arrows choose the tower, Space brings it
+        down); 1 and 2 press the active-skill buttons (pressed again, the skill strikes the thickest crowd); Space
+        pauses; Escape backs out. In menus Tab, Shift+Tab and the arrows move the focus, Enter or Space press, left
+        and right step a slider. A gamepad: D-pad or left stick to slide and move, A press, B back, Start pause, LB and
+        RB the active skills, Y the hammer, X the next control. SETTINGS, CONTROLS in the game lists them too.
 
         The data directory is DIR of --data-dir, else $XDG_DATA_HOME/Gridfort, else ~/.local/share/Gridfort (on
         Windows and macOS the local application data folder, Gridfort). It holds the profile (profile.json) and the

@@ -14,7 +14,9 @@ public sealed class CareerSimulationTests
     public void After_a_match_the_gold_is_spent_while_anything_is_affordable_and_the_next_match_carries_the_purchases()
     {
         using var career = new CareerSimulation(1, 4, s_settings);
+        // A new player's first matches may not pay for an upgrade yet; a few do.
         var first = career.PlayMatch();
+        for (int i = 0; i < 5 && first.UpgradesBought == 0; i++) first = career.PlayMatch();
         var host = career.Host;
         var profile = SaveLoadManager.Of(host)!;
         var shop = ShopManager.Of(host)!;

@@ -14,7 +14,8 @@ namespace Gridfort.Engine.UI;
 /// <para>
 /// Tab and Shift+Tab (X on the gamepad) step through the order and wrap; Enter (A) presses the focused control. On
 /// a screen that covers the world the arrow keys, the D-pad and the stick move the focus to the nearest control that
-/// way (left and right step a focused slider instead) and Space presses too; over the uncovered world those belong
+/// way (left and right step a focused slider instead, and a focused list of entries that take no focus scrolls
+/// until its end shows) and Space presses too; over the uncovered world those belong
 /// to the game. A <see cref="FocusScope"/> that offers a control holds the focus and those keys among its own
 /// controls without covering anything. The keys and buttons acted on are consumed, so the game does not see them as well. A focus that
 /// lands in a scroll list scrolls it into view; a text field takes the typing while it has the focus.
@@ -275,6 +276,13 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
     void Navigate(NavDirection dir)
     {
         bool sideways = dir is NavDirection.Left or NavDirection.Right;
+        // A focused list scrolls along its axis until its end shows, then the focus moves on.
+        if (_focused is ScrollRect list && Valid(list) && (list.Vertical ? !sideways : sideways)
+            && list.ScrollStep(dir is NavDirection.Down or NavDirection.Right ? 1 : -1))
+        {
+            _ringTime = 0f;
+            return;
+        }
         if (sideways && Valid(_focused))
         {
             if (_focused is Slider slider)
@@ -406,6 +414,13 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
                 if (!scrolls && (r.XMax <= 0 || r.YMax <= 0 || r.X >= screen.XMax || r.Y >= screen.YMax)) continue;
                 _scratch.Add((s, r));
             }
+        }
+        // A scroll list is a stop of its own only when nothing in it is.
+        for (int i = _scratch.Count - 1; i >= 0; i--)
+        {
+            if (_scratch[i].Target is not ScrollRect list) continue;
+            foreach (var (other, _) in _scratch)
+                if (ReferenceEquals(other._scroll, list)) { _scratch.RemoveAt(i); break; }
         }
         // By rank, then reading order: rows from the top (a row takes what overlaps its first entry's middle band),
         // left to right.

@@ -90,7 +90,38 @@ public sealed class ScrollRect : Selectable, IBeginDragHandler, IDragHandler, IE
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
-    protected internal override bool TakesFocus => false;
+    /// <summary>
+    /// A list whose entries take no focus (rates, achievements) takes it itself, so the keys can scroll it; one with
+    /// focusable entries leaves the focus to them (the focus system sees to that).
+    /// </summary>
+    protected internal override bool TakesFocus => true;
+
+    /// <summary>
+    /// Scrolls by a share of the viewport towards the end (+1: down or right) or the start (-1); false when the content
+    /// already shows its edge that way, as of the last layout.
+    /// </summary>
+    public bool ScrollStep(int direction, float share = 0.4f)
+    {
+        var content = Content;
+        if (direction == 0 || content is null || content.IsDestroyed || !Bounds(out var view, out var bounds)) return false;
+        var move = Vector2.Zero;
+        if (Vertical)
+        {
+            // Down shows what is below: the content moves up.
+            float room = direction > 0 ? view.Y - bounds.Y : bounds.YMax - view.YMax;
+            if (room > 0.5f) move.Y = Math.Sign(direction) * MathF.Min(room, view.Height * share);
+        }
+        else if (Horizontal)
+        {
+            float room = direction > 0 ? bounds.XMax - view.XMax : view.X - bounds.X;
+            if (room > 0.5f) move.X = -Math.Sign(direction) * MathF.Min(room, view.Width * share);
+        }
+        if (move == Vector2.Zero) return false;
+        _pendingNormalized = null;
+        _velocity = Vector2.Zero;
+        content.AnchoredPosition += move;
+        return true;
+    }
 
     /// <summary>
     /// Scrolls as little as needed to show the whole of <paramref name="target"/> (a rect inside the content) with

@@ -82,8 +82,8 @@ public sealed class ArtifactContent
         Artifacts = new List<ArtifactRow>
         {
             Card("War", CardType.War, 4, "Gold at the end of a match is doubled.", r => r.GoldBoost = 2),
-            Card("Death", CardType.Death, 4, "Every 8 seconds, enemies at a quarter of their health or less fall dead.", r => { r.Cooldown = 8; r.InstantKillThreshold = 25; }),
-            Card("Pestilence", CardType.Pestilence, 6, "Every 5 seconds, a plague takes 5% of every enemy's health.", r => { r.Cooldown = 5; r.DamagePercentage = 5; }),
+            Card("Death", CardType.Death, 4, "Every 12 seconds, enemies at a tenth of their health or less fall dead.", r => { r.Cooldown = 12; r.InstantKillThreshold = 10; }),
+            Card("Pestilence", CardType.Pestilence, 6, "Every 8 seconds, a plague takes 2% of every enemy's health.", r => { r.Cooldown = 8; r.DamagePercentage = 2; }),
             Card("Famine", CardType.Famine, 6, "Every enemy walks slower.", r => r.SpeedReduction = 0.2f),
             Skill("Tornado", SkillName.Tornado, 6),
             Skill("Electric Orbs", SkillName.ElectricOrb, 6),

@@ -76,19 +76,19 @@ public sealed class EnemyContent
     public static EnemyContent Defaults()
     {
         var c = new EnemyContent();
-        c.Enemies.Add(new EnemyDefinition { Id = "runner", Kind = EnemyKind.Melee, Look = "runner", Health = 30, Speed = 1.6f, Damage = 8, Score = 10, Radius = 0.22f, Size = 0.55f, AttackLength = 0.4f, ChargeDuration = 0.6f, RecoveryTime = 0.6f });
-        c.Enemies.Add(new EnemyDefinition { Id = "brute", Kind = EnemyKind.MeleeAttacker, Look = "brute", Health = 80, Speed = 0.8f, Damage = 16, Score = 25, Radius = 0.34f, Size = 0.85f, AttackLength = 0.7f, HitTime = 0.45f, ChargeDuration = 1f, RecoveryTime = 1.2f });
-        c.Enemies.Add(new EnemyDefinition { Id = "bloater", Kind = EnemyKind.Exploder, Look = "bloater", Health = 25, Speed = 1.1f, Damage = 22, Score = 30, Radius = 0.3f, Size = 0.75f, ExplosionRadius = 1.6f, AttackLength = 0.3f });
+        c.Enemies.Add(new EnemyDefinition { Id = "runner", Kind = EnemyKind.Melee, Look = "runner", Health = 14, Speed = 1.6f, Damage = 8, Score = 10, Radius = 0.22f, Size = 0.55f, AttackLength = 0.4f, ChargeDuration = 0.6f, RecoveryTime = 0.6f });
+        c.Enemies.Add(new EnemyDefinition { Id = "brute", Kind = EnemyKind.MeleeAttacker, Look = "brute", Health = 40, Speed = 0.8f, Damage = 16, Score = 25, Radius = 0.34f, Size = 0.85f, AttackLength = 0.7f, HitTime = 0.45f, ChargeDuration = 1f, RecoveryTime = 1.2f });
+        c.Enemies.Add(new EnemyDefinition { Id = "bloater", Kind = EnemyKind.Exploder, Look = "bloater", Health = 12, Speed = 1.1f, Damage = 22, Score = 30, Radius = 0.3f, Size = 0.75f, ExplosionRadius = 1.6f, AttackLength = 0.3f });
         void Wave(params (string Enemy, int Quantity)[] entries) =>
             c.Waves.Add(entries.Select(e => new WaveEntryDefinition { Enemy = e.Enemy, Quantity = e.Quantity }).ToList());
-        Wave(("runner", 6));
-        Wave(("runner", 12), ("brute", 2));
-        Wave(("runner", 16), ("brute", 5));
-        Wave(("runner", 22), ("brute", 8), ("bloater", 2));
-        Wave(("runner", 12), ("bloater", 3), ("brute", 3));
-        Wave(("runner", 20), ("brute", 5), ("bloater", 4));
-        Wave(("runner", 26), ("brute", 7), ("bloater", 6));
-        Wave(("runner", 34), ("brute", 10), ("bloater", 8));
+        Wave(("runner", 10));
+        Wave(("runner", 16));
+        Wave(("runner", 20), ("brute", 3));
+        Wave(("runner", 24), ("brute", 5), ("bloater", 2));
+        Wave(("runner", 28), ("brute", 6), ("bloater", 3));
+        Wave(("runner", 32), ("brute", 8), ("bloater", 4));
+        Wave(("runner", 36), ("brute", 9), ("bloater", 5));
+        Wave(("runner", 40), ("brute", 10), ("bloater", 6));
         return c;
     }
 

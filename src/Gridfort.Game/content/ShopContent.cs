@@ -30,14 +30,14 @@ public sealed class ShopContent
         {
             Item(ItemName.ReviveTicket, ReviveTicketName, 800, 3, "ticket", "Revive a lost match once, with a full wall.", "Hold up to 3."),
             Item(ItemName.NoAds, "No Ads", 5000, 1, "noads", "No forced adverts for 7 days from the purchase."),
-            Item(ItemName.Player, "Player", 200, 10, "wall", "Wall health: each level adds the wall's base health."),
-            Item(ItemName.TowerDamage, "Tower Damage", 250, 10, "towerdamage", "Every tower hits harder: each level adds the base damage."),
-            Item(ItemName.TowerFireRate, "Tower Fire Rate", 300, 5, "firerate", "Towers recharge 20% faster per level."),
-            Item(ItemName.SkillDamage, "Skill Damage", 250, 10, "skilldamage", "Skills hit harder: each level adds the base damage."),
-            Item(ItemName.SkillCooldown, "Skill Cooldown", 400, 5, "cooldown", "Skills come back sooner after each use."),
-            Item(ItemName.SkillRadius, "Skill Radius", 400, 5, "radius", "Skills reach 20% wider per level."),
-            Item(ItemName.RepairSoldier, RepairSoldierName, 600, 4, "soldier", "One more soldier repairs the wall in every match."),
-            Item(ItemName.RepairSoldierBoost, "Repair Soldier Boost", 500, 5, "boost", "Soldiers repair more with every blow."),
+            Item(ItemName.Player, "Player", 3600, 10, "wall", "Wall health: each level adds the wall's base health."),
+            Item(ItemName.TowerDamage, "Tower Damage", 3000, 10, "towerdamage", "Every tower hits harder: each level adds the base damage."),
+            Item(ItemName.TowerFireRate, "Tower Fire Rate", 5400, 5, "firerate", "Towers recharge 20% faster per level."),
+            Item(ItemName.SkillDamage, "Skill Damage", 4500, 10, "skilldamage", "Skills hit harder: each level adds the base damage."),
+            Item(ItemName.SkillCooldown, "Skill Cooldown", 7000, 5, "cooldown", "Skills come back sooner after each use."),
+            Item(ItemName.SkillRadius, "Skill Radius", 7000, 5, "radius", "Skills reach 20% wider per level."),
+            Item(ItemName.RepairSoldier, RepairSoldierName, 5000, 4, "soldier", "One more soldier repairs the wall in every match."),
+            Item(ItemName.RepairSoldierBoost, "Repair Soldier Boost", 8000, 5, "boost", "Soldiers repair more with every blow."),
         },
     };
 

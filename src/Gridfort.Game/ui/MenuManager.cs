@@ -239,7 +239,8 @@ public sealed class MenuManager : Behaviour, IMatchMenu
     }
 
     public const string HowToPlay =
-        "Slide the board with a swipe or the arrow keys. Two equal towers merge into a stronger one.\n\n" +
+        "Slide the board with a swipe, the arrows or W A S D. Two equal towers merge into a stronger one. " +
+        "Keys and gamepad: SETTINGS, CONTROLS.\n\n" +
         "Enemies walk in from every side; the towers shoot the nearest. Kills grow the board, and every third wave " +
         "offers a skill.\n\nThe match ends when the wall falls; half its score is paid as gold for the shop and the loot box.";
 

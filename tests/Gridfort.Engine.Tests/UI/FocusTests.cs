@@ -337,4 +337,38 @@ public sealed class FocusTests : IDisposable
         Assert.True(_h.Host.Input.GetKeyDown(Engine.InputSystem.Key.Left)); // the game's again
         Assert.Null(Focus.Focused);
     }
+
+    [Fact]
+    public void A_list_of_entries_that_take_no_focus_is_one_stop_that_the_arrows_scroll_to_its_end()
+    {
+        var canvas = Canvas();
+        var screen = Backdrop(canvas);
+        var view = Node("rates", screen, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(540, 1100), new Vector2(800, 600));
+        view.GameObject.AddComponent<Image>().RaycastTarget = true;
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Node("content", view, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 1500));
+        scroll.Content = content;
+        scroll.Viewport = view;
+        var (done, _) = Button("done", screen, new Vector2(540, 500), new Vector2(300, 100));
+        _h.RunFrame();
+        Assert.Equal(new Selectable[] { scroll, done }, Focus.Targets);
+
+        Key(Engine.InputSystem.Key.Down); // shows the focus on the list
+        Assert.Same(scroll, Focus.Focused);
+        int steps = 0;
+        while (ReferenceEquals(Focus.Focused, scroll) && steps < 20)
+        {
+            Key(Engine.InputSystem.Key.Down);
+            steps++;
+        }
+        // 900 units to scroll at 240 a press: four presses, then the fifth moves on.
+        Assert.Equal(5, steps);
+        Assert.Same(done, Focus.Focused);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        Key(Engine.InputSystem.Key.Up);
+        Key(Engine.InputSystem.Key.Up);
+        Assert.Same(scroll, Focus.Focused);
+        Assert.True(scroll.VerticalNormalizedPosition > 0.1f);
+    }
 }

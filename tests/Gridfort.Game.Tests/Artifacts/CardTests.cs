@@ -56,7 +56,7 @@ public class CardTests
     [Fact]
     public void Two_copies_of_a_card_place_two_objects_and_both_act()
     {
-        using var rig = new CardRig(Cards("Pestilence", "Pestilence"), c => c.Artifacts.Find(a => a.Card == CardType.Pestilence)!.Cooldown = 1f);
+        using var rig = new CardRig(Cards("Pestilence", "Pestilence"), c => { var p = c.Artifacts.Find(a => a.Card == CardType.Pestilence)!; p.Cooldown = 1f; p.DamagePercentage = 5; });
         Assert.Equal(2, rig.Manager.BoughtArtifactsGO.Count);
         var enemy = rig.Enemy(100, 100);
         rig.H.RunSeconds(1.2f);
@@ -66,7 +66,7 @@ public class CardTests
     [Fact]
     public void Cards_idle_while_the_match_is_lost_or_paused_and_act_again_after_a_revive()
     {
-        using var rig = new CardRig(Cards("Pestilence"), c => c.Artifacts.Find(a => a.Card == CardType.Pestilence)!.Cooldown = 1f);
+        using var rig = new CardRig(Cards("Pestilence"), c => { var p = c.Artifacts.Find(a => a.Card == CardType.Pestilence)!; p.Cooldown = 1f; p.DamagePercentage = 5; });
         var enemy = rig.Enemy(100, 100);
         IMatchArtifacts seam = rig.Manager;
         seam.IsEnable = false;
