@@ -52,7 +52,7 @@ public static class ServiceApp
         builder.Services.AddHealthChecks()
             .AddDbContextCheck<GridfortDb>("database", tags: ["ready"])
             .AddCheck<SchemaHealthCheck>("schema", tags: ["ready"]);
-        AddRateLimits(builder.Services, choice.RateLimits);
+        AddRateLimits(builder.Services);
         customise?.Invoke(builder);
 
         var app = builder.Build();
@@ -70,7 +70,7 @@ public static class ServiceApp
             if (db.Database.IsSqlite()) db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
         }
         app.Services.GetRequiredService<SigningKeyRing>().Start().GetAwaiter().GetResult();
-        // Made now, while the public address is still the configured one: the tokens' issuer is taken from it.
+        // Made now rather than by the first request (the tokens' issuer is taken from the configured address).
         app.Services.GetRequiredService<AccessTokens>();
         app.Services.GetRequiredService<PasswordHasher>().Warm();
         app.Lifetime.ApplicationStarted.Register(() =>
@@ -114,7 +114,7 @@ public static class ServiceApp
     static string SqliteConnection(ServerOptions options) =>
         options.ConnectionString.Length > 0 ? options.ConnectionString : $"Data Source={Path.Combine(options.DataDir, "gridfort.db")}";
 
-    static void AddRateLimits(IServiceCollection services, RateLimitOptions limits)
+    static void AddRateLimits(IServiceCollection services)
     {
         services.AddRateLimiter(r =>
         {
@@ -125,8 +125,8 @@ public static class ServiceApp
                     context.HttpContext.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retry.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 return new ValueTask(AuthError.RateLimited().ExecuteAsync(context.HttpContext));
             };
-            r.AddPolicy(AuthEndpoints.TokenLimit, http => PerAddress(http, AuthEndpoints.TokenLimit, limits.TokenRequests, limits.TokenWindowSeconds));
-            r.AddPolicy(AuthEndpoints.SignupLimit, http => PerAddress(http, AuthEndpoints.SignupLimit, limits.SignupRequests, limits.SignupWindowSeconds));
+            r.AddPolicy(AuthEndpoints.TokenLimit, http => PerAddress(http, AuthEndpoints.TokenLimit, l => (l.TokenRequests, l.TokenWindowSeconds)));
+            r.AddPolicy(AuthEndpoints.SignupLimit, http => PerAddress(http, AuthEndpoints.SignupLimit, l => (l.SignupRequests, l.SignupWindowSeconds)));
         });
     }
 
@@ -134,12 +134,16 @@ public static class ServiceApp
     /// One bucket per client address, counted in the database for every instance together. The address is the
     /// socket's, or the one a known proxy put in X-Forwarded-For (the forwarded-headers step has set it by now).
     /// </summary>
-    static RateLimitPartition<string> PerAddress(HttpContext http, string name, int permits, int windowSeconds)
+    static RateLimitPartition<string> PerAddress(HttpContext http, string name, Func<RateLimitOptions, (int Permits, int WindowSeconds)> limit)
     {
         var address = http.Connection.RemoteIpAddress;
         if (address is { IsIPv4MappedToIPv6: true }) address = address.MapToIPv4();
-        return RateLimitPartition.Get($"{name}:{address?.ToString() ?? "unknown"}", bucket => new DatabaseWindowLimiter(
-            http.RequestServices.GetRequiredService<IServiceScopeFactory>(), http.RequestServices.GetRequiredService<TimeProvider>(), bucket, permits, windowSeconds));
+        return RateLimitPartition.Get($"{name}:{address?.ToString() ?? "unknown"}", bucket =>
+        {
+            var services = http.RequestServices;
+            var (permits, window) = limit(services.GetRequiredService<IOptions<ServerOptions>>().Value.RateLimits);
+            return new DatabaseWindowLimiter(services.GetRequiredService<IServiceScopeFactory>(), services.GetRequiredService<TimeProvider>(), bucket, permits, window);
+        });
     }
 
     /// <summary>Only the configured proxies may say who the client is; with none configured the header is never read.</summary>
