@@ -4,7 +4,9 @@ using Gridfort.Bench;
 using Gridfort.Engine;
 
 // --quick [filter]: a few seconds of smoke measurements printed as "name: value unit" lines (CI runs this).
+// --release PUBLISHED DEV [ARTIFACTS]: start-up of the published game against the development build, archive sizes.
 // Anything else goes to BenchmarkDotNet (e.g. --filter '*Host*').
+if (args.Length > 0 && args[0] == "--release") return ReleaseBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--quick")
 {
     Log.ConsoleEnabled = false;

@@ -93,7 +93,7 @@ public sealed class ServerSaveQuick : IQuickBenchmark
     }
 
     /// <summary>A profile of a player far into the game: every upgrade bought, artifacts and achievements under way.</summary>
-    static GameData FullProfile()
+    internal static GameData FullProfile()
     {
         var data = new GameData { CurrentPlays = 2, HighScore = 131072, Gold = 987654, CurrentRoll = 7, NoAdsSubsription = DateTime.UtcNow.AddDays(5) };
         foreach (var item in new[] { "Wall Health", "Skill Damage", "Skill Cooldown", "Skill Radius", "Tower Damage", "Tower Fire Rate", "Repair Soldier", "Heal Boost", "Revive Ticket", "No Ads" })

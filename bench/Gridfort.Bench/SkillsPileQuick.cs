@@ -41,12 +41,21 @@ public sealed class SkillsPileQuick : IQuickBenchmark
         on /= Blocks;
         off /= Blocks;
         double alloc = Allocated(skills);
+
+        // Where the frame with every skill goes (the host's timing of its steps and of the behaviours' hooks).
+        var timings = new Engine.Hosting.FrameTimings();
+        skills.Host.Timings = timings;
+        Mean(skills, 200);
+        skills.Host.Timings = null;
         report.Add("skills2000.frame.mean", on, "ms");
         report.Add("skills2000.baseline.frame.mean", plain, "ms");
         report.Add("skills2000.off.frame.mean", off, "ms");
         report.Add("skills2000.overhead", (on / off - 1.0) * 100.0, "%");
         report.Add("skills2000.alloc", alloc, "B/frame");
         report.Add("skills2000.baseline.alloc", plainAlloc, "B/frame");
+        foreach (var (step, ms) in timings.PerFrame())
+            if (ms >= 0.01) report.Add($"skills2000.split.{step}", ms, "ms");
+        foreach (var (hook, ms) in timings.HooksPerFrame().Take(8)) report.Add($"skills2000.split.hook.{hook}", ms, "ms");
         // The skills must not thin the crowd out, or the figures would compare different loads.
         report.Add("skills2000.enemies", Enemies(), "enemies");
         report.Add("skills2000.baseline.enemies", plainEnemies, "enemies");

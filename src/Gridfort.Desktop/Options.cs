@@ -18,6 +18,7 @@ sealed class Options
           --fixed-step S       advance every frame by S seconds instead of the clock (reproducible recordings)
           --input-script FILE  feed the key presses and taps written in FILE on their frames ('FRAME key Left',
                                'FRAME tap X Y'), beside the mouse and keyboard
+          --autoplay           the simulator's built-in player plays the window's matches (as --simulate plays them)
           --digest-out FILE    write a line of the match's state (wave, score, wall, tiles, enemies) to FILE every
                                second of game time, to compare two runs of the same seed, steps and input
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
@@ -36,7 +37,8 @@ sealed class Options
           --max-minutes M      with --simulate: stop a match after M simulated minutes (default 60)
           --simulate-player P  with --simulate: simple (the built-in player, the default) or idle (makes no moves)
           --simulate-career M  play M careers headless on every core, each from a new profile, spending its gold
-                               between matches (seeds from --seed, default 1); with --out and --max-minutes as above
+                               between matches (seeds from --seed, default 1); with --out and --max-minutes as above,
+                               and with --data-dir DIR each career's profile is kept in DIR/career-N
           --matches N          with --simulate-career: matches per career (default 30)
           --crash KIND         after 60 frames throw an error on purpose, to try the crash report: update (out of a
                                frame) or thread (on a thread of its own)
@@ -68,6 +70,7 @@ sealed class Options
     public string? ArtSheet;
     public string? InputScript;
     public string? DigestOut;
+    public bool Autoplay;
     public bool BenchDraw;
     public bool BenchMatch;
     public bool BenchIdle;
@@ -124,6 +127,7 @@ sealed class Options
                 case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;
                 case "--screenshot": o.Screenshot = Value(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file path"); break;
                 case "--input-script": o.InputScript = Value(); if (o.InputScript is null) return Fail(out error, "--input-script needs a file path"); break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--digest-out": o.DigestOut = Value(); if (o.DigestOut is null) return Fail(out error, "--digest-out needs a file path"); break;
                 case "--art-sheet": o.ArtSheet = Value(); if (o.ArtSheet is null) return Fail(out error, "--art-sheet needs a file path"); break;
                 case "--seed":

@@ -46,7 +46,7 @@ if (options.ArtSheet is not null)
 }
 
 if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
-if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes);
+if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes, options.DataDir is null ? null : Application.PersistentDataPath);
 
 DeveloperLog.Start(Application.PersistentDataPath, options.Debug);
 
@@ -116,6 +116,7 @@ using (window)
     if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
     if (script is not null) host.Input.Source = new Gridfort.Engine.InputSystem.ScriptedInput(script, host.Input.Source);
     var digests = digestFile is null ? null : new Gridfort.Simulation.MatchDigestLog(host, Gridfort.Simulation.MatchDigestLog.EverySecond(options.FixedStep ?? 1f / 60f), digestFile);
+    if (options.Autoplay) Gridfort.Simulation.SimplePlayer.Autoplay(host, new Gridfort.Simulation.SimulationSettings().ThinkSeconds, options.FixedStep);
     host.StartScene(options.Scene);
     window.Run(options.Frames, digests is null ? null : n => digests.AfterFrame(n));
     host.Quit();

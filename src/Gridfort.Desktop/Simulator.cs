@@ -39,7 +39,7 @@ static class Simulator
     /// The --simulate-career command: <paramref name="careers"/> careers of <paramref name="matches"/> matches each, one
     /// per core, each from a new profile; one line per match in career order, then summary lines that start with a word.
     /// </summary>
-    public static int RunCareers(int careers, int matches, int firstSeed, string? csvPath, double? maxMinutes)
+    public static int RunCareers(int careers, int matches, int firstSeed, string? csvPath, double? maxMinutes, string? keepIn = null)
     {
         var settings = new SimulationSettings { MaxMinutes = maxMinutes ?? 60 };
         QuietLog();
@@ -51,7 +51,7 @@ static class Simulator
             var printer = new InOrderPrinter(careers, progress);
             return CareerBatch.Run(careers, matches, firstSeed, settings,
                 matchDone: _ => progress.Step(),
-                careerDone: (i, lines) => printer.Done(i, lines.Select(r => r.Format()).ToArray()));
+                careerDone: (i, lines) => printer.Done(i, lines.Select(r => r.Format()).ToArray()), keepIn: keepIn);
         });
         clock.Stop();
         foreach (var line in CareerSummary.Lines(results, clock.Elapsed.TotalSeconds, Math.Min(settings.Parallelism, careers)))

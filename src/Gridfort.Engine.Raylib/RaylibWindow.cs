@@ -68,6 +68,7 @@ public sealed class RaylibWindow : IDisposable
     readonly IAudioDevice _audio;
     readonly RaylibInput _input;
     readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    bool _firstFrameShown;
     double _frameStartedAt = -1, _nextFrameAt, _lastInputAt;
     readonly FrameOverlap? _overlap;
     readonly RaylibWindowModes _modes = new();
@@ -163,6 +164,7 @@ public sealed class RaylibWindow : IDisposable
             // The host is idle here: hand it the input gathered since the last frame, start it, and draw the one before.
             _overlap.Input.Capture();
             _overlap.Start(dt);
+            bool content = _overlap.Shown.HasContent;
             try
             {
                 PresentDirect(_overlap.Shown);
@@ -171,16 +173,27 @@ public sealed class RaylibWindow : IDisposable
             {
                 _overlap.Finish();
             }
+            if (content) NoteFirstFrame();
         }
         else
         {
             _host.RunFrame(dt);
             Present();
+            NoteFirstFrame();
         }
         // Drawing polled the window's events: collect them before the wait polls again.
         SampleInput();
         FramesRun++;
         WaitForNextFrame(start);
+    }
+
+    // How long a start takes as the player sees it: from the process's start to the first frame of the game on screen.
+    void NoteFirstFrame()
+    {
+        if (_firstFrameShown) return;
+        _firstFrameShown = true;
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info($"First frame shown {ms:0} ms after the process started");
     }
 
     float NextDelta(double now)

@@ -27,11 +27,11 @@ public class MatchEquivalenceTests
         return new InputScript(events);
     }
 
-    static List<MatchDigest> Headless(InputScript? script, int frames)
+    static List<MatchDigest> Headless(InputScript? script, int frames, string dataDirectory)
     {
         using var sim = new MatchSimulation(Seed, new SimulationSettings
         {
-            Idle = true, ScreenWidth = 540, ScreenHeight = 960, Input = script, FrameTime = Step,
+            Idle = true, ScreenWidth = 540, ScreenHeight = 960, Input = script, FrameTime = Step, DataDirectory = dataDirectory,
         });
         var log = new MatchDigestLog(sim.Host, MatchDigestLog.EverySecond(Step));
         // Frame by frame as the window runs them, on past a defeat as the window does.
@@ -47,9 +47,9 @@ public class MatchEquivalenceTests
     /// A player's data directory: advert question answered, and for a returning player a profile whose forced advert
     /// is not due in this match (a new profile's first match asks for one, and its notice holds the keys a moment).
     /// </summary>
-    static string DataDir(TempDir dir, bool returning)
+    static string DataDir(TempDir dir, bool returning, string name = "data")
     {
-        string data = dir.AnsweredDataDir("data");
+        string data = dir.AnsweredDataDir(name);
         if (returning) File.WriteAllText(Path.Combine(data, "profile.json"), "{ \"CurrentPlays\": 3 }");
         return data;
     }
@@ -80,7 +80,8 @@ public class MatchEquivalenceTests
         var script = Slides(frames, every: 150);
         using var dir = new TempDir();
         var (window, _) = Window(script, frames, dir, returning: true);
-        var headless = Headless(script, frames);
+        // The same returning player's profile on both sides, each in a directory of its own.
+        var headless = Headless(script, frames, DataDir(dir, returning: true, "headless"));
 
         Assert.Equal(headless.Count, window.Count);
         Assert.Null(MatchDigest.FirstDifference(headless, window, Step));

@@ -80,10 +80,11 @@ public class OptionsTests
     {
         using var dir = new TempDir();
         var csv = Path.Combine(dir.Path, "careers.csv");
-        string[] Run(int careers, string? out_ = null)
+        string[] Run(int careers, string? out_ = null, string? keep = null)
         {
             var args = new List<string> { "--simulate-career", careers.ToString(), "--matches", "2", "--seed", "7", "--max-minutes", "2" };
             if (out_ is not null) args.AddRange(new[] { "--out", out_ });
+            if (keep is not null) args.AddRange(new[] { "--data-dir", keep });
             var r = ProgramRunner.Run(args);
             Assert.Equal(0, r.ExitCode);
             Assert.DoesNotContain('\u001b', r.Out + r.Err); // no progress bar where nothing is a terminal
@@ -102,10 +103,14 @@ public class OptionsTests
         var file = File.ReadAllLines(csv);
         Assert.Equal(rows.Select(c => string.Join(',', c[..^1])), file.Skip(1).Select(l => l[..l.LastIndexOf(',')]));
 
-        // The first career alone gives its lines again, wall-clock seconds aside.
+        // The first career alone gives its lines again, wall-clock seconds aside, and with a data directory it leaves
+        // its profile there, holding the gold of its last line.
         static string WithoutClock(string[] c) => string.Join(' ', c[..^1]);
-        var alone = Run(1).Where(l => char.IsDigit(l[0])).Select(l => WithoutClock(l.Split(' ')));
+        var keep = Path.Combine(dir.Path, "profiles");
+        var alone = Run(1, keep: keep).Where(l => char.IsDigit(l[0])).Select(l => WithoutClock(l.Split(' ')));
         Assert.Equal(rows.Take(2).Select(WithoutClock), alone);
+        var profile = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(keep, "career-1", "profile.json")));
+        Assert.Equal(int.Parse(rows[1][4]), (int)profile["Gold"]!);
     }
 
     [Fact]

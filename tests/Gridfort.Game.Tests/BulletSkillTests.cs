@@ -85,7 +85,16 @@ public sealed class BulletSkillTests : IDisposable
         Assert.Equal(RigidbodyConstraints2D.FreezeRotation, rb.Constraints);
         Assert.False(EnemyAilment.Of(enemy.GameObject).IsFrozen);
         _m.H.RunFrame();
-        Assert.DoesNotContain(enemy.Transform.Children, c => c.GameObject.Name == "IceShell" && !c.GameObject.IsDestroyed);
+        Assert.DoesNotContain(enemy.Transform.Children, c => c.GameObject.Name == "IceShell" && !c.GameObject.IsDestroyed && c.GameObject.ActiveSelf);
+
+        // Frozen again later: the one shell shows again.
+        EngineObject.Instantiate(T.IceZone, new Vector3(-3f, 1.5f, 0), Quaternion.Identity);
+        _m.H.RunFrame();
+        Assert.Equal(0f, animator.Speed);
+        Assert.Single(enemy.Transform.Children, c => c.GameObject.Name == "IceShell" && !c.GameObject.IsDestroyed && c.GameObject.ActiveSelf);
+        _m.H.RunSeconds(1.6f);
+        Assert.Equal(1f, animator.Speed);
+        Assert.DoesNotContain(enemy.Transform.Children, c => c.GameObject.Name == "IceShell" && c.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -119,6 +119,6 @@ public sealed class ContentFuzzTests : IDisposable
         EnemyContent.Load();
         ProductCatalog.Load();
         AdContent.Load();
-        Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Warning));
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
     }
 }

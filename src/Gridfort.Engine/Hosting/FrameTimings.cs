@@ -34,6 +34,22 @@ public sealed class FrameTimings
         }
     }
 
+    readonly Dictionary<(HookMask, Type), long> _hooks = new();
+
+    internal void AddHook(HookMask hook, Type type, long ticks)
+    {
+        _hooks.TryGetValue((hook, type), out long sum);
+        _hooks[(hook, type)] = sum + ticks;
+    }
+
+    /// <summary>Milliseconds per timed frame of each behaviour type's Update, FixedUpdate or LateUpdate, the costliest first.</summary>
+    public IEnumerable<(string Name, double MsPerFrame)> HooksPerFrame()
+    {
+        double scale = Frames == 0 ? 0 : 1000.0 / Stopwatch.Frequency / Frames;
+        foreach (var ((hook, type), ticks) in _hooks.OrderByDescending(h => h.Value))
+            yield return ($"{hook}.{type.Name}", ticks * scale);
+    }
+
     /// <summary>Milliseconds per timed frame for each step, in the order the frame first ran them.</summary>
     public IEnumerable<(string Name, double MsPerFrame)> PerFrame()
     {
@@ -55,6 +71,7 @@ public sealed class FrameTimings
     {
         _ticks.Clear();
         _bytes.Clear();
+        _hooks.Clear();
         _order.Clear();
         Frames = 0;
         FrameTicks = 0;

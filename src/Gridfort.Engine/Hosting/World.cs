@@ -143,10 +143,13 @@ internal sealed class World
     void RunList(BehaviourList list, HookMask hook)
     {
         int n = list.Count;
+        // Profiling (the host's frame timings set): each hook call is timed too, by the behaviour's type.
+        var timings = _host.Timings;
         for (int i = 0; i < n; i++)
         {
             var b = list[i];
             if (b is null || !b._started) continue;
+            long t0 = timings is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 switch (hook)
@@ -160,6 +163,7 @@ internal sealed class World
             {
                 Report(b, hook.ToString(), e);
             }
+            if (timings is not null) timings.AddHook(hook, b.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - t0);
         }
         list.Compact();
     }

@@ -38,11 +38,16 @@ public sealed class InputState
     /// <summary>Takes the key's press of this frame: readers later in the frame no longer see it go down.</summary>
     public void Consume(Key k) => _consumed.Add(k);
 
-    /// <summary>Either Control key is held.</summary>
-    public bool ControlHeld => _held.Contains(Key.LeftControl) || _held.Contains(Key.RightControl);
+    /// <summary>
+    /// Either Control key is held, or was down at some time in this frame: a quick Ctrl+letter may be up again by the
+    /// time the frame reads it, the letter and the release of Control landing in the same frame.
+    /// </summary>
+    public bool ControlHeld => Down(Key.LeftControl) || Down(Key.RightControl);
 
-    /// <summary>Either Shift key is held.</summary>
-    public bool ShiftHeld => _held.Contains(Key.LeftShift) || _held.Contains(Key.RightShift);
+    /// <summary>Either Shift key is held, or was down at some time in this frame.</summary>
+    public bool ShiftHeld => Down(Key.LeftShift) || Down(Key.RightShift);
+
+    bool Down(Key k) => _held.Contains(k) || _frame._pressed.Contains(k) || _frame._released.Contains(k);
 
     /// <summary>The back action this frame: Escape, or B on the gamepad.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || Gamepad.GetButtonDown(GamepadButton.B);

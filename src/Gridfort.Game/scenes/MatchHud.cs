@@ -415,6 +415,8 @@ public static class MatchHud
         var button = img.GameObject.AddComponent<Button>();
         button.TargetGraphic = img;
         button.OnClick.AddListener(onClick);
+        // As with UiKit's buttons, a close cross comes last in the keyboard's order.
+        if (ReferenceEquals(icon, GameArt.Close)) button.FocusRank = 1;
         return button;
     }
 }

@@ -11,10 +11,11 @@ public static class CareerBatch
     /// <summary>
     /// Plays <paramref name="careers"/> careers of <paramref name="matches"/> matches and returns their results, career by
     /// career in match order; <paramref name="matchDone"/> hears of each match as it ends and <paramref name="careerDone"/>
-    /// of each career (both from the thread that played it).
+    /// of each career (both from the thread that played it). With <paramref name="keepIn"/> career c keeps its profile
+    /// in the directory "career-c" there, which is left for a look (or a window) afterwards; otherwise in a temporary one.
     /// </summary>
     public static CareerMatchResult[][] Run(int careers, int matches, int firstSeed, SimulationSettings settings,
-        Action<CareerMatchResult>? matchDone = null, Action<int, IReadOnlyList<CareerMatchResult>>? careerDone = null)
+        Action<CareerMatchResult>? matchDone = null, Action<int, IReadOnlyList<CareerMatchResult>>? careerDone = null, string? keepIn = null)
     {
         var results = new CareerMatchResult[careers][];
         int next = -1;
@@ -26,7 +27,8 @@ public static class CareerBatch
                 JobScheduler.InlineOnThisThread = true;
                 for (int i = Interlocked.Increment(ref next); i < careers; i = Interlocked.Increment(ref next))
                 {
-                    using var career = new CareerSimulation(i + 1, unchecked(firstSeed + i), settings);
+                    string? dir = keepIn is null ? null : Path.Combine(keepIn, $"career-{i + 1}");
+                    using var career = new CareerSimulation(i + 1, unchecked(firstSeed + i), settings, dir);
                     results[i] = career.Run(matches, matchDone).ToArray();
                     careerDone?.Invoke(i, results[i]);
                 }

@@ -7,8 +7,11 @@ namespace Gridfort.Simulation;
 
 /// <summary>
 /// One whole match played headless by the <see cref="SimplePlayer"/> on a host of its own, seeded, with nothing
-/// drawn. The match depends on nothing but its seed and the settings, so it gives the same result wherever and
-/// beside whatever it runs. Drive it frame by frame with <see cref="Step"/> or to the end with <see cref="Run"/>.
+/// drawn. The host is a new player's, composed as the window composes the player's: a profile of its own (kept in a
+/// data directory of the match's, removed at the end), so the shop's upgrade pass, the achievements and the forced
+/// advert's request run as they do in a player's first match; the player has refused adverts. The match depends on
+/// nothing but its seed and the settings, so it gives the same result wherever and beside whatever it runs. Drive it
+/// frame by frame with <see cref="Step"/> or to the end with <see cref="Run"/>.
 /// </summary>
 public sealed class MatchSimulation : IDisposable
 {
@@ -22,7 +25,10 @@ public sealed class MatchSimulation : IDisposable
 
     readonly bool _ownsHost;
 
-    public MatchSimulation(int seed, SimulationSettings? settings = null) : this(NewHost(seed, settings), seed, settings, ownsHost: true) { }
+    string? _ownDataDirectory;
+
+    public MatchSimulation(int seed, SimulationSettings? settings = null) : this(NewPlayerHost(seed, settings, out var dir), seed, settings, ownsHost: true) =>
+        _ownDataDirectory = dir;
 
     /// <summary>
     /// The next match on a host that outlives it (a career's, with its profile and shop): the match scene is loaded
@@ -54,6 +60,29 @@ public sealed class MatchSimulation : IDisposable
         host.Screen.Height = settings.ScreenHeight;
         if (settings.Input is { } script) host.Input.Source = new Engine.InputSystem.ScriptedInput(script);
         GameScenes.Register(host.Scenes);
+        return host;
+    }
+
+    /// <summary>
+    /// A new player's host: <see cref="NewHost"/> with a profile in <paramref name="dataDirectory"/> (made afresh
+    /// under the temporary folder, with the advert question answered no, unless the settings name one) and house
+    /// adverts that never fill.
+    /// </summary>
+    public static GameHost NewPlayerHost(int seed, SimulationSettings? settings, out string? dataDirectory)
+    {
+        settings ??= new SimulationSettings();
+        var host = NewHost(seed, settings);
+        string? owned = null;
+        var dir = settings.DataDirectory;
+        if (dir is null)
+        {
+            dir = owned = Path.Combine(Path.GetTempPath(), $"gridfort-match-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, "consent.json"), "{ \"answer\": \"declined\" }");
+        }
+        SaveManagers.UseDataDirectory(host, dir);
+        MonetisationUi.UseAdFill(host, Monetisation.AdFill.NoFill);
+        dataDirectory = owned;
         return host;
     }
 
@@ -127,5 +156,15 @@ public sealed class MatchSimulation : IDisposable
     public void Dispose()
     {
         if (_ownsHost) Host.Dispose();
+        if (_ownDataDirectory is null) return;
+        try
+        {
+            Directory.Delete(_ownDataDirectory, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The simulated match's data directory {_ownDataDirectory} could not be removed: {e.Message}");
+        }
+        _ownDataDirectory = null;
     }
 }

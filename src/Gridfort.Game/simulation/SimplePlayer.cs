@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridfort.Engine.Hosting;
 using Gridfort.Engine.UI;
 
 namespace Gridfort.Simulation;
@@ -24,6 +25,23 @@ public sealed class SimplePlayer
     {
         _thinkSeconds = thinkSeconds;
         _idle = idle;
+    }
+
+    /// <summary>
+    /// Lets the player play every match of <paramref name="host"/>, as the simulator does: after each of the host's
+    /// frames, on the host's own thread, until the wall falls. Frames of <paramref name="fixedStep"/> seconds when the
+    /// host runs at a fixed step, otherwise each frame's own (unscaled) time.
+    /// </summary>
+    public static SimplePlayer Autoplay(GameHost host, float thinkSeconds, float? fixedStep = null)
+    {
+        var player = new SimplePlayer(thinkSeconds);
+        host.FrameEnded += () =>
+        {
+            var director = MatchContext.Of(host).Director.Value;
+            if (director == null || director.GetGameState() == GameState.Lose) return;
+            player.Act(director, fixedStep ?? host.Time.UnscaledDeltaTime);
+        };
+        return player;
     }
 
     /// <summary>Moves made so far.</summary>

@@ -23,6 +23,12 @@ public sealed record SimulationSettings
 
     public int ScreenHeight { get; init; } = 1920;
 
+    /// <summary>
+    /// The data directory whose profile the match plays with (a returning player's); null: a new player's, made for
+    /// the match and removed after it.
+    /// </summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>Input fed to the host frame by frame, as a window's devices would (none by default).</summary>
     public Engine.InputSystem.InputScript? Input { get; init; }
 

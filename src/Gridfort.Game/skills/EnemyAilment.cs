@@ -15,7 +15,7 @@ public sealed class EnemyAilment : Behaviour
     public static readonly Color FrostTint = new(0.55f, 0.85f, 1f, 1f);
 
     SpriteRenderer? _body;
-    GameObject? _flame;
+    GameObject? _flame, _shell;
     float _burnLeft;
     bool _frozen;
 
@@ -45,6 +45,23 @@ public sealed class EnemyAilment : Behaviour
         if (_flame != null) _flame.SetActive(true);
         Enabled = true;
         Refresh();
+    }
+
+    /// <summary>Shows the ice shell over the unit, made from <paramref name="shell"/> the first time.</summary>
+    public void ShowShell(GameObject shell)
+    {
+        if (_shell == null)
+        {
+            _shell = Instantiate(shell, Transform);
+            _shell.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            _shell.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+        }
+        else _shell.SetActive(true);
+    }
+
+    public void HideShell()
+    {
+        if (_shell != null) _shell.SetActive(false);
     }
 
     public void SetFrozen(bool frozen)

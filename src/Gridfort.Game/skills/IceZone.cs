@@ -80,34 +80,98 @@ public sealed class IceZone : SkillBase
             if (c == null || !c.CompareTag("Enemy")) continue;
             if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("freeze enemy " + c.GameObject.Name);
             var go = c.GameObject;
-            StartRoutine(Freeze(c.Transform, go.GetComponent<Rigidbody2D>(), go.GetComponentInChildren<Animator>()));
+            var freeze = _spareFreezes.Count > 0 ? _spareFreezes.Pop() : new Freeze(this);
+            freeze.Begin(c.Transform, go.GetComponent<Rigidbody2D>(), go.GetComponentInChildren<Animator>(), freezeDuration);
+            RunRoutine(freeze);
         }
         _covered.Clear();
     }
 
-    IEnumerator Freeze(Transform enemy, Rigidbody2D? rb, Animator? animator)
+    /// <summary>How long a thawing enemy takes to move again after its freeze ran out (the zone shrinks meanwhile).</summary>
+    public const float ThawSeconds = 0.5f;
+
+    // Freezes run on every blast: finished ones wait here to freeze the next enemy.
+    readonly Stack<Freeze> _spareFreezes = new();
+
+    /// <summary>
+    /// One enemy's freeze: it stands still with its animation stopped and its shell shown for the freeze's duration,
+    /// then for <see cref="ThawSeconds"/> more while the zone shrinks away (OutQuad), then it thaws. An enemy frozen
+    /// already is left as it is. An enemy gone meanwhile is not thawed.
+    /// </summary>
+    sealed class Freeze(IceZone zone) : IEnumerator
     {
-        if (animator == null || animator.Speed == 0f) yield break;
-        animator.Speed = 0f;
-        if (rb != null) rb.Constraints = RigidbodyConstraints2D.FreezeAll;
-        GameObject? shape = null;
-        if (SkillEffect != null)
+        Transform? _enemy;
+        Rigidbody2D? _rb;
+        Animator? _animator;
+        EnemyAilment? _ailment;
+        WaitForSeconds? _wait;
+        float _waitSeconds;
+        double _thawing;
+        Vector3 _from;
+        int _stage;
+
+        public object? Current { get; private set; }
+
+        public void Begin(Transform enemy, Rigidbody2D? rb, Animator? animator, float seconds)
         {
-            shape = Instantiate(SkillEffect, enemy);
-            shape.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-            shape.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+            (_enemy, _rb, _animator, _ailment) = (enemy, rb, animator, null);
+            if (_wait is null || _waitSeconds != seconds)
+            {
+                _wait = new WaitForSeconds(seconds);
+                _waitSeconds = seconds;
+            }
+            _stage = 0;
+            Current = null;
         }
-        var ailment = EnemyAilment.Of(enemy.GameObject);
-        ailment.SetFrozen(true);
-        yield return new WaitForSeconds(freezeDuration);
-        if (enemy == null) yield break;
-        Transform.TweenScale(0f, 0.5f).OnComplete(() =>
+
+        public bool MoveNext()
         {
-            if (shape != null) Destroy(shape);
-            if (enemy == null) return;
-            if (animator != null) animator.Speed = 1f;
-            if (rb != null) rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
-            if (ailment != null) ailment.SetFrozen(false);
-        });
+            switch (_stage)
+            {
+                case 0:
+                    if (_animator == null || _animator.Speed == 0f) return Done();
+                    _animator.Speed = 0f;
+                    if (_rb != null) _rb.Constraints = RigidbodyConstraints2D.FreezeAll;
+                    _ailment = EnemyAilment.Of(_enemy!.GameObject);
+                    if (zone.SkillEffect != null) _ailment.ShowShell(zone.SkillEffect);
+                    _ailment.SetFrozen(true);
+                    _stage = 1;
+                    Current = _wait;
+                    return true;
+                case 1:
+                    if (_enemy == null) return Done();
+                    _from = zone.Transform.LocalScale;
+                    _thawing = 0;
+                    _stage = 2;
+                    Current = null;
+                    return Thaw(); // the first step of the thaw comes in the frame the freeze ran out
+                default:
+                    return Thaw();
+            }
+        }
+
+        bool Thaw()
+        {
+            _thawing += Time.DeltaTime;
+            float t = (float)Math.Min(1.0, _thawing / ThawSeconds);
+            zone.Transform.LocalScale = _from * (1f - Easing.Evaluate(Ease.OutQuad, t));
+            if (_thawing < ThawSeconds) return true;
+            if (_ailment != null) _ailment.HideShell();
+            if (_enemy == null) return Done();
+            if (_animator != null) _animator.Speed = 1f;
+            if (_rb != null) _rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+            if (_ailment != null) _ailment.SetFrozen(false);
+            return Done();
+        }
+
+        bool Done()
+        {
+            (_enemy, _rb, _animator, _ailment) = (null, null, null, null);
+            Current = null;
+            zone._spareFreezes.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }
