@@ -67,6 +67,7 @@ public sealed class AchievementContent
                 _ => new AchievementCompletionist(),
             };
             a.PasteValues(row.Name, row.Description, row.Category, GameArt.AchievementIcon(row.Icon), row.RewardType, row.RewardValue);
+            a.SetTitle(row.Title);
             list.achievements.Add(a);
         }
         return list;
