@@ -7,6 +7,7 @@
 #   ./release.sh linux-x64 server      only these (game: linux-x64 win-x64 osx-x64 osx-arm64; service: server)
 #
 # GRIDFORT_ARTIFACTS moves the output folder; GRIDFORT_READY_TO_RUN=true|false overrides the ReadyToRun choice.
+# Needs the .NET SDK, git (for the version), tar and zip.
 set -euo pipefail
 cd "$(dirname "$0")"
 ROOT=$PWD

@@ -127,7 +127,7 @@ public abstract class ActiveSkill : SkillBase
     protected void StrikeEnemiesAround(Vector2 point)
     {
         int multiplier = SkillManager.Instance != null ? SkillManager.Instance.DamageMultiplier : 1;
-        var record = new IncomingDamage(SkillMath.Product(Damage, Damagemultiple, multiplier), 0f, 0f);
+        var record = new IncomingDamage(SkillMath.Product(Damage, Damagemultiple, multiplier), 0f, 0f) { source = MatchRecord.SourceOf(skill) };
         incomingDamage = record;
         SkillTargets.HitEnemiesWithin(point, radius, record, _strikeScratch);
     }
