@@ -23,6 +23,8 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
         _configured = pooledPrefabList.Count;
         foreach (var entry in pooledPrefabList)
             if (entry.prefab != null) CreatePool(entry);
+        _scenes = Host.Scenes;
+        _scenes.SceneUnloading += OnSceneUnloading;
     }
 
     /// <summary>
@@ -38,9 +40,10 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
         _byTemplate.Clear();
         if (_configured >= 0 && pooledPrefabList.Count > _configured) pooledPrefabList.RemoveRange(_configured, pooledPrefabList.Count - _configured);
         foreach (var entry in pooledPrefabList)
+        {
+            entry.Out.Clear();
             if (entry.prefab != null) CreatePool(entry);
-        _scenes = Host.Scenes;
-        _scenes.SceneUnloading += OnSceneUnloading;
+        }
     }
 
     Engine.Scenes.SceneManager? _scenes;

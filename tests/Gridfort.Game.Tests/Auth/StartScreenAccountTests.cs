@@ -111,8 +111,12 @@ public sealed class CloudCopyOfferTests
         public Task<bool> Save(GameData gameData, string accessToken) => Task.FromResult(true);
     }
 
-    static TestHarness Boot(TempDir dir, GameData? cloud)
+    static TestHarness Boot(TempDir dir, GameData? cloud, bool keepSession = true)
     {
+        // A start finds a kept session (a new one unless the last run's is to be used as it is).
+        if (keepSession || !File.Exists(Path.Combine(dir.Path, "gotrue.cache")))
+            using (var protector = new SessionCacheProtector(dir.Path))
+                new AppSession(dir.Path, protector).SaveSession(AuthFixtures.Session("kept"));
         var h = new TestHarness();
         SaveManagers.UseDataDirectory(h.Host, dir.Path);
         AccountManagers.Use(h.Host, new SupabaseSettings { SupabaseURL = AuthFixtures.Url, SupabaseAnonKey = "anon" }, dir.Path);
@@ -141,8 +145,6 @@ public sealed class CloudCopyOfferTests
     public void Signing_in_to_an_account_with_a_cloud_copy_says_so_once_with_load_and_not_now()
     {
         using var dir = new TempDir();
-        using (var protector = new SessionCacheProtector(dir.Path))
-            new AppSession(dir.Path, protector).SaveSession(AuthFixtures.Session("kept"));
         var cloud = new GameData { Gold = 4321, HighScore = 777 };
         using (var h = Boot(dir, cloud))
         {
@@ -157,7 +159,7 @@ public sealed class CloudCopyOfferTests
             SignIn(h); // again in the same run: told already
             Assert.False(offer.IsOpen);
         }
-        using (var h = Boot(dir, cloud))
+        using (var h = Boot(dir, cloud, keepSession: false))
         {
             SignIn(h); // and after a restart
             Assert.False(h.FindObject<CloudCopyOffer>()!.IsOpen);
@@ -168,8 +170,6 @@ public sealed class CloudCopyOfferTests
     public void Load_opens_the_cloud_panel_and_asks_before_replacing_anything_and_no_copy_means_no_question()
     {
         using var dir = new TempDir();
-        using (var protector = new SessionCacheProtector(dir.Path))
-            new AppSession(dir.Path, protector).SaveSession(AuthFixtures.Session("kept"));
         using (var empty = Boot(dir, cloud: null))
         {
             SignIn(empty);
