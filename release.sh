@@ -7,6 +7,7 @@
 #   ./release.sh linux-x64 server      only these (game: linux-x64 win-x64 osx-x64 osx-arm64; service: server)
 #
 # GRIDFORT_ARTIFACTS moves the output folder; GRIDFORT_READY_TO_RUN=true|false overrides the ReadyToRun choice.
+# Needs the .NET SDK, git (for the version), tar and zip.
 set -euo pipefail
 cd "$(dirname "$0")"
 ROOT=$PWD
@@ -50,9 +51,10 @@ publish() {
   "${TOOL[@]}" notices "$(dirname "$project")/obj/project.assets.json" "$rid" "$notices" >/dev/null
 }
 
+# archive NAME zip|tar OLD_PATTERN: packs the staged folder, in place of the archives of earlier versions.
 archive() {
-  local name=$1 kind=$2
-  rm -f "$OUT/$name.tar.gz" "$OUT/$name.zip"
+  local name=$1 kind=$2 old=$3
+  rm -f "$OUT"/$old
   if [ "$kind" = zip ]; then
     (cd "$STAGING" && zip -qr9 "$OUT/$name.zip" "$name")
     echo "$OUT/$name.zip"
@@ -87,7 +89,7 @@ for rid in "${targets[@]}"; do
       ;;
   esac
   fill release/README.txt "$rid" > "$stage/README.txt"
-  case "$rid" in win-*) archive "$name" zip ;; *) archive "$name" tar ;; esac
+  case "$rid" in win-*) archive "$name" zip "gridfort-[0-9]*-$rid.zip" ;; *) archive "$name" tar "gridfort-[0-9]*-$rid.tar.gz" ;; esac
 done
 
 if [[ " ${targets[*]} " == *" server "* ]]; then
@@ -95,7 +97,7 @@ if [[ " ${targets[*]} " == *" server "* ]]; then
   stage="$STAGING/$name"
   publish src/Gridfort.Server/Gridfort.Server.csproj linux-x64 "$stage" "$stage/THIRD-PARTY-NOTICES.txt"
   fill release/SERVER-README.txt linux-x64 > "$stage/README.txt"
-  archive "$name" tar
+  archive "$name" tar "gridfort-server-*-linux-x64.tar.gz"
 fi
 
 rm -rf "$STAGING"

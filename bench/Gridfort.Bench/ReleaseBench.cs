@@ -65,10 +65,16 @@ static partial class ReleaseBench
         return sorted[sorted.Length / 2];
     }
 
-    /// <summary>Milliseconds from starting the process to the game's line about its first frame.</summary>
+    /// <summary>
+    /// Milliseconds from starting the process to the game's log line about its first frame, read from the log file
+    /// as it is written (the console keeps to warnings).
+    /// </summary>
     static double StartOnce(string program, string dataDir)
     {
         File.WriteAllText(Path.Combine(dataDir, "consent.json"), "{ \"answer\": \"declined\" }");
+        var logs = Path.Combine(dataDir, "logs");
+        if (Directory.Exists(logs)) Directory.Delete(logs, recursive: true);
+        var logFile = Path.Combine(logs, "gridfort.log");
         var psi = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
@@ -78,18 +84,35 @@ static partial class ReleaseBench
         foreach (var a in new[] { "--data-dir", dataDir, "--frames", "5", "--mute" }) psi.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"{program} did not start");
+        var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         double? shown = null;
-        while (p.StandardOutput.ReadLine() is { } line)
+        long read = 0;
+        var pending = "";
+        while (shown is null && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
-            if (shown is null && line.StartsWith("First frame shown", StringComparison.Ordinal)) shown = clock.Elapsed.TotalMilliseconds;
+            bool exited = p.HasExited;
+            if (File.Exists(logFile))
+            {
+                using var f = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (f.Length > read)
+                {
+                    f.Position = read;
+                    var buffer = new byte[f.Length - read];
+                    read += f.Read(buffer, 0, buffer.Length);
+                    pending += System.Text.Encoding.UTF8.GetString(buffer);
+                    if (pending.Contains(" First frame shown ", StringComparison.Ordinal)) shown = clock.Elapsed.TotalMilliseconds;
+                }
+            }
+            if (shown is null && exited) break;
+            if (shown is null) Thread.Sleep(1);
         }
         if (!p.WaitForExit(60_000))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"{program} did not finish within a minute");
         }
-        if (p.ExitCode != 0 || shown is null) throw new InvalidOperationException($"{program} exited with {p.ExitCode} without showing a frame: {errors.Result}");
+        if (p.ExitCode != 0 || shown is null) throw new InvalidOperationException($"{program} exited with {p.ExitCode} without showing a frame: {errors.Result}{output.Result}");
         return shown.Value;
     }
 }

@@ -40,6 +40,11 @@ sealed class Options
                                between matches (seeds from --seed, default 1); with --out and --max-minutes as above,
                                and with --data-dir DIR each career's profile is kept in DIR/career-N
           --matches N          with --simulate-career: matches per career (default 30)
+          --replays DIR        with --simulate: write each lost match's replay to DIR as seed-N.gfr
+          --replay FILE        play a recorded match (replays/ in the data directory keeps the last 20) back in the
+                               window: Space pauses, 1, 2 and 4 set the speed, Escape closes; the summary at its end
+          --verify             with --replay: play it headless as fast as it can and exit 0 when it ends as recorded,
+                               1 with the frame where it first differs (2 when the file is refused)
           --crash KIND         after 60 frames throw an error on purpose, to try the crash report: update (out of a
                                frame) or thread (on a thread of its own)
           --version            print the version and exit
@@ -85,6 +90,9 @@ sealed class Options
     public bool IdlePlayer;
     public int? SimulateCareer;
     public int? Matches;
+    public string? Replays;
+    public string? Replay;
+    public bool Verify;
     public Gridfort.Monetisation.AdFill? Ads;
 
     /// <summary>Parses the arguments; null with a reason when they are not understood.</summary>
@@ -150,6 +158,9 @@ sealed class Options
                     };
                     if (o.Ads is null) return Fail(out error, "--ads needs fill, no-fill or fail");
                     break;
+                case "--replays": o.Replays = Value(); if (o.Replays is null) return Fail(out error, "--replays needs a directory"); break;
+                case "--replay": o.Replay = Value(); if (o.Replay is null) return Fail(out error, "--replay needs a recording (.gfr)"); break;
+                case "--verify": o.Verify = true; break;
                 case "--out": o.Out = Value(); if (o.Out is null) return Fail(out error, "--out needs a file path"); break;
                 case "--max-minutes":
                     var minutes = Value();
@@ -170,9 +181,10 @@ sealed class Options
         }
         if (o.Simulate is not null && o.SimulateCareer is not null) return Fail(out error, "--simulate and --simulate-career are one or the other");
         if (o.Matches is not null && o.SimulateCareer is null) return Fail(out error, "--matches goes with --simulate-career");
-        if (o.IdlePlayer && o.Simulate is null) return Fail(out error, "--simulate-player goes with --simulate");
+        if ((o.IdlePlayer || o.Replays is not null) && o.Simulate is null) return Fail(out error, "--simulate-player and --replays go with --simulate");
         if ((o.Out is not null || o.MaxMinutes is not null) && o.Simulate is null && o.SimulateCareer is null)
             return Fail(out error, "--out, --max-minutes and --simulate-player go with --simulate");
+        if (o.Verify && o.Replay is null) return Fail(out error, "--verify goes with --replay");
         return o;
     }
 

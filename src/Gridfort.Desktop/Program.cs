@@ -45,10 +45,17 @@ if (options.ArtSheet is not null)
     return 0;
 }
 
-if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer);
+if (options.Simulate is int matches) return Simulator.Run(matches, options.Seed ?? 1, options.Out, options.MaxMinutes, options.IdlePlayer, options.Replays);
 if (options.SimulateCareer is int careers) return Simulator.RunCareers(careers, options.Matches ?? 30, options.Seed ?? 1, options.Out, options.MaxMinutes, options.DataDir is null ? null : Application.PersistentDataPath);
+if (options.Replay is not null && options.Verify) return ReplayCommand.Verify(options.Replay, options.DigestOut);
 
 DeveloperLog.Start(Application.PersistentDataPath, options.Debug);
+if (options.Replay is not null)
+{
+    if (ReplayCommand.Load(options.Replay) is not { } replay) return 2;
+    ReplayWindow.Screenshot = options.Screenshot;
+    return ReplayWindow.Run(replay, options.Mute, options.Frames);
+}
 
 Gridfort.Engine.InputSystem.InputScript? script = null;
 if (options.InputScript is not null)
@@ -115,6 +122,9 @@ using (window)
     if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
     if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
     if (script is not null) host.Input.Source = new Gridfort.Engine.InputSystem.ScriptedInput(script, host.Input.Source);
+    // Every match is recorded from what the host saw, script and all.
+    Gridfort.Replays.ReplayRecorder.Attach(host, Path.Combine(Application.PersistentDataPath, Gridfort.Replays.ReplayRecorder.FolderName));
+    Gridfort.Replays.ReplayLaunch.Use(host, path => ReplayCommand.OpenInNewWindow(path, options.Mute));
     var digests = digestFile is null ? null : new Gridfort.Simulation.MatchDigestLog(host, Gridfort.Simulation.MatchDigestLog.EverySecond(options.FixedStep ?? 1f / 60f), digestFile);
     if (options.Autoplay) Gridfort.Simulation.SimplePlayer.Autoplay(host, new Gridfort.Simulation.SimulationSettings().ThinkSeconds, options.FixedStep);
     host.StartScene(options.Scene);

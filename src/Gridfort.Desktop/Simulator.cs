@@ -11,9 +11,9 @@ namespace Gridfort.Desktop;
 /// </summary>
 static class Simulator
 {
-    public static int Run(int count, int firstSeed, string? csvPath, double? maxMinutes, bool idle = false)
+    public static int Run(int count, int firstSeed, string? csvPath, double? maxMinutes, bool idle = false, string? replays = null)
     {
-        var settings = new SimulationSettings { MaxMinutes = maxMinutes ?? 60, Idle = idle };
+        var settings = new SimulationSettings { MaxMinutes = maxMinutes ?? 60, Idle = idle, ReplaysDirectory = replays is null ? null : Path.GetFullPath(replays) };
         var seeds = Enumerable.Range(0, count).Select(i => unchecked(firstSeed + i)).ToArray();
         QuietLog();
 

@@ -131,6 +131,9 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public RaylibRenderBackend Backend => _backend;
+
+    /// <summary>The mouse and keyboard (and gamepad) as a source, for a driver that feeds the host something else.</summary>
+    public IInputSource Devices => _input;
     public IAudioDevice Audio => _audio;
     public int FramesRun { get; private set; }
 
@@ -153,8 +156,16 @@ public sealed class RaylibWindow : IDisposable
     /// One host frame and the letterboxed frame on screen (the one before it, drawn side by side with the host's, when
     /// overlapping), then the wait (polling input) until the next one.
     /// </summary>
-    public void RunOneFrame()
+    public void RunOneFrame() => RunOneFrame(null);
+
+    /// <summary>
+    /// One window frame whose host work is <paramref name="hostWork"/> instead of one host frame: it gets the measured
+    /// frame time and may run any number of host frames, or none (the last drawn frame is shown again). Only without
+    /// <see cref="WindowOptions.OverlapUpdateAndDraw"/>.
+    /// </summary>
+    public void RunOneFrame(Action<float>? hostWork)
     {
+        if (hostWork is not null && _overlap is not null) throw new InvalidOperationException("a window frame of its own host work needs the serial window");
         _modes.ApplyPending();
         TrackFocus();
         double start = _clock.Elapsed.TotalSeconds;
@@ -177,7 +188,8 @@ public sealed class RaylibWindow : IDisposable
         }
         else
         {
-            _host.RunFrame(dt);
+            if (hostWork is null) _host.RunFrame(dt);
+            else hostWork(dt);
             Present();
             NoteFirstFrame();
         }

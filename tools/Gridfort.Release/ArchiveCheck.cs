@@ -52,6 +52,9 @@ static class ArchiveCheck
             var kinds = Identify(header);
             if (!kinds.Contains(expected.Kind)) problems.Add($"{native} is {string.Join(" + ", kinds)}, not {expected.Kind}");
             else log?.WriteLine($"  {native}: {string.Join(" + ", kinds)}");
+            // Double-clicked, a console program opens a console window beside the game.
+            if (native.EndsWith(".exe", StringComparison.Ordinal) && PeSubsystem(header) is { } subsystem && subsystem != WindowsGui)
+                problems.Add($"{native} is a console program (subsystem {subsystem}), not a windowed one");
         }
         log?.WriteLine($"{Path.GetFileName(archivePath)}: {entries.Count} entries, {(problems.Count == 0 ? "sound" : problems.Count + " problems")}");
         return problems;
@@ -116,6 +119,18 @@ static class ArchiveCheck
             return kinds.ToArray();
         }
         return new[] { Binary.Unknown };
+    }
+
+    const int WindowsGui = 2;
+
+    /// <summary>A PE program's subsystem (2 windowed, 3 console), from its optional header; null for anything else.</summary>
+    public static int? PeSubsystem(ReadOnlySpan<byte> h)
+    {
+        if (h.Length < 0x40 || h[0] != 'M' || h[1] != 'Z') return null;
+        int pe = BinaryPrimitives.ReadInt32LittleEndian(h[0x3C..]);
+        // The signature and file header take 24 bytes; the subsystem sits 68 bytes into the optional header.
+        if (pe <= 0 || pe + 24 + 70 > h.Length || h[pe] != 'P' || h[pe + 1] != 'E') return null;
+        return BinaryPrimitives.ReadUInt16LittleEndian(h[(pe + 24 + 68)..]);
     }
 
     static Binary MachCpu(uint cpu) => cpu switch

@@ -23,6 +23,12 @@ public sealed class InputFrame
 
     public void AddTouch(Touch t) => _touches.Add(t);
 
+    /// <summary>The touches reported this frame (for code that reads a device outside a host, such as a playback's controls).</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>The keys that went down this frame, in order.</summary>
+    public IReadOnlyList<Key> Pressed => _pressed;
+
     /// <summary>A key went down this frame (in the order it was pressed).</summary>
     public void KeyPressed(Key k)
     {

@@ -69,10 +69,25 @@ public sealed class CrashReporter
             return;
         }
         var exception = args.ExceptionObject as Exception ?? new Exception($"A non-exception object was thrown: {args.ExceptionObject}");
-        Console.Error.WriteLine(Handle(exception, Environment.CurrentManagedThreadId == _mainThreadId));
+        var message = Handle(exception, Environment.CurrentManagedThreadId == _mainThreadId);
+        Console.Error.WriteLine(message);
         Console.Error.Flush();
+        // A windowed Windows program has no console to read that in: it says it in a box.
+        if (OperatingSystem.IsWindows() && GetConsoleWindow() == IntPtr.Zero)
+        {
+            try { MessageBoxW(IntPtr.Zero, message, "Gridfort", MessageBoxIconError); }
+            catch (Exception) { /* the report is written; the box is a courtesy */ }
+        }
         Environment.Exit(ExitCode);
     }
+
+    const uint MessageBoxIconError = 0x10;
+
+    [DllImport("user32.dll", CharSet = CharSet.Unicode)]
+    static extern int MessageBoxW(IntPtr owner, string text, string caption, uint type);
+
+    [DllImport("kernel32.dll")]
+    static extern IntPtr GetConsoleWindow();
 
     /// <summary>Writes the report, saves, and returns the message for the player. Never throws.</summary>
     public string Handle(Exception exception, bool onMainThread)

@@ -23,6 +23,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and made active.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised with the scene's index once the old scene is gone and before the new one's builder runs.</summary>
+    public event Action<int>? SceneBuilding;
+
     public Scene ActiveScene { get; private set; }
     public Scene Persistent { get; }
     public int ActiveSceneIndex => ActiveScene.Index;
@@ -64,6 +67,7 @@ public sealed class SceneManager
 
         // Built as a template is copied: the scene counts as not loaded while its builder runs, so nothing it makes
         // wakes up before the builder has set every configured field; then the roots wake in creation order.
+        SceneBuilding?.Invoke(index);
         var scene = new Scene(_host, index, entry.Name);
         ActiveScene = scene;
         // A builder may also make objects that outlive the scene (DontDestroyOnLoad): they too wake once it returns.

@@ -71,4 +71,21 @@ public sealed class TimeState
     }
 
     internal void AdvanceFixed() => _fixedTime += FixedDeltaTime;
+
+    /// <summary>The clock as it stands between two frames, to start another host's clock at the same point.</summary>
+    public ClockState Save() => new(_time, _unscaledTime, _fixedTime, _accumulator, _timeScale, FrameCount);
+
+    /// <summary>Sets the clock to a saved point (between frames only).</summary>
+    public void Restore(ClockState state)
+    {
+        _time = state.Time;
+        _unscaledTime = state.UnscaledTime;
+        _fixedTime = state.FixedTime;
+        _accumulator = state.Accumulator;
+        TimeScale = state.TimeScale;
+        FrameCount = state.FrameCount;
+    }
 }
+
+/// <summary>A host's clock between two frames: what a frame's times are computed from.</summary>
+public readonly record struct ClockState(double Time, double UnscaledTime, double FixedTime, double Accumulator, float TimeScale, int FrameCount);

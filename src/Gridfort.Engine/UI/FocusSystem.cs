@@ -159,6 +159,13 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
             float score = along + 2f * side + 0.25f * offset;
             if (score < bestScore) { bestScore = score; best = c; }
         }
+        // Leaving a list that still has more that way (entries without a control of their own): scroll it first.
+        if (_focused!._scroll is { } list && !list.IsDestroyed && (best is null || !ReferenceEquals(best._scroll, list))
+            && (list.Vertical ? dir.Y != 0 : dir.X != 0) && list.ScrollStep(direction is NavDirection.Down or NavDirection.Right ? 1 : -1))
+        {
+            _ringTime = 0f;
+            return;
+        }
         if (best is not null) Focus(best);
         else Step(direction is NavDirection.Right or NavDirection.Down ? 1 : -1);
     }
@@ -197,7 +204,8 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
             _autoFocused = false;
         }
         if (input.KeyboardOrPadActivity) RingVisible = true;
-        if (_focused is null && !RingVisible && !CoversWorld && !input.KeyboardOrPadActivity) return;
+        // A mouse player with nothing focused: nothing to keep track of (a key press shows the ring and starts it).
+        if (_focused is null && !RingVisible) return;
 
         int before = _coverId;
         FindCover();

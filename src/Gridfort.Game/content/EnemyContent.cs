@@ -89,6 +89,10 @@ public sealed class EnemyContent
         Wave(("runner", 32), ("brute", 8), ("bloater", 4));
         Wave(("runner", 36), ("brute", 9), ("bloater", 5));
         Wave(("runner", 40), ("brute", 10), ("bloater", 6));
+        Wave(("runner", 44), ("brute", 11), ("bloater", 7));
+        Wave(("runner", 48), ("brute", 12), ("bloater", 8));
+        Wave(("runner", 52), ("brute", 13), ("bloater", 9));
+        Wave(("runner", 56), ("brute", 14), ("bloater", 10));
         return c;
     }
 

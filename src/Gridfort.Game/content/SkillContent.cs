@@ -220,14 +220,14 @@ public sealed class SkillContent
         });
         c.Skills.Add(new SkillDefinition
         {
-            Skill = Skill.Tornado, Name = "Tornado", Icon = "tornado", MaxLevel = 5,
+            Skill = Skill.Tornado, Name = "Tornado", Icon = "tornado", MaxLevel = 3,
             Descriptions = new[]
             {
                 "Tornadoes rise on the battlefield and chase the enemies, hurting all around them.",
                 "One more tornado each time, faster, stronger and longer-lived.",
                 "Top level: a swarm of fierce tornadoes.",
             },
-            Radius = 0.8f, DamageMultiple = 1, CoolDown = 10f, DamageInterval = 0.5f, Speed = 2f, LifeTime = 3f,
+            Radius = 0.8f, DamageMultiple = 1, CoolDown = 10f, DamageInterval = 1.5f, Speed = 2f, LifeTime = 3f,
         });
         c.Skills.Add(new SkillDefinition
         {

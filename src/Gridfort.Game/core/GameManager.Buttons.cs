@@ -24,6 +24,7 @@ public sealed partial class GameManager
     {
         if (!TrySpendScore(RepairCost)) return false;
         BuyRepairSoldier(repairSoldiers.Count + 1);
+        Record.Repaired();
         RepairCost = Raise(RepairCost, RepairCostStep);
         AfterButtonPurchase();
         return true;
@@ -36,6 +37,7 @@ public sealed partial class GameManager
         if (wall == null || !TrySpendScore(UpgradeCost)) return false;
         wall.maxHealth = Raise(wall.maxHealth, UpgradeHealthStep);
         wall.Heal(UpgradeHealthStep);
+        Record.Upgraded();
         UpgradeCost = Raise(UpgradeCost, UpgradeCostStep);
         AfterButtonPurchase();
         return true;

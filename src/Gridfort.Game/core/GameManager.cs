@@ -37,6 +37,9 @@ public sealed partial class GameManager : Behaviour
     public int RequiredExp = 300;
     [NotConfigured] public int CurrentExp;
     [NotConfigured] public int TotalEnemiesKilled;
+
+    /// <summary>What has happened in this match so far (the summary card's numbers).</summary>
+    public MatchRecord Record { get; } = new();
     [NotConfigured] public bool IsAddedCoin;
     [NotConfigured] public bool IsAllowToSmash;
     public int HammerCount = 1;
@@ -292,6 +295,8 @@ public sealed partial class GameManager : Behaviour
         }
 
         // A stopped clock (the pause panel) takes no moves either: a shift started then would hang until resume.
+        if (!StartsInMenu && _state is not (GameState.Lose or GameState.Menu)) Record.Tick(Time.DeltaTime, wall, waveSpawner, blocks);
+
         bool accepting = AcceptsMoves;
         if (_swipeDetector != null) _swipeDetector.isWaiting = !accepting;
         TakeMoveKeys(accepting);
@@ -334,6 +339,7 @@ public sealed partial class GameManager : Behaviour
         Destroy(tower);
         IsAllowToSmash = false;
         HammerCount--;
+        Record.Hammered();
         Seams.Hud?.HideHammerCancelButton();
         Seams.Hud?.ShowHammerCount(HammerCount);
     }
@@ -358,6 +364,7 @@ public sealed partial class GameManager : Behaviour
         SetSystemsEnabled(true);
         AudioManager.Instance?.PlayUIClick();
         IsAddedCoin = false;
+        Record.Revived();
         var wall = Wall;
         if (wall != null)
         {
@@ -391,13 +398,18 @@ public sealed partial class GameManager : Behaviour
         var hud = Seams.Hud;
         var profile = Seams.Profile;
 
+        bool firstLook = !IsAddedCoin;
         if (!IsAddedCoin)
         {
+            Record.SeeBoard(blocks);
+            Record.Take(wall);
             PrepareTowersToShatter();
             _animationManager?.ZoomAndShakeCamera();
             Seams.Achievements?.UpdateKillEnemiesAchievement(TotalEnemiesKilled);
 
             var (gold, label) = GoldAward(score);
+            int boost = Seams.Artifacts?.GoldBoost ?? 1;
+            Record.Paid(gold, score / Math.Max(1, GoldDivisor), Math.Max(1, boost));
             profile.AddGold(gold);
             hud?.ShowCoinEarn(label);
             AudioManager.Instance?.PlayLoseSFX();
@@ -405,6 +417,9 @@ public sealed partial class GameManager : Behaviour
             hud?.ShowHighScore("Score: " + score, confetti: false);
         }
 
+        bool newBest = score > profile.HighScore;
+        if (firstLook) Record.Fell(score, newBest, waveSpawner != null ? waveSpawner.currentWaveNumber : 0);
+        else if (newBest) Record.Fell(score, true, waveSpawner != null ? waveSpawner.currentWaveNumber : 0);
         if (score > profile.HighScore)
         {
             profile.HighScore = score;

@@ -45,6 +45,9 @@ public sealed class MatchContext
     /// <summary>The systems that live outside the match core (HUD, profile, shop, skills, artifacts, menu, achievements).</summary>
     public MatchSeams Seams { get; } = new();
 
+    /// <summary>True while a recording is played back: the match shows, but nothing of it is the player's.</summary>
+    public bool IsReplay { get; set; }
+
     /// <summary>Whether the match scene gets the debug keys (the program's --debug).</summary>
     public bool DebugKeys { get; set; }
 

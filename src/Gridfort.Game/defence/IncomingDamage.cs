@@ -26,6 +26,9 @@ public sealed class IncomingDamage
     /// </summary>
     internal bool ownedByShot;
 
+    /// <summary>Who dealt it, for the match's record of damage by source (towers, a skill, a card); null counts as other.</summary>
+    public string? source;
+
     public IncomingDamage(int amount) => this.amount = amount;
 
     public IncomingDamage(int amount, float critRate, float critDamage)

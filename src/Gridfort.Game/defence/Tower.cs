@@ -74,7 +74,7 @@ public sealed class Tower : Behaviour
             record.critRate = critRate;
             record.critDamage = critDamage; // the bullet's collider is set again by Init
         }
-        else record = new IncomingDamage(amount, critRate, critDamage) { ownedByShot = true };
+        else record = new IncomingDamage(amount, critRate, critDamage) { ownedByShot = true, source = MatchRecord.Towers };
         projectile.Init(record, 20f, dir, MovePattern.Straight, null);
     }
 

@@ -27,6 +27,9 @@ public abstract class LiteEnemy : UnitBase
 
     [NotConfigured] public EnemyState enemyState = EnemyState.Spawning;
     public int score = 10;
+
+    /// <summary>The kind's id in the content (runner, brute...), for the match's kills by kind.</summary>
+    public string kind = "";
     [NotConfigured] public EnemyState previousState;
     [NotConfigured] public Transform? playerTransform;
     [NotConfigured] public EnemyAnimations? enemyAnimations;
@@ -151,13 +154,17 @@ public abstract class LiteEnemy : UnitBase
     {
         // A dead unit lingers a moment before it is destroyed: a burn or a bullet landing then must not kill it again.
         if (_finished || isDead || enemyState == EnemyState.Spawning) return;
+        int before = currentHealth;
         currentHealth -= incomingDamage.ProcessDamage();
         _healthBar?.DisplayHealth(currentHealth, maxHealth);
+        var director = Match.Director.Value;
+        director?.Record.AddDamage(incomingDamage.source, before - Math.Max(0, currentHealth));
         if (currentHealth < 1)
         {
             _finished = true;
             Match.RaiseEnemyKilled();
-            Match.Director.Value?.AddEnemiesKilled();
+            director?.AddEnemiesKilled();
+            director?.Record.AddKill(kind);
             Die();
             return;
         }

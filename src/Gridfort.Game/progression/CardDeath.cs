@@ -25,7 +25,7 @@ public sealed class CardDeath : Card
             if (unit.currentHealth < 2 || ratio > IntantKillThreshHold) continue;
             if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("instant thresh hold " + IntantKillThreshHold + " enemy Healthratio " + ratio);
             Reaped?.Invoke(t);
-            ((IDamageable)unit).TakeDamage(new IncomingDamage(unit.maxHealth, 0, 0));
+            ((IDamageable)unit).TakeDamage(new IncomingDamage(unit.maxHealth, 0, 0) { source = "Death card" });
         }
         IsReady = false;
     }

@@ -22,7 +22,7 @@ public sealed class CardPestilence : Card
             if (unit == null || unit.currentHealth < 1) continue;
             int damage = (int)MathF.Max(DamagePercentage * unit.maxHealth / 100f, 1f);
             Struck?.Invoke(t);
-            ((IDamageable)unit).TakeDamage(new IncomingDamage(damage, 0, 0));
+            ((IDamageable)unit).TakeDamage(new IncomingDamage(damage, 0, 0) { source = "Pestilence card" });
         }
         IsReady = false;
     }

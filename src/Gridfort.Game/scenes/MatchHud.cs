@@ -37,6 +37,7 @@ public static class MatchHud
         BuildHammerPanel(hud, root);
         BuildPausePanel(hud, root);
         BuildLosePanel(hud, root);
+        hud.Summary = SummaryCard.Build(root);
         return hud;
     }
 
@@ -270,7 +271,7 @@ public static class MatchHud
 
     static void BuildLosePanel(GamePlayUIManager hud, Transform root)
     {
-        var panel = Modal("LosePanel", root, new Vector2(900, 1190), out var card);
+        var panel = Modal("LosePanel", root, new Vector2(900, 1320), out var card);
         var c = card.Transform;
 
         var title = UiKit.Label("Title", c, "DEFEAT", 128f, DangerRed);
@@ -298,7 +299,7 @@ public static class MatchHud
 
         var revive = UiKit.Button("AdContinueButton", c, GameArt.ButtonBlue, "", 0f, NoAction);
         revive.OnClick.RemoveAllListeners();
-        UiKit.Place(revive.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 250), new Vector2(720, 150));
+        UiKit.Place(revive.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 380), new Vector2(720, 150));
         var reviveCaption = UiKit.Label("Caption", revive.Transform, "REVIVE", 60f, UiKit.Ink, TextAnchor.MiddleLeft);
         UiKit.Place(reviveCaption.RectTransform, Left, new Vector2(60, 4), new Vector2(320, 100));
         var ticket = UiKit.Image("TicketImg", revive.Transform, HudArt.Ticket, Color.White);
@@ -315,6 +316,8 @@ public static class MatchHud
         hud.TicketAmount = ticketAmount;
         hud.NoTicketText = noTicket;
 
+        var summary = UiKit.Button("SummaryButton", c, GameArt.ButtonBlue, "SUMMARY", 56f, hud.OpenSummary);
+        UiKit.Place(summary.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 235), new Vector2(760, 120));
         var retry = UiKit.Button("RetryButton", c, GameArt.ButtonGreen, "RETRY", 60f, hud.Retry);
         UiKit.Place(retry.GetComponent<RectTransform>()!, BottomLeft, new Vector2(70, 60), new Vector2(370, 150));
         var menu = UiKit.Button("MenuButton", c, GameArt.ButtonOrange, "MENU", 60f, hud.BackToMenu);
@@ -332,7 +335,7 @@ public static class MatchHud
         // Without a revive on offer the buttons move up under the stats.
         var fit = card.GameObject.AddComponent<HudCollapsingCard>();
         fit.Optional = revive.GameObject;
-        fit.BaseHeight = 1010f;
+        fit.BaseHeight = 1140f;
         fit.Extra = 180f;
 
         panel.SetActive(false);

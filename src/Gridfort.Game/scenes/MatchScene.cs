@@ -37,6 +37,7 @@ public static class MatchScene
         var content = t.Board;
 
         PersistentManagers.Ensure(scene.Host);
+        if (!inMenu) ObjectPooling.Of(host)?.StartAfresh();
 
         var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camObj.AddComponent<Camera>();

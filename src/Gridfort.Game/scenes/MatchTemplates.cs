@@ -215,6 +215,7 @@ public sealed class MatchTemplates
             EnemyKind.Exploder => go.AddComponent<EnemyExploder>(),
             _ => go.AddComponent<MeleeEnemy>(),
         };
+        unit.kind = def.Id;
         if (unit is EnemyExploder exploder)
         {
             exploder.explosionRadius = def.ExplosionRadius;

@@ -61,6 +61,73 @@ public sealed class MatchDigest
         return new MatchDigest(frame, values);
     }
 
+    /// <summary>
+    /// The same fields as <see cref="Take"/>, each as a 64-bit hash of its value, without building the line: cheap
+    /// enough to take every few seconds of a recorded match. Two matches in the same state give equal hashes field
+    /// for field; <see cref="FieldNames"/> names the field of each entry.
+    /// </summary>
+    public static void TakeHashes(GameHost host, Span<ulong> into)
+    {
+        if (into.Length < FieldNames.Length) throw new ArgumentException("one entry per field", nameof(into));
+        var match = MatchContext.Of(host);
+        var director = match.Director.Value;
+        var spawner = match.Waves.Value;
+        var wall = director?.Wall;
+        const ulong none = 0x2D2D2D2D2D2D2D2DUL; // the "-" of the line
+        into[0] = director != null ? Mix(Start, (long)director.GetGameState()) : none;
+        into[1] = spawner != null ? Mix(Start, spawner.currentWaveNumber) : none;
+        into[2] = wall != null ? Mix(Start, wall.score) : none;
+        into[3] = wall != null ? Mix(Mix(Start, wall.GetCurrentHealth()), wall.maxHealth) : none;
+        into[4] = director != null ? Mix(Start, director.TotalEnemiesKilled) : none;
+        into[5] = director != null ? Mix(Mix(Start, director._width), director._height) : none;
+        if (director != null)
+        {
+            // Order-free: the line sorts the tiles, the hash adds one hash per tile.
+            ulong sum = 0;
+            int count = 0;
+            foreach (var b in director.blocks)
+            {
+                if (b == null || b.Node == null) continue;
+                var p = b.Node.Pos;
+                sum += Mix(Mix(Mix(Start, (int)MathF.Round(p.X)), (int)MathF.Round(p.Y)), b.Value);
+                count++;
+            }
+            into[6] = count == 0 ? none : Mix(sum, count);
+        }
+        else into[6] = none;
+        ulong positions = Start;
+        int enemies = 0;
+        if (spawner != null)
+            for (int i = 0; i < spawner.currentEnemySize; i++)
+            {
+                var unit = spawner.enemyUnits[i];
+                if (unit == null) continue;
+                var p = unit.Transform.Position;
+                positions = Mix(Mix(positions, Thousandths(p.X)), Thousandths(p.Y));
+                enemies++;
+            }
+        into[7] = spawner != null ? Mix(Start, enemies) : none;
+        into[8] = enemies > 0 ? positions : none;
+        var losePanel = match.Hud.Value?.LosePanel;
+        into[9] = losePanel == null ? none : Mix(Start, losePanel.ActiveInHierarchy ? 1 : 0);
+    }
+
+    const ulong Start = 14695981039346656037UL;
+
+    static ulong Mix(ulong h, long v)
+    {
+        // FNV-1a over the eight bytes of the value.
+        for (int i = 0; i < 8; i++)
+        {
+            h ^= (byte)(v >> (8 * i));
+            h *= 1099511628211UL;
+        }
+        return h;
+    }
+
+    /// <summary>A coordinate as the line rounds it, in thousandths (a rounded -0 is 0).</summary>
+    static long Thousandths(float v) => (long)Math.Round(MathF.Round(v, 3) * 1000.0);
+
     static string Tiles(GameManager director)
     {
         var tiles = director.BoardTiles();

@@ -59,6 +59,13 @@ public sealed class MatchSimulation : IDisposable
         host.Screen.Width = settings.ScreenWidth;
         host.Screen.Height = settings.ScreenHeight;
         if (settings.Input is { } script) host.Input.Source = new Engine.InputSystem.ScriptedInput(script);
+        if (settings.ReplaysDirectory is { } replays)
+        {
+            var recorder = Replays.ReplayRecorder.Attach(host, replays, keep: null);
+            recorder.FileName = $"seed-{seed}{Replays.Replay.Extension}";
+            // The built-in player acts between frames, not through input: the playback runs it again.
+            if (!settings.Idle) recorder.BuiltInPlayer = settings.ThinkSeconds;
+        }
         GameScenes.Register(host.Scenes);
         return host;
     }

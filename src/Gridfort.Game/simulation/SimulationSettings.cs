@@ -32,6 +32,9 @@ public sealed record SimulationSettings
     /// <summary>Input fed to the host frame by frame, as a window's devices would (none by default).</summary>
     public Engine.InputSystem.InputScript? Input { get; init; }
 
+    /// <summary>When set, every match is recorded and its replay written there as seed-N.gfr once the wall falls.</summary>
+    public string? ReplaysDirectory { get; init; }
+
     /// <summary>How many matches run at once: one per core by default.</summary>
     public int Parallelism { get; init; } = Environment.ProcessorCount;
 }

@@ -44,7 +44,10 @@ public abstract class ActiveSkill : SkillBase
         if (hud == null) return;
         if (hud.ActiveSkillPanel != null) hud.ActiveSkillPanel.SetActive(false);
         if (hud.SkillNotiPanel != null) hud.SkillNotiPanel.SetActive(true);
-        if (hud.SkillNotiText != null && skillSO != null) hud.SkillNotiText.Text = "Tap the battlefield to use " + skillSO.SkillName;
+        // Armed from the keys or a gamepad the skill is aimed by pressing again (at the thickest crowd).
+        bool keys = Engine.UI.FocusSystem.Get(Host).RingVisible || Input.Gamepad.Connected;
+        if (hud.SkillNotiText != null && skillSO != null)
+            hud.SkillNotiText.Text = (keys ? "Press again to use " : "Tap the battlefield to use ") + skillSO.SkillName;
     }
 
     /// <summary>Disarms without using it (the hint's cancel).</summary>
@@ -124,7 +127,7 @@ public abstract class ActiveSkill : SkillBase
     protected void StrikeEnemiesAround(Vector2 point)
     {
         int multiplier = SkillManager.Instance != null ? SkillManager.Instance.DamageMultiplier : 1;
-        var record = new IncomingDamage(SkillMath.Product(Damage, Damagemultiple, multiplier), 0f, 0f);
+        var record = new IncomingDamage(SkillMath.Product(Damage, Damagemultiple, multiplier), 0f, 0f) { source = MatchRecord.SourceOf(skill) };
         incomingDamage = record;
         SkillTargets.HitEnemiesWithin(point, radius, record, _strikeScratch);
     }

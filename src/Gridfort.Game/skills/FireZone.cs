@@ -85,7 +85,7 @@ public sealed class FireZone : SkillBase
     void Begin()
     {
         // Receivers only read a skill's record, so a zone keeps its one record from use to use.
-        if (incomingDamage is null) incomingDamage = new IncomingDamage(Damage, 0f, 0f);
+        if (incomingDamage is null) incomingDamage = new IncomingDamage(Damage, 0f, 0f) { source = MatchRecord.SourceOf(skill) };
         else incomingDamage.amount = Damage;
         DamageIntervalTimer = 0f;
         if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("fire zone start " + Damage);
@@ -170,7 +170,7 @@ public sealed class FireZone : SkillBase
         if (DamageIntervalTimer < DamageInterval) return;
         DamageIntervalTimer = 0f;
         // Receivers only read a skill's record (no critical roll to keep), so one record serves every tick.
-        var record = incomingDamage ??= new IncomingDamage(Damage, 0f, 0f);
+        var record = incomingDamage ??= new IncomingDamage(Damage, 0f, 0f) { source = MatchRecord.SourceOf(skill) };
         record.amount = Damage;
         Physics2D.OverlapCircle(Transform.Position.ToVector2(), radius, _inside);
         foreach (var c in _inside)

@@ -27,7 +27,7 @@ public sealed class LightningBeam : Behaviour
     /// <summary>Aims the beam: the crystal hands over its damage and interval on every aiming pass.</summary>
     public void Init(int damage, float damageInterval, GameObject target)
     {
-        incomingDamage ??= new IncomingDamage(damage, 0f, 0f);
+        incomingDamage ??= new IncomingDamage(damage, 0f, 0f) { source = MatchRecord.SourceOf(Skill.ElectricCrystals) };
         incomingDamage.amount = damage;
         DamageInterval = damageInterval;
         Target = target;

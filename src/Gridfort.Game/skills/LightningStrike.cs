@@ -42,6 +42,7 @@ public sealed class LightningStrike : SkillBase
         if (DamageIntervalTimer < DamageInterval) return;
         DamageIntervalTimer = 0f;
         _record.amount = Damage;
+        _record.source = MatchRecord.SourceOf(skill);
         incomingDamage = _record;
         foreach (var target in targets)
         {

@@ -85,6 +85,7 @@ public sealed class Nova : SkillBase
         }
         _found.Clear();
         _record.amount = Damage;
+        _record.source = MatchRecord.SourceOf(skill);
         incomingDamage = _record;
         foreach (var go in targets)
         {

@@ -28,7 +28,7 @@ public abstract class SkillBase : Behaviour
     public static readonly Color CoolingGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>The start step: a damage record of <see cref="Damage"/> with no critical chance.</summary>
-    protected override void Start() => incomingDamage = new IncomingDamage(Damage, 0f, 0f);
+    protected override void Start() => incomingDamage = new IncomingDamage(Damage, 0f, 0f) { source = MatchRecord.SourceOf(skill) };
 
     public int GetCurrentLevel() => currentLevel;
 

@@ -195,6 +195,15 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
 
     public void CloseLosePanel() => Show(LosePanel, false);
 
+    /// <summary>The card that tells how the match went (SUMMARY on the defeat card).</summary>
+    public MatchSummaryView? Summary;
+
+    public void OpenSummary()
+    {
+        Click();
+        if (Summary != null && Match.Director.Value is { } director) Summary.Open(director.Record);
+    }
+
     public void OpenPausePanel()
     {
         Click();

@@ -15,9 +15,28 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
     public List<PooledPrefab> pooledPrefabList = new();
 
     readonly Dictionary<GameObject, PooledPrefab> _byTemplate = new(ReferenceEqualityComparer.Instance);
+    readonly List<GameObject> _made = new();
+    int _configured = -1;
 
     protected override void OnSingletonAwake()
     {
+        _configured = pooledPrefabList.Count;
+        foreach (var entry in pooledPrefabList)
+            if (entry.prefab != null) CreatePool(entry);
+    }
+
+    /// <summary>
+    /// Every match starts with the pools as a fresh start has them: what the last match took out or put back is
+    /// destroyed and each pool is made again. A match then goes the same way whether it is the first of the run or a
+    /// retry, which a recorded match played back on a fresh start relies on.
+    /// </summary>
+    public void StartAfresh()
+    {
+        foreach (var go in _made)
+            if (go != null) DestroyImmediate(go);
+        _made.Clear();
+        _byTemplate.Clear();
+        if (_configured >= 0 && pooledPrefabList.Count > _configured) pooledPrefabList.RemoveRange(_configured, pooledPrefabList.Count - _configured);
         foreach (var entry in pooledPrefabList)
             if (entry.prefab != null) CreatePool(entry);
     }
@@ -34,6 +53,7 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
                 var po = go.AddComponent<PooledObject>();
                 po.pool = pool;
                 DontDestroyOnLoad(go);
+                _made.Add(go);
                 return go;
             },
             onGet: go => go.SetActive(true),

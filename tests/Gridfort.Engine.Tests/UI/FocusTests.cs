@@ -371,4 +371,34 @@ public sealed class FocusTests : IDisposable
         Assert.Same(scroll, Focus.Focused);
         Assert.True(scroll.VerticalNormalizedPosition > 0.1f);
     }
+
+    [Fact]
+    public void Past_the_last_control_of_a_list_the_arrows_scroll_on_through_entries_that_have_none()
+    {
+        var canvas = Canvas();
+        var screen = Backdrop(canvas);
+        var view = Node("achievements", screen, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(540, 1100), new Vector2(800, 600));
+        view.GameObject.AddComponent<Image>().RaycastTarget = true;
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Node("content", view, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 1500));
+        scroll.Content = content;
+        scroll.Viewport = view;
+        // Only the first entry has a button (a reward to claim); the rest below are text.
+        var (claim, _) = Button("claim", content, Vector2.Zero, new Vector2(200, 100));
+        var r = claim.GetComponent<RectTransform>()!;
+        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1f);
+        r.AnchoredPosition = new Vector2(0, -80);
+        var (done, _) = Button("done", screen, new Vector2(540, 500), new Vector2(300, 100));
+        _h.RunFrame();
+
+        Key(Engine.InputSystem.Key.Down); // shows the focus on the claim button
+        Assert.Same(claim, Focus.Focused);
+        Key(Engine.InputSystem.Key.Down);
+        Assert.Same(claim, Focus.Focused); // the list scrolled instead
+        Assert.True(scroll.VerticalNormalizedPosition < 1f);
+        for (int i = 0; i < 6 && ReferenceEquals(Focus.Focused, claim); i++) Key(Engine.InputSystem.Key.Down);
+        Assert.Same(done, Focus.Focused);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3); // the end of the list was shown on the way
+    }
 }

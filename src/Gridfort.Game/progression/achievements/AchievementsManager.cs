@@ -242,6 +242,8 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
             var profile = Profile;
             if (profile is not null) profile.AddGold(achievement.RewardValue);
             else MatchProfile.AddGold(achievement.RewardValue);
+            // Reached in a match, it is part of what the match earned (its summary says so).
+            if (Match.Director.Value is { StartsInMenu: false } director) director.Record.AchievementPaid(achievement.RewardValue);
         }
         _dirty = true;
     }
