@@ -52,7 +52,7 @@ sealed class RaylibGamepad
             {
                 if (!IsGamepadAvailable(i)) continue;
                 _pad = i;
-                Log.Info($"Gamepad {i} connected: {GetGamepadName_(i)}");
+                Log.Info($"Gamepad {i} connected: {PadName(i)}");
                 break;
             }
             if (_pad < 0) return false;
@@ -72,13 +72,12 @@ sealed class RaylibGamepad
         return active;
     }
 
-    static string GetGamepadName_(int pad)
+    static string PadName(int pad)
     {
-        try { return GetGamepadName_Safe(pad); }
-        catch { return "?"; }
+        // The name is only for the log line; a driver that gives none is no reason to refuse the pad.
+        try { return Raylib_cs.Raylib.GetGamepadName_(pad) ?? "?"; }
+        catch (Exception) { return "?"; }
     }
-
-    static unsafe string GetGamepadName_Safe(int pad) => new string(GetGamepadName(pad));
 
     void LetGo()
     {

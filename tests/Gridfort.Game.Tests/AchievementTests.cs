@@ -124,7 +124,7 @@ public sealed class AchievementTests : IDisposable
         f.CheckAll();
         f.H.RunSeconds(1.5f);
         Assert.Equal(AchievementsUi.PopupShownY, rect.AnchoredPosition.Y, 1);
-        Assert.Equal(AchievementCounters.FirstTimePlaying, f.Manager.m_achievementUI!.NameID!.Text);
+        Assert.Equal("Welcome to Gridfort", f.Manager.m_achievementUI!.NameID!.Text); // its title, not its key
         f.H.RunSeconds(3.5f);
         Assert.Equal(AchievementsUi.PopupHiddenY, rect.AnchoredPosition.Y, 1);
     }
@@ -222,7 +222,7 @@ public sealed class AchievementTests : IDisposable
         f.Manager.DisplayAchievementBasedOnType(AchievementType.Event);
         f.H.RunFrames(2);
         var board = f.H.FindAll<AchievementUILIst>().Where(r => !r.GameObject.IsTemplate && r.GameObject.ActiveInHierarchy)
-            .Single(r => r.achievementName!.Text == AchievementCounters.FullBoardReached);
+            .Single(r => r.achievementName!.Text == "Grow the Board to 6×6");
         Assert.Equal("0/1", board.achievementProgress!.Text);
         Assert.False(board.IsReached);
     }
@@ -237,7 +237,7 @@ public sealed class AchievementTests : IDisposable
         f.H.RunFrames(2);
         var names = f.H.FindAll<AchievementUILIst>().Where(r => !r.GameObject.IsTemplate && r.GameObject.ActiveInHierarchy)
             .Select(r => r.achievementName!.Text).ToList();
-        Assert.Equal(new[] { AchievementCounters.LoginSuccess, AchievementCounters.VisitOurWebsite }, names);
+        Assert.Equal(new[] { "Signed In", "Visit Our Website" }, names);
         Assert.Equal(2f / 3f, ((Engine.UI.Image)f.Manager.SocialButton.TargetGraphic!).Color.A, 3);
         Assert.Equal(1f, ((Engine.UI.Image)f.Manager.InGameButton!.TargetGraphic!).Color.A);
     }

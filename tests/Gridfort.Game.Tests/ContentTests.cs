@@ -123,6 +123,18 @@ public sealed class ContentTests : IDisposable
         Assert.Empty(_log.Messages(LogLevel.Warning));
     }
 
+    [Fact]
+    public void An_achievement_reads_as_its_title_and_keeps_its_name_as_the_key_of_its_progress()
+    {
+        ContentLoader.ContentDirectory = _saved;
+        var list = AchievementContent.Load().BuildList().achievements;
+        var boxes = list.Single(a => a.NameID == "Open 10 Lootbox");
+        Assert.Equal("Open 10 Loot Boxes", boxes.Title);
+        Assert.Equal("Open 10 Lootbox", boxes.GetAchievementDataName());
+        // Without a title the name is what the player reads.
+        Assert.Equal("Kill 20 Enemies", list.Single(a => a.NameID == "Kill 20 Enemies").Title);
+    }
+
     /// <summary>A prize the player starts with wastes the roll that wins it.</summary>
     [Theory]
     [InlineData(true)]

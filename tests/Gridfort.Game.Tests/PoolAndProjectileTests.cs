@@ -29,6 +29,26 @@ public sealed class PoolAndProjectileTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_match_gives_back_every_effect_still_out_so_none_burns_on_over_the_menu()
+    {
+        var template = GameObject.CreateTemplate("blaze");
+        var burning = Pool.InstantiatePooledObject(template, Vector3.Zero);
+        var timed = Pool.InstantiatePooledObject(template, Vector3.One);
+        Pool.Release(timed, 30f);
+        var given = Pool.InstantiatePooledObject(template, Vector3.Zero);
+        Pool.Release(given);
+
+        _m.H.Scenes.LoadScene(StartScene.Index);
+        _m.H.RunFrames(2);
+        Assert.False(burning.ActiveSelf);
+        Assert.False(timed.ActiveSelf);
+        // All three are in the pool again and come out one at a time.
+        var again = new[] { Pool.InstantiatePooledObject(template, Vector3.Zero), Pool.InstantiatePooledObject(template, Vector3.Zero), Pool.InstantiatePooledObject(template, Vector3.Zero) };
+        Assert.Equal(3, again.Distinct().Count());
+        Assert.Subset(new HashSet<GameObject>(again), new HashSet<GameObject> { burning, timed, given });
+    }
+
+    [Fact]
     public void A_newer_timed_return_replaces_an_older_one_and_an_immediate_return_cancels_it()
     {
         var template = GameObject.CreateTemplate("puff");

@@ -25,10 +25,11 @@ public static class JobScheduler
 
     /// <summary>
     /// A job type whose batches took less than this in all last time runs on the thread that schedules it: measured in
-    /// the crowded match, a job handed to the workers and waited for costs 60-80 µs more than its batches (the lock, the
-    /// wake-up, the wait), so one of 10-25 µs of work takes three times as long as it would at once.
+    /// the crowded match, a job handed to the workers and waited for costs 60-80 µs more than its batches on a quiet
+    /// machine, and far more on a busy one (a woken worker waits for a core). The crowd's jobs (10-25 µs at 2,000
+    /// enemies, 20-70 µs at 4,000) are done sooner here.
     /// </summary>
-    public static readonly long InlineBelowTicks = Stopwatch.Frequency / 25_000; // 40 µs
+    public static readonly long InlineBelowTicks = Stopwatch.Frequency / 10_000; // 100 µs
 
     [ThreadStatic] static bool t_inline;
 

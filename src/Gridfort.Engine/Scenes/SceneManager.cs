@@ -23,6 +23,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and made active.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>A scene is about to go (its objects are still there); raised before the next one is built.</summary>
+    public event Action<Scene>? SceneUnloading;
+
     /// <summary>Raised with the scene's index once the old scene is gone and before the new one's builder runs.</summary>
     public event Action<int>? SceneBuilding;
 
@@ -61,6 +64,7 @@ public sealed class SceneManager
             return;
         }
         var old = ActiveScene;
+        SceneUnloading?.Invoke(old);
         foreach (var root in old._roots.ToArray()) _host.World.DestroyNow(root);
         old._roots.Clear();
         old.IsLoaded = false;

@@ -204,7 +204,8 @@ public sealed class FocusSystem : IFrameSystem, IUiDrawSource
             _autoFocused = false;
         }
         if (input.KeyboardOrPadActivity) RingVisible = true;
-        if (_focused is null && !RingVisible && !CoversWorld && !input.KeyboardOrPadActivity) return;
+        // A mouse player with nothing focused: nothing to keep track of (a key press shows the ring and starts it).
+        if (_focused is null && !RingVisible) return;
 
         int before = _coverId;
         FindCover();

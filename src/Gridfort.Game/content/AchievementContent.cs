@@ -67,6 +67,7 @@ public sealed class AchievementContent
                 _ => new AchievementCompletionist(),
             };
             a.PasteValues(row.Name, row.Description, row.Category, GameArt.AchievementIcon(row.Icon), row.RewardType, row.RewardValue);
+            a.SetTitle(row.Title);
             list.achievements.Add(a);
         }
         return list;
@@ -127,6 +128,28 @@ public sealed class AchievementContent
             Name = "Lord Of Gridfort", Description = "Reach every other achievement", Category = AchievementType.Other,
             Kind = AchievementKind.Completionist, Icon = "Tavimor", RewardValue = 10000,
         });
+        foreach (var row in c.Achievements)
+            if (DefaultTitles.TryGetValue(row.Name, out var title)) row.Title = title;
         return c;
     }
+
+    /// <summary>The player's words for the achievements whose names (their keys) read like counters.</summary>
+    static readonly Dictionary<string, string> DefaultTitles = new()
+    {
+        ["Maxed Electric Crystal Skill"] = "Electric Crystal at Full Power",
+        ["Maxed Fire Skill"] = "Fire Bullets at Full Power",
+        ["Maxed Ice Skill"] = "Ice Bullets at Full Power",
+        ["Maxed Lightning Skill"] = "Lightning Strike at Full Power",
+        ["Login Success"] = "Signed In",
+        ["First Time Playing"] = "Welcome to Gridfort",
+        ["Open 10 Lootbox"] = "Open 10 Loot Boxes",
+        ["Open 20 Lootbox"] = "Open 20 Loot Boxes",
+        ["Open 30 Lootbox"] = "Open 30 Loot Boxes",
+        ["Open 50 Lootbox"] = "Open 50 Loot Boxes",
+        ["Open 100 Lootbox"] = "Open 100 Loot Boxes",
+        ["Grow The Board To 6x6"] = "Grow the Board to 6×6",
+        ["Score 1000 In One Match"] = "Score 1000 in One Match",
+        ["Score 5000 In One Match"] = "Score 5000 in One Match",
+        ["Lord Of Gridfort"] = "Lord of Gridfort",
+    };
 }

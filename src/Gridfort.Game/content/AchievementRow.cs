@@ -8,6 +8,9 @@ namespace Gridfort.Content;
 public sealed class AchievementRow
 {
     [JsonProperty("name")] public string Name = string.Empty;
+
+    /// <summary>What the screens show; the name stays the achievement's key in the saved progress.</summary>
+    [JsonProperty("title")] public string? Title;
     [JsonProperty("description")] public string Description = string.Empty;
     [JsonProperty("category")] [JsonConverter(typeof(StringEnumConverter))] public AchievementType Category;
     [JsonProperty("kind")] [JsonConverter(typeof(StringEnumConverter))] public AchievementKind Kind;

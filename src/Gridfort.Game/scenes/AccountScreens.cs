@@ -37,6 +37,7 @@ public static class AccountScreens
         providers.Transform.SetParent(canvas.Transform, false);
         var login = BuildLogin(canvas.Transform, providers, out var emailProvider, auth);
         var saves = BuildSavePanel(canvas.Transform);
+        BuildCloudCopyOffer(canvas.Transform, saves);
 
         var signIn = UiKit.Button("SignInBtn", startCanvas, GameArt.ButtonBlue, "SIGN IN", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); login.OpenPanel(); });
         UiKit.Place(RectTransform.Of(signIn.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
@@ -130,6 +131,21 @@ public static class AccountScreens
         confirm.SetActive(false);
         root.SetActive(false);
         return component;
+    }
+
+    static void BuildCloudCopyOffer(Transform canvas, SaveLoadPanel saves)
+    {
+        var offer = canvas.GameObject.AddComponent<CloudCopyOffer>();
+        var root = Modal("CloudCopyOffer", canvas, 620, out var box);
+        Title(box, "Cloud save found");
+        var text = UiKit.Label("Text", box, "", 42f, UiKit.Ink, bold: false);
+        UiKit.Place(text.RectTransform, Top, new Vector2(0, -170), new Vector2(840, 230), Top);
+        PanelButton(box, "LoadOffer", GameArt.ButtonGreen, "LOAD", new Vector2(-205, -440), new Vector2(370, 120), offer.Load);
+        PanelButton(box, "NotNow", GameArt.ButtonRed, "NOT NOW", new Vector2(205, -440), new Vector2(370, 120), offer.Close);
+        offer.Panel = root;
+        offer.Text = text;
+        offer.Saves = saves;
+        root.SetActive(false);
     }
 
     static GameObject Modal(string name, Transform parent, float height, out Transform panel)

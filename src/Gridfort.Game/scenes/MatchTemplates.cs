@@ -259,8 +259,9 @@ public sealed class MatchTemplates
         bar.fillUnder = Fill(root, "Under", new Color(1f, 0.85f, 0.4f, 1f), 1);
         bar.fillTop = Fill(root, "Top", Color.Hex("#E8443A"), 2);
         var label = GameObject.CreateChild("Count", root.Transform).AddComponent<TextRenderer>();
-        label.Transform.LocalPosition = new Vector3(0, 0.14f, 0);
-        label.FontSize = 0.14f;
+        // As tall on screen as the HUD's smallest caption at the first board size, and still readable at 6×6.
+        label.Transform.LocalPosition = new Vector3(0, 0.17f, 0);
+        label.FontSize = 0.2f;
         label.SortingLayerName = SortingLayersOf.Overlay;
         label.SortingOrder = 3;
         bar.currentHealthCount = label;

@@ -136,7 +136,7 @@ public static class SettingsUi
             if (v < 0) down(); else if (v > 0) up();
             slider.SetValueWithoutNotify(0f);
         });
-        var minus = UiKit.Button(name + "Down", parent, GameArt.ButtonBlue, "-", 80f, down);
+        var minus = UiKit.Button(name + "Down", parent, GameArt.ButtonBlue, "\u2212", 80f, down);
         minus.Focusable = false;
         UiKit.Place(RectTransform.Of(minus.GameObject), Top, new Vector2(-300, y), new Vector2(140, 120), Top);
         var plus = UiKit.Button(name + "Up", parent, GameArt.ButtonBlue, "+", 80f, up);

@@ -20,12 +20,15 @@ public static class StartScene
         var menu = MenuUi.Build(scene.Host, startsOpen: true, out var canvas);
         var tagline = UiKit.Label("Tagline", canvas, "Merge the towers. Hold the wall.", 44f, Color.Hex("#F2C46BFF"), bold: false);
         UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -425), new Vector2(1000, 64), new Vector2(0.5f, 1f));
-        var summary = UiKit.Label("Profile", canvas, "", 48f, UiKit.Ink);
-        UiKit.Place(summary.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -488), new Vector2(1000, 64), new Vector2(0.5f, 1f));
-        summary.GameObject.AddComponent<ProfileSummary>().label = summary;
+        // The balance shows once, on the line under the title: a coin and the gold, then the best score.
+        var coin = UiKit.Image("GoldCoin", canvas, GameArt.Coin, Color.White);
+        UiKit.Place(coin.RectTransform, new Vector2(0.5f, 1f), new Vector2(-250, -490), new Vector2(58, 58), new Vector2(0f, 1f));
         var gold = UiKit.Label("GoldText", canvas, "0", 48f, Color.Hex("#F5C542"), TextAnchor.MiddleLeft);
-        UiKit.Place(gold.RectTransform, new Vector2(0f, 1f), new Vector2(40, -170), new Vector2(300, 60), new Vector2(0f, 1f));
+        UiKit.Place(gold.RectTransform, new Vector2(0.5f, 1f), new Vector2(-180, -488), new Vector2(220, 64), new Vector2(0f, 1f));
         menu.GoldText = gold;
+        var summary = UiKit.Label("Profile", canvas, "", 48f, UiKit.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(summary.RectTransform, new Vector2(0.5f, 1f), new Vector2(60, -488), new Vector2(400, 64), new Vector2(0f, 1f));
+        summary.GameObject.AddComponent<ProfileSummary>().label = summary;
         // Which build this is, for a player's report or a screenshot: small, in the corner, out of the way.
         var version = UiKit.Label("Version", canvas, "v" + BuildInfo.Version, 28f, new Color(1f, 1f, 1f, 0.5f), TextAnchor.MiddleLeft, bold: false);
         UiKit.Place(version.RectTransform, new Vector2(0f, 1f), new Vector2(24, -14), new Vector2(640, 40), new Vector2(0f, 1f));
@@ -57,7 +60,48 @@ public static class StartScene
             StartPanels.Build(scene.Host, canvas, menu);
         }
         AccountScreens.Build(scene.Host, canvas, menu);
+        LayOutButtons(canvas);
     }
+
+    /// <summary>Gap between the menu grid's cells and its margin to the screen's edges, in reference pixels.</summary>
+    const float Gutter = 18f, Margin = 30f, CellHeight = 104f, PlayHeight = 140f, CaptionSize = 34f;
+
+    /// <summary>
+    /// The start screen's buttons in one grid, laid out here and only here: PLAY across the whole width, then three
+    /// rows of three same-sized buttons (what the match spends, what the player owns, and the settings).
+    /// </summary>
+    static void LayOutButtons(Transform canvas)
+    {
+        string?[][] rows =
+        {
+            new[] { "LootBox", "Shop", "Achievements" },
+            new[] { "InventoryButton", "StoreButton", "SocialButton" },
+            new[] { "SettingsButton", "InfoButton", "PrivacyButton" },
+        };
+        float width = (1080f - 2 * Margin - 2 * Gutter) / 3f;
+        for (int r = 0; r < rows.Length; r++)
+        {
+            float y = Margin + (rows.Length - 1 - r) * (CellHeight + Gutter);
+            for (int c = 0; c < 3; c++)
+            {
+                if (rows[r][c] is not { } name || Child(canvas, name) is not { } rect) continue;
+                UiKit.Place(rect, Vector2.Zero, new Vector2(Margin + c * (width + Gutter), y), new Vector2(width, CellHeight), Vector2.Zero);
+                foreach (var label in rect.GameObject.GetComponentsInChildren<Label>(true)) label.FontSize = CaptionSize;
+            }
+        }
+        if (Child(canvas, "Play") is { } play)
+            UiKit.Place(play, Vector2.Zero, new Vector2(Margin, Margin + rows.Length * (CellHeight + Gutter)), new Vector2(1080f - 2 * Margin, PlayHeight), Vector2.Zero);
+        // The chest sits beside its caption in a cell of the grid's height.
+        if (Child(canvas, "LootBox") is { } chest)
+        {
+            if (chest.Transform.Find("Chest") is { } icon) UiKit.Place(RectTransform.Of(icon.GameObject), new Vector2(0f, 0.5f), new Vector2(22, 2), new Vector2(86, 76), new Vector2(0f, 0.5f));
+            if (chest.Transform.Find("Caption") is { } caption) RectTransform.Of(caption.GameObject).Stretch(left: 100, bottom: 6);
+        }
+    }
+
+    /// <summary>A button of the main menu: among its buttons, or (SETTINGS, shared with the in-match menu) beside them.</summary>
+    static RectTransform? Child(Transform canvas, string name) =>
+        (canvas.Find(name) ?? canvas.Parent?.Find(name)) is { } t ? RectTransform.Of(t.GameObject) : null;
 
     static ShopScreen? ShopScreenOf(GameHost host) => ShopPanels.ShopOf(host) is { } shop && shop != null ? shop.GetComponent<ShopScreen>() : null;
 

@@ -39,10 +39,13 @@ public sealed class MatchChart : Graphic
         float width = Width * context.CanvasScale;
         Vector2 At(float x, float y) => Vector2.Transform(new Vector2(r.X + x * r.Width, r.Y + y * r.Height), m);
 
+        Span<Vector2> pair = stackalloc Vector2[2];
         for (int i = 0; i <= 4; i++)
         {
             float y = i / 4f;
-            Line(ui, context, stackalloc Vector2[] { At(0f, y), At(1f, y) }, width * 0.4f, GuideColor);
+            pair[0] = At(0f, y);
+            pair[1] = At(1f, y);
+            Line(ui, context, pair, width * 0.4f, GuideColor);
         }
         var record = _record;
         if (record is null || record.Series.Count == 0) return;
@@ -51,7 +54,9 @@ public sealed class MatchChart : Graphic
         {
             if (wave.Wave == 0) continue;
             float x = X(wave.Seconds, total);
-            Line(ui, context, stackalloc Vector2[] { At(x, 0f), At(x, 1f) }, width * 0.5f, WaveColor);
+            pair[0] = At(x, 0f);
+            pair[1] = At(x, 1f);
+            Line(ui, context, pair, width * 0.5f, WaveColor);
         }
         var series = record.Series;
         if (_points.Length < series.Count + 1) _points = new Vector2[Math.Max(series.Count + 1, _points.Length * 2)];

@@ -23,6 +23,8 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
         _configured = pooledPrefabList.Count;
         foreach (var entry in pooledPrefabList)
             if (entry.prefab != null) CreatePool(entry);
+        _scenes = Host.Scenes;
+        _scenes.SceneUnloading += OnSceneUnloading;
     }
 
     /// <summary>
@@ -38,7 +40,34 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
         _byTemplate.Clear();
         if (_configured >= 0 && pooledPrefabList.Count > _configured) pooledPrefabList.RemoveRange(_configured, pooledPrefabList.Count - _configured);
         foreach (var entry in pooledPrefabList)
+        {
+            entry.Out.Clear();
             if (entry.prefab != null) CreatePool(entry);
+        }
+    }
+
+    Engine.Scenes.SceneManager? _scenes;
+
+    protected override void OnDestroy()
+    {
+        if (_scenes != null) _scenes.SceneUnloading -= OnSceneUnloading;
+        _scenes = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The instances outlive their scene, but what they showed belongs to it: a fire left burning when the player went
+    /// back to the menu would burn on over the menu, its match gone. Every instance still out goes back as the scene goes.
+    /// </summary>
+    void OnSceneUnloading(Engine.Scenes.Scene scene)
+    {
+        foreach (var entry in _byTemplate.Values)
+            foreach (var po in entry.Out.ToArray())
+            {
+                // One destroyed with something it hung under is simply forgotten.
+                if (po == null) entry.Out.Remove(po!);
+                else po.Release();
+            }
     }
 
     PooledPrefab CreatePool(PooledPrefab entry)
@@ -57,7 +86,11 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
                 return go;
             },
             onGet: go => go.SetActive(true),
-            onRelease: go => go.SetActive(false),
+            onRelease: go =>
+            {
+                go.SetActive(false);
+                if (go.GetComponent<PooledObject>() is { } po) entry.Out.Remove(po);
+            },
             onDestroy: go => Destroy(go),
             collectionCheck: true,
             defaultCapacity: 20,
@@ -104,7 +137,11 @@ public sealed class ObjectPooling : SingletonBehaviour<ObjectPooling>
         do instance = entry.pool!.Get();
         while (instance == null);
         var po = instance.GetComponent<PooledObject>();
-        if (po != null) po.IsOut = true;
+        if (po != null)
+        {
+            po.IsOut = true;
+            entry.Out.Add(po);
+        }
         return instance;
     }
 

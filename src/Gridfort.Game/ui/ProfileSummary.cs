@@ -3,7 +3,7 @@ using Gridfort.Engine.UI;
 
 namespace Gridfort;
 
-/// <summary>The player's gold and best score on a label, kept up to date while the profile changes.</summary>
+/// <summary>The player's best score on a label beside the menu's gold, kept up to date while the profile changes.</summary>
 public sealed class ProfileSummary : Behaviour
 {
     public Label? label;
@@ -32,6 +32,6 @@ public sealed class ProfileSummary : Behaviour
     void Refresh()
     {
         if (label == null || _profile == null) return;
-        label.Text = $"<color=#F2C46B>Gold {_profile.GetGold()}</color>    Best {_profile.GetHighScore()}";
+        label.Text = "Best " + MenuManager.GoldTextOf(_profile.GetHighScore());
     }
 }

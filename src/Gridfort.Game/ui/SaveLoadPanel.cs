@@ -39,10 +39,20 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
         // The orchestrator outlives this screen, so the panel on show is the one it reports to.
         if (store != null) store.Screens = this;
         if (store?.gameData is { } local) LocalDataUI?.Init(local);
-        _ = FetchCloud();
+        _fetch = FetchCloud();
     }
 
     public void ClosePanel() => ScalePanel.Out(GameObject);
+
+    /// <summary>Opens the panel and, once the cloud copy is in, asks whether to load it (as LOAD FROM CLOUD does).</summary>
+    public async Task OpenAndAskToLoad()
+    {
+        OpenPanel();
+        await _fetch;
+        AskToLoad();
+    }
+
+    Task _fetch = Task.CompletedTask;
 
     async Task FetchCloud()
     {

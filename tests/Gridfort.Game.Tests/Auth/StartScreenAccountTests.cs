@@ -95,3 +95,95 @@ public sealed class SignInAchievementTests
         Assert.Equal(before + 2, Count());
     }
 }
+
+public sealed class CloudCopyOfferTests
+{
+    sealed class Signed : ICloudSession
+    {
+        public bool IsSignedIn => true;
+        public string? AccessToken => "token-for-tests";
+    }
+
+    sealed class Cloud : ICloudSaveClient
+    {
+        public GameData? Stored;
+        public Task<GameData?> Load(string accessToken) => Task.FromResult(Stored);
+        public Task<bool> Save(GameData gameData, string accessToken) => Task.FromResult(true);
+    }
+
+    static TestHarness Boot(TempDir dir, GameData? cloud, bool keepSession = true)
+    {
+        // A start finds a kept session (a new one unless the last run's is to be used as it is).
+        if (keepSession || !File.Exists(Path.Combine(dir.Path, "gotrue.cache")))
+            using (var protector = new SessionCacheProtector(dir.Path))
+                new AppSession(dir.Path, protector).SaveSession(AuthFixtures.Session("kept"));
+        var h = new TestHarness();
+        SaveManagers.UseDataDirectory(h.Host, dir.Path);
+        AccountManagers.Use(h.Host, new SupabaseSettings { SupabaseURL = AuthFixtures.Url, SupabaseAnonKey = "anon" }, dir.Path);
+        GameScenes.Register(h.Scenes);
+        h.StartScene(StartScene.Index);
+        var auth = SupabaseManager.Of(h.Host)!;
+        for (int frame = 0; !auth.IsInitialized && frame < 10_000; frame++)
+        {
+            h.RunFrame();
+            Thread.Sleep(1);
+        }
+        Assert.True(auth.IsSingedIn(), "the kept session is in use");
+        var store = DataPersistenceManager.Of(h.Host)!;
+        store.CloudSaveClient = new Cloud { Stored = cloud };
+        store.Session = new Signed();
+        return h;
+    }
+
+    static void SignIn(TestHarness h)
+    {
+        SessionListener.Of(h.Host)!.AppAuthListener(SupabaseManager.Of(h.Host)!.Supabase()!, AuthState.SignedIn);
+        h.RunFrames(3);
+    }
+
+    [Fact]
+    public void Signing_in_to_an_account_with_a_cloud_copy_says_so_once_with_load_and_not_now()
+    {
+        using var dir = new TempDir();
+        var cloud = new GameData { Gold = 4321, HighScore = 777 };
+        using (var h = Boot(dir, cloud))
+        {
+            var offer = h.FindObject<CloudCopyOffer>()!;
+            SignIn(h);
+            Assert.True(offer.IsOpen);
+            Assert.Contains("gold 4321, best 777", offer.Text!.Text);
+            Assert.True(h.Find("LoadOffer")!.ActiveInHierarchy);
+            h.Find("NotNow")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+            Assert.False(offer.IsOpen);
+
+            SignIn(h); // again in the same run: told already
+            Assert.False(offer.IsOpen);
+        }
+        using (var h = Boot(dir, cloud, keepSession: false))
+        {
+            SignIn(h); // and after a restart
+            Assert.False(h.FindObject<CloudCopyOffer>()!.IsOpen);
+        }
+    }
+
+    [Fact]
+    public void Load_opens_the_cloud_panel_and_asks_before_replacing_anything_and_no_copy_means_no_question()
+    {
+        using var dir = new TempDir();
+        using (var empty = Boot(dir, cloud: null))
+        {
+            SignIn(empty);
+            Assert.False(empty.FindObject<CloudCopyOffer>()!.IsOpen);
+        }
+        using var h = Boot(dir, new GameData { Gold = 50, HighScore = 9 });
+        int gold = SaveLoadManager.Of(h.Host)!.GetGold();
+        SignIn(h); // the copy appeared since: now it is news
+        var offer = h.FindObject<CloudCopyOffer>()!;
+        Assert.True(offer.IsOpen);
+        h.Find("LoadOffer")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        var panel = h.FindObject<SaveLoadPanel>(includeInactive: true)!;
+        Assert.True(h.RunUntil(() => panel.ConfirmPanel!.ActiveInHierarchy, 300));
+        Assert.Contains("with the cloud copy (gold 50, best 9)", panel.ConfirmText!.Text);
+        Assert.Equal(gold, SaveLoadManager.Of(h.Host)!.GetGold()); // nothing replaced before the answer
+    }
+}

@@ -38,8 +38,8 @@ public class ProfileInMatchTests
         using (var h = Start(dir.Path, StartScene.Index))
         {
             var summary = h.FindObject<ProfileSummary>()!;
-            Assert.Contains("Gold 200", summary.label!.Text);
-            Assert.Contains("Best 400", summary.label.Text);
+            Assert.Equal("200", ((MenuManager)MatchContext.Of(h.Host).Seams.Menu!).GoldText!.Text);
+            Assert.Equal("Best 400", summary.label!.Text);
             Assert.Equal(200, ((IMatchProfile)SaveLoadManager.instance!).Gold);
         }
     }

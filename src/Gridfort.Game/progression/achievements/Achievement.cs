@@ -15,9 +15,15 @@ public abstract class Achievement : IDataAsset
     [Configured] protected Sprite? m_thumbnail;
     [Configured] protected AchievementRewardType m_rewardType;
     [Configured] protected int m_rewardValue;
+    [Configured] protected string m_title = string.Empty;
 
     /// <summary>The achievement's name, also the key of its done flag.</summary>
     public string NameID => m_nameID;
+
+    /// <summary>What the player reads: the title when one is set, else the name (the key stays the name either way).</summary>
+    public string Title => string.IsNullOrEmpty(m_title) ? m_nameID : m_title;
+
+    public void SetTitle(string? title) => m_title = title ?? string.Empty;
     public string Description => m_description;
     public Sprite? Thumbnail => m_thumbnail;
     public AchievementRewardType RewardType => m_rewardType;

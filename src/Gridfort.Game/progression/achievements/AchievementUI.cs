@@ -15,7 +15,7 @@ public sealed class AchievementUI : Behaviour
 
     public void Show(Achievement achievement)
     {
-        if (NameID != null) NameID.Text = achievement.NameID;
+        if (NameID != null) NameID.Text = achievement.Title;
         if (Description != null) Description.Text = achievement.Description;
         if (Thumbnail != null)
         {

@@ -476,7 +476,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
             var row = Instantiate(AchievementUI_prefab.GameObject, content).GetComponent<AchievementUILIst>()!;
             row.GameObject.SetActive(true);
             var (current, target) = RowProgress(a);
-            row.init(a.NameID, a.Description, a.Thumbnail, current, target);
+            row.init(a.Title, a.Description, a.Thumbnail, current, target);
             row.SetReward(a.RewardType == AchievementRewardType.COINS ? a.RewardValue : 0, AchievementsData.IsAchievementDone(a.NameID));
         }
     }
