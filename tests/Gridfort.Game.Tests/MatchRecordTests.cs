@@ -53,4 +53,35 @@ public sealed class MatchRecordTests
         Assert.Equal(Enumerable.Range(0, result.WavesSurvived + 1), record.Waves.Select(w => w.Wave));
         Assert.True(record.Waves.Zip(record.Waves.Skip(1)).All(p => p.First.Seconds < p.Second.Seconds));
     }
+
+    [Fact]
+    public void Summary_on_the_defeat_card_opens_the_card_with_the_matchs_numbers_and_back_returns_to_the_card()
+    {
+        using var match = new MatchSimulation(9, new SimulationSettings { MaxMinutes = 6 });
+        var result = match.Run();
+        Assert.False(result.Stopped, result.Format());
+        // The defeat card comes after the wall's fall has played out.
+        for (int i = 0; i < 600; i++) match.Host.RunFrame(1f / 60f);
+        var hud = match.Match.Hud.Value!;
+        Assert.True(hud.LosePanel!.ActiveSelf, "the defeat card is not up");
+        var summary = hud.Summary!;
+        Assert.False(summary.IsOpen);
+
+        var button = hud.LosePanel.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true).Single(b => b.GameObject.Name == "SummaryButton");
+        Assert.True(button.IsInteractable());
+        button.Press();
+        Assert.True(summary.IsOpen);
+        var record = match.Match.Director.Value!.Record;
+        Assert.Equal(record.WavesSurvived.ToString(), summary.Waves!.Text);
+        Assert.Equal(record.FinalScore.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), summary.Score!.Text);
+        Assert.Equal((record.GoldEarned + record.AchievementGold).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), summary.Gold!.Text);
+        foreach (var kind in record.KillsByKind) Assert.Contains($"{char.ToUpperInvariant(kind.Key[0])}{kind.Key[1..]}: {kind.Value:N0}", summary.Kills!.Text);
+        Assert.StartsWith("Towers: ", summary.Damage!.Text);
+        // No recorder on this host: nothing to replay, so no REPLAY.
+        Assert.False(summary.ReplayButton!.GameObject.ActiveSelf);
+
+        summary.BackButton!.Press();
+        Assert.False(summary.IsOpen);
+        Assert.True(hud.LosePanel.ActiveSelf);
+    }
 }
