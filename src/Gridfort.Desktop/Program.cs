@@ -123,10 +123,15 @@ using (window)
     if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
     if (script is not null) host.Input.Source = new Gridfort.Engine.InputSystem.ScriptedInput(script, host.Input.Source);
     // Every match is recorded from what the host saw, script and all.
-    Gridfort.Replays.ReplayRecorder.Attach(host, Path.Combine(Application.PersistentDataPath, Gridfort.Replays.ReplayRecorder.FolderName));
+    var recorder = Gridfort.Replays.ReplayRecorder.Attach(host, Path.Combine(Application.PersistentDataPath, Gridfort.Replays.ReplayRecorder.FolderName));
     Gridfort.Replays.ReplayLaunch.Use(host, path => ReplayCommand.OpenInNewWindow(path, options.Mute));
     var digests = digestFile is null ? null : new Gridfort.Simulation.MatchDigestLog(host, Gridfort.Simulation.MatchDigestLog.EverySecond(options.FixedStep ?? 1f / 60f), digestFile);
-    if (options.Autoplay) Gridfort.Simulation.SimplePlayer.Autoplay(host, new Gridfort.Simulation.SimulationSettings().ThinkSeconds, options.FixedStep);
+    if (options.Autoplay)
+    {
+        float think = new Gridfort.Simulation.SimulationSettings().ThinkSeconds;
+        Gridfort.Simulation.SimplePlayer.Autoplay(host, think, options.FixedStep);
+        (recorder.BuiltInPlayer, recorder.BuiltInPlayerStep) = (think, options.FixedStep);
+    }
     host.StartScene(options.Scene);
     window.Run(options.Frames, digests is null ? null : n => digests.AfterFrame(n));
     host.Quit();

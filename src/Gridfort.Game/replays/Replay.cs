@@ -40,6 +40,9 @@ public sealed class Replay
     /// <summary>The think time of the simulator's built-in player when it played the match (it acts between frames).</summary>
     public float? BuiltInPlayer { get; set; }
 
+    /// <summary>The frame time that player counted with, when not each frame's own step.</summary>
+    public float? BuiltInPlayerStep { get; set; }
+
     /// <summary>
     /// The profile record at the match's start (JSON as the save file holds it); empty for a data directory without a
     /// profile yet (a new player), null for a host that keeps no profile.

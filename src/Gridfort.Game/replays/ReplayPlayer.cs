@@ -97,7 +97,7 @@ public sealed class ReplayPlayer : IDisposable
         if (Ended && Difference is null) Difference = FinalDifference();
         // The simulator's player looked at the board after the frame had ended (and its hashes were taken).
         if (_builtIn is not null && MatchContext.Of(Host).Director.Value is { } director && director.GetGameState() != GameState.Lose)
-            _builtIn.Act(director, delta);
+            _builtIn.Act(director, _replay.BuiltInPlayerStep ?? delta);
         return true;
     }
 

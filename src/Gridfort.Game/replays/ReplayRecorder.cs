@@ -54,6 +54,9 @@ public sealed class ReplayRecorder
     /// </summary>
     public float? BuiltInPlayer { get; set; }
 
+    /// <summary>The frame time that player counts with when it is not each frame's own (a fixed step).</summary>
+    public float? BuiltInPlayerStep { get; set; }
+
     /// <summary>The last file written, or null before the first defeat.</summary>
     public string? LastSaved { get; private set; }
 
@@ -106,6 +109,7 @@ public sealed class ReplayRecorder
             ScreenHeight = _host.Screen.Height,
             DebugKeys = match.DebugKeys,
             BuiltInPlayer = BuiltInPlayer,
+            BuiltInPlayerStep = BuiltInPlayerStep,
             Profile = ProfileRecord(),
             Consent = ConsentFile(),
             AdFill = MonetisationUi.FillOverride(_host),

@@ -64,7 +64,7 @@ public sealed class MatchSimulation : IDisposable
             var recorder = Replays.ReplayRecorder.Attach(host, replays, keep: null);
             recorder.FileName = $"seed-{seed}{Replays.Replay.Extension}";
             // The built-in player acts between frames, not through input: the playback runs it again.
-            if (!settings.Idle) recorder.BuiltInPlayer = settings.ThinkSeconds;
+            if (!settings.Idle) (recorder.BuiltInPlayer, recorder.BuiltInPlayerStep) = (settings.ThinkSeconds, settings.FrameTime);
         }
         GameScenes.Register(host.Scenes);
         return host;
