@@ -120,3 +120,32 @@ public sealed class AchievementPlayTests : IDisposable
         }
     }
 }
+
+public sealed class AchievementPopupInMatchTests
+{
+    [Fact]
+    public void In_a_match_the_popup_stops_below_the_score_the_wave_and_the_bars()
+    {
+        using var dir = new Gridfort.Tests.Save.TempDir();
+        using var h = new TestHarness();
+        SaveManagers.UseDataDirectory(h.Host, dir.Path);
+        GameScenes.Register(h.Scenes);
+        h.StartScene(MatchScene.Index);
+        h.RunSeconds(6f); // the first start's own popup has come and gone
+        var achievements = AchievementsManager.Of(h.Host)!;
+        achievements.UpdateCounter("Kill 20 Enemies", 20);
+        Assert.True(h.RunUntil(() => achievements.IsDisplayingAnAchievement, 200));
+        h.RunSeconds(1.2f);
+
+        var popup = RectTransform.Of(achievements.m_achievementAnimator!.GameObject).ScreenRect;
+        var hud = MatchContext.Of(h.Host).Hud.Value!;
+        var covered = new[]
+        {
+            h.FindObject<HighScoreCanvasController>()!.scoreTxt!.RectTransform.ScreenRect,
+            h.FindObject<WaveCanvasController>()!.waveText!.RectTransform.ScreenRect,
+            RectTransform.Of(hud.ExpBar!.GameObject).ScreenRect,
+        };
+        // Screen pixels grow upwards: the popup's top edge stays under the lowest of them.
+        Assert.All(covered, r => Assert.True(popup.Y + popup.Height <= r.Y, $"popup {popup} over {r}"));
+    }
+}
