@@ -149,3 +149,37 @@ public sealed class AchievementPopupInMatchTests
         Assert.All(covered, r => Assert.True(popup.Y + popup.Height <= r.Y, $"popup {popup} over {r}"));
     }
 }
+
+public sealed class LootBoxRewardsFirstTests
+{
+    [Fact]
+    public void Ten_rolls_show_the_gold_they_paid_and_the_loot_box_achievement_waits_until_the_cards_are_dismissed()
+    {
+        using var dir = new Gridfort.Tests.Save.TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "consent.json"), "{ \"answer\": \"declined\" }");
+        using var h = new TestHarness();
+        SaveManagers.UseDataDirectory(h.Host, dir.Path);
+        GameScenes.Register(h.Scenes);
+        h.StartScene(StartScene.Index);
+        h.RunSeconds(6f); // the first start's own popup has come and gone
+        var achievements = AchievementsManager.Of(h.Host)!;
+        var profile = SaveLoadManager.Of(h.Host)!;
+        profile.AddGold(100_000 - profile.GetGold());
+        var loot = GachaManager.Of(h.Host)!;
+        h.Find("LootBox")!.GetComponent<Button>()!.OnClick.Invoke();
+        h.RunSeconds(1f);
+
+        loot.OpenLootBoxX10();
+        var cards = loot.rewardX10Panel!;
+        Assert.True(h.RunUntil(() => (cards.Container ?? cards.GameObject).ActiveInHierarchy, 2000));
+        int gold = loot.LastRewards.Where(a => a.artifact == ArtifactType.Coin).Sum(a => (int)a.value);
+        Assert.Equal(gold > 0, cards.GoldWon!.GameObject.ActiveSelf);
+        if (gold > 0) Assert.Equal("+" + gold + " gold", cards.GoldWon.Text);
+
+        h.RunSeconds(3f);
+        Assert.True(achievements.AchievementsData.IsAchievementDone("Open 10 Lootbox"));
+        Assert.False(achievements.IsDisplayingAnAchievement); // the cards are still up
+        cards.Hide();
+        Assert.True(h.RunUntil(() => achievements.IsDisplayingAnAchievement, 200));
+    }
+}
