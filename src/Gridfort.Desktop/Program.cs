@@ -10,7 +10,7 @@ using TavimorFramework.Auth;
 
 // Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
 // 4 crashed (a report is in crashes/ in the data directory), 1 anything else (for --simulate: the results file could not
-// be written).
+// be written; for --replay: the playback left the recording; a refused recording is 2).
 var options = Options.Parse(args, out var error);
 if (options is null)
 {

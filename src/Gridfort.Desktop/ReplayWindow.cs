@@ -44,7 +44,7 @@ sealed class ReplayWindow
         var strip = UiKit.Image("Strip", canvas.Transform, null, Strip);
         strip.RaycastTarget = false;
         UiKit.Place(strip.RectTransform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 96), new Vector2(0.5f, 0f));
-        _status = UiKit.Label("Status", strip.Transform, "", 36f, UiKit.Ink, TextAnchor.MiddleLeft);
+        _status = UiKit.Label("Status", strip.Transform, "", 32f, UiKit.Ink, TextAnchor.MiddleLeft);
         _status.RaycastTarget = false;
         UiKit.Place(_status.RectTransform, new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(600, 80), new Vector2(0f, 0.5f));
         float x = -24;
@@ -172,9 +172,9 @@ sealed class ReplayWindow
 
     void Show()
     {
-        string state = _ended ? (_player.Difference is null ? "REPLAY: ended as recorded" : "REPLAY: left the recording")
-            : _paused ? "REPLAY: paused" : $"REPLAY {_speed}x";
-        _status.Text = $"{state}   {MatchSummaryView.Clock((float)_player.Seconds)}";
+        string state = _ended ? (_player.Difference is null ? "ENDED AS RECORDED" : "LEFT THE RECORDING")
+            : _paused ? "REPLAY PAUSED" : $"REPLAY {_speed}x";
+        _status.Text = $"{MatchSummaryView.Clock((float)_player.Seconds)}  {state}";
         foreach (var (button, caption, speed) in _buttons)
         {
             bool lit = speed == 0 ? _paused : !_paused && speed == _speed;

@@ -26,7 +26,8 @@ public sealed class ReplayRecorder
     readonly GameHost _host;
     readonly InputTape _tape = new(256 * 1024);
     readonly ulong[] _scratch = new ulong[MatchDigest.FieldNames.Length];
-    readonly List<ulong[]> _samples = new();
+    // The hashes of every sample, one field after the other: a flat list that keeps its room from match to match.
+    readonly List<ulong> _samples = new(64 * 1024);
     Replay? _header;
     bool _recording, _frameOpen;
     int _defeatsSaved;
@@ -110,10 +111,17 @@ public sealed class ReplayRecorder
             AdFill = MonetisationUi.FillOverride(_host),
         };
         _fileName = FileName ?? _header.RecordedUtc.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture) + Replay.Extension;
+        Rewind();
+        _recording = true;
+    }
+
+    /// <summary>Empties the tape and the samples for a new match, keeping their room.</summary>
+    internal void Rewind()
+    {
         _tape.Clear();
         _samples.Clear();
         _defeatsSaved = 0;
-        _recording = true;
+        _frameOpen = false;
     }
 
     string? ProfileRecord()
@@ -154,14 +162,14 @@ public sealed class ReplayRecorder
         }
     }
 
-    void Seen(InputFrame frame)
+    internal void Seen(InputFrame frame)
     {
         if (!_recording) return;
         _tape.BeginFrame(frame);
         _frameOpen = true;
     }
 
-    void FrameEnded()
+    internal void FrameEnded()
     {
         if (!_recording || !_frameOpen) return;
         _frameOpen = false;
@@ -170,7 +178,7 @@ public sealed class ReplayRecorder
         if (_tape.Frames % Replay.DefaultSampleEvery == 0)
         {
             MatchDigest.TakeHashes(_host, _scratch);
-            _samples.Add((ulong[])_scratch.Clone());
+            foreach (var h in _scratch) _samples.Add(h);
         }
         var director = MatchContext.Of(_host).Director.Value;
         if (director != null && director.Record.Defeats > _defeatsSaved)
@@ -187,7 +195,8 @@ public sealed class ReplayRecorder
         replay.Frames = _tape.Frames;
         replay.FinalDigest = MatchDigest.Take(_host, _tape.Frames).ToString();
         replay.Tape = _tape.Bytes.ToArray();
-        replay.Samples = _samples.Select(s => (ulong[])s.Clone()).ToList();
+        int fields = _scratch.Length;
+        replay.Samples = Enumerable.Range(0, _samples.Count / fields).Select(i => _samples.GetRange(i * fields, fields).ToArray()).ToList();
         LastFinished = replay;
         string? path = Directory is null || _fileName is null ? null : Path.Combine(Directory, _fileName);
         if (path is not null)

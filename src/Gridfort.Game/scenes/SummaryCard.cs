@@ -62,7 +62,7 @@ public static class SummaryCard
         var back = UiKit.Button("BackButton", c, GameArt.ButtonOrange, "BACK", 60f, view.Close);
         UiKit.Place(back.GetComponent<RectTransform>()!, BottomLeft, new Vector2(60, 50), new Vector2(420, 150));
         view.BackButton = back;
-        view.BackCaption = back.GetComponentInChildren<Label>();
+        view.BackCaption = back.GetComponentInChildren<Label>(includeInactive: true);
         var replay = UiKit.Button("ReplayButton", c, GameArt.ButtonBlue, "REPLAY", 60f, view.OpenReplay);
         UiKit.Place(replay.GetComponent<RectTransform>()!, BottomRight, new Vector2(-60, 50), new Vector2(420, 150));
         view.ReplayButton = replay;
