@@ -195,7 +195,8 @@ public static class LootBoxUi
         for (int i = 0; i < 10; i++)
         {
             int col = i % 5, row = i / 5;
-            Slot(content.Transform, "Slot" + i, new Vector2(-416 + col * 208, 270 - row * 540), new Vector2(196, 510), 30f);
+            // Five across inside the loot box's own frame (980 wide between its borders).
+            Slot(content.Transform, "Slot" + i, new Vector2(-392 + col * 196, 270 - row * 540), new Vector2(180, 510), 30f);
         }
         var panel = shade.GameObject.AddComponent<GachaRewardX10Panel>();
         panel.ContentPanel = content;
