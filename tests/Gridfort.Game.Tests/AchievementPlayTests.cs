@@ -120,3 +120,66 @@ public sealed class AchievementPlayTests : IDisposable
         }
     }
 }
+
+public sealed class AchievementPopupInMatchTests
+{
+    [Fact]
+    public void In_a_match_the_popup_stops_below_the_score_the_wave_and_the_bars()
+    {
+        using var dir = new Gridfort.Tests.Save.TempDir();
+        using var h = new TestHarness();
+        SaveManagers.UseDataDirectory(h.Host, dir.Path);
+        GameScenes.Register(h.Scenes);
+        h.StartScene(MatchScene.Index);
+        h.RunSeconds(6f); // the first start's own popup has come and gone
+        var achievements = AchievementsManager.Of(h.Host)!;
+        achievements.UpdateCounter("Kill 20 Enemies", 20);
+        Assert.True(h.RunUntil(() => achievements.IsDisplayingAnAchievement, 200));
+        h.RunSeconds(1.2f);
+
+        var popup = RectTransform.Of(achievements.m_achievementAnimator!.GameObject).ScreenRect;
+        var hud = MatchContext.Of(h.Host).Hud.Value!;
+        var covered = new[]
+        {
+            h.FindObject<HighScoreCanvasController>()!.scoreTxt!.RectTransform.ScreenRect,
+            h.FindObject<WaveCanvasController>()!.waveText!.RectTransform.ScreenRect,
+            RectTransform.Of(hud.ExpBar!.GameObject).ScreenRect,
+        };
+        // Screen pixels grow upwards: the popup's top edge stays under the lowest of them.
+        Assert.All(covered, r => Assert.True(popup.Y + popup.Height <= r.Y, $"popup {popup} over {r}"));
+    }
+}
+
+public sealed class LootBoxRewardsFirstTests
+{
+    [Fact]
+    public void Ten_rolls_show_the_gold_they_paid_and_the_loot_box_achievement_waits_until_the_cards_are_dismissed()
+    {
+        using var dir = new Gridfort.Tests.Save.TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "consent.json"), "{ \"answer\": \"declined\" }");
+        using var h = new TestHarness();
+        SaveManagers.UseDataDirectory(h.Host, dir.Path);
+        GameScenes.Register(h.Scenes);
+        h.StartScene(StartScene.Index);
+        h.RunSeconds(6f); // the first start's own popup has come and gone
+        var achievements = AchievementsManager.Of(h.Host)!;
+        var profile = SaveLoadManager.Of(h.Host)!;
+        profile.AddGold(100_000 - profile.GetGold());
+        var loot = GachaManager.Of(h.Host)!;
+        h.Find("LootBox")!.GetComponent<Button>()!.OnClick.Invoke();
+        h.RunSeconds(1f);
+
+        loot.OpenLootBoxX10();
+        var cards = loot.rewardX10Panel!;
+        Assert.True(h.RunUntil(() => (cards.Container ?? cards.GameObject).ActiveInHierarchy, 2000));
+        int gold = loot.LastRewards.Where(a => a.artifact == ArtifactType.Coin).Sum(a => (int)a.value);
+        Assert.Equal(gold > 0, cards.GoldWon!.GameObject.ActiveSelf);
+        if (gold > 0) Assert.Equal("+" + gold + " gold", cards.GoldWon.Text);
+
+        h.RunSeconds(3f);
+        Assert.True(achievements.AchievementsData.IsAchievementDone("Open 10 Lootbox"));
+        Assert.False(achievements.IsDisplayingAnAchievement); // the cards are still up
+        cards.Hide();
+        Assert.True(h.RunUntil(() => achievements.IsDisplayingAnAchievement, 200));
+    }
+}

@@ -430,6 +430,13 @@ public sealed class OfferCoversTheBoardTests : IDisposable
         Pick();
         Hud.OpenAdHammerPanel();
         Assert.True(_m.Director.IsAllowToSmash);
+
+        // Armed when the next cards come up: put away with its CANCEL, the hammers kept.
+        _m.H.RunSeconds(1.2f);
+        OpenOffer();
+        Assert.False(_m.Director.IsAllowToSmash);
+        Assert.False(Hud.AdHammerCancelBtn!.ActiveSelf);
+        Assert.Equal(2, _m.Director.GetHammerCount());
     }
 
     [Fact]

@@ -53,6 +53,12 @@ public sealed class GachaManager : Behaviour
     public AnimationClip? ChestOpenAnim;
     public ConfirmPanelGacha? confirmPanel;
     public GachaRewardX1Panel? rewardX1Panel;
+
+    /// <summary>A roll runs or its rewards are on screen: an achievement's popup waits until they are dismissed.</summary>
+    public bool IsShowingRewards =>
+        isRolling
+        || (rewardX1Panel != null && (rewardX1Panel.Container ?? rewardX1Panel.GameObject).ActiveInHierarchy)
+        || (rewardX10Panel != null && (rewardX10Panel.Container ?? rewardX10Panel.GameObject).ActiveInHierarchy);
     public GachaRewardX10Panel? rewardX10Panel;
     public GameObject? DetailedPanel;
     public RectTransform? DetailedContentPanel;

@@ -27,6 +27,14 @@ public static class AchievementsUi
     /// <summary>Popup y (anchored to the top of the screen) when shown and when away.</summary>
     public const float PopupShownY = -150f, PopupHiddenY = 320f;
 
+    /// <summary>In a match the popup comes down below the score, the wave and the bars, so it hides none of them.</summary>
+    public const float PopupShownInMatchY = -480f;
+
+    /// <summary>Where the popup stops on this host now: over the top of the menus, under the HUD in a match.</summary>
+    public static float ShownYFor(GameHost host) =>
+        MatchContext.Of(host).Director.Value is { } director && director != null && director.GetGameState() != GameState.Menu
+            ? PopupShownInMatchY : PopupShownY;
+
     public static readonly AnimatorController PopupController = BuildPopupController();
 
     /// <summary>Creates the manager with the first scene, on hosts that keep files (the match tests keep none).</summary>
@@ -56,10 +64,10 @@ public static class AchievementsUi
     {
         var c = new AnimatorController("AchievementPopup");
         c.AddState("Hidden", new AnimationClip("Hidden", 0.1f, loop: false) { Pose = (a, _) => PopupY(a, PopupHiddenY, 1f) });
-        c.AddState("Display", new AnimationClip("Display", 0.6f, loop: false) { Pose = (a, t) => PopupY(a, Mathf.LerpUnclamped(PopupHiddenY, PopupShownY, OutBack(t)), 1f) });
+        c.AddState("Display", new AnimationClip("Display", 0.6f, loop: false) { Pose = (a, t) => PopupY(a, Mathf.LerpUnclamped(PopupHiddenY, ShownYFor(a.Host), OutBack(t)), 1f) });
         c.AddState(AchievementsManager.HIDE_ACHIEVEMENT_STATE_NAME, new AnimationClip("Hide", 0.35f, loop: false)
         {
-            Pose = (a, t) => PopupY(a, Mathf.LerpUnclamped(PopupShownY, PopupHiddenY, t * t), 1f),
+            Pose = (a, t) => PopupY(a, Mathf.LerpUnclamped(ShownYFor(a.Host), PopupHiddenY, t * t), 1f),
         });
         c.DefaultState = "Hidden";
         c.AddTransition(null, "Display", AchievementsManager.DISPLAY_ACHIEVEMENT_TRIGGER_NAME);

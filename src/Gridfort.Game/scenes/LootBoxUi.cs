@@ -23,7 +23,7 @@ public static class LootBoxUi
     static readonly Vector2 Top = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
     static readonly Vector2 Left = new(0f, 0.5f);
     static readonly Color Gold = Color.Hex("#F5C542");
-    static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.82f);
+    static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.9f);
 
     static readonly AnimationClip s_opening = BuildOpening();
 
@@ -171,10 +171,15 @@ public static class LootBoxUi
     static GachaRewardX1Panel BuildRewardX1(Transform root, Animator chest)
     {
         var shade = Shade("RewardX1", root);
+        // The heading sits over the screen's dimmed title, clear of the gold counter below it.
         var heading = UiKit.Label("Heading", shade.Transform, "YOU WON", 76f, Gold);
-        UiKit.Place(heading.RectTransform, Centre, new Vector2(0, 560), new Vector2(900, 110));
+        UiKit.Place(heading.RectTransform, Centre, new Vector2(0, 700), new Vector2(900, 110));
+        var gold = UiKit.Label("GoldWon", shade.Transform, "", 56f, UiKit.Ink);
+        UiKit.Place(gold.RectTransform, Centre, new Vector2(0, -270), new Vector2(900, 80));
         var slot = Slot(shade.Transform, "Reward", new Vector2(0, 120), new Vector2(460, 640), 60f);
         slot.Container = shade.GameObject;
+        slot.GoldWon = gold;
+        gold.GameObject.SetActive(false);
         Dismiss(shade, chest, new Vector2(0, -420));
         shade.GameObject.SetActive(false);
         return slot;
@@ -184,16 +189,21 @@ public static class LootBoxUi
     {
         var shade = Shade("RewardX10", root);
         var heading = UiKit.Label("Heading", shade.Transform, "YOU WON", 76f, Gold);
-        UiKit.Place(heading.RectTransform, Centre, new Vector2(0, 720), new Vector2(900, 110));
+        UiKit.Place(heading.RectTransform, Centre, new Vector2(0, 760), new Vector2(900, 110));
         var content = UiKit.Rect("Content", shade.Transform);
         UiKit.Place(content, Centre, new Vector2(0, 110), new Vector2(1040, 1080));
         for (int i = 0; i < 10; i++)
         {
             int col = i % 5, row = i / 5;
-            Slot(content.Transform, "Slot" + i, new Vector2(-416 + col * 208, 270 - row * 540), new Vector2(196, 510), 30f);
+            // Five across inside the loot box's own frame (980 wide between its borders).
+            Slot(content.Transform, "Slot" + i, new Vector2(-392 + col * 196, 270 - row * 540), new Vector2(180, 510), 30f);
         }
         var panel = shade.GameObject.AddComponent<GachaRewardX10Panel>();
         panel.ContentPanel = content;
+        var gold = UiKit.Label("GoldWon", shade.Transform, "", 50f, UiKit.Ink);
+        UiKit.Place(gold.RectTransform, Centre, new Vector2(0, -480), new Vector2(900, 70));
+        panel.GoldWon = gold;
+        gold.GameObject.SetActive(false);
         panel.Container = shade.GameObject;
         Dismiss(shade, chest, new Vector2(0, -620));
         shade.GameObject.SetActive(false);

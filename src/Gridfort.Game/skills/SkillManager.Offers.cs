@@ -109,6 +109,12 @@ public sealed partial class SkillManager
         if (hud?.SkillQuestionMark is { } mark) mark.GameObject.SetActive(true);
         hud?.OpenSkillUpgradePanel();
         _offerOpen = true;
+        // A hammer armed just before the cards came up would smash a tower the player cannot see: it is put away.
+        if (MatchContext.Of(this).Director.Value is { IsAllowToSmash: true } director)
+        {
+            director.SetIsAllowToSmash(false);
+            hud?.HideHammerCancelButton();
+        }
     }
 
     /// <summary>A card was picked: the cards lock and the offer slides away; the next offer may open once it is gone.</summary>

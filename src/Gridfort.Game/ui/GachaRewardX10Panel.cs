@@ -14,9 +14,18 @@ public sealed class GachaRewardX10Panel : Behaviour
     /// <summary>Seconds between two cards turning.</summary>
     public float RevealStep = 0.18f;
 
+    /// <summary>Optional: the gold the ten rolls paid together, hidden when they paid none.</summary>
+    public Label? GoldWon;
+
     public void init(List<ArtifactSO> listReward)
     {
         (Container ?? GameObject).SetActive(true);
+        if (GoldWon != null)
+        {
+            int gold = listReward.Where(a => a.artifact == ArtifactType.Coin).Sum(a => (int)a.value);
+            GoldWon.GameObject.SetActive(gold > 0);
+            GoldWon.Text = GachaRewardX1Panel.GoldWonText(gold);
+        }
         if (ContentPanel == null) return;
         int i = 0;
         foreach (var child in ContentPanel.Transform.Children)

@@ -24,10 +24,22 @@ public sealed class GachaRewardX1Panel : Behaviour
     /// <summary>The reward shown last.</summary>
     [NotConfigured] public ArtifactSO? Shown;
 
+    /// <summary>Optional: the gold a coin reward paid ("+500 gold"), hidden for cards and skills.</summary>
+    public Label? GoldWon;
+
+    /// <summary>How a roll's gold reads: what it added to the balance.</summary>
+    public static string GoldWonText(int gold) => "+" + MenuManager.GoldTextOf(gold) + " gold";
+
     public void Init(Sprite? itemIco, string name, ArtifactSO artifactSO)
     {
         (Container ?? GameObject).SetActive(true);
         if (itemName != null) itemName.Text = name;
+        if (GoldWon != null)
+        {
+            bool coin = artifactSO.artifact == ArtifactType.Coin;
+            GoldWon.GameObject.SetActive(coin);
+            if (coin) GoldWon.Text = GoldWonText((int)artifactSO.value);
+        }
         Init(itemIco, artifactSO);
         if (artifactSO.IsLegendary) AudioManager.Instance?.PlayLegendSFX();
     }

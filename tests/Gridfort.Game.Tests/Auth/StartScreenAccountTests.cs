@@ -169,20 +169,23 @@ public sealed class CloudCopyOfferTests
     [Fact]
     public void Load_opens_the_cloud_panel_and_asks_before_replacing_anything_and_no_copy_means_no_question()
     {
-        using var dir = new TempDir();
-        using (var empty = Boot(dir, cloud: null))
+        using (var emptyDir = new TempDir())
+        using (var empty = Boot(emptyDir, cloud: null))
         {
             SignIn(empty);
             Assert.False(empty.FindObject<CloudCopyOffer>()!.IsOpen);
+            Assert.False(File.Exists(Path.Combine(emptyDir.Path, CloudCopyOffer.FileName))); // nothing told, nothing kept
         }
+        // A run of its own: the first one's offline session refresh may still be writing in its directory.
+        using var dir = new TempDir();
         using var h = Boot(dir, new GameData { Gold = 50, HighScore = 9 });
         int gold = SaveLoadManager.Of(h.Host)!.GetGold();
-        SignIn(h); // the copy appeared since: now it is news
+        SignIn(h);
         var offer = h.FindObject<CloudCopyOffer>()!;
-        Assert.True(offer.IsOpen);
+        Assert.True(offer.IsOpen, "the copy is offered");
         h.Find("LoadOffer")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
         var panel = h.FindObject<SaveLoadPanel>(includeInactive: true)!;
-        Assert.True(h.RunUntil(() => panel.ConfirmPanel!.ActiveInHierarchy, 300));
+        Assert.True(h.RunUntil(() => panel.ConfirmPanel!.ActiveInHierarchy, 300), "the load asks: " + panel.Status?.Text);
         Assert.Contains("with the cloud copy (gold 50, best 9)", panel.ConfirmText!.Text);
         Assert.Equal(gold, SaveLoadManager.Of(h.Host)!.GetGold()); // nothing replaced before the answer
     }

@@ -201,7 +201,9 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
     internal void FrameStep(float unscaledDelta)
     {
         CheckAchievements();
-        if (m_achievementDisplayQueue.Count > 0 && !m_isDisplayingAnAchievement) StartRoutine(DisplayAchievementRoutine());
+        // A loot box's rewards hold the screen: the popup would slide over the cards the player is reading.
+        if (m_achievementDisplayQueue.Count > 0 && !m_isDisplayingAnAchievement && !(GachaManager.Of(Host)?.IsShowingRewards ?? false))
+            StartRoutine(DisplayAchievementRoutine());
         m_timeSinceLastSave += unscaledDelta;
         if (m_timeSinceLastSave >= m_timeBetweenSave)
         {
