@@ -76,6 +76,13 @@ public class ReplayWindowTests
         Assert.Equal(profile, File.ReadAllBytes(Path.Combine(data, "profile.json")));
         Assert.Equal(3, Directory.GetFiles(Path.Combine(data, ReplayRecorder.FolderName)).Length);
 
+        // Watched in the window at its own pace, the last match ends as recorded and its summary opens.
+        var last = Replay.TryLoad(replays[^1], out _)!;
+        var watch = ProgramRunner.Run(new[] { "--replay", replays[^1], "--mute", "--data-dir", data, "--frames", (last.Frames + 120).ToString() }, timeoutSeconds: 300);
+        Assert.True(watch.ExitCode == 0, $"exit {watch.ExitCode}: {watch.Out} {watch.Err}");
+        Assert.Contains("matches: the replay ended as recorded", watch.Out);
+        Assert.Equal(profile, File.ReadAllBytes(Path.Combine(data, "profile.json")));
+
         // A cut file is refused with one line, and exits as a refusal.
         var cut = dir.File("cut.gfr");
         var bytes = File.ReadAllBytes(replays[0]);
