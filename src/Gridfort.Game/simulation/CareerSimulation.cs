@@ -1,7 +1,5 @@
 using System.Globalization;
 using Gridfort.Engine.Hosting;
-using Gridfort.Monetisation;
-using Gridfort.Scenes;
 
 namespace Gridfort.Simulation;
 
@@ -52,10 +50,8 @@ public sealed class CareerSimulation : IDisposable
         _ownsDirectory = dataDirectory is null;
         _dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), $"gridfort-career-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(_dataDirectory);
-        Host = MatchSimulation.NewHost(seed, _settings);
-        SaveManagers.UseDataDirectory(Host, _dataDirectory);
-        // No advert is ever shown to the simulated player: the house adverts find nothing to show and the match goes on.
-        MonetisationUi.UseAdFill(Host, AdFill.NoFill);
+        // A new player's host on the career's own directory (no advert is ever shown to the simulated player).
+        Host = MatchSimulation.NewPlayerHost(seed, _settings with { DataDirectory = _dataDirectory }, out _);
     }
 
     public int Career { get; }
