@@ -16,7 +16,7 @@ public sealed class ArtifactCatalogue
     static readonly ConditionalWeakTable<GameHost, ArtifactCatalogue> s_perHost = new();
 
     public static ArtifactCatalogue For(GameHost host) =>
-        s_perHost.GetValue(host, h => new ArtifactCatalogue(ArtifactContent.Load(), SkillTemplates.For(h).All));
+        s_perHost.GetValue(host, h => new ArtifactCatalogue(ArtifactContent.Load(ContentLoader.DirectoryOf(h)), SkillTemplates.For(h).All));
 
     public ArtifactContent Content { get; }
 

@@ -35,7 +35,7 @@ public static class ShopPanels
     public static readonly Vector2 CellSize = new(470, 320);
 
     /// <summary>The shop's content for this host, read once.</summary>
-    public static ShopContent ContentFor(GameHost host) => s_content.GetValue(host, _ => ShopContent.Load());
+    public static ShopContent ContentFor(GameHost host) => s_content.GetValue(host, h => ShopContent.Load(ContentLoader.DirectoryOf(h)));
 
     /// <summary>The shop of <paramref name="host"/>, awake or still waiting for its scene to wake; null on a host without one.</summary>
     public static ShopManager? ShopOf(GameHost host)
