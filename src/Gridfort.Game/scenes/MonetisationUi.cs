@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gridfort.Art;
 using Gridfort.Content;
 using Gridfort.Engine;
@@ -30,11 +31,11 @@ public static class MonetisationUi
     static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.86f);
 
     // The house-advert fill chosen on the command line, per host, over the content file's.
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, object> s_fill = new();
+    static readonly HostLocal<StrongBox<AdFill>> s_fill = new();
 
-    public static void UseAdFill(GameHost host, AdFill fill) => s_fill.AddOrUpdate(host, fill);
+    public static void UseAdFill(GameHost host, AdFill fill) => s_fill.Set(host, new StrongBox<AdFill>(fill));
 
-    public static AdFill? FillOverride(GameHost host) => s_fill.TryGetValue(host, out var f) ? (AdFill)f : null;
+    public static AdFill? FillOverride(GameHost host) => s_fill.Of(host)?.Value;
 
     public static void Ensure(GameHost host)
     {
