@@ -54,7 +54,7 @@ public sealed class AchievementsBench : IDisposable
 
     static AchievementContent Catalogue()
     {
-        var c = AchievementContent.Defaults();
+        var c = AchievementContent.Shipped();
         c.Achievements.Clear();
         for (int i = 0; i < Count - 1; i++)
         {

@@ -17,7 +17,7 @@ static class ReplayCommand
             Console.Error.WriteLine($"Gridfort: {problem}");
             return null;
         }
-        if (replay.Mismatch(BuildInfo.Version, Replay.ContentOf(Gridfort.Content.ContentLoader.ContentDirectory)) is { } why)
+        if (replay.Mismatch(BuildInfo.Version, Replay.ContentOf(Gridfort.Content.ContentLoader.ProgramDirectory)) is { } why)
         {
             Console.Error.WriteLine($"Gridfort: the replay {path} cannot be played exactly: {why}");
             return null;

@@ -21,7 +21,7 @@ public static class GameComposition
     {
         ArgumentNullException.ThrowIfNull(host);
         if (withProfile) SaveManagers.UseDataDirectory(host, dataDirectory);
-        AccountManagers.Use(host, SupabaseSettings.Load(Content.ContentLoader.ContentDirectory, authUrl: authUrl), dataDirectory);
+        AccountManagers.Use(host, SupabaseSettings.Load(Content.ContentLoader.DirectoryOf(host), authUrl: authUrl), dataDirectory);
         GameScenes.Register(host.Scenes);
     }
 
