@@ -19,7 +19,7 @@ public class AchievementsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        Log.Process.ConsoleEnabled = false;
         _bench = new AchievementsBench();
     }
 

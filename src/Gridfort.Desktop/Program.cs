@@ -87,7 +87,7 @@ using var digestWriter = digestFile;
 
 // The last lines of the log go into a crash report, whatever the console and the log file keep.
 var logTail = new LogTail();
-Log.AddSink(logTail);
+Log.Process.AddSink(logTail);
 Log.Info($"Gridfort {BuildInfo.Version} on {BuildInfo.Platform}");
 using var host = new GameHost(options.Seed);
 CrashReports.Install(host, logTail, options.Seed ?? host.Random.CurrentSeed);

@@ -54,7 +54,7 @@ static class ReplayCommand
     {
         var replay = Load(path);
         if (replay is null) return 2;
-        Log.ConsoleEnabled = false;
+        Log.Process.ConsoleEnabled = false;
         using var host = new GameHost(replay.HostSeed) { Renders = false };
         using var player = new ReplayPlayer(host, replay);
         GameScenes.Register(host.Scenes);

@@ -69,6 +69,9 @@ public sealed class GameHost : IDisposable
     public ScreenInfo Screen { get; }
     public SceneManager Scenes { get; }
     public MainThreadContext MainThread { get; }
+    /// <summary>This host's engine settings: physics, sorting layers, log, default ease.</summary>
+    public EngineSettings Settings { get; } = new();
+
     internal World World { get; }
     internal RoutineScheduler Routines { get; }
 

@@ -15,7 +15,7 @@ namespace Gridfort.Scenes;
 /// </summary>
 public sealed class MatchTemplates
 {
-    static readonly HostLocal<MatchTemplates> s_perHost = new(h => new MatchTemplates(ContentLoader.DirectoryOf(h)));
+    static readonly HostLocal<MatchTemplates> s_perHost = new(h => new MatchTemplates(h, ContentLoader.DirectoryOf(h)));
 
     public static MatchTemplates For(GameHost host) => s_perHost.Of(host)!;
 
@@ -53,12 +53,12 @@ public sealed class MatchTemplates
         Enum.GetValues<EnemyLook>().SelectMany(look => EnemyArt.Frames.Select(f => GameArt.Enemy(look, f.Name)))
             .Append(GameArt.Rounded).Concat(WallSprites).Concat(GameArt.Fire);
 
-    MatchTemplates(string content)
+    MatchTemplates(GameHost host, string content)
     {
         // Templates keep masks and layer ranks resolved from the layer tables, and may be asked for before any scene
         // is built (the window bakes their pictures first): the tables are named before anything here reads them.
-        SortingLayersOf.Define();
-        PhysicsLayersOf.Define();
+        SortingLayersOf.Define(host);
+        PhysicsLayersOf.Define(host);
         Board = BoardContent.Load(content);
         Enemies = EnemyContent.Load(content);
         Towers = TowerContent.Load(content);
@@ -236,7 +236,7 @@ public sealed class MatchTemplates
         unit.recoveryTime = def.RecoveryTime;
         unit.deathEffect = DeathEffect;
         unit.hitEffect = Impact;
-        unit.attackMask = LayerMask.GetMask("Wall");
+        unit.attackMask = 1 << PhysicsLayersOf.Wall;
 
         BuildHealthBar(go, def);
         return unit;
