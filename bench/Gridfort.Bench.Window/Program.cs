@@ -35,8 +35,8 @@ string? made = null;
 string data = parsed.GetValue(dataDir) ?? (made = Directory.CreateTempSubdirectory("gridfort-bench-").FullName);
 Application.PersistentDataPath = Path.GetFullPath(data);
 // The console as the game's shows it: warnings and errors.
-Log.MinimumLevel = LogLevel.Info;
-Log.ConsoleLevel = LogLevel.Warning;
+Log.Process.MinimumLevel = LogLevel.Info;
+Log.Process.ConsoleLevel = LogLevel.Warning;
 try
 {
     using var host = new GameHost();
