@@ -73,6 +73,15 @@ public sealed class GachaManager : Behaviour
     /// <summary>The draws of the last open, in order.</summary>
     [NotConfigured] public List<ArtifactSO> LastRewards = new();
 
+    /// <summary>
+    /// Draws a roll's number from 1 to the pool's total weight (its argument), both ends included: from the host's
+    /// random source unless set. A test sets its own to pick what each roll lands on.
+    /// </summary>
+    [NotConfigured] public Func<int, int>? DrawWeight;
+
+    /// <summary>The total weight of the pool the last draw was taken from (what it was drawn up to); 0 before any.</summary>
+    public long LastPoolWeight { get; private set; }
+
     bool _joined;
 
     SaveLoadManager? Profile => SaveLoadManager.Of(Host);
@@ -241,11 +250,11 @@ public sealed class GachaManager : Behaviour
         foreach (var a in listArtifactSO.OrderBy(a => a.rate))
             if (!IsOwned(a)) remaining.Add(a);
 
-        int c = profile.CurrentRoll, R = RequireRollForLegend;
+        int c = profile.CurrentRoll, pity = RequireRollForLegend;
         var pool = remaining;
-        if (c < R)
+        if (c < pity)
         {
-            Notify(R - c + PityMessage);
+            Notify(pity - c + PityMessage);
         }
         else
         {
@@ -258,15 +267,17 @@ public sealed class GachaManager : Behaviour
             else
             {
                 profile.setCurrentRoll(0);
-                Notify(R - 0 + PityMessage);
+                Notify(pity - 0 + PityMessage);
                 pool = legends;
             }
         }
 
         long total = 0;
         foreach (var a in pool) total += Math.Max(0, a.rate);
+        LastPoolWeight = total;
         if (total <= 0) return null;
-        int r = GameRandom.Range(1, (int)Math.Min(total, int.MaxValue - 1) + 1);
+        int top = (int)Math.Min(total, int.MaxValue - 1);
+        int r = DrawWeight?.Invoke(top) ?? Host.Random.Range(1, top + 1);
         var drawn = Pick(pool, r);
         if (drawn != null) PayOut(profile, drawn);
         return drawn;
