@@ -30,7 +30,7 @@ public sealed class TestHarness : IInputSource, IDisposable
         Host.Screen.Height = screenHeight;
         Host.Input.Source = this;
         FrameTime = frameTime;
-        Log = Engine.Log.Capture();
+        Log = Host.Settings.Log.Capture();
     }
 
     public GameHost Host { get; }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Replays;
@@ -9,17 +8,17 @@ namespace Gridfort.Replays;
 /// </summary>
 public static class ReplayLaunch
 {
-    static readonly ConditionalWeakTable<GameHost, Action<string>> s_openers = new();
+    static readonly HostLocal<Action<string>> s_openers = new();
 
-    public static void Use(GameHost host, Action<string> open) => s_openers.AddOrUpdate(host, open);
+    public static void Use(GameHost host, Action<string> open) => s_openers.Set(host, open);
 
     /// <summary>The last recording of this host's matches that can be opened, or null.</summary>
     public static string? Available(GameHost host) =>
-        s_openers.TryGetValue(host, out _) && ReplayRecorder.Of(host)?.LastSaved is { } path && File.Exists(path) ? path : null;
+        s_openers.Of(host) is not null && ReplayRecorder.Of(host)?.LastSaved is { } path && File.Exists(path) ? path : null;
 
     public static bool TryOpen(GameHost host, string path)
     {
-        if (!s_openers.TryGetValue(host, out var open)) return false;
+        if (s_openers.Of(host) is not { } open) return false;
         open(path);
         return true;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Gridfort.Engine;
 using Gridfort.Engine.Hosting;
 using TavimorFramework.Auth;
@@ -13,21 +12,21 @@ public static class AccountManagers
 {
     sealed record Setup(SupabaseSettings Settings, string DataDirectory);
 
-    static readonly ConditionalWeakTable<GameHost, Setup> s_setups = new();
-    static readonly ConditionalWeakTable<GameHost, GameObject> s_made = new();
+    static readonly HostLocal<Setup> s_setups = new();
+    static readonly HostLocal<GameObject> s_made = new();
 
     public static void Use(GameHost host, SupabaseSettings settings, string dataDirectory)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
-        s_setups.AddOrUpdate(host, new Setup(settings, Path.GetFullPath(dataDirectory)));
+        s_setups.Set(host, new Setup(settings, Path.GetFullPath(dataDirectory)));
     }
 
     public static void Ensure(GameHost host)
     {
         if (SupabaseManager.Of(host) != null) return;
-        if (!s_setups.TryGetValue(host, out var setup)) return;
+        if (s_setups.Of(host) is not { } setup) return;
 
         // Configured while inactive, so that Awake already sees the settings; the listener comes first because
         // the sign-in panel and the achievements subscribe to it when they are made.
@@ -40,7 +39,7 @@ public static class AccountManagers
         manager.dataDirectory = setup.DataDirectory;
         go.AddComponent<DeepLinkManager>();
         go.SetActive(true);
-        s_made.AddOrUpdate(host, go);
+        s_made.Set(host, go);
     }
 
     /// <summary>
@@ -51,7 +50,7 @@ public static class AccountManagers
     {
         var auth = SupabaseManager.Of(host);
         var listener = SessionListener.Of(host);
-        if ((auth == null || listener == null) && s_made.TryGetValue(host, out var go) && go != null)
+        if ((auth == null || listener == null) && s_made.Of(host) is { } go && go != null)
         {
             auth = go.GetComponent<SupabaseManager>();
             listener = go.GetComponent<SessionListener>();

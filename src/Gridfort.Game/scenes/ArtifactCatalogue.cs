@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Gridfort.Art;
 using Gridfort.Content;
 using Gridfort.Engine;
@@ -13,10 +12,9 @@ namespace Gridfort.Scenes;
 /// </summary>
 public sealed class ArtifactCatalogue
 {
-    static readonly ConditionalWeakTable<GameHost, ArtifactCatalogue> s_perHost = new();
+    static readonly HostLocal<ArtifactCatalogue> s_perHost = new(h => new ArtifactCatalogue(ArtifactContent.Load(ContentLoader.DirectoryOf(h)), SkillTemplates.For(h).All));
 
-    public static ArtifactCatalogue For(GameHost host) =>
-        s_perHost.GetValue(host, h => new ArtifactCatalogue(ArtifactContent.Load(), SkillTemplates.For(h).All));
+    public static ArtifactCatalogue For(GameHost host) => s_perHost.Of(host)!;
 
     public ArtifactContent Content { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gridfort.Art;
 using Gridfort.Content;
 using Gridfort.Engine;
@@ -30,20 +31,20 @@ public static class MonetisationUi
     static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.86f);
 
     // The house-advert fill chosen on the command line, per host, over the content file's.
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, object> s_fill = new();
+    static readonly HostLocal<StrongBox<AdFill>> s_fill = new();
 
-    public static void UseAdFill(GameHost host, AdFill fill) => s_fill.AddOrUpdate(host, fill);
+    public static void UseAdFill(GameHost host, AdFill fill) => s_fill.Set(host, new StrongBox<AdFill>(fill));
 
-    public static AdFill? FillOverride(GameHost host) => s_fill.TryGetValue(host, out var f) ? (AdFill)f : null;
+    public static AdFill? FillOverride(GameHost host) => s_fill.Of(host)?.Value;
 
     public static void Ensure(GameHost host)
     {
         var directory = SaveManagers.DataDirectoryOf(host);
         if (directory is null) return;
-        if (AdMobManager.Of(host) == null) BuildAdverts(host, directory, AdContent.Load());
+        if (AdMobManager.Of(host) == null) BuildAdverts(host, directory, AdContent.Load(ContentLoader.DirectoryOf(host)));
         if (IAPManager.Of(host) == null)
         {
-            var store = BuildStore(directory, ProductCatalog.Load());
+            var store = BuildStore(directory, ProductCatalog.Load(ContentLoader.DirectoryOf(host)));
             // The premium pack grants the loot box's premium artifacts, and a gold pack refreshes the shop's prices.
             store.PremiumArtifacts = () => PremiumArtifactsOf(host);
             store.RefreshShop = () => ShopManager.Of(host)?.RefreshShop();

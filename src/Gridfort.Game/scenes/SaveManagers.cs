@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gridfort.Engine;
 using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Rendering;
@@ -17,24 +16,24 @@ public static class SaveManagers
     /// <summary>Sort order of the notice canvas: above every screen of the game, the first start's consent and adverts included (it takes no touches).</summary>
     public const int NoticeSortOrder = MonetisationUi.ConsentSortOrder + 10;
 
-    static readonly ConditionalWeakTable<GameHost, string> s_dataDirectories = new();
-    static readonly ConditionalWeakTable<GameHost, List<string>> s_startNotices = new();
+    static readonly HostLocal<string> s_dataDirectories = new();
+    static readonly HostLocal<List<string>> s_startNotices = new(_ => new List<string>());
 
     /// <summary>Keeps this host's profile in the given directory.</summary>
     public static void UseDataDirectory(GameHost host, string directory)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
-        s_dataDirectories.AddOrUpdate(host, Path.GetFullPath(directory));
+        s_dataDirectories.Set(host, Path.GetFullPath(directory));
     }
 
     /// <summary>The directory this host keeps its files in, or null for a host that keeps none.</summary>
-    public static string? DataDirectoryOf(GameHost host) => s_dataDirectories.TryGetValue(host, out var directory) ? directory : null;
+    public static string? DataDirectoryOf(GameHost host) => s_dataDirectories.Of(host);
 
     public static void Ensure(GameHost host)
     {
         if (DataPersistenceManager.Of(host) != null) return;
-        if (!s_dataDirectories.TryGetValue(host, out var directory)) return;
+        if (s_dataDirectories.Of(host) is not { } directory) return;
 
         // Configured while inactive, so that Awake already sees the directory.
         var go = new GameObject("SaveSystem");
@@ -49,14 +48,14 @@ public static class SaveManagers
         persistence.PlayerNotice += notice.Show;
         go.SetActive(true);
         // What the program has to tell at start (a crash report from the last run), unless the profile spoke first.
-        if (s_startNotices.TryGetValue(host, out var told) && told.Count > 0 && !notice.IsShowing) notice.Show(string.Join("\n", told));
+        if (s_startNotices.Of(host) is { Count: > 0 } told && !notice.IsShowing) notice.Show(string.Join("\n", told));
     }
 
     /// <summary>A message for the notice across the top of the screen when the first scene has been built.</summary>
     public static void TellAtStart(GameHost host, string message)
     {
         ArgumentNullException.ThrowIfNull(host);
-        s_startNotices.GetOrCreateValue(host).Add(message);
+        s_startNotices.Of(host)!.Add(message);
     }
 
     /// <summary>
@@ -69,7 +68,7 @@ public static class SaveManagers
     public static string SaveAfterCrash(GameHost host, bool frameLoopGone, TimeSpan wait)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (!s_dataDirectories.TryGetValue(host, out var directory)) return "Saving: this run keeps no profile";
+        if (s_dataDirectories.Of(host) is not { } directory) return "Saving: this run keeps no profile";
         var file = Path.Combine(directory, DataPersistenceManager.DefaultFileName);
         string untouched = $"{file} holds the last change made before the crash";
         if (frameLoopGone) return $"Saving: not tried, the game stopped inside a frame; {untouched}";

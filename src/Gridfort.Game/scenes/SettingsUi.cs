@@ -108,11 +108,14 @@ public static class SettingsUi
         full.RectTransform.Stretch(bottom: 6);
         Refresh();
         // The kept choice is applied once per start, not on every return to the menu (the player may have resized by hand).
-        if (s_windowApplied.TryAdd(host, new object()) && (settings.WindowSize >= 0 || settings.FullScreen))
+        var applied = s_windowApplied.Of(host)!;
+        bool firstTime = !applied.Value;
+        applied.Value = true;
+        if (firstTime && (settings.WindowSize >= 0 || settings.FullScreen))
             window.Request(settings.WindowSize, settings.FullScreen);
     }
 
-    static readonly ConditionalWeakTable<GameHost, object> s_windowApplied = new();
+    static readonly HostLocal<StrongBox<bool>> s_windowApplied = new(_ => new StrongBox<bool>());
 
     /// <summary>
     /// A volume row: "-" and "+" for the pointer, and the caption between them a slider for the keys and the gamepad,

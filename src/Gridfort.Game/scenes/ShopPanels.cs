@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gridfort.Art;
 using Gridfort.Content;
 using Gridfort.Engine;
@@ -19,11 +18,11 @@ public static class ShopPanels
     /// <summary>Above the start screen and the HUD, below the save notice.</summary>
     public const int SortOrder = 30;
 
-    static readonly ConditionalWeakTable<GameHost, ShopContent> s_content = new();
+    static readonly HostLocal<ShopContent> s_content = new(h => ShopContent.Load(ContentLoader.DirectoryOf(h)));
 
     // The manager made for each host: it claims its host's slot only when its scene wakes, after the builder that
     // made it (and set up the start screen's SHOP button) has returned.
-    static readonly ConditionalWeakTable<GameHost, ShopManager> s_built = new();
+    static readonly HostLocal<ShopManager> s_built = new();
 
     static readonly Color Gold = Color.Hex("#F5C542");
     static readonly Color Soft = Color.Hex("#D8D0E0");
@@ -35,14 +34,14 @@ public static class ShopPanels
     public static readonly Vector2 CellSize = new(470, 320);
 
     /// <summary>The shop's content for this host, read once.</summary>
-    public static ShopContent ContentFor(GameHost host) => s_content.GetValue(host, _ => ShopContent.Load());
+    public static ShopContent ContentFor(GameHost host) => s_content.Of(host)!;
 
     /// <summary>The shop of <paramref name="host"/>, awake or still waiting for its scene to wake; null on a host without one.</summary>
     public static ShopManager? ShopOf(GameHost host)
     {
         var live = ShopManager.Of(host);
         if (live != null) return live;
-        return s_built.TryGetValue(host, out var built) && built != null ? built : null;
+        return s_built.Of(host) is { } built && built != null ? built : null;
     }
 
     /// <summary>Creates the shop with the first scene, on hosts that keep a profile (the match tests keep none).</summary>
@@ -70,7 +69,7 @@ public static class ShopPanels
         var screen = go.AddComponent<ShopScreen>();
         BuildScreen(shop, screen, canvas.Transform);
         go.SetActive(true);
-        s_built.AddOrUpdate(host, shop);
+        s_built.Set(host, shop);
         return shop;
     }
 
