@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Gridfort.Engine.InputSystem;
 using Gridfort.Engine.Scenes;
 using Gridfort.Engine.Timing;
@@ -6,10 +7,11 @@ using Gridfort.Engine.Timing;
 namespace Gridfort.Engine.Hosting;
 
 /// <summary>
-/// Runs frames. A host is current for the thread that runs its frame (the static facades such as
-/// <see cref="Engine.Time"/> read it), so several hosts can run on several threads, or take turns on one;
-/// scene objects reach their own host through their scene. The desktop backend drives a host at the target frame
-/// rate, tests and the headless runner with a fixed frame time.
+/// Runs frames. A host is current on a thread only while that thread is in it: in its frame (and its scene start,
+/// pause and quit), or in a scope of <see cref="Enter"/>. The static facades such as <see cref="Engine.Time"/> read
+/// the current host, so several hosts can run on several threads, or take turns on one; scene objects reach their own
+/// host through their scene. The desktop backend drives a host at the target frame rate, tests and the headless
+/// runner with a fixed frame time.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -34,22 +36,43 @@ public sealed class GameHost : IDisposable
         Input = new InputState();
         Screen = new ScreenInfo();
         MainThread = new MainThreadContext();
-        s_current = this;
-        World = new World(this);
-        Routines = new RoutineScheduler(Time);
-        Scenes = new SceneManager(this);
+        // The world and the first (empty) scene are made in this host; the thread's own host stays what it was.
+        using (Enter())
+        {
+            World = new World(this);
+            Routines = new RoutineScheduler(Time);
+            Scenes = new SceneManager(this);
+        }
     }
 
     /// <summary>
-    /// The host this thread runs (the one whose frame, scene start or event it is in, or the last made on it); a
-    /// headless one is made on first use if this thread has none.
+    /// The host this thread is in: the one whose frame, scene start or event it runs, or whose <see cref="Enter"/>
+    /// scope it is in. Throws on a thread that is in none, rather than guess one.
     /// </summary>
-    public static GameHost Current => s_current ?? MakeFirst();
+    public static GameHost Current => s_current ?? ThrowNoCurrent();
 
     // Apart from the getter, which thousands of units reach through the static facades every frame: it stays inlinable.
-    static GameHost MakeFirst() => new();
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static GameHost ThrowNoCurrent() => throw new InvalidOperationException(
+        "No game host is current on this thread: enter one with `using var scope = host.Enter();` or run code from the host's frame");
 
     public static bool HasCurrent => s_current is not null;
+
+    /// <summary>
+    /// Makes this host the current one of this thread until the returned scope is disposed, which brings back the
+    /// one before (scopes nest). For code that drives a host from outside its frame: a composition, a test, a thread.
+    /// </summary>
+    public HostScope Enter()
+    {
+        var previous = s_current;
+        s_current = this;
+        return new HostScope(this, previous);
+    }
+
+    internal static void Leave(GameHost host, GameHost? previous)
+    {
+        if (ReferenceEquals(s_current, host)) s_current = previous;
+    }
 
     /// <summary>This host's gameplay random numbers (<see cref="GameRandom"/> reads the current host's).</summary>
     public RandomSource Random { get; }
@@ -76,9 +99,6 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Raised after a frame has fully ended (destroys and scene loads applied).</summary>
     public event Action? FrameEnded;
-
-    /// <summary>Makes this host the current one of this thread (for code that drives it from outside a frame).</summary>
-    public void MakeCurrent() => s_current = this;
 
     // One numbering for every kind of host-local value (a static of the generic HostLocal would count per type).
     static int s_nextLocalSlot = -1;
@@ -128,7 +148,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void RunFrame(float rawDeltaSeconds)
     {
-        s_current = this;
+        using var scope = Enter();
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         var timings = Timings;
@@ -206,7 +226,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads a scene at once (start-up); during a frame use <see cref="SceneManager.LoadScene"/>.</summary>
     public void StartScene(int index)
     {
-        s_current = this;
+        using var scope = Enter();
         Scenes.LoadSceneNow(index);
     }
 
@@ -218,7 +238,7 @@ public sealed class GameHost : IDisposable
     {
         if (_paused == paused) return;
         _paused = paused;
-        s_current = this;
+        using var scope = Enter();
         World.BroadcastPause(paused);
     }
 
@@ -227,18 +247,19 @@ public sealed class GameHost : IDisposable
     {
         if (QuitRequested) return;
         QuitRequested = true;
-        s_current = this;
+        using var scope = Enter();
         World.BroadcastQuit();
     }
 
-    /// <summary>Destroys everything the host holds; the thread's current host goes back to the one before (if another).</summary>
+    /// <summary>Destroys everything the host holds. A disposed host is no longer current on the disposing thread.</summary>
     public void Dispose()
     {
-        var previous = s_current;
-        s_current = this;
-        foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) World.DestroyNow(root);
-        foreach (var root in Scenes.Persistent.RootObjects.ToArray()) World.DestroyNow(root);
-        foreach (var s in _systems) (s as IDisposable)?.Dispose();
-        s_current = ReferenceEquals(previous, this) ? null : previous;
+        using (Enter())
+        {
+            foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) World.DestroyNow(root);
+            foreach (var root in Scenes.Persistent.RootObjects.ToArray()) World.DestroyNow(root);
+            foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        }
+        if (ReferenceEquals(s_current, this)) s_current = null;
     }
 }
