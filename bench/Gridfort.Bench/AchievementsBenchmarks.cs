@@ -19,7 +19,7 @@ public class AchievementsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        Log.Process.ConsoleEnabled = false;
         _bench = new AchievementsBench();
     }
 
@@ -54,7 +54,7 @@ public sealed class AchievementsBench : IDisposable
 
     static AchievementContent Catalogue()
     {
-        var c = AchievementContent.Defaults();
+        var c = AchievementContent.Shipped();
         c.Achievements.Clear();
         for (int i = 0; i < Count - 1; i++)
         {

@@ -13,7 +13,7 @@ public class HostBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        Log.Process.ConsoleEnabled = false;
         _idle = HostScenes.Idle(10_000);
         _update = HostScenes.Updating(2_000);
     }

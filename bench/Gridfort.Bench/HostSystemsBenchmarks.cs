@@ -18,7 +18,7 @@ public class HostSystemsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        Log.Process.ConsoleEnabled = false;
         _tweens = HostSystems.WithTweens(1000);
         _jobs = new JobChain(2000);
     }

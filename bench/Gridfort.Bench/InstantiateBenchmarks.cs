@@ -14,7 +14,7 @@ public class InstantiateBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        Log.Process.ConsoleEnabled = false;
         _fixture = new InstantiateFixture();
     }
 

@@ -9,7 +9,7 @@ using Gridfort.Engine;
 if (args.Length > 0 && args[0] == "--release") return ReleaseBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--quick")
 {
-    Log.ConsoleEnabled = false;
+    Log.Process.ConsoleEnabled = false;
     string? filter = args.Length > 1 ? args[1] : null;
     var report = new QuickReport(Console.Out);
     var benches = Assembly.GetExecutingAssembly().GetTypes()

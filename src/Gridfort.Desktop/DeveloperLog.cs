@@ -16,13 +16,13 @@ static class DeveloperLog
     /// <summary>Opens the log file in <paramref name="dataDir"/>; null (said once on the console) when it cannot be written.</summary>
     public static FileLogSink? Start(string dataDir, bool debug)
     {
-        Log.MinimumLevel = debug ? LogLevel.Debug : LogLevel.Info;
-        Log.ConsoleLevel = debug ? LogLevel.Debug : LogLevel.Warning;
+        Log.Process.MinimumLevel = debug ? LogLevel.Debug : LogLevel.Info;
+        Log.Process.ConsoleLevel = debug ? LogLevel.Debug : LogLevel.Warning;
         string path = Path.Combine(dataDir, "logs", "gridfort.log");
         try
         {
             var sink = new FileLogSink(path, RotateAtBytes, KeepRotated);
-            Log.AddSink(sink);
+            Log.Process.AddSink(sink);
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

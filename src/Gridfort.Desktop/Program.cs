@@ -88,7 +88,7 @@ using var digestWriter = digestFile;
 
 // The last lines of the log go into a crash report, whatever the console and the log file keep.
 var logTail = new LogTail();
-Log.AddSink(logTail);
+Log.Process.AddSink(logTail);
 Log.Info($"Gridfort {BuildInfo.Version} on {BuildInfo.Platform}");
 using var host = new GameHost(options.Seed);
 // The window's thread is in the game's one host for the whole run (its frames may run on a thread of their own).
@@ -100,7 +100,7 @@ MatchContext.Of(host).DebugKeys = options.Debug;
 // their clock, and a benchmark must not spend the player's plays.
 if (!options.BenchMatch && !options.BenchFrames) SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
 if (options.Ads is { } ads) MonetisationUi.UseAdFill(host, ads);
-AccountManagers.Use(host, SupabaseSettings.Load(Gridfort.Content.ContentLoader.ContentDirectory, authUrl: options.AuthUrl), Application.PersistentDataPath);
+AccountManagers.Use(host, SupabaseSettings.Load(Gridfort.Content.ContentLoader.DirectoryOf(host), authUrl: options.AuthUrl), Application.PersistentDataPath);
 if (!options.BenchDraw) GameScenes.Register(host.Scenes);
 if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
 {

@@ -17,7 +17,7 @@ static class ReplayCommand
             Console.Error.WriteLine($"Gridfort: {problem}");
             return null;
         }
-        if (replay.Mismatch(BuildInfo.Version, Replay.ContentOf(Gridfort.Content.ContentLoader.ContentDirectory)) is { } why)
+        if (replay.Mismatch(BuildInfo.Version, Replay.ContentOf(Gridfort.Content.ContentLoader.ProgramDirectory)) is { } why)
         {
             Console.Error.WriteLine($"Gridfort: the replay {path} cannot be played exactly: {why}");
             return null;
@@ -54,7 +54,7 @@ static class ReplayCommand
     {
         var replay = Load(path);
         if (replay is null) return 2;
-        Log.ConsoleEnabled = false;
+        Log.Process.ConsoleEnabled = false;
         using var host = new GameHost(replay.HostSeed) { Renders = false };
         using var player = new ReplayPlayer(host, replay);
         GameScenes.Register(host.Scenes);

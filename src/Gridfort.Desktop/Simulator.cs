@@ -62,9 +62,9 @@ static class Simulator
     /// <summary>Log lines would interleave with the results: warnings and errors go to the error stream, each once.</summary>
     static void QuietLog()
     {
-        Log.ConsoleEnabled = false;
-        Log.MinimumLevel = LogLevel.Warning;
-        Log.AddSink(new OnceToStandardError());
+        Log.Process.ConsoleEnabled = false;
+        Log.Process.MinimumLevel = LogLevel.Warning;
+        Log.Process.AddSink(new OnceToStandardError());
     }
 
     static int WriteCsv(string? csvPath, string header, IEnumerable<string> rows)

@@ -13,7 +13,8 @@ public class FrameOverlapTests
     static List<SKColor> LastBoard(bool overlap, int frames, TempDir dir)
     {
         string shot = dir.File($"{(overlap ? "overlapped" : "serial")}-{frames}.png");
-        var args = new List<string> { "--scene", "1", "--seed", "7", "--mute", "--frames", $"{frames}", "--fixed-step", "0.0166667",
+        // The seed's first towers stand where the tutorial hand swipes in view, below the start's notice.
+        var args = new List<string> { "--scene", "1", "--seed", "1", "--mute", "--frames", $"{frames}", "--fixed-step", "0.0166667",
             "--data-dir", dir.AnsweredDataDir($"data-{overlap}-{frames}"), "--screenshot", shot };
         if (!overlap) args.Add("--serial");
         var r = ProgramRunner.Run(args);

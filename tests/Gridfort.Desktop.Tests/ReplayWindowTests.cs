@@ -59,7 +59,7 @@ public class ReplayWindowTests
         {
             var replay = Replay.TryLoad(path, out var problem);
             Assert.True(replay is not null, problem);
-            Assert.Null(replay.Mismatch(Engine.BuildInfo.Version, Replay.ContentOf(Content.ContentLoader.ContentDirectory)));
+            Assert.Null(replay.Mismatch(Engine.BuildInfo.Version, Replay.ContentOf(Content.ContentLoader.ProgramDirectory)));
             Assert.Contains("state=Lose", replay.FinalDigest);
             Assert.NotNull(replay.Profile);
             using var host = new GameHost(replay.HostSeed) { Renders = false };

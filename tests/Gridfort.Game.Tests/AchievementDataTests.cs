@@ -74,13 +74,13 @@ public sealed class AchievementDataTests
     [Fact]
     public void The_reset_clears_the_done_flags_to_the_list_and_zeroes_the_progress_but_keeps_its_names()
     {
-        var so = AchievementContent.Defaults().BuildProgress();
+        var so = AchievementContent.Shipped().BuildProgress();
         var data = new AchievementsData();
         so.CopyTo(data);
         data.AchievementsDone["Gone"] = true;
         data.UpdateAchievementData(AchievementCounters.Kill20Enemies, 9);
         data.UpdateAchievementData(AchievementCounters.FullBoardReached, true);
-        var list = AchievementContent.Defaults().BuildList();
+        var list = AchievementContent.Shipped().BuildList();
         data.InitializeAchievementsData(list);
         Assert.Equal(list.achievements.Select(a => a.NameID), data.AchievementsDone.Keys);
         Assert.All(data.AchievementsDone.Values, Assert.False);
@@ -90,12 +90,11 @@ public sealed class AchievementDataTests
     }
 
     [Fact]
-    public void The_shipped_catalogue_is_the_built_in_one_and_every_counter_and_flag_of_the_game_has_an_achievement()
+    public void The_shipped_catalogue_starts_a_new_player_at_nothing_and_every_counter_and_flag_of_the_game_has_an_achievement()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "content", AchievementContent.FileName);
-        var shipped = ContentLoader.Parse<AchievementContent>(File.ReadAllText(path));
-        AchievementContent.Validate(shipped);
-        Assert.Equal(JsonConvert.SerializeObject(AchievementContent.Defaults()), JsonConvert.SerializeObject(shipped));
+        var shipped = AchievementContent.Shipped();
+        Assert.All(shipped.Counters.Values, v => Assert.Equal(0, v));
+        Assert.All(shipped.Flags.Values, Assert.False);
 
         var watched = shipped.Achievements.Select(a => a.Counter ?? a.Flag).ToHashSet();
         Assert.All(AchievementCounters.Counters, c => Assert.Contains(c, watched));
@@ -113,7 +112,7 @@ public sealed class AchievementDataTests
     [InlineData("""{ "achievements": [ { "name": "A", "kind": "Sometimes", "icon": "first" } ] }""", "kind")]
     public void A_broken_catalogue_is_rejected_where_it_is_broken(string achievements, string where)
     {
-        var defaults = AchievementContent.Defaults();
+        var defaults = AchievementContent.Shipped();
         var doc = JObject.FromObject(new { counters = defaults.Counters, flags = defaults.Flags });
         doc["achievements"] = JObject.Parse(achievements)["achievements"];
         var json = doc.ToString();

@@ -30,7 +30,7 @@ public sealed class AchievementTests : IDisposable
         var f = Start();
         Assert.True(f.H.Log.Contains("mobile first time RESET ACHIEVEMENTS DATA"));
         Assert.True(File.Exists(f.FilePath));
-        var catalogue = AchievementContent.Defaults();
+        var catalogue = AchievementContent.Shipped();
         Assert.Equal(catalogue.Achievements.Select(a => a.Name), f.Data.AchievementsDone.Keys);
         Assert.Equal(1, f.Data.GetCounter(AchievementCounters.FirstTimePlaying));
         Assert.All(f.Data.AchievementsDataInt.Where(p => p.Key != AchievementCounters.FirstTimePlaying), p => Assert.Equal(0, p.Value));
@@ -165,7 +165,7 @@ public sealed class AchievementTests : IDisposable
             Assert.Single(aside);
             Assert.StartsWith("{ \"AchievementsDone\"", File.ReadAllText(aside[0]));
             Assert.Equal(1, f.Data.GetCounter(AchievementCounters.FirstTimePlaying));
-            Assert.Equal(AchievementContent.Defaults().Achievements.Count, f.Data.AchievementsDone.Count);
+            Assert.Equal(AchievementContent.Shipped().Achievements.Count, f.Data.AchievementsDone.Count);
             Assert.NotNull(JObject.Parse(File.ReadAllText(path)));
         }
         finally { Directory.Delete(dir, recursive: true); }
@@ -201,7 +201,7 @@ public sealed class AchievementTests : IDisposable
         f.Manager.OpenAchievementScreen();
         f.H.RunFrames(2);
         var rows = f.H.FindAll<AchievementUILIst>().Where(r => !r.GameObject.IsTemplate).ToList();
-        Assert.Equal(AchievementContent.Defaults().Achievements.Count(a => a.Category == AchievementType.InGame), rows.Count);
+        Assert.Equal(AchievementContent.Shipped().Achievements.Count(a => a.Category == AchievementType.InGame), rows.Count);
 
         var reached = rows.Single(r => r.achievementName!.Text == "Kill 20 Enemies");
         Assert.True(reached.IsReached);
@@ -259,7 +259,7 @@ public sealed class AchievementTests : IDisposable
     {
         var dir = Path.Combine(Path.GetTempPath(), "gridfort-achievements-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "Achievements"));
-        var catalogue = AchievementContent.Defaults();
+        var catalogue = AchievementContent.Shipped();
         var completionist = catalogue.Achievements.Single(a => a.Kind == AchievementKind.Completionist).Name;
         var done = catalogue.Achievements.Where(a => a.Name != completionist && a.Name != AchievementCounters.Kill20000Enemies)
             .ToDictionary(a => a.Name, _ => true);

@@ -37,7 +37,7 @@ public sealed class AchievementsFixture : IDisposable
         H = new TestHarness();
         H.Register(0, "Achievements", _ =>
         {
-            Manager = AchievementsUi.Build(Dir, content ?? AchievementContent.Defaults());
+            Manager = AchievementsUi.Build(Dir, content ?? AchievementContent.Shipped());
             Manager.Profile = Profile;
         });
         H.StartScene(0);

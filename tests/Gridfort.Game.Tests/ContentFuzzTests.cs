@@ -16,20 +16,14 @@ namespace Gridfort.Tests;
 [Collection(ProcessSettings.Name)]
 public sealed class ContentFuzzTests : IDisposable
 {
-    readonly string _shipped = ContentLoader.ContentDirectory;
     readonly TempDir _content = new();
 
     public ContentFuzzTests()
     {
-        foreach (var file in Directory.GetFiles(_shipped, "*.json")) File.Copy(file, Path.Combine(_content.Path, Path.GetFileName(file)));
-        ContentLoader.ContentDirectory = _content.Path;
+        foreach (var file in Directory.GetFiles(ContentLoader.ProgramDirectory, "*.json")) File.Copy(file, Path.Combine(_content.Path, Path.GetFileName(file)));
     }
 
-    public void Dispose()
-    {
-        ContentLoader.ContentDirectory = _shipped;
-        _content.Dispose();
-    }
+    public void Dispose() => _content.Dispose();
 
     void Change(string file, Action<JObject> change)
     {
@@ -87,6 +81,7 @@ public sealed class ContentFuzzTests : IDisposable
         using (var h = new TestHarness())
         {
             SaveManagers.UseDataDirectory(h.Host, data.Path);
+            ContentLoader.UseDirectory(h.Host, _content.Path);
             GameScenes.Register(h.Scenes);
             h.StartScene(StartScene.Index);
             h.RunSeconds(0.5f);
@@ -111,14 +106,17 @@ public sealed class ContentFuzzTests : IDisposable
     public void The_shipped_files_leave_out_no_top_level_number()
     {
         using var log = Log.Capture();
-        ArtifactContent.Load();
-        SkillContent.Load();
-        TowerContent.Load();
-        ShopContent.Load();
-        BoardContent.Load();
-        EnemyContent.Load();
-        ProductCatalog.Load();
-        AdContent.Load();
+        var shipped = ContentLoader.ProgramDirectory;
+        ArtifactContent.Load(shipped);
+        SkillContent.Load(shipped);
+        TowerContent.Load(shipped);
+        ShopContent.Load(shipped);
+        BoardContent.Load(shipped);
+        EnemyContent.Load(shipped);
+        ProductCatalog.Load(shipped);
+        AdContent.Load(shipped);
+        AchievementContent.Load(shipped);
+        MenuContent.Load(shipped);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
     }
 }

@@ -8,9 +8,11 @@ namespace Gridfort.Tests;
 /// <summary>A headless match: the real match scene on a fresh host, with helpers to set the board up.</summary>
 public sealed class MatchFixture : IDisposable
 {
-    public MatchFixture(int seed = 7, bool withWaves = false, bool towers = true)
+    /// <param name="content">A content folder of the test's own in place of the shipped one.</param>
+    public MatchFixture(int seed = 7, bool withWaves = false, bool towers = true, string? content = null)
     {
         H = new TestHarness(seed);
+        if (content is not null) Content.ContentLoader.UseDirectory(H.Host, content);
         GameScenes.Register(H.Scenes);
         H.StartScene(MatchScene.Index);
         if (!withWaves) Spawner.Enabled = false;

@@ -35,7 +35,8 @@ public sealed class MatchLookTests : IDisposable
         var number = tower.GetComponentInChildren<TowerNumber>()!.number!;
         Assert.Same(GameArt.TileNumber(4), number.Sprite);
         Assert.True(number.Enabled);
-        Assert.True(SortingLayers.RankOf(number.SortingLayerName) > SortingLayers.RankOf(SortingLayersOf.Units));
+        var layers = _m.H.Host.Settings.SortingLayers;
+        Assert.True(layers.RankOf(number.SortingLayerName) > layers.RankOf(SortingLayersOf.Units));
         // Bullets and muzzle flashes share the effects layer: the number sorts above them.
         Assert.True(number.SortingOrder > MatchTemplates.For(_m.H.Host).Muzzle.GetComponentInChildren<SpriteRenderer>(true)!.SortingOrder);
     }

@@ -98,7 +98,7 @@ public sealed class ReplayTests : IDisposable
         var replay = Load(Record(6, idle: true));
         var content = Path.Combine(_dir, "content");
         Directory.CreateDirectory(content);
-        foreach (var file in Directory.GetFiles(Content.ContentLoader.ContentDirectory, "*.json"))
+        foreach (var file in Directory.GetFiles(Content.ContentLoader.ProgramDirectory, "*.json"))
             File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
         Assert.Null(replay.Mismatch(Engine.BuildInfo.Version, Replay.ContentOf(content)));
 
@@ -111,6 +111,6 @@ public sealed class ReplayTests : IDisposable
 
         File.Delete(Path.Combine(content, "towers.json"));
         Assert.Contains("missing here: towers.json", replay.Mismatch(Engine.BuildInfo.Version, Replay.ContentOf(content)));
-        Assert.Contains("recorded by Gridfort " + Engine.BuildInfo.Version, replay.Mismatch("0.0.0-other", Replay.ContentOf(Content.ContentLoader.ContentDirectory)));
+        Assert.Contains("recorded by Gridfort " + Engine.BuildInfo.Version, replay.Mismatch("0.0.0-other", Replay.ContentOf(Content.ContentLoader.ProgramDirectory)));
     }
 }

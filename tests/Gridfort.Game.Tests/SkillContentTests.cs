@@ -1,5 +1,4 @@
 using Gridfort.Content;
-using Newtonsoft.Json;
 using Xunit;
 
 namespace Gridfort.Tests;
@@ -7,14 +6,13 @@ namespace Gridfort.Tests;
 /// <summary>The skill content file and the damage arithmetic: no host, no shared state.</summary>
 public sealed class SkillContentTests
 {
-    static string Shipped => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", SkillContent.FileName));
+    static string Shipped => ContentLoader.ShippedText(SkillContent.FileName);
 
     [Fact]
-    public void The_shipped_file_is_valid_and_says_what_the_built_in_defaults_say()
+    public void The_shipped_file_is_valid_and_defines_every_skill_with_a_roster_to_start_from()
     {
-        var shipped = ContentLoader.Parse<SkillContent>(Shipped);
-        SkillContent.Validate(shipped);
-        Assert.Equal(JsonConvert.SerializeObject(SkillContent.Defaults()), JsonConvert.SerializeObject(shipped));
+        var shipped = SkillContent.Shipped();
+        Assert.NotEmpty(shipped.Roster);
         var every = Enum.GetValues<Skill>().Where(s => s != Skill.MainBullet);
         Assert.Equal(every.OrderBy(s => s), shipped.Skills.Select(s => s.Skill).OrderBy(s => s));
     }
@@ -43,10 +41,10 @@ public sealed class SkillContentTests
     [Fact]
     public void A_roster_naming_a_skill_twice_or_one_without_a_definition_is_rejected()
     {
-        var twice = SkillContent.Defaults();
+        var twice = SkillContent.Shipped();
         twice.Roster.Add(Skill.FireBullet);
         Assert.Equal("$.roster[4]", Assert.Throws<ContentException>(() => SkillContent.Validate(twice)).JsonPath);
-        var missing = SkillContent.Defaults();
+        var missing = SkillContent.Shipped();
         missing.Skills.RemoveAll(s => s.Skill == Skill.IceBullet);
         Assert.Equal("$.roster[1]", Assert.Throws<ContentException>(() => SkillContent.Validate(missing)).JsonPath);
     }

@@ -14,7 +14,7 @@ public sealed class SkillLimitsTests
     [InlineData(Skill.ElectricOrb, "orbs", 0f, ".orbs")]
     public void A_value_the_skill_cannot_work_with_is_rejected_at_its_path(Skill skill, string field, float value, string suffix)
     {
-        var c = SkillContent.Defaults();
+        var c = SkillContent.Shipped();
         int index = c.Skills.FindIndex(s => s.Skill == skill);
         var def = c.Skills[index];
         switch (field)
@@ -31,7 +31,7 @@ public sealed class SkillLimitsTests
     [Fact]
     public void A_shock_wave_that_never_grows_is_rejected()
     {
-        var c = SkillContent.Defaults();
+        var c = SkillContent.Shipped();
         c.ShockWave.Speed = 0f;
         Assert.Equal("$.shockWave.speed", Assert.Throws<ContentException>(() => SkillContent.Validate(c)).JsonPath);
     }

@@ -9,7 +9,7 @@ if (args.Length != 3 || !int.TryParse(args[2], out int generation))
     Console.Error.WriteLine("Usage: Gridfort.SaveStress DIR FILE FIRST-GENERATION");
     return 2;
 }
-Log.ConsoleEnabled = false;
+Log.Process.ConsoleEnabled = false;
 var handler = new FileDataHandler(args[0], args[1]);
 var output = Console.Out;
 output.WriteLine("ready");

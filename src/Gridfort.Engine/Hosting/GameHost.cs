@@ -31,7 +31,9 @@ public sealed class GameHost : IDisposable
 
     public GameHost(int? seed = null)
     {
-        Random = new RandomSource(seed ?? Environment.TickCount);
+        int start = seed ?? Environment.TickCount;
+        Random = new RandomSource(start);
+        VisualRandom = new RandomSource(unchecked(start ^ VisualSeedSalt));
         Time = new TimeState();
         Input = new InputState();
         Screen = new ScreenInfo();
@@ -77,11 +79,22 @@ public sealed class GameHost : IDisposable
     /// <summary>This host's gameplay random numbers (<see cref="GameRandom"/> reads the current host's).</summary>
     public RandomSource Random { get; }
 
+    /// <summary>
+    /// This host's random numbers for looks only (<see cref="VisualRandom"/> reads the current host's): an effect's
+    /// spin or a shake draws here, so how many effects a frame shows never moves the gameplay sequence.
+    /// </summary>
+    public RandomSource VisualRandom { get; }
+
+    const int VisualSeedSalt = 0x3C6EF372;
+
     public TimeState Time { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
     public SceneManager Scenes { get; }
     public MainThreadContext MainThread { get; }
+    /// <summary>This host's engine settings: physics, sorting layers, log, default ease.</summary>
+    public EngineSettings Settings { get; } = new();
+
     internal World World { get; }
     internal RoutineScheduler Routines { get; }
 

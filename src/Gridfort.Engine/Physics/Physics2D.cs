@@ -4,7 +4,8 @@ using Gridfort.Engine.Hosting;
 namespace Gridfort.Engine.Physics;
 
 /// <summary>
-/// Queries against the current host's 2D physics, and the project's physics settings. Queries see colliders as
+/// Queries against the current host's 2D physics and its layer table (the host's settings are in
+/// <see cref="Hosting.EngineSettings.Physics"/>). Queries see colliders as
 /// they are now (moved transforms and new colliders included), always return results in a deterministic order
 /// (collider creation order), and allocate nothing beyond the result unless their name ends in "All".
 /// </summary>
@@ -19,38 +20,19 @@ public static class Physics2D
     /// <summary>What queries test when given no mask: every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
 
-    // Chosen on the crowded match (2,000 walkers driven into the wall): 4/1 costs a sixth less than 6/2 per step, and
-    // touching walkers sink into each other by 4 % of their contact distance on average instead of 2.3 %.
-    static int s_velocityIterations = 4, s_positionIterations = 1;
-
-    /// <summary>Whether queries report trigger colliders (they do by default).</summary>
-    public static bool QueriesHitTriggers { get; set; } = true;
-
-    /// <summary>Contact solver velocity passes per step; more is stiffer and slower.</summary>
-    public static int VelocityIterations
-    {
-        get => s_velocityIterations;
-        set => s_velocityIterations = Math.Clamp(value, 1, 100);
-    }
-
-    /// <summary>Contact solver position passes per step (overlap correction).</summary>
-    public static int PositionIterations
-    {
-        get => s_positionIterations;
-        set => s_positionIterations = Math.Clamp(value, 1, 100);
-    }
-
     static PhysicsSystem2D System => PhysicsSystem2D.For(GameHost.Current);
+
+    static PhysicsLayers Layers => GameHost.Current.Settings.Physics.Layers;
 
     // ---- layers --------------------------------------------------------------------------------------------
 
     /// <summary>Makes colliders on the two layers pass through each other (and triggers ignore each other), or not.</summary>
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => PhysicsLayers.IgnoreCollision(layer1, layer2, ignore);
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => Layers.IgnoreCollision(layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !PhysicsLayers.Collide(layer1, layer2);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !Layers.Collide(layer1, layer2);
 
     /// <summary>The layers that colliders on <paramref name="layer"/> meet.</summary>
-    public static int GetLayerCollisionMask(int layer) => PhysicsLayers.CollisionMask(layer);
+    public static int GetLayerCollisionMask(int layer) => Layers.CollisionMask(layer);
 
     // ---- overlap queries -----------------------------------------------------------------------------------
 

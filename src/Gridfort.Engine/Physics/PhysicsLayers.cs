@@ -1,11 +1,11 @@
 namespace Gridfort.Engine.Physics;
 
 /// <summary>
-/// The 32 object layers: their names and which pairs of layers collide. Project-wide settings, like the layer
-/// field on <see cref="GameObject"/> they describe. "Default" = 0, "TransparentFX" = 1, "Ignore Raycast" = 2,
-/// "Water" = 4 and "UI" = 5 are built in; the game names the others.
+/// One host's 32 object layers: their names and which pairs of layers collide (<see cref="PhysicsSettings.Layers"/>).
+/// "Default" = 0, "TransparentFX" = 1, "Ignore Raycast" = 2, "Water" = 4 and "UI" = 5 are built in; the game names
+/// the others. A new table has the built-in names only and every layer colliding with every other.
 /// </summary>
-public static class PhysicsLayers
+public sealed class PhysicsLayers
 {
     public const int Count = 32;
     public const int Default = 0;
@@ -14,75 +14,80 @@ public static class PhysicsLayers
     public const int Water = 4;
     public const int UI = 5;
 
-    static readonly string[] s_names = new string[Count];
-    static readonly uint[] s_collides = new uint[Count];
+    // Versions are drawn from one counter so that a version seen in one table never means "unchanged" in another.
+    static int s_lastVersion;
 
-    static PhysicsLayers() => ResetToDefaults();
+    readonly string[] _names = new string[Count];
+    readonly uint[] _collides = new uint[Count];
 
-    /// <summary>Bumped when the collision matrix changes, so live colliders refresh their filters.</summary>
-    internal static int Version { get; private set; }
+    public PhysicsLayers() => ResetToDefaults();
+
+    /// <summary>Changes when the collision matrix changes, so live colliders refresh their filters.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>Name of a layer, or "" when it has none.</summary>
-    public static string LayerToName(int layer) => (uint)layer < Count ? s_names[layer] : "";
+    public string LayerToName(int layer) => (uint)layer < Count ? _names[layer] : "";
 
     /// <summary>Index of the named layer, or -1.</summary>
-    public static int NameToLayer(string name)
+    public int NameToLayer(string name)
     {
         if (string.IsNullOrEmpty(name)) return -1;
         for (int i = 0; i < Count; i++)
-            if (s_names[i] == name) return i;
+            if (_names[i] == name) return i;
         return -1;
     }
 
     /// <summary>Names a game layer (3 or 6..31). Built-in layers keep their names.</summary>
-    public static void SetLayerName(int layer, string name)
+    public void SetLayerName(int layer, string name)
     {
         if ((uint)layer >= Count) throw new ArgumentOutOfRangeException(nameof(layer), "layers are 0..31");
-        if (IsBuiltIn(layer)) throw new ArgumentException($"layer {layer} is the built-in layer \"{s_names[layer]}\"", nameof(layer));
+        if (IsBuiltIn(layer)) throw new ArgumentException($"layer {layer} is the built-in layer \"{_names[layer]}\"", nameof(layer));
         name ??= "";
         if (name.Length > 0)
         {
             int existing = NameToLayer(name);
             if (existing >= 0 && existing != layer) throw new ArgumentException($"\"{name}\" already names layer {existing}", nameof(name));
         }
-        s_names[layer] = name;
+        _names[layer] = name;
     }
 
     public static bool IsBuiltIn(int layer) => layer is Default or TransparentFX or IgnoreRaycast or Water or UI;
 
     /// <summary>Whether colliders on the two layers meet (touch, trigger).</summary>
-    public static bool Collide(int a, int b) => (s_collides[a & 31] & (1u << (b & 31))) != 0;
+    public bool Collide(int a, int b) => (_collides[a & 31] & (1u << (b & 31))) != 0;
 
     /// <summary>The layers that <paramref name="layer"/> meets, as a mask.</summary>
-    public static int CollisionMask(int layer) => unchecked((int)s_collides[layer & 31]);
+    public int CollisionMask(int layer) => unchecked((int)_collides[layer & 31]);
 
-    public static void IgnoreCollision(int a, int b, bool ignore = true)
+    public void IgnoreCollision(int a, int b, bool ignore = true)
     {
         if ((uint)a >= Count) throw new ArgumentOutOfRangeException(nameof(a), "layers are 0..31");
         if ((uint)b >= Count) throw new ArgumentOutOfRangeException(nameof(b), "layers are 0..31");
         if (ignore)
         {
-            s_collides[a] &= ~(1u << b);
-            s_collides[b] &= ~(1u << a);
+            _collides[a] &= ~(1u << b);
+            _collides[b] &= ~(1u << a);
         }
         else
         {
-            s_collides[a] |= 1u << b;
-            s_collides[b] |= 1u << a;
+            _collides[a] |= 1u << b;
+            _collides[b] |= 1u << a;
         }
-        Version++;
+        Changed();
     }
 
-    /// <summary>Built-in names only, every layer colliding with every other (tests and tools start from here).</summary>
-    public static void ResetToDefaults()
+    /// <summary>Back to the built-in names only, every layer colliding with every other.</summary>
+    public void ResetToDefaults()
     {
-        Array.Fill(s_names, "");
-        s_names[Default] = "Default";
-        s_names[TransparentFX] = "TransparentFX";
-        s_names[IgnoreRaycast] = "Ignore Raycast";
-        s_names[Water] = "Water";
-        s_names[UI] = "UI";
-        Array.Fill(s_collides, uint.MaxValue);
-        Version++;
+        Array.Fill(_names, "");
+        _names[Default] = "Default";
+        _names[TransparentFX] = "TransparentFX";
+        _names[IgnoreRaycast] = "Ignore Raycast";
+        _names[Water] = "Water";
+        _names[UI] = "UI";
+        Array.Fill(_collides, uint.MaxValue);
+        Changed();
     }
+
+    void Changed() => Version = Interlocked.Increment(ref s_lastVersion);
 }

@@ -183,7 +183,7 @@ internal sealed partial class PhysicsSystem2D
         bool continuous = rb._collisionDetection == CollisionDetectionMode2D.Continuous && rb._bodyType == RigidbodyType2D.Dynamic;
         body.IgnoreCCD = !continuous;
         body.IsBullet = continuous;
-        if (continuous) LibrarySettings.RequireContinuous();
+        if (continuous) PhysicsLibrary.NoteContinuousBody(rb.GameObject.Name);
         if (body.Enabled != rb._simulated)
         {
             if (!rb._simulated)

@@ -240,12 +240,12 @@ internal sealed partial class PhysicsSystem2D
         ApplyFilter(c);
     }
 
-    static void ApplyFilter(Collider2D c)
+    void ApplyFilter(Collider2D c)
     {
         int layer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
         // Triggers are found by the trigger pass, never by the library's contact solver.
-        var mask = c._builtTrigger ? Category.None : (Category)PhysicsLayers.CollisionMask(layer);
+        var mask = c._builtTrigger ? Category.None : (Category)_layers.CollisionMask(layer);
         foreach (var f in c._fixtures)
         {
             if (f.CollisionCategories != category) f.CollisionCategories = category;

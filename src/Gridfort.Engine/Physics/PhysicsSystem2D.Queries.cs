@@ -33,7 +33,7 @@ internal sealed partial class PhysicsSystem2D
         QueryCandidates(ref aabb);
         int stamp = ++_queryStamp;
         int start = results.Count;
-        bool hitTriggers = Physics2D.QueriesHitTriggers;
+        bool hitTriggers = _settings.QueriesHitTriggers;
         foreach (var f in _candidates)
         {
             if (f.Tag is not Collider2D c || c._queryStamp == stamp) continue;
@@ -82,7 +82,7 @@ internal sealed partial class PhysicsSystem2D
             new AVector2(MathF.Max(origin.X, end.X), MathF.Max(origin.Y, end.Y)));
         QueryCandidates(ref aabb);
         var input = new RayCastInput { Point1 = new AVector2(origin.X, origin.Y), Point2 = new AVector2(end.X, end.Y), MaxFraction = 1f };
-        bool hitTriggers = Physics2D.QueriesHitTriggers;
+        bool hitTriggers = _settings.QueriesHitTriggers;
         Collider2D? best = null;
         float bestFraction = float.MaxValue;
         Vector2 bestNormal = default;

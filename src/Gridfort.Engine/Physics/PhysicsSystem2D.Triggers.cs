@@ -177,7 +177,7 @@ internal sealed partial class PhysicsSystem2D
         var rb = other._body;
         if (ra is null || rb is null || ReferenceEquals(ra, rb) || !rb.IsSimulated) return;
         if (ra.IsStatic && rb.IsStatic) return;
-        if (!PhysicsLayers.Collide(trigger.GameObject.Layer, other.GameObject.Layer)) return;
+        if (!_layers.Collide(trigger.GameObject.Layer, other.GameObject.Layer)) return;
 
         // A pair already seen this pass (from its other side) needs no second test.
         long key = ContactPair.KeyOf(trigger, other);

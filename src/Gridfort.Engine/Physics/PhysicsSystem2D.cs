@@ -18,6 +18,8 @@ namespace Gridfort.Engine.Physics;
 internal sealed partial class PhysicsSystem2D : IFrameSystem, IDisposable
 {
     readonly GameHost _host;
+    readonly PhysicsSettings _settings;
+    readonly PhysicsLayers _layers;
     readonly AWorld _world;
     SolverIterations _iterations;
 
@@ -32,7 +34,9 @@ internal sealed partial class PhysicsSystem2D : IFrameSystem, IDisposable
     public PhysicsSystem2D(GameHost host)
     {
         _host = host;
-        LibrarySettings.EnsureApplied();
+        _settings = host.Settings.Physics;
+        _layers = _settings.Layers;
+        PhysicsLibrary.Apply();
         _world = new AWorld(AVector2.Zero);
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
@@ -46,7 +50,7 @@ internal sealed partial class PhysicsSystem2D : IFrameSystem, IDisposable
             _proxyCandidates.Add(id);
             return true;
         };
-        _layersVersion = PhysicsLayers.Version;
+        _layersVersion = _layers.Version;
     }
 
     /// <summary>The host's physics, created on first use.</summary>
@@ -111,8 +115,8 @@ internal sealed partial class PhysicsSystem2D : IFrameSystem, IDisposable
         _syncedStamp = Transform.ChangeStamp;
         BeginMoves(dt);
 
-        _iterations.VelocityIterations = Physics2D.VelocityIterations;
-        _iterations.PositionIterations = Physics2D.PositionIterations;
+        _iterations.VelocityIterations = _settings.VelocityIterations;
+        _iterations.PositionIterations = _settings.PositionIterations;
         _iterations.TOIVelocityIterations = 8;
         _iterations.TOIPositionIterations = 20;
         _iterations.AutoClearForces = true;
@@ -138,7 +142,7 @@ internal sealed partial class PhysicsSystem2D : IFrameSystem, IDisposable
     internal void SyncForQuery()
     {
         if (_stepping) return;
-        if (Transform.ChangeStamp != _syncedStamp || PhysicsLayers.Version != _layersVersion)
+        if (Transform.ChangeStamp != _syncedStamp || _layers.Version != _layersVersion)
         {
             Push();
             _syncedStamp = Transform.ChangeStamp;
@@ -152,9 +156,9 @@ internal sealed partial class PhysicsSystem2D : IFrameSystem, IDisposable
     /// </summary>
     void Push(bool startingStep = false)
     {
-        if (PhysicsLayers.Version != _layersVersion)
+        if (_layers.Version != _layersVersion)
         {
-            _layersVersion = PhysicsLayers.Version;
+            _layersVersion = _layers.Version;
             foreach (var rec in _bodies)
                 foreach (var c in rec.Colliders) ApplyFilter(c);
         }

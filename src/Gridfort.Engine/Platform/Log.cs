@@ -9,94 +9,85 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The developer log: plain text lines at four levels (debug lines are dropped unless asked for), fanned out to sinks (console by default, a file, a test capture).
+/// The developer log: plain text lines at four levels (debug lines are dropped unless asked for). A line goes to the
+/// <see cref="Logger"/> of the host this thread is in (<see cref="Hosting.EngineSettings.Log"/>), or, on a thread
+/// that is in no host (a background save or HTTP thread, the program before its host exists), to
+/// <see cref="Process"/>: the start-up sinks the program sets before it makes its hosts, which every new host copies.
 /// Never pass secrets (tokens, passwords, keys) to it.
 /// </summary>
 public static class Log
 {
-    static readonly object s_lock = new();
-    static ILogSink[] s_sinks = { new ConsoleLogSink() };
-
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
-
     /// <summary>
-    /// The least level the console shows, on top of <see cref="MinimumLevel"/>: a player's terminal gets the warnings
-    /// and errors while the file sink keeps the whole developer log.
+    /// Where the lines of threads that are in no host go, and what a new host's log starts as (console by default).
+    /// The program sets it up at start, before it makes a host; hosts then change only their own copy.
     /// </summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Debug;
+    public static Logger Process { get; } = new();
 
-    /// <summary>Developer detail players never need; shown only when <see cref="MinimumLevel"/> is Debug.</summary>
+    /// <summary>The log this thread's lines go to: its host's, or the process's.</summary>
+    public static Logger Current => Hosting.GameHost.HasCurrent ? Hosting.GameHost.Current.Settings.Log : Process;
+
+    /// <summary>The least level <see cref="Current"/> keeps (a debug line can skip building its text below Debug).</summary>
+    public static LogLevel MinimumLevel => Current.MinimumLevel;
+
+    /// <summary>Developer detail players never need; kept only when the log's minimum level is Debug.</summary>
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
-    {
-        bool below = level < MinimumLevel;
-        if (below && s_everyLevel == 0) return;
-        var sinks = s_sinks;
-        foreach (var s in sinks)
-        {
-            if (below && s is not LogCapture { EveryLevel: true }) continue;
-            try { s.Write(level, message); }
-            catch { /* a broken sink must not break the game */ }
-        }
-    }
-
-    public static void AddSink(ILogSink sink)
-    {
-        lock (s_lock) s_sinks = s_sinks.Append(sink).ToArray();
-    }
-
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (s_lock) s_sinks = s_sinks.Where(s => s != sink).ToArray();
-        if (sink is not LogCapture) (sink as IDisposable)?.Dispose();
-    }
-
-    /// <summary>Silences or restores the console sink (benchmarks and quiet test runs).</summary>
-    public static bool ConsoleEnabled
-    {
-        get => s_sinks.Any(s => s is ConsoleLogSink);
-        set
-        {
-            lock (s_lock)
-            {
-                var without = s_sinks.Where(s => s is not ConsoleLogSink);
-                s_sinks = (value ? without.Prepend(new ConsoleLogSink()) : without).ToArray();
-            }
-        }
-    }
+    public static void Write(LogLevel level, string message) => Current.Write(level, message);
 
     /// <summary>
-    /// Starts capturing log lines; dispose the capture to stop. By default only the lines this thread writes, so a
-    /// test sees its own host's lines and not those of the tests running beside it.
+    /// Starts capturing the lines this thread writes, whichever log they go to; dispose the capture to stop. A test
+    /// sees its own host's lines and not those of the tests running beside it. With <paramref name="everyLevel"/> the
+    /// capture also gets the lines below the log's minimum level (what a --debug run would write) without changing
+    /// what the sinks get.
     /// </summary>
-    public static LogCapture Capture(bool allThreads = false) => Capture(allThreads, everyLevel: false);
-
-    /// <summary>
-    /// The same, and with <paramref name="everyLevel"/> the capture also gets the lines below <see cref="MinimumLevel"/>
-    /// (what a --debug run would write) without changing what other sinks get.
-    /// </summary>
-    public static LogCapture Capture(bool allThreads, bool everyLevel)
+    public static LogCapture Capture(bool everyLevel = false)
     {
-        var c = new LogCapture(allThreads ? null : Environment.CurrentManagedThreadId) { EveryLevel = everyLevel };
-        if (everyLevel) Interlocked.Increment(ref s_everyLevel);
-        AddSink(c);
+        var captures = s_captures ??= new ThreadCaptures();
+        var c = new LogCapture(captures.Remove) { EveryLevel = everyLevel };
+        captures.Add(c);
         return c;
     }
 
-    static int s_everyLevel;
+    // Captures are per thread: the lines a thread writes are its own, and tests on other threads never see them.
+    [ThreadStatic] static ThreadCaptures? s_captures;
 
-    internal static void EveryLevelCaptureEnded() => Interlocked.Decrement(ref s_everyLevel);
+    internal static ThreadCaptures? CapturesOfThisThread => s_captures;
+
+    internal sealed class ThreadCaptures
+    {
+        readonly object _lock = new();
+        LogCapture[] _all = Array.Empty<LogCapture>();
+
+        public LogCapture[] All => _all;
+
+        /// <summary>Some capture here wants the lines below the minimum level.</summary>
+        public bool AnyEveryLevel { get; private set; }
+
+        public void Add(LogCapture c)
+        {
+            lock (_lock) Set(_all.Append(c).ToArray());
+        }
+
+        public void Remove(LogCapture c)
+        {
+            lock (_lock) Set(_all.Where(x => x != c).ToArray());
+        }
+
+        void Set(LogCapture[] all)
+        {
+            _all = all;
+            AnyEveryLevel = all.Any(x => x.EveryLevel);
+        }
+    }
 }
 
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
-        if (level < Log.ConsoleLevel) return;
         var line = level switch
         {
             LogLevel.Warning => "[warn] " + message,
@@ -189,16 +180,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
 public sealed class LogCapture : ILogSink, IDisposable
 {
     readonly List<(LogLevel Level, string Message)> _lines = new();
-    readonly int? _thread;
+    readonly Action<LogCapture> _end;
 
-    internal LogCapture(int? thread) => _thread = thread;
+    internal LogCapture(Action<LogCapture> end) => _end = end;
 
     /// <summary>Gets the lines below the log's minimum level too.</summary>
     public bool EveryLevel { get; internal init; }
 
     public void Write(LogLevel level, string message)
     {
-        if (_thread is int t && t != Environment.CurrentManagedThreadId) return;
         lock (_lines) _lines.Add((level, message));
     }
 
@@ -222,8 +212,7 @@ public sealed class LogCapture : ILogSink, IDisposable
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
-        Log.RemoveSink(this);
-        if (EveryLevel) Log.EveryLevelCaptureEnded();
+        _end(this);
     }
 
     int _disposed;

@@ -10,7 +10,7 @@ namespace Gridfort.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    /// <summary>One of <see cref="SortingLayers.Names"/>.</summary>
+    /// <summary>One of the host's <see cref="SortingLayers.Names"/>.</summary>
     public string SortingLayerName = SortingLayers.Default;
 
     /// <summary>Order within the sorting layer; higher draws later (on top).</summary>
@@ -25,6 +25,8 @@ public abstract class Renderer : Component
     // goes every few frames does not reorder the thousands of renderers after it each time.
     internal bool _hidden;
     int _rankVersion = -1;
+    // The sorting layers of the host that draws this renderer, noted when it joins that host's render system.
+    SortingLayers? _sortingLayers;
     string? _rankName;
     int _rank;
 
@@ -50,16 +52,17 @@ public abstract class Renderer : Component
     /// <summary>Registered (active in the hierarchy) and enabled.</summary>
     public bool IsVisible => _enabled && _slot >= 0 && !_hidden;
 
-    /// <summary>The rank of <see cref="SortingLayerName"/> in <see cref="SortingLayers"/>.</summary>
+    /// <summary>The rank of <see cref="SortingLayerName"/> in the host's <see cref="SortingLayers"/>.</summary>
     public int SortingLayerRank
     {
         get
         {
-            if (_rankVersion != SortingLayers.Version || !ReferenceEquals(_rankName, SortingLayerName))
+            var layers = _sortingLayers ?? Host.Settings.SortingLayers;
+            if (_rankVersion != layers.Version || !ReferenceEquals(_rankName, SortingLayerName))
             {
                 _rankName = SortingLayerName;
-                _rankVersion = SortingLayers.Version;
-                _rank = SortingLayers.RankOf(SortingLayerName);
+                _rankVersion = layers.Version;
+                _rank = layers.RankOf(SortingLayerName);
             }
             return _rank;
         }
@@ -92,7 +95,11 @@ public abstract class Renderer : Component
     protected internal override void OnHierarchyActiveChanged(bool active)
     {
         var rs = RenderSystem.Get(Host);
-        if (active) rs.AddRenderer(this);
+        if (active)
+        {
+            _sortingLayers = rs.Host.Settings.SortingLayers;
+            rs.AddRenderer(this);
+        }
         else rs.HideRenderer(this);
     }
 

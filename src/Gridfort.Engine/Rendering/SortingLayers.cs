@@ -1,50 +1,55 @@
 namespace Gridfort.Engine.Rendering;
 
 /// <summary>
-/// The named sorting layers, back to front. "Default" always exists; the game defines the rest once at start-up
-/// (e.g. "Background", "Board", "Units", "Effects", "Overlay").
+/// One host's named sorting layers, back to front (<see cref="Hosting.EngineSettings.SortingLayers"/>). "Default"
+/// always exists; the game defines the rest at start-up (e.g. "Background", "Board", "Units", "Effects", "Overlay").
 /// </summary>
-public static class SortingLayers
+public sealed class SortingLayers
 {
     public const string Default = "Default";
 
-    static string[] s_names = { Default };
-    static readonly HashSet<string> s_warned = new();
-    static readonly object s_lock = new();
+    // Versions are drawn from one counter so that a renderer's cached rank never looks current in another table.
+    static int s_lastVersion;
 
-    /// <summary>Bumped whenever the layer list changes (renderers cache their rank against it).</summary>
-    public static int Version { get; private set; }
+    string[] _names = { Default };
+    readonly HashSet<string> _warned = new();
+    readonly object _lock = new();
 
-    public static IReadOnlyList<string> Names => s_names;
+    public SortingLayers() => Version = Interlocked.Increment(ref s_lastVersion);
+
+    /// <summary>Changes whenever the layer list changes (renderers cache their rank against it).</summary>
+    public int Version { get; private set; }
+
+    public IReadOnlyList<string> Names => _names;
 
     /// <summary>Replaces the layers, back to front; "Default" goes first when the list does not place it.</summary>
-    public static void Define(params string[] backToFront)
+    public void Define(params string[] backToFront)
     {
         ArgumentNullException.ThrowIfNull(backToFront);
         var list = new List<string>();
         foreach (var n in backToFront)
             if (!string.IsNullOrWhiteSpace(n) && !list.Contains(n)) list.Add(n);
         if (!list.Contains(Default)) list.Insert(0, Default);
-        lock (s_lock)
+        lock (_lock)
         {
-            s_names = list.ToArray();
-            s_warned.Clear();
-            Version++;
+            _names = list.ToArray();
+            _warned.Clear();
+            Version = Interlocked.Increment(ref s_lastVersion);
         }
     }
 
     /// <summary>Position of a layer, 0 at the back. An unknown name sorts as "Default" and is logged once.</summary>
-    public static int RankOf(string? name)
+    public int RankOf(string? name)
     {
-        var names = s_names;
+        var names = _names;
         if (string.IsNullOrEmpty(name)) name = Default;
         int i = Array.IndexOf(names, name);
         if (i >= 0) return i;
         bool first;
-        lock (s_lock) first = s_warned.Add(name);
+        lock (_lock) first = _warned.Add(name);
         if (first) Log.Warning($"Unknown sorting layer '{name}', drawing it on '{Default}'");
         return Array.IndexOf(names, Default);
     }
 
-    public static bool Exists(string name) => Array.IndexOf(s_names, name) >= 0;
+    public bool Exists(string name) => Array.IndexOf(_names, name) >= 0;
 }

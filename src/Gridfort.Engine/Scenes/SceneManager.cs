@@ -20,6 +20,9 @@ public sealed class SceneManager
         ActiveScene = new Scene(host, -2, "Untitled") { IsLoaded = true };
     }
 
+    /// <summary>The host whose scenes these are.</summary>
+    public GameHost Host => _host;
+
     /// <summary>Raised after a scene has been built and made active.</summary>
     public event Action<Scene>? SceneLoaded;
 

@@ -32,7 +32,7 @@ public sealed class TestHarness : IInputSource, IDisposable
         Host.Screen.Height = screenHeight;
         Host.Input.Source = this;
         FrameTime = frameTime;
-        Log = Engine.Log.Capture();
+        Log = Host.Settings.Log.Capture();
     }
 
     readonly HostScope _scope;

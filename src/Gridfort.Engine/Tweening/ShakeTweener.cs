@@ -67,14 +67,14 @@ public sealed class ShakeTweener : Tween
             }
             return;
         }
-        float angle = GameRandom.Range(0f, 360f);
+        float angle = VisualRandom.Range(0f, 360f);
         bool alongZ = _strength.Z != 0f;
         for (int i = 1; i < n; i++)
         {
             // Swing roughly to the other side each time, turned by up to the randomness.
-            if (i > 1) angle += 180f + GameRandom.Range(-_randomness, _randomness);
+            if (i > 1) angle += 180f + VisualRandom.Range(-_randomness, _randomness);
             float rad = angle * Mathf.Deg2Rad;
-            var dir = new Vector3(MathF.Cos(rad), MathF.Sin(rad), alongZ ? GameRandom.Range(-1f, 1f) : 0f);
+            var dir = new Vector3(MathF.Cos(rad), MathF.Sin(rad), alongZ ? VisualRandom.Range(-1f, 1f) : 0f);
             float fall = _fadeOut ? 1f - i / (float)n : 1f;
             _points[i] = dir * _strength * fall;
         }

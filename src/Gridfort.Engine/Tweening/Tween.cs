@@ -23,9 +23,6 @@ namespace Gridfort.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    /// <summary>The ease new tweeners get; Penner's OutQuad.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
-
     internal float _delay;
     internal float _duration;
     internal int _loops = 1;

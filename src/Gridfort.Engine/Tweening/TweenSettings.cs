@@ -3,7 +3,7 @@ namespace Gridfort.Engine.Tweening;
 /// <summary>Fluent configuration of tweens; every method returns the tween it was called on.</summary>
 public static class TweenSettings
 {
-    /// <summary>Sets the easing curve (the default is <see cref="Tween.DefaultEase"/>, OutQuad).</summary>
+    /// <summary>Sets the easing curve (the default is the host's <see cref="Hosting.EngineSettings.DefaultEase"/>, OutQuad).</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween._ease = ease;

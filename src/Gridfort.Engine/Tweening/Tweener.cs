@@ -14,7 +14,7 @@ public sealed class Tweener<T> : Tween where T : struct
     bool _hasStart;
 
     internal Tweener(Func<T> getter, Action<T> setter, T to, float duration, Func<T, T, float, T> lerp)
-        : base(duration, DefaultEase)
+        : base(duration, Hosting.GameHost.Current.Settings.DefaultEase)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);

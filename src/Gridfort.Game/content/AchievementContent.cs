@@ -16,7 +16,14 @@ public sealed class AchievementContent
 
     public const string FileName = "achievements.json";
 
-    public static AchievementContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static AchievementContent Load() => Load(ContentLoader.CurrentDirectory);
+
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static AchievementContent Load(string directory) => ContentLoader.Load<AchievementContent>(directory, FileName, Validate);
+
+    /// <summary>The content the game ships with.</summary>
+    public static AchievementContent Shipped() => ContentLoader.Shipped<AchievementContent>(FileName, Validate);
 
     public static void Validate(AchievementContent c)
     {
@@ -82,74 +89,4 @@ public sealed class AchievementContent
         foreach (var (name, value) in Counters) so.m_achievementsDataInt.Add(new StringIntTuple(name, value));
         return so;
     }
-
-    /// <summary>The catalogue the game ships with, used when the file is missing or broken.</summary>
-    public static AchievementContent Defaults()
-    {
-        var c = new AchievementContent();
-        foreach (var name in AchievementCounters.Counters) c.Counters[name] = 0;
-        foreach (var name in AchievementCounters.Flags) c.Flags[name] = false;
-        void Count(AchievementType category, string counter, int target, string description, string icon, int gold) =>
-            c.Achievements.Add(new AchievementRow
-            {
-                Name = counter, Description = description, Category = category, Kind = AchievementKind.Action,
-                Counter = counter, Target = target, Icon = icon, RewardValue = gold,
-            });
-        void Flag(string flag, string description, string icon, int gold) =>
-            c.Achievements.Add(new AchievementRow
-            {
-                Name = flag, Description = description, Category = AchievementType.Event, Kind = AchievementKind.Event,
-                Flag = flag, Icon = icon, RewardValue = gold,
-            });
-
-        Count(AchievementType.InGame, AchievementCounters.Kill20Enemies, 20, "Defeat 20 enemies", "kill.1", 50);
-        Count(AchievementType.InGame, AchievementCounters.Kill100Enemies, 100, "Defeat 100 enemies", "kill.2", 100);
-        Count(AchievementType.InGame, AchievementCounters.Kill500Enemies, 500, "Defeat 500 enemies", "kill.3", 250);
-        Count(AchievementType.InGame, AchievementCounters.Kill1000Enemies, 1000, "Defeat 1,000 enemies", "kill.4", 500);
-        Count(AchievementType.InGame, AchievementCounters.Kill5000Enemies, 5000, "Defeat 5,000 enemies", "kill.5", 1500);
-        Count(AchievementType.InGame, AchievementCounters.Kill20000Enemies, 20000, "Defeat 20,000 enemies", "kill.6", 5000);
-        Count(AchievementType.InGame, AchievementCounters.MaxedElectricCrystalSkill, 1, "Raise the electric crystal to its top level", "skill.crystal", 300);
-        Count(AchievementType.InGame, AchievementCounters.MaxedFireSkill, 1, "Raise fire bullets to their top level", "skill.fire", 300);
-        Count(AchievementType.InGame, AchievementCounters.MaxedIceSkill, 1, "Raise ice bullets to their top level", "skill.ice", 300);
-        Count(AchievementType.InGame, AchievementCounters.MaxedLightningSkill, 1, "Raise lightning strike to its top level", "skill.lightning", 300);
-        Count(AchievementType.Social, AchievementCounters.LoginSuccess, 1, "Sign in to keep your fort in the cloud", "login", 200);
-        Count(AchievementType.Social, AchievementCounters.VisitOurWebsite, 1, "Pay a visit to our website", "website", 100);
-        Count(AchievementType.Other, AchievementCounters.FirstTimePlaying, 1, "Play Gridfort for the very first time", "first", 100);
-        Count(AchievementType.Other, AchievementCounters.Open10Lootbox, 10, "Open 10 loot boxes", "lootbox.1", 100);
-        Count(AchievementType.Other, AchievementCounters.Open20Lootbox, 20, "Open 20 loot boxes", "lootbox.2", 200);
-        Count(AchievementType.Other, AchievementCounters.Open30Lootbox, 30, "Open 30 loot boxes", "lootbox.3", 300);
-        Count(AchievementType.Other, AchievementCounters.Open50Lootbox, 50, "Open 50 loot boxes", "lootbox.4", 500);
-        Count(AchievementType.Other, AchievementCounters.Open100Lootbox, 100, "Open 100 loot boxes", "lootbox.5", 1000);
-        Flag(AchievementCounters.FullBoardReached, "Finish a match on the full 6x6 board", "board", 400);
-        Flag(AchievementCounters.Score1000InOneMatch, "Score 1,000 points in a single match", "score.1", 150);
-        Flag(AchievementCounters.Score5000InOneMatch, "Score 5,000 points in a single match", "score.2", 600);
-        c.Achievements.Add(new AchievementRow
-        {
-            Name = "Lord Of Gridfort", Description = "Reach every other achievement", Category = AchievementType.Other,
-            Kind = AchievementKind.Completionist, Icon = "Tavimor", RewardValue = 10000,
-        });
-        foreach (var row in c.Achievements)
-            if (DefaultTitles.TryGetValue(row.Name, out var title)) row.Title = title;
-        return c;
-    }
-
-    /// <summary>The player's words for the achievements whose names (their keys) read like counters.</summary>
-    static readonly Dictionary<string, string> DefaultTitles = new()
-    {
-        ["Maxed Electric Crystal Skill"] = "Electric Crystal at Full Power",
-        ["Maxed Fire Skill"] = "Fire Bullets at Full Power",
-        ["Maxed Ice Skill"] = "Ice Bullets at Full Power",
-        ["Maxed Lightning Skill"] = "Lightning Strike at Full Power",
-        ["Login Success"] = "Signed In",
-        ["First Time Playing"] = "Welcome to Gridfort",
-        ["Open 10 Lootbox"] = "Open 10 Loot Boxes",
-        ["Open 20 Lootbox"] = "Open 20 Loot Boxes",
-        ["Open 30 Lootbox"] = "Open 30 Loot Boxes",
-        ["Open 50 Lootbox"] = "Open 50 Loot Boxes",
-        ["Open 100 Lootbox"] = "Open 100 Loot Boxes",
-        ["Grow The Board To 6x6"] = "Grow the Board to 6×6",
-        ["Score 1000 In One Match"] = "Score 1000 in One Match",
-        ["Score 5000 In One Match"] = "Score 5000 in One Match",
-        ["Lord Of Gridfort"] = "Lord of Gridfort",
-    };
 }

@@ -14,7 +14,7 @@ public sealed class AdContent
     [JsonProperty("forcedAdvertEveryMatches")] public int ForcedAdvertEveryMatches = 3;
 
     /// <summary>What a load of a house advert answers: "fill", "noFill" or "fail".</summary>
-    [JsonProperty("houseFill")] [JsonConverter(typeof(StringEnumConverter))] public AdFill HouseFill = AdFill.Fill;
+    [JsonProperty("houseFill"), JsonConverter(typeof(StringEnumConverter))] public AdFill HouseFill = AdFill.Fill;
 
     /// <summary>Seconds a load takes, and seconds a rewarded and an interstitial advert run before they can be closed.</summary>
     [JsonProperty("houseLoadSeconds")] public float HouseLoadSeconds = 0.1f;
@@ -25,17 +25,14 @@ public sealed class AdContent
 
     public const string FileName = "ads.json";
 
-    public static AdContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static AdContent Load() => Load(ContentLoader.CurrentDirectory);
 
-    public static AdContent Defaults() => new()
-    {
-        RewardedAdUnits =
-        {
-            new AdUnitRow { AdUnitName = "reward_ContinueToPlay", AndroidAdUnitId = "house-rewarded-continue" },
-            new AdUnitRow { AdUnitName = "reward_GiveHammer", AndroidAdUnitId = "house-rewarded-hammer" },
-        },
-        HouseCards = { new HouseAdCard { Title = "MERGE TO GROW", Text = "Two equal towers merge into one of double value.", Tile = 4 } },
-    };
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static AdContent Load(string directory) => ContentLoader.Load<AdContent>(directory, FileName, Validate);
+
+    /// <summary>The content the game ships with.</summary>
+    public static AdContent Shipped() => ContentLoader.Shipped<AdContent>(FileName, Validate);
 
     public static void Validate(AdContent c)
     {

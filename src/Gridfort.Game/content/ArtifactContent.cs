@@ -21,7 +21,14 @@ public sealed class ArtifactContent
     /// <summary>Above this a Famine card would stop or turn round the slowest enemy (speed 0.8).</summary>
     public const float MaxSpeedReduction = 0.5f;
 
-    public static ArtifactContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static ArtifactContent Load() => Load(ContentLoader.CurrentDirectory);
+
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static ArtifactContent Load(string directory) => ContentLoader.Load<ArtifactContent>(directory, FileName, Validate);
+
+    /// <summary>The content the game ships with.</summary>
+    public static ArtifactContent Shipped() => ContentLoader.Shipped<ArtifactContent>(FileName, Validate);
 
     public static void Validate(ArtifactContent c)
     {
@@ -76,39 +83,4 @@ public sealed class ArtifactContent
             }
         }
     }
-
-    public static ArtifactContent Defaults() => new()
-    {
-        Artifacts = new List<ArtifactRow>
-        {
-            Card("War", CardType.War, 4, "Gold at the end of a match is doubled.", r => r.GoldBoost = 2),
-            Card("Death", CardType.Death, 4, "Every 12 seconds, enemies at a tenth of their health or less fall dead.", r => { r.Cooldown = 12; r.InstantKillThreshold = 10; }),
-            Card("Pestilence", CardType.Pestilence, 6, "Every 8 seconds, a plague takes 2% of every enemy's health.", r => { r.Cooldown = 8; r.DamagePercentage = 2; }),
-            Card("Famine", CardType.Famine, 6, "Every enemy walks slower.", r => r.SpeedReduction = 0.2f),
-            Skill("Tornado", SkillName.Tornado, 6),
-            Skill("Electric Orbs", SkillName.ElectricOrb, 6),
-            Skill("Nova", SkillName.Nova, 6),
-            Coin("Handful of Gold", 500, 35, "coins.handful"),
-            Coin("Gold Pouch", 1500, 12, "coins.pouch"),
-            Coin("Treasure Hoard", 6000, 3, "coins.hoard"),
-        },
-        PremiumPack = new List<ArtifactRow>
-        {
-            Skill("Meteor", SkillName.Meteor, 3),
-            Skill("Lightning Striker", SkillName.LightningStriker, 3),
-        },
-    };
-
-    static ArtifactRow Card(string name, CardType card, int rate, string description, Action<ArtifactRow> set)
-    {
-        var r = new ArtifactRow { Name = name, Kind = ArtifactType.Card, Card = card, Rate = rate, Description = description };
-        set(r);
-        return r;
-    }
-
-    static ArtifactRow Skill(string name, SkillName skill, int rate) =>
-        new() { Name = name, Kind = ArtifactType.Skill, Skill = skill, Rate = rate, Description = $"Unlocks the {name} skill in every match." };
-
-    static ArtifactRow Coin(string name, float value, int rate, string icon) =>
-        new() { Name = name, Kind = ArtifactType.Coin, Value = value, Rate = rate, Icon = icon, Description = $"{value:0} gold at once." };
 }

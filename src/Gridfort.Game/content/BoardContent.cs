@@ -66,33 +66,14 @@ public sealed class BoardContent
 
     public const string FileName = "board.json";
 
-    public static BoardContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static BoardContent Load() => Load(ContentLoader.CurrentDirectory);
 
-    /// <summary>The values the game ships with, used when the file is missing or broken.</summary>
-    public static BoardContent Defaults()
-    {
-        string[] ramp =
-        {
-            "#EEE4DA", "#EDE0C8", "#F2B179", "#F59563", "#F67C5F", "#F65E3B",
-            "#EDCF72", "#EDCC61", "#EDC850", "#EDC53F", "#EDC22E", "#D9A520", "#C8781A",
-        };
-        var c = new BoardContent();
-        for (int i = 0; i < ramp.Length; i++) c.Tiles.Add(new TileRow { Value = 2 << i, Color = Color.Hex(ramp[i]) });
-        c.Wall.Markers = DefaultMarkers();
-        return c;
-    }
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static BoardContent Load(string directory) => ContentLoader.Load<BoardContent>(directory, FileName, Validate);
 
-    static List<WallMarker> DefaultMarkers()
-    {
-        // Fires go on the first eight: spread round the wall so a burning wall reads from every side.
-        (float X, float Y)[] points =
-        {
-            (-1.6f, -2.72f), (1.6f, 2.72f), (-2.72f, 0.9f), (2.72f, -0.9f),
-            (1.6f, -2.72f), (-1.6f, 2.72f), (-2.72f, -1.2f), (2.72f, 1.2f),
-            (0f, -2.72f), (0f, 2.72f), (-2.72f, 0f), (2.72f, 0f),
-        };
-        return points.Select(p => new WallMarker { X = p.X, Y = p.Y }).ToList();
-    }
+    /// <summary>The content the game ships with.</summary>
+    public static BoardContent Shipped() => ContentLoader.Shipped<BoardContent>(FileName, Validate);
 
     /// <summary>Checks what the board relies on: ascending doubling values from 2, sane numbers.</summary>
     public static void Validate(BoardContent c)
@@ -114,7 +95,8 @@ public sealed class BoardContent
         if (!(c.Wall.BaseScale > 0)) throw new ContentException("$.wall.baseScale", "must be positive");
         if (!(c.Wall.GrownColliderWidth > 0) || !(c.Wall.GrownColliderHeight > 0))
             throw new ContentException("$.wall.grownColliderWidth", "the grown collider must have a positive size");
-        if (c.Wall.Markers.Count == 0) c.Wall.Markers = DefaultMarkers();
+        // A file that leaves the markers out keeps the shipped ones (the shipped file always has them).
+        if (c.Wall.Markers.Count == 0) c.Wall.Markers = Shipped().Wall.Markers;
         if (c.Wall.FireMarkers < 0 || c.Wall.FireMarkers > c.Wall.Markers.Count)
             throw new ContentException("$.wall.fireMarkers", $"must be between 0 and the {c.Wall.Markers.Count} markers");
     }

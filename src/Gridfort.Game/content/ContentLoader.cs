@@ -1,17 +1,31 @@
 using Gridfort.Engine;
+using Gridfort.Engine.Hosting;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Gridfort.Content;
 
 /// <summary>
-/// Loads typed content from the JSON files in the content folder. A missing, unreadable or invalid file gives one
-/// log line naming the file, the JSON path and the problem, and the built-in defaults are used instead.
+/// Loads typed content from the JSON files in a host's content folder. The files the game ships with are also
+/// carried inside this assembly: a missing, unreadable or invalid file on disk gives one log line naming the file,
+/// the JSON path and the problem, and the carried copy of that file is used instead.
 /// </summary>
 public static class ContentLoader
 {
-    /// <summary>The folder the content files are read from; the program's own content folder by default.</summary>
-    public static string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The program's own content folder, beside its assembly.</summary>
+    public static readonly string ProgramDirectory = Path.Combine(AppContext.BaseDirectory, "content");
+
+    // Each host reads its own folder, so two hosts side by side can play on different numbers.
+    static readonly HostLocal<string> s_directory = new(_ => ProgramDirectory);
+
+    /// <summary>The folder <paramref name="host"/> reads its content from: the program's own unless set.</summary>
+    public static string DirectoryOf(GameHost host) => s_directory.Of(host)!;
+
+    /// <summary>Has <paramref name="host"/> read its content from <paramref name="directory"/> (before its first scene).</summary>
+    public static void UseDirectory(GameHost host, string directory) => s_directory.Set(host, directory);
+
+    /// <summary>The current host's content folder.</summary>
+    public static string CurrentDirectory => DirectoryOf(GameHost.Current);
 
     static readonly JsonSerializerSettings s_settings = new()
     {
@@ -22,16 +36,17 @@ public static class ContentLoader
     };
 
     /// <summary>
-    /// Reads <paramref name="fileName"/> into T, then asks <paramref name="validate"/> to check it (it throws a
-    /// <see cref="ContentException"/> on a bad value). Returns <paramref name="defaults"/> on any failure.
+    /// Reads <paramref name="fileName"/> from <paramref name="directory"/> into T, then asks
+    /// <paramref name="validate"/> to check it (it throws a <see cref="ContentException"/> on a bad value). On any
+    /// failure the shipped copy of the file is returned.
     /// </summary>
-    public static T Load<T>(string fileName, Func<T> defaults, Action<T>? validate = null) where T : class
+    public static T Load<T>(string directory, string fileName, Action<T>? validate = null) where T : class
     {
-        var path = Path.Combine(ContentDirectory, fileName);
+        var path = Path.Combine(directory, fileName);
         if (!File.Exists(path))
         {
-            Log.Warning($"Content file {path} not found; using the built-in defaults");
-            return defaults();
+            Log.Warning($"Content file {path} not found; using the copy the game ships with");
+            return Shipped(fileName, validate);
         }
         try
         {
@@ -43,17 +58,44 @@ public static class ContentLoader
         }
         catch (ContentException e)
         {
-            Log.Error($"Content file {path} rejected at {e.JsonPath}: {e.Problem}; using the built-in defaults");
+            Log.Error($"Content file {path} rejected at {e.JsonPath}: {e.Problem}; using the copy the game ships with");
         }
         catch (JsonException e)
         {
-            Log.Error($"Content file {path} rejected at {PathOf(e)}: {FirstSentence(e.Message)}; using the built-in defaults");
+            Log.Error($"Content file {path} rejected at {PathOf(e)}: {FirstSentence(e.Message)}; using the copy the game ships with");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Content file {path} could not be read: {e.Message}; using the built-in defaults");
+            Log.Error($"Content file {path} could not be read: {e.Message}; using the copy the game ships with");
         }
-        return defaults();
+        return Shipped(fileName, validate);
+    }
+
+    /// <summary>
+    /// A fresh copy of the shipped <paramref name="fileName"/>, checked by <paramref name="validate"/>. A shipped
+    /// file that does not pass is a fault of the build, not of the player's files, and throws.
+    /// </summary>
+    public static T Shipped<T>(string fileName, Action<T>? validate = null) where T : class
+    {
+        try
+        {
+            var value = Parse<T>(ShippedText(fileName));
+            validate?.Invoke(value);
+            return value;
+        }
+        catch (Exception e) when (e is ContentException or JsonException)
+        {
+            throw new InvalidOperationException($"The game's own {fileName} is broken: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The text of the shipped <paramref name="fileName"/>, as built into the game.</summary>
+    public static string ShippedText(string fileName)
+    {
+        using var stream = typeof(ContentLoader).Assembly.GetManifestResourceStream("content/" + fileName)
+            ?? throw new ArgumentException($"The game ships no content file {fileName}", nameof(fileName));
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Parses JSON text strictly (unknown members are an error).</summary>

@@ -71,30 +71,14 @@ public sealed class EnemyContent
 
     public const string FileName = "enemies.json";
 
-    public static EnemyContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static EnemyContent Load() => Load(ContentLoader.CurrentDirectory);
 
-    public static EnemyContent Defaults()
-    {
-        var c = new EnemyContent();
-        c.Enemies.Add(new EnemyDefinition { Id = "runner", Kind = EnemyKind.Melee, Look = "runner", Health = 14, Speed = 1.6f, Damage = 8, Score = 10, Radius = 0.22f, Size = 0.55f, AttackLength = 0.4f, ChargeDuration = 0.6f, RecoveryTime = 0.6f });
-        c.Enemies.Add(new EnemyDefinition { Id = "brute", Kind = EnemyKind.MeleeAttacker, Look = "brute", Health = 40, Speed = 0.8f, Damage = 16, Score = 25, Radius = 0.34f, Size = 0.85f, AttackLength = 0.7f, HitTime = 0.45f, ChargeDuration = 1f, RecoveryTime = 1.2f });
-        c.Enemies.Add(new EnemyDefinition { Id = "bloater", Kind = EnemyKind.Exploder, Look = "bloater", Health = 12, Speed = 1.1f, Damage = 22, Score = 30, Radius = 0.3f, Size = 0.75f, ExplosionRadius = 1.6f, AttackLength = 0.3f });
-        void Wave(params (string Enemy, int Quantity)[] entries) =>
-            c.Waves.Add(entries.Select(e => new WaveEntryDefinition { Enemy = e.Enemy, Quantity = e.Quantity }).ToList());
-        Wave(("runner", 10));
-        Wave(("runner", 16));
-        Wave(("runner", 20), ("brute", 3));
-        Wave(("runner", 24), ("brute", 5), ("bloater", 2));
-        Wave(("runner", 28), ("brute", 6), ("bloater", 3));
-        Wave(("runner", 32), ("brute", 8), ("bloater", 4));
-        Wave(("runner", 36), ("brute", 9), ("bloater", 5));
-        Wave(("runner", 40), ("brute", 10), ("bloater", 6));
-        Wave(("runner", 44), ("brute", 11), ("bloater", 7));
-        Wave(("runner", 48), ("brute", 12), ("bloater", 8));
-        Wave(("runner", 52), ("brute", 13), ("bloater", 9));
-        Wave(("runner", 56), ("brute", 14), ("bloater", 10));
-        return c;
-    }
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static EnemyContent Load(string directory) => ContentLoader.Load<EnemyContent>(directory, FileName, Validate);
+
+    /// <summary>The content the game ships with.</summary>
+    public static EnemyContent Shipped() => ContentLoader.Shipped<EnemyContent>(FileName, Validate);
 
     public static void Validate(EnemyContent c)
     {

@@ -10,5 +10,12 @@ public sealed class MenuContent
     /// <summary>An http or https address; empty hides the website button.</summary>
     [JsonPropertyName("websiteUrl")] public string WebsiteUrl { get; set; } = "";
 
-    public static MenuContent Load() => ContentLoader.Load(FileName, () => new MenuContent());
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static MenuContent Load() => Load(ContentLoader.CurrentDirectory);
+
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static MenuContent Load(string directory) => ContentLoader.Load<MenuContent>(directory, FileName);
+
+    /// <summary>The content the game ships with.</summary>
+    public static MenuContent Shipped() => ContentLoader.Shipped<MenuContent>(FileName);
 }

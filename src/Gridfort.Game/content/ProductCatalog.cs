@@ -9,7 +9,14 @@ public sealed class ProductCatalog
 
     public const string FileName = "IAPProductCatalog.json";
 
-    public static ProductCatalog Load() => ContentLoader.Load(FileName, () => new ProductCatalog(), Validate);
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static ProductCatalog Load() => Load(ContentLoader.CurrentDirectory);
+
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static ProductCatalog Load(string directory) => ContentLoader.Load<ProductCatalog>(directory, FileName, Validate);
+
+    /// <summary>The content the game ships with.</summary>
+    public static ProductCatalog Shipped() => ContentLoader.Shipped<ProductCatalog>(FileName, Validate);
 
     public static void Validate(ProductCatalog c)
     {

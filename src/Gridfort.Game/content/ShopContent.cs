@@ -20,29 +20,14 @@ public sealed class ShopContent
     [JsonProperty("items", Required = Required.Always)] public List<ShopItemDefinition> Items = new();
     [JsonProperty("matchButtons")] public MatchButtonsContent MatchButtons = new();
 
-    public static ShopContent Load(string? path = null) =>
-        ContentLoader.Load(path ?? FileName, Defaults, Validate);
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static ShopContent Load() => Load(ContentLoader.CurrentDirectory);
 
-    /// <summary>The catalogue the game ships with, used whenever the file is missing or broken.</summary>
-    public static ShopContent Defaults() => new()
-    {
-        Items =
-        {
-            Item(ItemName.ReviveTicket, ReviveTicketName, 800, 3, "ticket", "Revive a lost match once, with a full wall.", "Hold up to 3."),
-            Item(ItemName.NoAds, "No Ads", 5000, 1, "noads", "No forced adverts for 7 days from the purchase."),
-            Item(ItemName.Player, "Player", 3600, 10, "wall", "Wall health: each level adds the wall's base health."),
-            Item(ItemName.TowerDamage, "Tower Damage", 3000, 10, "towerdamage", "Every tower hits harder: each level adds the base damage."),
-            Item(ItemName.TowerFireRate, "Tower Fire Rate", 5400, 5, "firerate", "Towers recharge 20% faster per level."),
-            Item(ItemName.SkillDamage, "Skill Damage", 4500, 10, "skilldamage", "Skills hit harder: each level adds the base damage."),
-            Item(ItemName.SkillCooldown, "Skill Cooldown", 7000, 5, "cooldown", "Skills come back sooner after each use."),
-            Item(ItemName.SkillRadius, "Skill Radius", 7000, 5, "radius", "Skills reach 20% wider per level."),
-            Item(ItemName.RepairSoldier, RepairSoldierName, 5000, 4, "soldier", "One more soldier repairs the wall in every match."),
-            Item(ItemName.RepairSoldierBoost, "Repair Soldier Boost", 8000, 5, "boost", "Soldiers repair more with every blow."),
-        },
-    };
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static ShopContent Load(string directory) => ContentLoader.Load<ShopContent>(directory, FileName, Validate);
 
-    static ShopItemDefinition Item(ItemName kind, string name, int price, int maxLevel, string icon, params string[] lines) =>
-        new() { Kind = kind, Name = name, Price = price, MaxLevel = maxLevel, Icon = icon, Description = lines.ToList() };
+    /// <summary>The content the game ships with.</summary>
+    public static ShopContent Shipped() => ContentLoader.Shipped<ShopContent>(FileName, Validate);
 
     public static void Validate(ShopContent c)
     {

@@ -80,7 +80,14 @@ public sealed class SkillContent
     /// <summary>A frozen enemy thaws through its zone, and pooled zones go back after this long.</summary>
     public const float ZoneLifeSeconds = SkillBullet.EffectReleaseSeconds;
 
-    public static SkillContent Load() => ContentLoader.Load(FileName, Defaults, Validate);
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static SkillContent Load() => Load(ContentLoader.CurrentDirectory);
+
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static SkillContent Load(string directory) => ContentLoader.Load<SkillContent>(directory, FileName, Validate);
+
+    /// <summary>The content the game ships with.</summary>
+    public static SkillContent Shipped() => ContentLoader.Shipped<SkillContent>(FileName, Validate);
 
     public SkillDefinition? Find(Skill skill) => Skills.Find(s => s.Skill == skill);
 
@@ -164,115 +171,5 @@ public sealed class SkillContent
         if (!(b.ExplosionRadius >= 0) || b.ExplosionRadius > 10) throw new ContentException(at + ".explosionRadius", "must be between 0 and 10");
         if (b.Explode && !(b.ExplosionRadius > 0)) throw new ContentException(at + ".explosionRadius", "an exploding bullet needs a positive radius");
         if (b.BasePenetration < 1) throw new ContentException(at + ".basePenetration", "must be at least 1");
-    }
-
-    public static SkillContent Defaults()
-    {
-        var c = new SkillContent();
-        c.Roster.AddRange(new[] { Skill.FireBullet, Skill.IceBullet, Skill.LightningStrike, Skill.ElectricCrystals });
-        c.Skills.Add(new SkillDefinition
-        {
-            Skill = Skill.FireBullet, Name = "Fire Bullets", Icon = "fire", MaxLevel = 5,
-            Descriptions = new[]
-            {
-                "Every few seconds each tower's next shot is a fire bullet. It sets the ground ablaze, burning every enemy there.",
-                "Fire bullets come sooner. The flames spread wider, burn longer and bite more often.",
-                "Top level: fire bullets pierce two enemies and burst on impact, leaving a great blaze behind.",
-            },
-            Radius = 0.45f, DamageMultiple = 8, CoolDown = 8f, DamageInterval = 1.2f, Duration = 2f,
-            Bullet = new SkillBulletDefinition(),
-            MaxBullet = new SkillBulletDefinition { Explode = true, ExplosionRadius = 0.9f, Penetrate = true, BasePenetration = 2 },
-        });
-        c.Skills.Add(new SkillDefinition
-        {
-            Skill = Skill.IceBullet, Name = "Ice Bullets", Icon = "ice", MaxLevel = 5,
-            Descriptions = new[]
-            {
-                "Every few seconds each tower's next shot is an ice bullet. Its hit freezes the enemies around it in place.",
-                "Ice bullets come sooner, freeze a wider area and hold enemies longer.",
-                "Top level: ice bullets pierce two enemies and shatter on impact, freezing everything around.",
-            },
-            Radius = 0.5f, CoolDown = 10f, FreezeDuration = 1.5f,
-            Bullet = new SkillBulletDefinition(),
-            MaxBullet = new SkillBulletDefinition { Explode = true, ExplosionRadius = 0.8f, Penetrate = true, BasePenetration = 2 },
-        });
-        c.Skills.Add(new SkillDefinition
-        {
-            Skill = Skill.LightningStrike, Name = "Lightning Strike", Icon = "lightning", MaxLevel = 5,
-            Descriptions = new[]
-            {
-                "Lightning remembers the enemies that come near the fortress and strikes them all at once.",
-                "Strikes hit harder, reach further, take more enemies and come sooner.",
-                "Top level: a storm that strikes twice as hard and twice as many.",
-            },
-            Radius = 3f, DamageMultiple = 2, CoolDown = 10f, DamageInterval = 0.5f, MaxTarget = 3,
-        });
-        c.Skills.Add(new SkillDefinition
-        {
-            Skill = Skill.ElectricCrystals, Name = "Electric Crystal", Icon = "crystal", MaxLevel = 5,
-            Descriptions = new[]
-            {
-                "A crystal floats above the fortress and keeps lightning beams on the enemies within its reach.",
-                "One more beam, and the beams hurt more often.",
-                "Top level: the crystal's beams crackle at full power.",
-            },
-            Radius = 3.5f, DamageMultiple = 8, DamageInterval = 1.2f, MaxTarget = 2, Lightnings = 2, SegmentLength = 0.25f,
-        });
-        c.Skills.Add(new SkillDefinition
-        {
-            Skill = Skill.Tornado, Name = "Tornado", Icon = "tornado", MaxLevel = 3,
-            Descriptions = new[]
-            {
-                "Tornadoes rise on the battlefield and chase the enemies, hurting all around them.",
-                "One more tornado each time, faster, stronger and longer-lived.",
-                "Top level: a swarm of fierce tornadoes.",
-            },
-            Radius = 0.8f, DamageMultiple = 1, CoolDown = 10f, DamageInterval = 1.5f, Speed = 2f, LifeTime = 3f,
-        });
-        c.Skills.Add(new SkillDefinition
-        {
-            Skill = Skill.ElectricOrb, Name = "Electric Orbs", Icon = "orb", MaxLevel = 5,
-            Descriptions = new[]
-            {
-                "Electric orbs circle the fortress and shock every enemy they pass through.",
-                "The orbs hit harder, circle wider and spin faster.",
-                "Top level: orbs of raw lightning on a wide, fast orbit.",
-            },
-            Radius = 2.2f, DamageMultiple = 1, Speed = 60f, Orbs = 3,
-        });
-        c.Skills.Add(new SkillDefinition
-        {
-            Skill = Skill.Blast, Name = "Nova", Icon = "nova", MaxLevel = 5,
-            Descriptions = new[]
-            {
-                "Now and then a ring of energy bursts out of the fortress and hurts every enemy it sweeps over.",
-                "The nova hits harder and comes sooner.",
-                "Top level: a devastating nova.",
-            },
-            Radius = 5f, DamageMultiple = 1, CoolDown = 6f, Speed = 10f, MaxRadius = 5f, PointsCount = 64, StartWidth = 0.35f,
-        });
-        c.Skills.Add(new SkillDefinition
-        {
-            Skill = Skill.Meteor, Type = SkillType.Active, Name = "Meteor", Icon = "meteor", MaxLevel = 5,
-            Descriptions = new[]
-            {
-                "Adds the meteor button: press it, then tap the battlefield to drop a meteor there.",
-                "The meteor hits much harder, lands wider and is ready sooner.",
-                "Top level: a crushing meteor.",
-            },
-            Radius = 1.2f, Damage = 50, DamageMultiple = 1, CoolDown = 12f,
-        });
-        c.Skills.Add(new SkillDefinition
-        {
-            Skill = Skill.LightningStriker, Type = SkillType.Active, Name = "Lightning Striker", Icon = "striker", MaxLevel = 5,
-            Descriptions = new[]
-            {
-                "Adds the lightning button: press it, then tap the battlefield to call lightning down there.",
-                "The bolt hits much harder, wider and is ready sooner.",
-                "Top level: a bolt from a raging sky.",
-            },
-            Radius = 1f, Damage = 40, DamageMultiple = 1, CoolDown = 10f,
-        });
-        return c;
     }
 }

@@ -26,7 +26,14 @@ public sealed class TowerContent
 
     public const string FileName = "towers.json";
 
-    public static TowerContent Load() => ContentLoader.Load(FileName, () => new TowerContent(), Validate);
+    /// <summary>Reads the current host's <see cref="FileName"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static TowerContent Load() => Load(ContentLoader.CurrentDirectory);
+
+    /// <summary>Reads the file from <paramref name="directory"/>; the shipped copy serves when it is missing or broken.</summary>
+    public static TowerContent Load(string directory) => ContentLoader.Load<TowerContent>(directory, FileName, Validate);
+
+    /// <summary>The content the game ships with.</summary>
+    public static TowerContent Shipped() => ContentLoader.Shipped<TowerContent>(FileName, Validate);
 
     public static void Validate(TowerContent c)
     {

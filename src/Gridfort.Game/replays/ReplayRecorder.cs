@@ -100,7 +100,7 @@ public sealed class ReplayRecorder
         _header = new Replay
         {
             GameVersion = BuildInfo.Version,
-            Content = Replay.ContentOf(ContentLoader.ContentDirectory),
+            Content = Replay.ContentOf(ContentLoader.DirectoryOf(_host)),
             RecordedUtc = DateTime.UtcNow,
             HostSeed = _host.Random.CurrentSeed,
             Random = new[] { r.Item1, r.Item2, r.Item3, r.Item4 },

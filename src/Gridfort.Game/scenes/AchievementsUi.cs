@@ -44,7 +44,7 @@ public static class AchievementsUi
         if (AchievementsManager.Of(host) != null) return;
         var directory = SaveManagers.DataDirectoryOf(host);
         if (directory is null) return;
-        Build(directory);
+        Build(directory, AchievementContent.Load(ContentLoader.DirectoryOf(host)));
     }
 
     /// <summary>Creates the manager from the content file (and its data directory, when given).</summary>

@@ -12,7 +12,7 @@ namespace Gridfort.Scenes;
 /// </summary>
 public sealed class ArtifactCatalogue
 {
-    static readonly HostLocal<ArtifactCatalogue> s_perHost = new(h => new ArtifactCatalogue(ArtifactContent.Load(), SkillTemplates.For(h).All));
+    static readonly HostLocal<ArtifactCatalogue> s_perHost = new(h => new ArtifactCatalogue(ArtifactContent.Load(ContentLoader.DirectoryOf(h)), SkillTemplates.For(h).All));
 
     public static ArtifactCatalogue For(GameHost host) => s_perHost.Of(host)!;
 

@@ -14,8 +14,8 @@ public static class GameScenes
     /// </summary>
     public static void Register(SceneManager scenes)
     {
-        SortingLayersOf.Define();
-        PhysicsLayersOf.Define();
+        SortingLayersOf.Define(scenes.Host);
+        PhysicsLayersOf.Define(scenes.Host);
         scenes.Register(StartScene.Index, "Start", StartScene.Build);
         scenes.Register(MatchScene.Index, "Match", MatchScene.Build);
         scenes.Register(Showcase, "Showcase", ShowcaseScene.Build);

@@ -30,9 +30,9 @@ public static class MatchScene
     /// <summary>The match scene; <paramref name="inMenu"/> lays the board out behind the main menu without starting the match.</summary>
     public static void Build(Scene scene, bool inMenu)
     {
-        SortingLayersOf.Define();
-        PhysicsLayersOf.Define();
         var host = scene.Host;
+        SortingLayersOf.Define(host);
+        PhysicsLayersOf.Define(host);
         var t = MatchTemplates.For(host);
         var content = t.Board;
 

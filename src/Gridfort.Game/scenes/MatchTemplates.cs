@@ -15,7 +15,7 @@ namespace Gridfort.Scenes;
 /// </summary>
 public sealed class MatchTemplates
 {
-    static readonly HostLocal<MatchTemplates> s_perHost = new(_ => new MatchTemplates());
+    static readonly HostLocal<MatchTemplates> s_perHost = new(h => new MatchTemplates(h, ContentLoader.DirectoryOf(h)));
 
     public static MatchTemplates For(GameHost host) => s_perHost.Of(host)!;
 
@@ -53,15 +53,15 @@ public sealed class MatchTemplates
         Enum.GetValues<EnemyLook>().SelectMany(look => EnemyArt.Frames.Select(f => GameArt.Enemy(look, f.Name)))
             .Append(GameArt.Rounded).Concat(WallSprites).Concat(GameArt.Fire);
 
-    MatchTemplates()
+    MatchTemplates(GameHost host, string content)
     {
         // Templates keep masks and layer ranks resolved from the layer tables, and may be asked for before any scene
         // is built (the window bakes their pictures first): the tables are named before anything here reads them.
-        SortingLayersOf.Define();
-        PhysicsLayersOf.Define();
-        Board = BoardContent.Load();
-        Enemies = EnemyContent.Load();
-        Towers = TowerContent.Load();
+        SortingLayersOf.Define(host);
+        PhysicsLayersOf.Define(host);
+        Board = BoardContent.Load(content);
+        Enemies = EnemyContent.Load(content);
+        Towers = TowerContent.Load(content);
 
         MergeEffect = SparkBurst("MergeEffect", GameArt.MergeBurst, Color.Hex("#FFE08A"), 18, 3.2f, 0.45f, 0.28f);
         Muzzle = Pulse("Muzzle", GameArt.MuzzleFlash, 0.12f, 0.5f, 1.1f, SortingLayersOf.Effects);
@@ -236,7 +236,7 @@ public sealed class MatchTemplates
         unit.recoveryTime = def.RecoveryTime;
         unit.deathEffect = DeathEffect;
         unit.hitEffect = Impact;
-        unit.attackMask = LayerMask.GetMask("Wall");
+        unit.attackMask = 1 << PhysicsLayersOf.Wall;
 
         BuildHealthBar(go, def);
         return unit;

@@ -42,10 +42,10 @@ public static class MonetisationUi
         using var scope = host.Enter();
         var directory = SaveManagers.DataDirectoryOf(host);
         if (directory is null) return;
-        if (AdMobManager.Of(host) == null) BuildAdverts(host, directory, AdContent.Load());
+        if (AdMobManager.Of(host) == null) BuildAdverts(host, directory, AdContent.Load(ContentLoader.DirectoryOf(host)));
         if (IAPManager.Of(host) == null)
         {
-            var store = BuildStore(directory, ProductCatalog.Load());
+            var store = BuildStore(directory, ProductCatalog.Load(ContentLoader.DirectoryOf(host)));
             // The premium pack grants the loot box's premium artifacts, and a gold pack refreshes the shop's prices.
             store.PremiumArtifacts = () => PremiumArtifactsOf(host);
             store.RefreshShop = () => ShopManager.Of(host)?.RefreshShop();

@@ -1,3 +1,6 @@
+using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Physics;
+
 namespace Gridfort.Scenes;
 
 /// <summary>The game's physics layers and who collides with whom.</summary>
@@ -9,38 +12,26 @@ public static class PhysicsLayersOf
     public const int Tower = 11;
     public const int Soldier = 12;
 
-    static readonly object s_lock = new();
-
-    /// <summary>
-    /// Names the layers and sets who meets whom. The tables are the whole process's, shared by every host: matches
-    /// built side by side find them defined and leave them alone.
-    /// </summary>
-    public static void Define()
+    /// <summary>Names the layers of <paramref name="host"/> and sets who meets whom, unless they already are.</summary>
+    public static void Define(GameHost host)
     {
-        lock (s_lock)
-        {
-            if (IsDefined()) return;
-            Write();
-        }
-    }
-
-    static bool IsDefined() =>
-        Engine.Physics.PhysicsLayers.LayerToName(Soldier) == "Soldier" && !Engine.Physics.PhysicsLayers.Collide(Tower, Tower);
-
-    static void Write()
-    {
-        Engine.Physics.PhysicsLayers.SetLayerName(Wall, "Wall");
-        Engine.Physics.PhysicsLayers.SetLayerName(Enemy, "Enemy");
-        Engine.Physics.PhysicsLayers.SetLayerName(Projectile, "Projectile");
-        Engine.Physics.PhysicsLayers.SetLayerName(Tower, "Tower");
-        Engine.Physics.PhysicsLayers.SetLayerName(Soldier, "Soldier");
+        ArgumentNullException.ThrowIfNull(host);
+        var layers = host.Settings.Physics.Layers;
+        if (IsDefined(layers)) return;
+        layers.SetLayerName(Wall, "Wall");
+        layers.SetLayerName(Enemy, "Enemy");
+        layers.SetLayerName(Projectile, "Projectile");
+        layers.SetLayerName(Tower, "Tower");
+        layers.SetLayerName(Soldier, "Soldier");
         // Bullets only meet enemies; towers only answer the hammer's point query.
-        Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Wall, true);
-        Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Tower, true);
-        Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Projectile, true);
-        Engine.Physics.Physics2D.IgnoreLayerCollision(Projectile, Soldier, true);
-        Engine.Physics.Physics2D.IgnoreLayerCollision(Tower, Enemy, true);
-        Engine.Physics.Physics2D.IgnoreLayerCollision(Tower, Wall, true);
-        Engine.Physics.Physics2D.IgnoreLayerCollision(Tower, Tower, true);
+        layers.IgnoreCollision(Projectile, Wall, true);
+        layers.IgnoreCollision(Projectile, Tower, true);
+        layers.IgnoreCollision(Projectile, Projectile, true);
+        layers.IgnoreCollision(Projectile, Soldier, true);
+        layers.IgnoreCollision(Tower, Enemy, true);
+        layers.IgnoreCollision(Tower, Wall, true);
+        layers.IgnoreCollision(Tower, Tower, true);
     }
+
+    static bool IsDefined(PhysicsLayers layers) => layers.LayerToName(Soldier) == "Soldier" && !layers.Collide(Tower, Tower);
 }

@@ -18,7 +18,7 @@ public static class ShopPanels
     /// <summary>Above the start screen and the HUD, below the save notice.</summary>
     public const int SortOrder = 30;
 
-    static readonly HostLocal<ShopContent> s_content = new(_ => ShopContent.Load());
+    static readonly HostLocal<ShopContent> s_content = new(h => ShopContent.Load(ContentLoader.DirectoryOf(h)));
 
     // The manager made for each host: it claims its host's slot only when its scene wakes, after the builder that
     // made it (and set up the start screen's SHOP button) has returned.

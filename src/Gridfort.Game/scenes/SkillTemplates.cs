@@ -16,7 +16,7 @@ namespace Gridfort.Scenes;
 /// </summary>
 public sealed partial class SkillTemplates
 {
-    static readonly HostLocal<SkillTemplates> s_perHost = new(h => new SkillTemplates(MatchTemplates.For(h)));
+    static readonly HostLocal<SkillTemplates> s_perHost = new(h => new SkillTemplates(MatchTemplates.For(h), ContentLoader.DirectoryOf(h)));
 
     public static SkillTemplates For(GameHost host) => s_perHost.Of(host)!;
 
@@ -37,9 +37,9 @@ public sealed partial class SkillTemplates
     public GameObject IceBullet { get; }
     public GameObject MaxIceBullet { get; }
 
-    SkillTemplates(MatchTemplates match)
+    SkillTemplates(MatchTemplates match, string content)
     {
-        Content = SkillContent.Load();
+        Content = SkillContent.Load(content);
         var fire = Content.Find(Skill.FireBullet);
         var ice = Content.Find(Skill.IceBullet);
 

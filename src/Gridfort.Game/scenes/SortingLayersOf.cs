@@ -1,3 +1,4 @@
+using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Rendering;
 
 namespace Gridfort.Scenes;
@@ -14,15 +15,12 @@ public static class SortingLayersOf
     public const string Overlay = "Overlay";
 
     static readonly string[] s_order = { SortingLayers.Default, Background, Board, Wall, Towers, Units, Effects, Overlay };
-    static readonly object s_lock = new();
-
-    /// <summary>Defines the layers unless they already are (the list is the process's, shared by every host).</summary>
-    public static void Define()
+    /// <summary>Defines the sorting layers of <paramref name="host"/> unless they already are.</summary>
+    public static void Define(GameHost host)
     {
-        lock (s_lock)
-        {
-            if (SortingLayers.Names.SequenceEqual(s_order)) return;
-            SortingLayers.Define(Background, Board, Wall, Towers, Units, Effects, Overlay);
-        }
+        ArgumentNullException.ThrowIfNull(host);
+        var layers = host.Settings.SortingLayers;
+        if (layers.Names.SequenceEqual(s_order)) return;
+        layers.Define(Background, Board, Wall, Towers, Units, Effects, Overlay);
     }
 }

@@ -31,7 +31,7 @@ public sealed class TornadoSwirl : Behaviour
     protected override void OnEnable()
     {
         elapsed = 0f;
-        _phase = GameRandom.Range(0f, MathF.Tau);
+        _phase = VisualRandom.Range(0f, MathF.Tau);
         Apply();
     }
 

@@ -92,7 +92,7 @@ public sealed class AudioManager : Behaviour
     public void PlayTowerFireSFX()
     {
         if (TowerAttackSFX.Count == 0) return;
-        int i = TowerAttackSFX.Count >= 2 ? GameRandom.Range(0, 2) : 0;
+        int i = TowerAttackSFX.Count >= 2 ? VisualRandom.Range(0, 2) : 0;
         OneShot(GameSFXSource, TowerAttackSFX[i]);
     }
 

@@ -28,7 +28,7 @@ public sealed class CameraRigController : Behaviour
     Vector3 _lastWritten;
     bool _wrote;
     float _noiseTime;
-    readonly float _seedX = GameRandom.Range(0f, 100f), _seedY = GameRandom.Range(0f, 100f);
+    readonly float _seedX = VisualRandom.Range(0f, 100f), _seedY = VisualRandom.Range(0f, 100f);
 
     protected override void Awake()
     {

@@ -32,7 +32,7 @@ public sealed class EffectPulse : Behaviour
     protected override void OnEnable()
     {
         elapsed = 0f;
-        if (randomSpin && target != null) target.Transform.LocalRotation = Mathf.RotationZ(GameRandom.Range(0f, 360f));
+        if (randomSpin && target != null) target.Transform.LocalRotation = Mathf.RotationZ(VisualRandom.Range(0f, 360f));
         Apply(0f);
     }
 

@@ -512,7 +512,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         Tween.Kill(t);
         Tween.Fade(() => img.Color, c => img.Color = c, 0f, 0.1f).SetTarget(img)
             .OnComplete(() => Tween.Fade(() => img.Color, c => img.Color = c, 1f, 0.1f).SetTarget(img));
-        float punch = GameRandom.Range(1.1f, 1.5f);
+        float punch = VisualRandom.Range(1.1f, 1.5f);
         t.TweenScale(punch, 0.1f).OnComplete(() => t.TweenScale(1f, 0.1f));
     }
 }

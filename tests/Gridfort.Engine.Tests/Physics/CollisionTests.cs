@@ -11,7 +11,6 @@ public sealed class CollisionTests : IDisposable
 {
     readonly TestHarness _h = new() { FrameTime = 0.02f };
 
-    public CollisionTests() => PhysicsLayers.ResetToDefaults();
     public void Dispose() => _h.Dispose();
 
     (CircleCollider2D Ball, BoxCollider2D Box, Mover Drive, ContactLog BallLog, ContactLog BoxLog) BallAgainstBox()

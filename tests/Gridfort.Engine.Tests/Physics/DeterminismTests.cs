@@ -13,7 +13,6 @@ public sealed class DeterminismTests
     static (List<Vector2> Positions, List<string> Contacts) RunScene()
     {
         using var h = new TestHarness { FrameTime = 0.02f };
-        PhysicsLayers.ResetToDefaults();
         Box("wall", Vector2.Zero, new Vector2(2f, 2f));
         var zone = Box("zone", new Vector2(0f, 3f), new Vector2(6f, 1f), trigger: true);
         var zoneLog = Log(zone);

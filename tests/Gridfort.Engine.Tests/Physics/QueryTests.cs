@@ -11,7 +11,6 @@ public sealed class QueryTests : IDisposable
 {
     readonly TestHarness _h = new() { FrameTime = 0.02f };
 
-    public QueryTests() => PhysicsLayers.ResetToDefaults();
     public void Dispose() => _h.Dispose();
 
     // An L: the notch around (1.5, 1.5) is inside its bounds but outside its shape.
@@ -145,13 +144,13 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
         Assert.Equal(-1, LayerMask.NameToLayer("Nope"));
-        PhysicsLayers.SetLayerName(8, "Enemy");
+        _h.Host.Settings.Physics.Layers.SetLayerName(8, "Enemy");
         Assert.Equal((1 << 0) | (1 << 4) | (1 << 8), LayerMask.GetMask("Default", "Water", "Enemy"));
         // A name that no layer has fails loudly: kept as an empty mask, it would match nothing for good.
         var unknown = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Default", "Nope"));
         Assert.Contains("\"Nope\"", unknown.Message);
         Assert.Equal("Enemy", LayerMask.LayerToName(8));
-        Assert.Throws<ArgumentException>(() => PhysicsLayers.SetLayerName(2, "Mine"));
+        Assert.Throws<ArgumentException>(() => _h.Host.Settings.Physics.Layers.SetLayerName(2, "Mine"));
 
         var hidden = Circle("hidden", Vector2.Zero, 0.5f);
         hidden.GameObject.Layer = PhysicsLayers.IgnoreRaycast;

@@ -11,7 +11,6 @@ public sealed class RigidbodyTests : IDisposable
 {
     readonly TestHarness _h = new() { FrameTime = 0.02f };
 
-    public RigidbodyTests() => PhysicsLayers.ResetToDefaults();
     public void Dispose() => _h.Dispose();
 
     [Fact]
@@ -55,7 +54,6 @@ public sealed class RigidbodyTests : IDisposable
     static List<(Vector2, float)> ThrowAtWall(bool reuse)
     {
         using var h = new TestHarness { FrameTime = 0.02f };
-        PhysicsLayers.ResetToDefaults();
         Box("wall", new Vector2(3f, 0f), new Vector2(1f, 4f));
         var ball = Circle("ball", Vector2.Zero, 0.4f, RigidbodyType2D.Dynamic);
         var rb = ball.GetComponent<Rigidbody2D>()!;

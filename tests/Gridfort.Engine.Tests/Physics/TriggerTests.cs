@@ -11,7 +11,6 @@ public sealed class TriggerTests : IDisposable
 {
     readonly TestHarness _h = new() { FrameTime = 0.02f };
 
-    public TriggerTests() => PhysicsLayers.ResetToDefaults();
     public void Dispose() => _h.Dispose();
 
     public enum Case
@@ -131,7 +130,7 @@ public sealed class TriggerTests : IDisposable
         var rock = Circle("rock", Vector2.Zero, 0.5f);
         var ghost = Circle("ghost", new Vector2(0.2f, 0f), 0.3f, RigidbodyType2D.Kinematic);
         ghost.GameObject.Layer = 8;
-        PhysicsLayers.IgnoreCollision(0, 8);
+        _h.Host.Settings.Physics.Layers.IgnoreCollision(0, 8);
         var zoneLog = Log(zone);
 
         _h.RunFrames(5);
@@ -139,7 +138,7 @@ public sealed class TriggerTests : IDisposable
         Assert.Empty(zoneLog.Events);
         Assert.False(zone.IsTouching(rock));
 
-        PhysicsLayers.IgnoreCollision(0, 8, ignore: false);
+        _h.Host.Settings.Physics.Layers.IgnoreCollision(0, 8, ignore: false);
         _h.RunFrames(2);
         Assert.Equal(new[] { "trigger-enter:ghost" }, zoneLog.Events);
     }

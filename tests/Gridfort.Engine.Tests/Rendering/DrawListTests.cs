@@ -11,13 +11,9 @@ public sealed class DrawListTests : IDisposable
     readonly TestHarness _h = new();
     static readonly Sprite Square = new("square", 100, 100, null, pixelsPerUnit: 100f);
 
-    public DrawListTests() => SortingLayers.Define("Background", "Default", "Units", "Effects");
+    public DrawListTests() => _h.Host.Settings.SortingLayers.Define("Background", "Default", "Units", "Effects");
 
-    public void Dispose()
-    {
-        SortingLayers.Define();
-        _h.Dispose();
-    }
+    public void Dispose() => _h.Dispose();
 
     SpriteRenderer Make(string name, string layer, int order)
     {

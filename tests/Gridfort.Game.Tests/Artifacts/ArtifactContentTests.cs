@@ -1,6 +1,7 @@
 using Gridfort.Content;
 using Gridfort.Engine;
 using Gridfort.Tests.Save;
+using Newtonsoft.Json;
 using Xunit;
 
 namespace Gridfort.Tests.Artifacts;
@@ -19,26 +20,24 @@ public class ArtifactContentTests
     [InlineData("""{ "pricePerRoll": 0, "artifacts": [ COIN ] }""", "$.pricePerRoll")]
     [InlineData("""{ "artifacts": [ { "name": "X", "kind": "Card", "card": "Plague", "rate": 4 } ] }""", "$.artifacts[0].card")]
     [InlineData("""{ "artifacts": [ COIN """, "$")]
-    public void A_broken_catalogue_is_named_in_one_line_and_the_built_in_catalogue_serves(string json, string where)
+    public void A_broken_catalogue_is_named_in_one_line_and_the_shipped_catalogue_serves(string json, string where)
     {
         using var dir = new TempDir();
         var path = dir.File(ArtifactContent.FileName);
         File.WriteAllText(path, json.Replace("COIN", Coin));
         using var log = Log.Capture();
-        var content = ContentLoader.Load(path, ArtifactContent.Defaults, ArtifactContent.Validate);
+        var content = ArtifactContent.Load(dir.Path);
         var lines = log.Messages(LogLevel.Error).Where(m => m.Contains(path)).ToList();
         Assert.Single(lines);
         Assert.Contains(where, lines[0]);
-        Assert.Contains("using the built-in defaults", lines[0]);
-        Assert.Equal(ArtifactContent.Defaults().Artifacts.Count, content.Artifacts.Count);
+        Assert.Contains("using the copy the game ships with", lines[0]);
+        Assert.Equal(JsonConvert.SerializeObject(ArtifactContent.Shipped()), JsonConvert.SerializeObject(content));
     }
 
     [Fact]
     public void The_shipped_catalogue_holds_the_four_cards_every_skill_but_the_starting_crystal_gold_and_the_premium_pack()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "content", ArtifactContent.FileName);
-        var content = ContentLoader.Parse<ArtifactContent>(File.ReadAllText(path));
-        ArtifactContent.Validate(content);
+        var content = ArtifactContent.Shipped();
         var all = content.Artifacts.Concat(content.PremiumPack).ToList();
         Assert.Equal(Enum.GetValues<CardType>().Skip(1), all.Where(a => a.Kind == ArtifactType.Card).Select(a => a.Card).Order());
         // The electric crystal is in every player's starting roster, so it is no prize.

@@ -29,7 +29,7 @@ sealed class CardRig : IDisposable
     public CardRig(Dictionary<string, List<string>> owned, Action<ArtifactContent>? change = null, IReadOnlyList<SkillSO>? skills = null)
     {
         H = new TestHarness();
-        var content = ArtifactContent.Defaults();
+        var content = ArtifactContent.Shipped();
         change?.Invoke(content);
         var catalogue = new ArtifactCatalogue(content, skills ?? Array.Empty<SkillSO>());
         var lootObj = new GameObject("Loot");

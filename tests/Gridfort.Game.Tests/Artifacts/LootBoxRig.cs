@@ -53,7 +53,7 @@ sealed class LootBoxRig : IDisposable
     public static LootBoxRig Screen(int gold, ArtifactContent? content = null, Dictionary<string, List<string>>? owned = null)
     {
         var rig = new LootBoxRig(gold, 0, owned);
-        rig.Loot = LootBoxUi.Build(new ArtifactCatalogue(content ?? ArtifactContent.Defaults(), Array.Empty<SkillSO>()), out var screen);
+        rig.Loot = LootBoxUi.Build(new ArtifactCatalogue(content ?? ArtifactContent.Shipped(), Array.Empty<SkillSO>()), out var screen);
         screen.SetActive(true);
         rig.H.RunFrame();
         return rig;

@@ -67,7 +67,7 @@ public class LootBoxScreenTests
         rig.Loot.OpenRates();
         rig.H.RunFrame();
         var rows = rig.Loot.DetailedContentPanel!.Transform.Children.Select(c => c.GetComponent<GachaUIItem>()!).ToList();
-        var content = ArtifactContent.Defaults();
+        var content = ArtifactContent.Shipped();
         Assert.Equal(content.Artifacts.Count + content.PremiumPack.Count, rows.Count);
         var rates = rows.Select(r => int.Parse(r.RateText!.Text.Replace("Rate ", "").TrimEnd('%'))).ToList();
         Assert.Equal(rates.OrderBy(r => r), rates);

@@ -46,7 +46,7 @@ public class CloudSaveHandlerTests
     [Fact]
     public void Neither_a_saved_nor_a_loaded_record_nor_the_token_reaches_the_log_at_any_level()
     {
-        using var log = Log.Capture(allThreads: false, everyLevel: true);
+        using var log = Log.Capture(everyLevel: true);
         var data = new GameData { Gold = 424242, HighScore = 987654 };
         Assert.True(OneThread.Run(() => Handler(new FaultyHandler(FaultyHandler.Answer(200, "{}"))).Save(data, "secret-token-1")));
         var loaded = OneThread.Run(() => Handler(new FaultyHandler(FaultyHandler.Answer(200, "[{\"app_id\":\"x\",\"data\":{\"Gold\":313131}}]"))).Load("secret-token-2"));

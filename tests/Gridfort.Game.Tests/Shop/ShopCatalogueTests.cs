@@ -1,6 +1,7 @@
 using Gridfort.Content;
 using Gridfort.Engine;
 using Gridfort.Tests.Save;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Xunit;
 
@@ -8,18 +9,13 @@ namespace Gridfort.Tests.Shop;
 
 public class ShopCatalogueTests
 {
-    static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", ShopContent.FileName);
+    static string Shipped => ContentLoader.ShippedText(ShopContent.FileName);
 
     [Fact]
-    public void The_shipped_catalogue_loads_cleanly_and_matches_the_built_in_defaults()
+    public void The_shipped_catalogue_is_valid_and_sells_every_kind_once()
     {
-        using var log = Log.Capture();
-        var shipped = ShopContent.Load(Shipped);
-        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.Contains(Shipped, StringComparison.Ordinal));
-        var defaults = ShopContent.Defaults();
-        ShopContent.Validate(defaults);
-        Assert.Equal(defaults.Items.Select(i => (i.Kind, i.Name, i.Price, i.MaxLevel, i.Icon)),
-            shipped.Items.Select(i => (i.Kind, i.Name, i.Price, i.MaxLevel, i.Icon)));
+        var shipped = ShopContent.Shipped();
+        Assert.Equal(Enum.GetValues<ItemName>().Order(), shipped.Items.Select(i => i.Kind).Order());
         Assert.Contains(shipped.Items, i => i.Name == "Revive Ticket" && i.Kind == ItemName.ReviveTicket);
         Assert.Contains(shipped.Items, i => i.Name == "Repair Soldier" && i.Kind == ItemName.RepairSoldier);
     }
@@ -33,10 +29,10 @@ public class ShopCatalogueTests
     [InlineData("$.items[5].icon", "icon", "sword")]
     [InlineData("$.items[6].kind", "copy of", 5)]                      // a kind twice
     [InlineData("$.items[1].kind", "kind", "Bananas")]
-    public void A_broken_catalogue_is_named_with_file_and_place_in_one_line_and_the_built_in_catalogue_serves(string where, string field, object value)
+    public void A_broken_catalogue_is_named_with_file_and_place_in_one_line_and_the_shipped_catalogue_serves(string where, string field, object value)
     {
         using var dir = new TempDir();
-        var json = JObject.Parse(File.ReadAllText(Shipped));
+        var json = JObject.Parse(Shipped);
         int index = int.Parse(where.Split('[', ']')[1]);
         if (field == "copy of") json["items"]![index] = json["items"]![(int)value]!.DeepClone();
         else json["items"]![index]![field] = JToken.FromObject(value);
@@ -44,26 +40,26 @@ public class ShopCatalogueTests
         File.WriteAllText(path, json.ToString());
 
         using var log = Log.Capture();
-        var content = ShopContent.Load(path);
+        var content = ShopContent.Load(dir.Path);
 
         // Only this file's lines: other tests may log beside this one.
         var errors = log.Messages(LogLevel.Error).Where(m => m.Contains(path, StringComparison.Ordinal)).ToList();
         Assert.Single(errors);
         Assert.Contains(where, errors[0]);
-        Assert.Contains("using the built-in defaults", errors[0]);
-        Assert.Equal(ShopContent.Defaults().Items.Count, content.Items.Count);
+        Assert.Contains("using the copy the game ships with", errors[0]);
+        Assert.Equal(JsonConvert.SerializeObject(ShopContent.Shipped()), JsonConvert.SerializeObject(content));
     }
 
     [Fact]
     public void A_catalogue_without_the_advert_free_entry_is_refused()
     {
         using var dir = new TempDir();
-        var json = JObject.Parse(File.ReadAllText(Shipped));
+        var json = JObject.Parse(Shipped);
         ((JArray)json["items"]!).RemoveAt(1);
         var path = dir.File(ShopContent.FileName);
         File.WriteAllText(path, json.ToString());
         using var log = Log.Capture();
-        ShopContent.Load(path);
+        ShopContent.Load(dir.Path);
         Assert.Contains("has no NoAds entry", Assert.Single(log.Messages(LogLevel.Error), m => m.Contains(path, StringComparison.Ordinal)));
     }
 

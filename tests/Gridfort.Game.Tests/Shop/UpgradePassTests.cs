@@ -80,7 +80,7 @@ public class UpgradePassTests
             Assert.Equal(template.damage * (TowerUpgradeSystem.StepOf(block.Value) + 1), block.GetComponent<Tower>()!.damage);
     }
 
-    static string ShopContent(ItemName kind) => Content.ShopContent.Defaults().Items.First(i => i.Kind == kind).Name;
+    static string ShopContent(ItemName kind) => Content.ShopContent.Shipped().Items.First(i => i.Kind == kind).Name;
 
     [Fact]
     public void The_base_step_sets_the_configured_values_and_moves_skills_by_one_step_only_when_the_catalogue_lists_the_entry()
