@@ -73,6 +73,20 @@ public sealed class HostTests
         }
         Assert.False(GameHost.HasCurrent);
         Assert.Same(b, inB.Host);
+
+        // Left out of order, a scope ends only its own stay; a disposed host is left by every stay in it.
+        var inA = a.Enter();
+        var stayInB = b.Enter();
+        inA.Dispose();
+        Assert.Same(b, GameHost.Current);
+        stayInB.Dispose();
+        Assert.False(GameHost.HasCurrent);
+        var c = new GameHost(3);
+        using var first = a.Enter();
+        using var second = c.Enter();
+        using var third = c.Enter();
+        c.Dispose();
+        Assert.Same(a, GameHost.Current);
     });
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed class GameHost : IDisposable
 {
     [ThreadStatic] static GameHost? s_current;
 
+    // The hosts this thread is in, innermost last (s_current is the last, read by the getter without a look here).
+    [ThreadStatic] static List<GameHost>? s_entered;
+
     object?[] _locals = Array.Empty<object?>();
 
     readonly List<IFrameSystem> _systems = new();
@@ -62,18 +65,25 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Makes this host the current one of this thread until the returned scope is disposed, which brings back the
-    /// one before (scopes nest). For code that drives a host from outside its frame: a composition, a test, a thread.
+    /// one before (scopes nest; one left out of order leaves the others as they are). For code that drives a host
+    /// from outside its frame: a composition, a test, a thread.
     /// </summary>
     public HostScope Enter()
     {
-        var previous = s_current;
+        (s_entered ??= new List<GameHost>()).Add(this);
         s_current = this;
-        return new HostScope(this, previous);
+        return new HostScope(this);
     }
 
-    internal static void Leave(GameHost host, GameHost? previous)
+    /// <summary>Ends this thread's latest stay in <paramref name="host"/>.</summary>
+    internal static void Leave(GameHost host)
     {
-        if (ReferenceEquals(s_current, host)) s_current = previous;
+        var entered = s_entered;
+        if (entered is null) return;
+        int at = entered.LastIndexOf(host);
+        if (at < 0) return;
+        entered.RemoveAt(at);
+        s_current = entered.Count > 0 ? entered[^1] : null;
     }
 
     /// <summary>This host's gameplay random numbers (<see cref="GameRandom"/> reads the current host's).</summary>
@@ -264,7 +274,10 @@ public sealed class GameHost : IDisposable
         World.BroadcastQuit();
     }
 
-    /// <summary>Destroys everything the host holds. A disposed host is no longer current on the disposing thread.</summary>
+    /// <summary>
+    /// Destroys everything the host holds. The disposing thread is in it no more: its scopes still open there end,
+    /// and the thread is back in the host it was in before.
+    /// </summary>
     public void Dispose()
     {
         using (Enter())
@@ -273,6 +286,7 @@ public sealed class GameHost : IDisposable
             foreach (var root in Scenes.Persistent.RootObjects.ToArray()) World.DestroyNow(root);
             foreach (var s in _systems) (s as IDisposable)?.Dispose();
         }
-        if (ReferenceEquals(s_current, this)) s_current = null;
+        if (s_entered is { } entered && entered.RemoveAll(h => ReferenceEquals(h, this)) > 0)
+            s_current = entered.Count > 0 ? entered[^1] : null;
     }
 }
