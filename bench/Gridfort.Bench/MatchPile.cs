@@ -41,7 +41,7 @@ internal sealed class MatchPile : IDisposable
         var spawner = EngineObject.FindObjectOfType<WaveSpawner>()!;
         spawner.Enabled = false;
         // The skill roster is built a fifth of a second into the match.
-        for (int i = 0; i < 15 && SkillManager.Of(Host) == null; i++) Host.RunFrame(Step);
+        for (int i = 0; i < 15 && SkillManager.Of(Host) is not { IsReady: true }; i++) Host.RunFrame(Step);
         var skills = SkillManager.Of(Host)!;
         skills.MaxBulletSkills();
         if (everyPassiveSkill)

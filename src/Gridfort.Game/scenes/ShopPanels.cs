@@ -58,7 +58,7 @@ public static class ShopPanels
         var content = ContentFor(host);
         var towers = MatchTemplates.For(host).Towers;
 
-        // Configured while inactive, so that Awake already sees the catalogue.
+        // Held inactive while it is put together, so the manager and its screen wake side by side.
         var canvas = UiKit.Canvas("ShopCanvas", SortOrder);
         var go = canvas.GameObject;
         go.SetActive(false);
