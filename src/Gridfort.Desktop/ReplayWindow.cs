@@ -79,9 +79,7 @@ sealed class ReplayWindow
         }
         using (window)
         {
-            _ = GameSounds.Prewarm();
-            var templates = MatchTemplates.For(host);
-            window.Backend.Prebake(templates.Pictures, templates.FlashingPictures);
+            GameComposition.Prepare(host, window.Backend.Prebake);
             using var player = new ReplayPlayer(host, replay);
             var view = new ReplayWindow(host, window, player);
             while (!view._close && !host.QuitRequested && (frames is null || window.FramesRun < frames))
