@@ -40,6 +40,7 @@ Log.Process.ConsoleLevel = LogLevel.Warning;
 try
 {
     using var host = new GameHost();
+    using var inHost = host.Enter();
     // The drawing benchmark builds its own scene; the crowded match and the minute of play run without a profile.
     if (bench != draw) GameComposition.Compose(host, Application.PersistentDataPath, withProfile: bench == idle);
     // The frame rates are measured uncapped and silent; the idle screen and the minute of play as a player has them.
