@@ -43,7 +43,7 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
     [NotConfigured] public IVibration? Vibration;
 
     /// <summary>The local clock the advert-free period is measured on (tests hold it still).</summary>
-    [NotConfigured] public Func<DateTime> Now = () => DateTime.Now;
+    [NotConfigured] public Func<DateTime> Now = () => WallClock.Now;
 
     /// <summary>Raised when a purchase is refused, with the entry and the reason shown to the player.</summary>
     public event Action<ShopItem, string>? Refused;
