@@ -90,6 +90,8 @@ var logTail = new LogTail();
 Log.Process.AddSink(logTail);
 Log.Info($"Gridfort {BuildInfo.Version} on {BuildInfo.Platform}");
 using var host = new GameHost(options.Seed);
+// The window's thread is in the game's one host for the whole run (its frames may run on a thread of their own).
+using var inHost = host.Enter();
 CrashReports.Install(host, logTail, options.Seed ?? host.Random.CurrentSeed);
 if (options.Crash is { } crash) CrashDrill.Arm(host, crash);
 MatchContext.Of(host).DebugKeys = options.Debug;

@@ -67,6 +67,9 @@ sealed class ReplayWindow
     public static int Run(Replay replay, bool mute, int? frames)
     {
         using var host = new GameHost(replay.HostSeed);
+        // The window's thread is in the replay's host: the controls strip and the end card are built in it, and the
+        // window calls the strip between the host's frames.
+        using var inHost = host.Enter();
         GameScenes.Register(host.Scenes);
         var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = mute }, out var problem);
         if (window is null)
@@ -135,7 +138,6 @@ sealed class ReplayWindow
         if (_paused || _host.IsPaused)
         {
             Show();
-            _host.MakeCurrent();
             RenderSystem.Get(_host).Run(_host);
             return;
         }

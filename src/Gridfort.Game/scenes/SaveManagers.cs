@@ -32,6 +32,7 @@ public static class SaveManagers
 
     public static void Ensure(GameHost host)
     {
+        using var scope = host.Enter();
         if (DataPersistenceManager.Of(host) != null) return;
         if (s_dataDirectories.Of(host) is not { } directory) return;
 

@@ -54,6 +54,7 @@ public static class ShopPanels
     /// <summary>Creates the shop manager with the catalogue of this host's content and its screen.</summary>
     public static ShopManager Build(GameHost host)
     {
+        using var scope = host.Enter();
         var content = ContentFor(host);
         var towers = MatchTemplates.For(host).Towers;
 

@@ -35,7 +35,7 @@ public class AccountHostTests
         // (It answers at once: nothing leaves this thread before the frames below run.)
         var started = await a.Manager.Supabase()!.SignIn(OAuthProvider.Github, new SignInOptions { RedirectTo = "http://127.0.0.1:1/login-callback/" });
         Assert.NotNull(started.PKCEVerifier);
-        a.H.Host.MakeCurrent();
+        using var inA = a.H.Host.Enter();
         try
         {
             DeepLinks.Deliver("http://127.0.0.1:1/login-callback/?code=the-code");
