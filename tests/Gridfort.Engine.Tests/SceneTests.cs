@@ -10,14 +10,14 @@ public sealed class SceneTests : IDisposable
 
     sealed class Configured : Behaviour
     {
-        public int range;
-        public List<string>? log;
-        public int seenInAwake = -1;
+        public int Range;
+        public List<string>? Log;
+        public int SeenInAwake = -1;
 
         protected internal override void Awake()
         {
-            seenInAwake = range;
-            log?.Add(Name);
+            SeenInAwake = Range;
+            Log?.Add(Name);
         }
     }
 
@@ -30,24 +30,24 @@ public sealed class SceneTests : IDisposable
         {
             var a = new GameObject("a");
             first = a.AddComponent<Configured>();
-            first.range = 5;
-            first.log = woke;
+            first.Range = 5;
+            first.Log = woke;
             child = GameObject.CreateChild("a.child", a.Transform).AddComponent<Configured>();
-            child.range = 7;
-            child.log = woke;
+            child.Range = 7;
+            child.Log = woke;
             var b = new GameObject("b").AddComponent<Configured>();
-            b.log = woke;
-            b.range = 9;
+            b.Log = woke;
+            b.Range = 9;
             Assert.Empty(woke); // nothing wakes while the builder runs
         });
         _h.StartScene(0);
-        Assert.Equal(5, first!.seenInAwake);
-        Assert.Equal(7, child!.seenInAwake);
+        Assert.Equal(5, first!.SeenInAwake);
+        Assert.Equal(7, child!.SeenInAwake);
         Assert.Equal(new[] { "a", "a.child", "b" }, woke);
         // Outside a load, objects wake as they are made, as before.
         var late = new GameObject("late").AddComponent<Configured>();
-        late.log = woke;
-        Assert.Equal(0, late.seenInAwake);
+        late.Log = woke;
+        Assert.Equal(0, late.SeenInAwake);
     }
 
     [Fact]
@@ -59,13 +59,13 @@ public sealed class SceneTests : IDisposable
         {
             var root = new GameObject("kept");
             kept = root.AddComponent<Configured>();
-            kept.log = woke;
+            kept.Log = woke;
             var child = GameObject.CreateChild("kept.hidden", root.Transform);
             hidden = child.AddComponent<Configured>();
-            hidden.log = woke;
+            hidden.Log = woke;
             child.SetActive(false);
             EngineObject.DontDestroyOnLoad(root);
-            new GameObject("plain").AddComponent<Configured>().log = woke;
+            new GameObject("plain").AddComponent<Configured>().Log = woke;
         });
         _h.StartScene(0);
         Assert.Equal(new[] { "kept", "plain" }, woke);

@@ -9,7 +9,11 @@ namespace Gridfort.Tests;
 public sealed class TowerRuleTests
 {
     [Theory]
-    [InlineData(2, 0)] [InlineData(4, 1)] [InlineData(16, 3)] [InlineData(2048, 10)] [InlineData(8192, 12)]
+    [InlineData(2, 0)]
+    [InlineData(4, 1)]
+    [InlineData(16, 3)]
+    [InlineData(2048, 10)]
+    [InlineData(8192, 12)]
     public void A_value_maps_to_its_step(int value, int step) => Assert.Equal(step, TowerUpgradeSystem.StepOf(value));
 
     [Theory]

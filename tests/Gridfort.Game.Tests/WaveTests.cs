@@ -8,8 +8,17 @@ namespace Gridfort.Tests;
 public sealed class WaveRuleTests
 {
     [Theory]
-    [InlineData(0, 1)] [InlineData(1, 1)] [InlineData(2, 3)] [InlineData(3, 5)] [InlineData(4, 10)] [InlineData(5, 18)]
-    [InlineData(6, 34)] [InlineData(7, 61)] [InlineData(8, 110)] [InlineData(9, 198)] [InlineData(10, 357)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 5)]
+    [InlineData(4, 10)]
+    [InlineData(5, 18)]
+    [InlineData(6, 34)]
+    [InlineData(7, 61)]
+    [InlineData(8, 110)]
+    [InlineData(9, 198)]
+    [InlineData(10, 357)]
     public void Health_grows_by_the_wave_factor(int wave, int factor) => Assert.Equal(factor, WaveSpawner.HealthFactor(wave));
 
     [Theory]
@@ -43,7 +52,11 @@ public sealed class WaveTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 1)] [InlineData(2, 3)] [InlineData(4, 10)] [InlineData(7, 61)] [InlineData(10, 357)]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(4, 10)]
+    [InlineData(7, 61)]
+    [InlineData(10, 357)]
     public void A_spawned_enemy_has_its_templates_health_times_the_wave_factor(int wave, int factor)
     {
         // The match as shipped: whatever its content files hold, health grows by 1.8 per wave.

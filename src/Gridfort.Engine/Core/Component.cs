@@ -42,14 +42,14 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Called when the owning object's active-in-hierarchy state changes (engine parts use it to register with systems).</summary>
-    internal protected virtual void OnHierarchyActiveChanged(bool active) { }
+    protected internal virtual void OnHierarchyActiveChanged(bool active) { }
 
     /// <summary>Called once when the component is destroyed, after behaviours got OnDestroy.</summary>
-    internal protected virtual void OnComponentDestroyed() { }
+    protected internal virtual void OnComponentDestroyed() { }
 
     /// <summary>Called on a copy after its configured fields were copied from <paramref name="original"/>, for state kept outside them.</summary>
-    internal protected virtual void OnCopiedFrom(Component original) { }
+    protected internal virtual void OnCopiedFrom(Component original) { }
 
     /// <summary>Called once when the component has been attached to its object (before Awake).</summary>
-    internal protected virtual void OnAttached() { }
+    protected internal virtual void OnAttached() { }
 }

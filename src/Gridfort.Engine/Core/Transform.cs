@@ -36,11 +36,11 @@ public sealed class Transform : Component
     /// </summary>
     internal static int ChangeStamp
     {
-        get => t_changeStamp;
-        set => t_changeStamp = value;
+        get => s_changeStamp;
+        set => s_changeStamp = value;
     }
 
-    [ThreadStatic] static int t_changeStamp;
+    [ThreadStatic] static int s_changeStamp;
 
     // This transform or one below it holds a physics body or collider: only its changes can move one, so only they
     // count in the stamp (a crowd's health bars and effects change every frame and would send each query through
@@ -269,7 +269,7 @@ public sealed class Transform : Component
         if (moveOnly) _localMoved = true;
         else _localDirty = true;
         _ownVersion++;
-        if (_carriesPhysics) t_changeStamp++;
+        if (_carriesPhysics) s_changeStamp++;
         MarkWorldDirty();
     }
 

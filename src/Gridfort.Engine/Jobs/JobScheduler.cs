@@ -32,7 +32,7 @@ public static class JobScheduler
     /// </summary>
     public static readonly long InlineBelowTicks = Stopwatch.Frequency / 10_000; // 100 µs
 
-    [ThreadStatic] static bool t_inline;
+    [ThreadStatic] static bool s_inline;
 
     /// <summary>
     /// When set, jobs scheduled from this thread run at once on it, batch by batch, and never reach the workers: for
@@ -41,8 +41,8 @@ public static class JobScheduler
     /// </summary>
     public static bool InlineOnThisThread
     {
-        get => t_inline;
-        set => t_inline = value;
+        get => s_inline;
+        set => s_inline = value;
     }
 
     /// <summary>Worker threads besides the main thread: one less than the cores, at least 1, at most 8.</summary>

@@ -151,13 +151,13 @@ public abstract class Collider2D : Component
         return new Vector2(p.X, p.Y);
     }
 
-    internal protected override void OnHierarchyActiveChanged(bool active)
+    protected internal override void OnHierarchyActiveChanged(bool active)
     {
         if (active && _enabled) Register();
         else if (!active) Unregister();
     }
 
-    internal protected override void OnComponentDestroyed() => Unregister();
+    protected internal override void OnComponentDestroyed() => Unregister();
 
     void Register()
     {

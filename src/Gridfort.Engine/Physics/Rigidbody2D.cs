@@ -228,13 +228,13 @@ public sealed class Rigidbody2D : Component
         return results.Count;
     }
 
-    internal protected override void OnHierarchyActiveChanged(bool active)
+    protected internal override void OnHierarchyActiveChanged(bool active)
     {
         if (active) Register();
         else Unregister();
     }
 
-    internal protected override void OnComponentDestroyed() => Unregister();
+    protected internal override void OnComponentDestroyed() => Unregister();
 
     void Register()
     {

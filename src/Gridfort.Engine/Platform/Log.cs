@@ -45,16 +45,16 @@ public static class Log
     /// </summary>
     public static LogCapture Capture(bool everyLevel = false)
     {
-        var captures = t_captures ??= new ThreadCaptures();
+        var captures = s_captures ??= new ThreadCaptures();
         var c = new LogCapture(captures.Remove) { EveryLevel = everyLevel };
         captures.Add(c);
         return c;
     }
 
     // Captures are per thread: the lines a thread writes are its own, and tests on other threads never see them.
-    [ThreadStatic] static ThreadCaptures? t_captures;
+    [ThreadStatic] static ThreadCaptures? s_captures;
 
-    internal static ThreadCaptures? CapturesOfThisThread => t_captures;
+    internal static ThreadCaptures? CapturesOfThisThread => s_captures;
 
     internal sealed class ThreadCaptures
     {

@@ -9,7 +9,7 @@ namespace Gridfort.Engine;
 /// </summary>
 public sealed class RandomSource
 {
-    uint s0, s1, s2, s3;
+    uint _s0, _s1, _s2, _s3;
 
     public RandomSource(int seed) => InitState(seed);
 
@@ -21,18 +21,18 @@ public sealed class RandomSource
         CurrentSeed = seed;
         // splitmix32 spreads a small seed over the whole state.
         uint x = (uint)seed;
-        s0 = SplitMix(ref x); s1 = SplitMix(ref x); s2 = SplitMix(ref x); s3 = SplitMix(ref x);
-        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+        _s0 = SplitMix(ref x); _s1 = SplitMix(ref x); _s2 = SplitMix(ref x); _s3 = SplitMix(ref x);
+        if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
     /// <summary>The whole state of the sequence: restoring it continues exactly where it was taken.</summary>
     public (uint, uint, uint, uint) State
     {
-        get => (s0, s1, s2, s3);
+        get => (_s0, _s1, _s2, _s3);
         set
         {
-            (s0, s1, s2, s3) = value;
-            if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+            (_s0, _s1, _s2, _s3) = value;
+            if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
         }
     }
 
@@ -46,11 +46,11 @@ public sealed class RandomSource
 
     public uint NextUInt()
     {
-        uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        uint t = s1 << 9;
-        s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
+        uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
+        uint t = _s1 << 9;
+        _s2 ^= _s0; _s3 ^= _s1; _s1 ^= _s2; _s0 ^= _s3;
+        _s2 ^= t;
+        _s3 = BitOperations.RotateLeft(_s3, 11);
         return result;
     }
 

@@ -41,7 +41,7 @@ static class ArtKit
         {
             // A frown lid: cover the top of the eye with the skin line.
             c.DrawPath(PathBuilder.Polygon(V(cx - r * 1.25f, cy - r * 1.3f), V(cx + r * 1.25f, cy - r * 1.3f),
-                V(cx + r * 1.25f, cy - r * (1.2f - lid * 1.6f) ), V(cx - r * 1.25f, cy - r * (1.2f - lid * 0.4f))), Paint.Fill(Hex("#1A1016")));
+                V(cx + r * 1.25f, cy - r * (1.2f - lid * 1.6f)), V(cx - r * 1.25f, cy - r * (1.2f - lid * 0.4f))), Paint.Fill(Hex("#1A1016")));
         }
     }
 

@@ -61,17 +61,17 @@ static class BoardArt
         c.DrawNoise(0, 0, size, size, Hex("#CFC3AC"), 0.28f, 18, 5 + n);
         c.DrawNoise(0, 0, size, size, Hex("#4A4238"), 0.22f, 9, 9 + n);
         for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            float cx = BoardMargin + x * 100, cy = BoardMargin + y * 100;
-            // A recessed slot: dark rim at the top (in shadow), a light lip at the bottom.
-            c.DrawRoundRect(cx + 5, cy + 5, 90, 90, 16, Paint.Fill(Hex("#C2B7A2").WithAlpha(0.55f)));
-            c.DrawRoundRect(cx + 5, cy + 4, 90, 89, 16, Paint.Fill(Hex("#5C5448")));
-            c.DrawRoundRect(cx + 6, cy + 6, 88, 87, 15, Paint.Linear(V(0, cy + 6), V(0, cy + 93), Hex("#6F6657"), Hex("#7E7464")));
-            c.DrawNoise(cx + 8, cy + 8, 84, 83, Hex("#3C352C"), 0.25f, 7, x * 31 + y * 7 + n);
-        }
+            for (int x = 0; x < n; x++)
+            {
+                float cx = BoardMargin + x * 100, cy = BoardMargin + y * 100;
+                // A recessed slot: dark rim at the top (in shadow), a light lip at the bottom.
+                c.DrawRoundRect(cx + 5, cy + 5, 90, 90, 16, Paint.Fill(Hex("#C2B7A2").WithAlpha(0.55f)));
+                c.DrawRoundRect(cx + 5, cy + 4, 90, 89, 16, Paint.Fill(Hex("#5C5448")));
+                c.DrawRoundRect(cx + 6, cy + 6, 88, 87, 15, Paint.Linear(V(0, cy + 6), V(0, cy + 93), Hex("#6F6657"), Hex("#7E7464")));
+                c.DrawNoise(cx + 8, cy + 8, 84, 83, Hex("#3C352C"), 0.25f, 7, x * 31 + y * 7 + n);
+            }
         // Inner edge shadow cast by the wall.
-        c.DrawRect(0, 0, size, size, Paint.Stroke(new Color(0, 0, 0, 0.45f), 10) .WithBlur(6));
+        c.DrawRect(0, 0, size, size, Paint.Stroke(new Color(0, 0, 0, 0.45f), 10).WithBlur(6));
     }
 
     /// <summary>The wall around an n×n courtyard: the wall walk, an outer parapet of merlons and four round towers.</summary>

@@ -130,10 +130,10 @@ static class TileArt
             float l_ = l + 0.3963377774f * a + 0.2158037573f * b;
             float m_ = l - 0.1055613458f * a - 0.0638541728f * b;
             float s_ = l - 0.0894841775f * a - 1.2914855480f * b;
-            float L = l_ * l_ * l_, M = m_ * m_ * m_, S = s_ * s_ * s_;
-            float r = 4.0767416621f * L - 3.3077115913f * M + 0.2309699292f * S;
-            float g = -1.2684380046f * L + 2.6097574011f * M - 0.3413193965f * S;
-            float bl = -0.0041960863f * L - 0.7034186147f * M + 1.7076147010f * S;
+            float lc = l_ * l_ * l_, mc = m_ * m_ * m_, sc = s_ * s_ * s_;
+            float r = 4.0767416621f * lc - 3.3077115913f * mc + 0.2309699292f * sc;
+            float g = -1.2684380046f * lc + 2.6097574011f * mc - 0.3413193965f * sc;
+            float bl = -0.0041960863f * lc - 0.7034186147f * mc + 1.7076147010f * sc;
             const float eps = 1e-4f;
             bool inGamut = r >= -eps && r <= 1 + eps && g >= -eps && g <= 1 + eps && bl >= -eps && bl <= 1 + eps;
             if (inGamut || c < 0.002f) return new Color(Encode(r), Encode(g), Encode(bl), 1f);

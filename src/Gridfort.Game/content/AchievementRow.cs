@@ -12,8 +12,8 @@ public sealed class AchievementRow
     /// <summary>What the screens show; the name stays the achievement's key in the saved progress.</summary>
     [JsonProperty("title")] public string? Title;
     [JsonProperty("description")] public string Description = string.Empty;
-    [JsonProperty("category")] [JsonConverter(typeof(StringEnumConverter))] public AchievementType Category;
-    [JsonProperty("kind")] [JsonConverter(typeof(StringEnumConverter))] public AchievementKind Kind;
+    [JsonProperty("category"), JsonConverter(typeof(StringEnumConverter))] public AchievementType Category;
+    [JsonProperty("kind"), JsonConverter(typeof(StringEnumConverter))] public AchievementKind Kind;
 
     /// <summary>The counter an Action watches.</summary>
     [JsonProperty("counter")] public string? Counter;
@@ -27,6 +27,6 @@ public sealed class AchievementRow
     /// <summary>The baked picture ("kill.3", "skill.fire", ...).</summary>
     [JsonProperty("icon")] public string Icon = string.Empty;
 
-    [JsonProperty("rewardType")] [JsonConverter(typeof(StringEnumConverter))] public AchievementRewardType RewardType = AchievementRewardType.COINS;
+    [JsonProperty("rewardType"), JsonConverter(typeof(StringEnumConverter))] public AchievementRewardType RewardType = AchievementRewardType.COINS;
     [JsonProperty("rewardValue")] public int RewardValue;
 }

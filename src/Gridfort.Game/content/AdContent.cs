@@ -14,7 +14,7 @@ public sealed class AdContent
     [JsonProperty("forcedAdvertEveryMatches")] public int ForcedAdvertEveryMatches = 3;
 
     /// <summary>What a load of a house advert answers: "fill", "noFill" or "fail".</summary>
-    [JsonProperty("houseFill")] [JsonConverter(typeof(StringEnumConverter))] public AdFill HouseFill = AdFill.Fill;
+    [JsonProperty("houseFill"), JsonConverter(typeof(StringEnumConverter))] public AdFill HouseFill = AdFill.Fill;
 
     /// <summary>Seconds a load takes, and seconds a rewarded and an interstitial advert run before they can be closed.</summary>
     [JsonProperty("houseLoadSeconds")] public float HouseLoadSeconds = 0.1f;

@@ -8,7 +8,7 @@ namespace Gridfort.Content;
 public sealed class CatalogItem
 {
     [JsonProperty("id")] public string Id = "";
-    [JsonProperty("type")] [JsonConverter(typeof(StringEnumConverter))] public ProductType Type;
+    [JsonProperty("type"), JsonConverter(typeof(StringEnumConverter))] public ProductType Type;
     [JsonProperty("title")] public string Title = "";
     [JsonProperty("description")] public string Description = "";
     [JsonProperty("price")] public decimal Price;

@@ -241,11 +241,11 @@ public sealed class GachaManager : Behaviour
         foreach (var a in listArtifactSO.OrderBy(a => a.rate))
             if (!IsOwned(a)) remaining.Add(a);
 
-        int c = profile.CurrentRoll, R = RequireRollForLegend;
+        int c = profile.CurrentRoll, pity = RequireRollForLegend;
         var pool = remaining;
-        if (c < R)
+        if (c < pity)
         {
-            Notify(R - c + PityMessage);
+            Notify(pity - c + PityMessage);
         }
         else
         {
@@ -258,7 +258,7 @@ public sealed class GachaManager : Behaviour
             else
             {
                 profile.setCurrentRoll(0);
-                Notify(R - 0 + PityMessage);
+                Notify(pity - 0 + PityMessage);
                 pool = legends;
             }
         }

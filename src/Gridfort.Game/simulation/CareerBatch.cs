@@ -32,7 +32,9 @@ public static class CareerBatch
                     results[i] = career.Run(matches, matchDone).ToArray();
                     careerDone?.Invoke(i, results[i]);
                 }
-            }) { IsBackground = true, Name = $"Gridfort career {t + 1}" };
+            });
+            threads[t].IsBackground = true;
+            threads[t].Name = $"Gridfort career {t + 1}";
             threads[t].Start();
         }
         foreach (var thread in threads) thread.Join();

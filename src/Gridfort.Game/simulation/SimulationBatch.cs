@@ -28,7 +28,9 @@ public static class SimulationBatch
                     results[i] = match.Run();
                     finished?.Invoke(results[i]);
                 }
-            }) { IsBackground = true, Name = $"Gridfort simulator {t + 1}" };
+            });
+            threads[t].IsBackground = true;
+            threads[t].Name = $"Gridfort simulator {t + 1}";
             threads[t].Start();
         }
         foreach (var thread in threads) thread.Join();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Gridfort.Server.Auth;
 
@@ -23,5 +24,8 @@ public sealed class AuthError(int status, string errorCode, string message) : IR
         await JsonSerializer.SerializeAsync(http.Response.Body, new ErrorBody(Status, ErrorCode, Message));
     }
 
-    sealed record ErrorBody(int code, string error_code, string msg);
+    sealed record ErrorBody(
+        [property: JsonPropertyName("code")] int Code,
+        [property: JsonPropertyName("error_code")] string ErrorCode,
+        [property: JsonPropertyName("msg")] string Message);
 }

@@ -142,10 +142,10 @@ public sealed class FocusTests : IDisposable
         Key(Engine.InputSystem.Key.Down); // shows the focus on a
 
         var path = new List<string>();
-        var R = InputSystem.Key.Right;
-        var D = InputSystem.Key.Down;
-        var U = InputSystem.Key.Up;
-        foreach (var k in new[] { R, D, D, D, U, U, D, D, D, U })
+        var r = InputSystem.Key.Right;
+        var d = InputSystem.Key.Down;
+        var u = InputSystem.Key.Up;
+        foreach (var k in new[] { r, d, d, d, u, u, d, d, d, u })
         {
             Key(k);
             path.Add(FocusedName);

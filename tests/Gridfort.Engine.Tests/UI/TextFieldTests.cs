@@ -20,7 +20,7 @@ public sealed class TextFieldTests : IDisposable
         var field = rt.GameObject.AddComponent<TextField>();
         field.TextLabel = label;
         field.Password = password;
-        
+
         return field;
     }
 
