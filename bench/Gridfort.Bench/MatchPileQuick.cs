@@ -105,6 +105,7 @@ public abstract class MatchPileQuickBase : IQuickBenchmark
         foreach (var (step, ms) in timings.PerFrame()) report.Add($"{name}.split.{step}", ms, "ms");
         foreach (var (step, bytes) in timings.AllocatedPerFrame()) report.Add($"{name}.split.alloc.{step}", bytes, "B/frame");
         foreach (var (hook, ms) in timings.HooksPerFrame().Take(6)) report.Add($"{name}.split.hook.{hook}", ms, "ms");
+        foreach (var (hook, bytes) in timings.HookAllocationsPerFrame().Take(6)) report.Add($"{name}.split.alloc.hook.{hook}", bytes, "B/frame");
         report.Add($"{name}.split.gc0", gen0 * 1000.0 / splitFrames, "per 1000 frames");
         report.Add($"{name}.routines", pile.Host.Routines.Count, "routines");
         report.Add($"{name}.renderers", Engine.Rendering.RenderSystem.Get(pile.Host).RendererCount, "renderers");

@@ -15,7 +15,7 @@ public sealed class SkillsPileQuick : IQuickBenchmark
 {
     public string Name => "skills2000";
 
-    const int Block = 25, Blocks = 16;
+    const int Block = 25, Blocks = 16, SettleFrames = 1500;
 
     public void Run(QuickReport report)
     {
@@ -40,6 +40,10 @@ public sealed class SkillsPileQuick : IQuickBenchmark
         manager.IsEnable = true;
         on /= Blocks;
         off /= Blocks;
+        // The fire skill shortens its cooldown with every use until it loads every tower every frame, and the pool of
+        // its zones grows with it (measured: from 220 zones out to 1,170, the count holding some 30 s into the pile).
+        // What a settled frame allocates is what is left once that pool holds.
+        for (int i = 0; i < SettleFrames; i++) skills.Frame();
         double alloc = Allocated(skills);
 
         // Where the frame with every skill goes (the host's timing of its steps and of the behaviours' hooks).
@@ -56,6 +60,8 @@ public sealed class SkillsPileQuick : IQuickBenchmark
         foreach (var (step, ms) in timings.PerFrame())
             if (ms >= 0.01) report.Add($"skills2000.split.{step}", ms, "ms");
         foreach (var (hook, ms) in timings.HooksPerFrame().Take(8)) report.Add($"skills2000.split.hook.{hook}", ms, "ms");
+        foreach (var (step, bytes) in timings.AllocatedPerFrame()) report.Add($"skills2000.split.alloc.{step}", bytes, "B/frame");
+        foreach (var (hook, bytes) in timings.HookAllocationsPerFrame().Take(6)) report.Add($"skills2000.split.alloc.hook.{hook}", bytes, "B/frame");
         // The skills must not thin the crowd out, or the figures would compare different loads.
         report.Add("skills2000.enemies", Enemies(), "enemies");
         report.Add("skills2000.baseline.enemies", plainEnemies, "enemies");

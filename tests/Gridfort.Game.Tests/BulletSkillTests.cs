@@ -161,6 +161,10 @@ public sealed class BulletSkillTests : IDisposable
         Assert.Equal(lost, row.Select(Lost).ToArray());
         Assert.Equal(zones, _m.H.FindAll<FireZone>().Count);
         Assert.False(shot.ActiveSelf); // back in the pool
+        // Each hit's flash is over in a fifth of a second and goes back to its pool soon after, though the zones burn on.
+        _m.H.RunSeconds(0.1f);
+        Assert.Empty(_m.H.FindAll<EffectPulse>());
+        Assert.Equal(zones, _m.H.FindAll<FireZone>().Count);
     }
 
     [Fact]

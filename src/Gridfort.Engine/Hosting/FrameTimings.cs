@@ -35,11 +35,22 @@ public sealed class FrameTimings
     }
 
     readonly Dictionary<(HookMask, Type), long> _hooks = new();
+    readonly Dictionary<(HookMask, Type), long> _hookBytes = new();
 
-    internal void AddHook(HookMask hook, Type type, long ticks)
+    internal void AddHook(HookMask hook, Type type, long ticks, long bytes)
     {
         _hooks.TryGetValue((hook, type), out long sum);
         _hooks[(hook, type)] = sum + ticks;
+        if (bytes == 0) return;
+        _hookBytes.TryGetValue((hook, type), out long allocated);
+        _hookBytes[(hook, type)] = allocated + bytes;
+    }
+
+    /// <summary>Bytes allocated per timed frame by each behaviour type's hook that allocated any, the most first.</summary>
+    public IEnumerable<(string Name, double BytesPerFrame)> HookAllocationsPerFrame()
+    {
+        foreach (var ((hook, type), bytes) in _hookBytes.OrderByDescending(h => h.Value))
+            yield return ($"{hook}.{type.Name}", bytes / (double)Math.Max(1, Frames));
     }
 
     /// <summary>Milliseconds per timed frame of each behaviour type's Update, FixedUpdate or LateUpdate, the costliest first.</summary>
@@ -72,6 +83,7 @@ public sealed class FrameTimings
         _ticks.Clear();
         _bytes.Clear();
         _hooks.Clear();
+        _hookBytes.Clear();
         _order.Clear();
         Frames = 0;
         FrameTicks = 0;

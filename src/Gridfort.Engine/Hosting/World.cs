@@ -150,6 +150,7 @@ internal sealed class World
             var b = list[i];
             if (b is null || !b._started) continue;
             long t0 = timings is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            long bytes0 = timings is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 switch (hook)
@@ -163,7 +164,8 @@ internal sealed class World
             {
                 Report(b, hook.ToString(), e);
             }
-            if (timings is not null) timings.AddHook(hook, b.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+            if (timings is not null)
+                timings.AddHook(hook, b.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - t0, GC.GetAllocatedBytesForCurrentThread() - bytes0);
         }
         list.Compact();
     }

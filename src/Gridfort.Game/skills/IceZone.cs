@@ -55,11 +55,27 @@ public sealed class IceZone : SkillBase
 
     bool _blastPending;
 
+    /// <summary>How long the burst takes to settle from its flash into the pale patch, and how pale the patch is.</summary>
+    public const float SettleSeconds = 0.6f, PatchAlpha = 0.3f;
+
+    SpriteRenderer? _look;
+    float _settled = float.PositiveInfinity;
+
+    protected override void Awake() => _look = GetComponent<SpriteRenderer>();
+
     protected override void Update()
     {
-        if (!_blastPending) return;
-        _blastPending = false;
-        Blast();
+        if (_blastPending)
+        {
+            _blastPending = false;
+            Blast();
+        }
+        if (_settled > SettleSeconds || _look == null) return;
+        // The flash fades over the frames from the blast's own on (OutQuad), as a tween of the look's alpha would.
+        _settled += Time.DeltaTime;
+        float t = Mathf.Clamp01(_settled / SettleSeconds);
+        _look.Color = _look.Color.WithAlpha(Mathf.LerpUnclamped(1f, PatchAlpha, Easing.Evaluate(Ease.OutQuad, t)));
+        if (t >= 1f) _settled = float.PositiveInfinity;
     }
 
     void Blast()
@@ -67,11 +83,10 @@ public sealed class IceZone : SkillBase
         if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("ice zone enable");
         if (frost != null) frost.Emit(frostCount);
         // The burst flashes, then settles into a pale frost patch until the zone shrinks.
-        var look = GetComponent<SpriteRenderer>();
-        if (look != null)
+        if (_look != null)
         {
-            look.Color = look.Color.WithAlpha(1f);
-            Tween.Fade(() => look.Color, c => look.Color = c, 0.3f, 0.6f).SetTarget(look);
+            _look.Color = _look.Color.WithAlpha(1f);
+            _settled = 0f;
         }
         Physics2D.OverlapCircle(Transform.Position.ToVector2(), radius, _covered);
         MatchContext.Of(this).Audio.Value?.PlayIceBlastSFX();

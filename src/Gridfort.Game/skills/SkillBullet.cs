@@ -12,6 +12,9 @@ public sealed class SkillBullet : Projectile
 {
     public const float EffectReleaseSeconds = 10f;
 
+    /// <summary>How long the impact flash stays out of its pool: it is over in a fraction of this (as a plain shot's).</summary>
+    public const float ImpactReleaseSeconds = 0.5f;
+
     /// <summary>The zone left at the point of impact.</summary>
     public GameObject? SkillEffect;
     public bool IsExplode;
@@ -48,7 +51,7 @@ public sealed class SkillBullet : Projectile
         }
         if (pool == null) return;
         var at = new Vector3(other.ClosestPoint(here), 0);
-        if (impactEffect != null) pool.Release(pool.InstantiatePooledObject(impactEffect, at, Quaternion.Identity), EffectReleaseSeconds);
+        if (impactEffect != null) pool.Release(pool.InstantiatePooledObject(impactEffect, at, Quaternion.Identity), ImpactReleaseSeconds);
         if (SkillEffect != null) pool.Release(pool.InstantiatePooledObject(SkillEffect, at, Quaternion.Identity), EffectReleaseSeconds);
     }
 
