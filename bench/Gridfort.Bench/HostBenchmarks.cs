@@ -88,7 +88,7 @@ static class HostQuick
     {
         using (host)
         {
-            host.MakeCurrent();
+            using var scope = host.Enter();
             void Frame() => host.RunFrame(HeadlessRunner.DefaultFrameTime);
             var times = QuickTiming.Sample(Frame, warmup: 200, samples: 1000);
             double alloc = QuickTiming.AllocatedPerCall(Frame, 1000);

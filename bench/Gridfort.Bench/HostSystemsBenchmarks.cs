@@ -29,7 +29,6 @@ public class HostSystemsBenchmarks
     [Benchmark]
     public void FrameWith1000Tweens()
     {
-        _tweens.MakeCurrent();
         _tweens.RunFrame(HeadlessRunner.DefaultFrameTime);
     }
 
@@ -149,7 +148,7 @@ public sealed class HostTweensQuick : IQuickBenchmark
     public void Run(QuickReport report)
     {
         using var host = HostSystems.WithTweens(1000);
-        host.MakeCurrent();
+        using var scope = host.Enter();
         void Frame() => host.RunFrame(HeadlessRunner.DefaultFrameTime);
         var times = QuickTiming.Sample(Frame, warmup: 200, samples: 1000);
         double alloc = QuickTiming.AllocatedPerCall(Frame, 1000);

@@ -84,7 +84,7 @@ public sealed class InstantiateFixture : IDisposable
 
     public GameObject InstantiateOne()
     {
-        _host.MakeCurrent();
+        using var scope = _host.Enter();
         var go = EngineObject.Instantiate(_template, new Vector3(1, 2, 0), Quaternion.Identity);
         _copies.Add(go);
         return go;
@@ -92,7 +92,7 @@ public sealed class InstantiateFixture : IDisposable
 
     public void DestroyCopies()
     {
-        _host.MakeCurrent();
+        using var scope = _host.Enter();
         foreach (var go in _copies) EngineObject.DestroyImmediate(go);
         _copies.Clear();
     }

@@ -31,6 +31,8 @@ internal sealed class MatchPile : IDisposable
     {
         Count = enemies;
         Host = new GameHost();
+        // The thread that builds the pile is in its host until the pile is disposed, as a test's is in its harness's.
+        _scope = Host.Enter();
         Host.Screen.Width = 540;
         Host.Screen.Height = 960;
         GameRandom.InitState(1234);
@@ -39,7 +41,7 @@ internal sealed class MatchPile : IDisposable
         var spawner = EngineObject.FindObjectOfType<WaveSpawner>()!;
         spawner.Enabled = false;
         // The skill roster is built a fifth of a second into the match.
-        for (int i = 0; i < 15 && SkillManager.Of(Host) == null; i++) Host.RunFrame(Step);
+        for (int i = 0; i < 15 && SkillManager.Of(Host) is not { IsReady: true }; i++) Host.RunFrame(Step);
         var skills = SkillManager.Of(Host)!;
         skills.MaxBulletSkills();
         if (everyPassiveSkill)
@@ -63,6 +65,7 @@ internal sealed class MatchPile : IDisposable
     }
 
     readonly CircleCollider2D[] _units;
+    readonly HostScope _scope;
 
     /// <summary>The board's centre, where the pile's wall stands.</summary>
     public Vector2 Centre { get; }
@@ -102,5 +105,9 @@ internal sealed class MatchPile : IDisposable
     /// <summary>The bare physics step over the same bodies, outside the frame.</summary>
     public void PhysicsStep() => Physics.Step(Step);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        _scope.Dispose();
+        Host.Dispose();
+    }
 }

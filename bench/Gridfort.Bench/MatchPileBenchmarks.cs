@@ -15,7 +15,6 @@ public class MatchPileBenchmarks
     public void Setup()
     {
         _pile = new MatchPile();
-        _pile.Host.MakeCurrent();
         for (int i = 0; i < 450; i++) _pile.Frame();
     }
 

@@ -31,7 +31,6 @@ public abstract class MatchPileQuickBase : IQuickBenchmark
     {
         string name = Name;
         using var pile = new MatchPile(enemies: _enemies);
-        pile.Host.MakeCurrent();
         // Walk in and pile up at the wall; the outer rings of a larger pile have further to walk.
         int forming = 450 * _enemies / MatchPile.Enemies;
         for (int i = 0; i < forming; i++) pile.Frame();

@@ -15,11 +15,12 @@ internal sealed class PhysicsPile : IDisposable
     public const float Speed = 1.5f;
 
     readonly Rigidbody2D[] _bodies;
+    readonly HostScope _scope;
 
     public PhysicsPile(int count)
     {
         Host = new GameHost();
-        Host.MakeCurrent();
+        _scope = Host.Enter();
         var core = new GameObject("core");
         core.AddComponent<BoxCollider2D>().Size = new Vector2(4f, 4f);
 
@@ -64,5 +65,9 @@ internal sealed class PhysicsPile : IDisposable
     /// <summary>Mean distance of the units from the centre (to tell that the pile has formed).</summary>
     public float MeanRadius() => _bodies.Average(b => b.Position.Length());
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        _scope.Dispose();
+        Host.Dispose();
+    }
 }

@@ -70,7 +70,6 @@ public sealed class SkillsPileQuick : IQuickBenchmark
     static MatchPile Settled(bool everyPassiveSkill)
     {
         var pile = new MatchPile(everyPassiveSkill);
-        pile.Host.MakeCurrent();
         // Walk in, pile up and let the skills settle into their rhythm (several cooldowns of each).
         for (int i = 0; i < 600; i++) pile.Frame();
         GC.Collect();

@@ -22,11 +22,7 @@ sealed class Options
           --digest-out FILE    write a line of the match's state (wave, score, wall, tiles, enemies) to FILE every
                                second of game time, to compare two runs of the same seed, steps and input
           --art-sheet PATH     write every sprite on one labelled PNG and exit (no window needed)
-          --bench-draw         measure drawing 2,000 sprites and 40 labels, print the frame rate and exit
           --ads MODE           house adverts: fill, no-fill or fail (default: content/ads.json)
-          --bench-match        measure the window's frame rate in a match with 2,000 enemies piled at the wall, then 4,000
-          --bench-idle         measure the CPU the start screen costs over 10 s with sound on, print it and exit
-          --bench-frames       play the first minute of a match with the arrow keys, print the longest frame and exit
           --debug              the whole log (debug lines too) in the log file and on the console, and debug keys
                                in the match, each with Ctrl held: E level up, H hit the wall, S repair
                                soldier, K kill all enemies, O skill offer, A every skill, M top fire and ice bullets,
@@ -76,10 +72,6 @@ sealed class Options
     public string? InputScript;
     public string? DigestOut;
     public bool Autoplay;
-    public bool BenchDraw;
-    public bool BenchMatch;
-    public bool BenchIdle;
-    public bool BenchFrames;
     public bool Debug;
     public bool Help;
     public bool Version;
@@ -126,10 +118,6 @@ sealed class Options
                         return Fail(out error, "--fixed-step needs a frame time in seconds (above 0, at most 1)");
                     o.FixedStep = f;
                     break;
-                case "--bench-draw": o.BenchDraw = true; break;
-                case "--bench-match": o.BenchMatch = true; break;
-                case "--bench-idle": o.BenchIdle = true; break;
-                case "--bench-frames": o.BenchFrames = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a directory"); break;
                 case "--auth-url": o.AuthUrl = Value(); if (o.AuthUrl is null) return Fail(out error, "--auth-url needs the service's address"); break;

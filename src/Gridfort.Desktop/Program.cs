@@ -6,7 +6,6 @@ using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Raylib;
 using Gridfort.Engine.Raylib.Baking;
 using Gridfort.Scenes;
-using TavimorFramework.Auth;
 
 // Parse, compose, run. Exit codes: 0 fine, 2 bad command line (or an unusable --data-dir), 3 no display or no window,
 // 4 crashed (a report is in crashes/ in the data directory), 1 anything else (for --simulate: the results file could not
@@ -91,22 +90,19 @@ var logTail = new LogTail();
 Log.Process.AddSink(logTail);
 Log.Info($"Gridfort {BuildInfo.Version} on {BuildInfo.Platform}");
 using var host = new GameHost(options.Seed);
+// The window's thread is in the game's one host for the whole run (its frames may run on a thread of their own).
+using var inHost = host.Enter();
 CrashReports.Install(host, logTail, options.Seed ?? host.Random.CurrentSeed);
 if (options.Crash is { } crash) CrashDrill.Arm(host, crash);
 MatchContext.Of(host).DebugKeys = options.Debug;
-// The measured matches run without the player's profile: a due advert or the first start's questions would stop
-// their clock, and a benchmark must not spend the player's plays.
-if (!options.BenchMatch && !options.BenchFrames) SaveManagers.UseDataDirectory(host, Application.PersistentDataPath);
 if (options.Ads is { } ads) MonetisationUi.UseAdFill(host, ads);
-AccountManagers.Use(host, SupabaseSettings.Load(Gridfort.Content.ContentLoader.DirectoryOf(host), authUrl: options.AuthUrl), Application.PersistentDataPath);
-if (!options.BenchDraw) GameScenes.Register(host.Scenes);
-if (!options.BenchDraw && !host.Scenes.HasScene(options.Scene))
+GameComposition.Compose(host, Application.PersistentDataPath, options.AuthUrl);
+if (!host.Scenes.HasScene(options.Scene))
 {
     Console.Error.WriteLine($"Gridfort: there is no scene {options.Scene}");
     return 2;
 }
-bool bench = options.BenchDraw || options.BenchMatch;
-var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute || bench, FrameRateOverride = bench ? 0 : null, OverlapUpdateAndDraw = !options.BenchDraw && !options.Serial, FixedFrameDelta = options.FixedStep }, out var problem);
+var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = options.Mute, OverlapUpdateAndDraw = !options.Serial, FixedFrameDelta = options.FixedStep }, out var problem);
 if (window is null)
 {
     Console.Error.WriteLine($"Gridfort: {problem}");
@@ -114,13 +110,7 @@ if (window is null)
 }
 using (window)
 {
-    if (options.BenchDraw) return DrawBenchmark.Run(host, window);
-    if (options.BenchMatch) return MatchBenchmark.Run(host, window, options.Screenshot);
-    _ = GameSounds.Prewarm();
-    var templates = MatchTemplates.For(host);
-    window.Backend.Prebake(templates.Pictures, templates.FlashingPictures);
-    if (options.BenchIdle) return IdleBenchmark.Run(host, window, options.Scene);
-    if (options.BenchFrames) return FrameBenchmark.Run(host, window, MatchScene.Index);
+    GameComposition.Prepare(host, window.Backend.Prebake);
     if (script is not null) host.Input.Source = new Gridfort.Engine.InputSystem.ScriptedInput(script, host.Input.Source);
     // Every match is recorded from what the host saw, script and all.
     var recorder = Gridfort.Replays.ReplayRecorder.Attach(host, Path.Combine(Application.PersistentDataPath, Gridfort.Replays.ReplayRecorder.FolderName));

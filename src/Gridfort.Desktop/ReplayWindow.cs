@@ -67,6 +67,9 @@ sealed class ReplayWindow
     public static int Run(Replay replay, bool mute, int? frames)
     {
         using var host = new GameHost(replay.HostSeed);
+        // The window's thread is in the replay's host: the controls strip and the end card are built in it, and the
+        // window calls the strip between the host's frames.
+        using var inHost = host.Enter();
         GameScenes.Register(host.Scenes);
         var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = mute }, out var problem);
         if (window is null)
@@ -76,9 +79,7 @@ sealed class ReplayWindow
         }
         using (window)
         {
-            _ = GameSounds.Prewarm();
-            var templates = MatchTemplates.For(host);
-            window.Backend.Prebake(templates.Pictures, templates.FlashingPictures);
+            GameComposition.Prepare(host, window.Backend.Prebake);
             using var player = new ReplayPlayer(host, replay);
             var view = new ReplayWindow(host, window, player);
             while (!view._close && !host.QuitRequested && (frames is null || window.FramesRun < frames))
@@ -137,7 +138,6 @@ sealed class ReplayWindow
         if (_paused || _host.IsPaused)
         {
             Show();
-            _host.MakeCurrent();
             RenderSystem.Get(_host).Run(_host);
             return;
         }

@@ -7,7 +7,7 @@ public class OptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = Options.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--scene", "0", "--frames", "120", "--screenshot", "s.png", "--mute", "--art-sheet", "a.png", "--bench-match", "--ads", "no-fill", "--bench-idle", "--bench-frames", "--debug" }, out _);
+        var o = Options.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--scene", "0", "--frames", "120", "--screenshot", "s.png", "--mute", "--art-sheet", "a.png", "--ads", "no-fill", "--debug" }, out _);
         Assert.NotNull(o);
         Assert.Equal("d", o!.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -16,10 +16,7 @@ public class OptionsTests
         Assert.Equal("s.png", o.Screenshot);
         Assert.True(o.Mute);
         Assert.Equal("a.png", o.ArtSheet);
-        Assert.True(o.BenchMatch);
         Assert.Equal(Gridfort.Monetisation.AdFill.NoFill, o.Ads);
-        Assert.True(o.BenchIdle);
-        Assert.True(o.BenchFrames);
         Assert.True(o.Debug);
     }
 

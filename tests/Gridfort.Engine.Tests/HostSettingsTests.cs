@@ -24,7 +24,7 @@ public sealed class HostSettingsTests : IDisposable
     /// <summary>The same scene in both hosts: a trigger zone on the default layer and a body on layer 8 inside it.</summary>
     (Physics.ContactLog Zone, Collider2D Body) Scene(TestHarness h)
     {
-        h.Host.MakeCurrent();
+        using var scope = h.Host.Enter();
         var zone = Box("zone", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
         var body = Circle("body", new Vector2(0.2f, 0f), 0.3f, RigidbodyType2D.Kinematic);
         body.GameObject.Layer = 8;
@@ -47,13 +47,17 @@ public sealed class HostSettingsTests : IDisposable
         Assert.Equal(new[] { "trigger-enter:body" }, plain.Zone.Events);
         // A corner of the zone, away from the body: only the trigger is there.
         var corner = new Vector2(0.9f, 0.9f);
-        _changed.Host.MakeCurrent();
-        Assert.Null(Physics2D.OverlapPoint(corner));
-        Assert.False(Physics2D.GetIgnoreLayerCollision(0, 0));
-        Assert.True(Physics2D.GetIgnoreLayerCollision(0, 8));
-        _plain.Host.MakeCurrent();
-        Assert.Equal("zone", Physics2D.OverlapPoint(corner)?.Name);
-        Assert.False(Physics2D.GetIgnoreLayerCollision(0, 8));
+        using (_changed.Host.Enter())
+        {
+            Assert.Null(Physics2D.OverlapPoint(corner));
+            Assert.False(Physics2D.GetIgnoreLayerCollision(0, 0));
+            Assert.True(Physics2D.GetIgnoreLayerCollision(0, 8));
+        }
+        using (_plain.Host.Enter())
+        {
+            Assert.Equal("zone", Physics2D.OverlapPoint(corner)?.Name);
+            Assert.False(Physics2D.GetIgnoreLayerCollision(0, 8));
+        }
     }
 
     [Fact]
@@ -64,7 +68,7 @@ public sealed class HostSettingsTests : IDisposable
         float changedValue = 0f, plainValue = 0f;
         SpriteRenderer Front(TestHarness h, Action<float> set)
         {
-            h.Host.MakeCurrent();
+            using var scope = h.Host.Enter();
             Tween.To(() => 0f, set, 1f, 1f);
             var r = new GameObject("front").AddComponent<SpriteRenderer>();
             r.SortingLayerName = "Front";
@@ -91,11 +95,12 @@ public sealed class HostSettingsTests : IDisposable
         _changed.Host.Settings.Log.MinimumLevel = LogLevel.Debug;
         var extra = _changed.Host.Settings.Log.Capture();
 
-        _changed.Host.MakeCurrent();
-        Log.Debug("debug in the changed host");
-        _plain.Host.MakeCurrent();
-        Log.Debug("debug in the plain host");
-        Log.Warning("warning in the plain host");
+        using (_changed.Host.Enter()) Log.Debug("debug in the changed host");
+        using (_plain.Host.Enter())
+        {
+            Log.Debug("debug in the plain host");
+            Log.Warning("warning in the plain host");
+        }
 
         Assert.Equal(new[] { "debug in the changed host" }, _changed.Log.Messages());
         Assert.Equal(new[] { "debug in the changed host" }, extra.Messages());

@@ -17,6 +17,7 @@ public sealed class CareerSimulationTests
         var first = career.PlayMatch();
         for (int i = 0; i < 5 && first.UpgradesBought == 0; i++) first = career.PlayMatch();
         var host = career.Host;
+        using var inCareer = host.Enter(); // the shop's prices read the profile of the host they are asked in
         var profile = SaveLoadManager.Of(host)!;
         var shop = ShopManager.Of(host)!;
         Assert.True(first.Score > 0, first.Format());

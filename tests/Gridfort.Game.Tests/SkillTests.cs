@@ -30,6 +30,20 @@ public sealed class SkillTests : IDisposable
     SkillSO So(Skill skill) => Skills.AllSkills.Single(s => s.skill == skill);
 
     [Fact]
+    public void The_manager_answers_as_the_match_wakes_and_builds_its_roster_a_fifth_of_a_second_in()
+    {
+        using var m = new MatchFixture(7, withWaves: false, towers: false);
+        var skills = SkillManager.Of(m.H.Host);
+        Assert.NotNull(skills);
+        Assert.Same(skills, m.Match.Seams.Skills);
+        Assert.False(skills!.IsReady);
+        Assert.Empty(skills.Skills);
+        m.H.RunSeconds(SkillManager.RosterDelay);
+        Assert.True(skills.IsReady);
+        Assert.Equal(skills.SkillLists.Select(s => s.skill), skills.Skills.Select(s => s.skill));
+    }
+
+    [Fact]
     public void The_roster_is_built_after_a_fifth_of_a_second_and_fills_the_directors_seam()
     {
         Assert.Same(Skills, _m.Match.Seams.Skills);

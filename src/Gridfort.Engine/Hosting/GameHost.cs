@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Gridfort.Engine.InputSystem;
 using Gridfort.Engine.Scenes;
 using Gridfort.Engine.Timing;
@@ -6,14 +7,18 @@ using Gridfort.Engine.Timing;
 namespace Gridfort.Engine.Hosting;
 
 /// <summary>
-/// Runs frames. A host is current for the thread that runs its frame (the static facades such as
-/// <see cref="Engine.Time"/> read it), so several hosts can run on several threads, or take turns on one;
-/// scene objects reach their own host through their scene. The desktop backend drives a host at the target frame
-/// rate, tests and the headless runner with a fixed frame time.
+/// Runs frames. A host is current on a thread only while that thread is in it: in its frame (and its scene start,
+/// pause and quit), or in a scope of <see cref="Enter"/>. The static facades such as <see cref="Engine.Time"/> read
+/// the current host, so several hosts can run on several threads, or take turns on one; scene objects reach their own
+/// host through their scene. The desktop backend drives a host at the target frame rate, tests and the headless
+/// runner with a fixed frame time.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     [ThreadStatic] static GameHost? s_current;
+
+    // The hosts this thread is in, innermost last (s_current is the last, read by the getter without a look here).
+    [ThreadStatic] static List<GameHost>? s_entered;
 
     object?[] _locals = Array.Empty<object?>();
 
@@ -36,22 +41,50 @@ public sealed class GameHost : IDisposable
         Input = new InputState();
         Screen = new ScreenInfo();
         MainThread = new MainThreadContext();
-        s_current = this;
-        World = new World(this);
-        Routines = new RoutineScheduler(Time);
-        Scenes = new SceneManager(this);
+        // The world and the first (empty) scene are made in this host; the thread's own host stays what it was.
+        using (Enter())
+        {
+            World = new World(this);
+            Routines = new RoutineScheduler(Time);
+            Scenes = new SceneManager(this);
+        }
     }
 
     /// <summary>
-    /// The host this thread runs (the one whose frame, scene start or event it is in, or the last made on it); a
-    /// headless one is made on first use if this thread has none.
+    /// The host this thread is in: the one whose frame, scene start or event it runs, or whose <see cref="Enter"/>
+    /// scope it is in. Throws on a thread that is in none, rather than guess one.
     /// </summary>
-    public static GameHost Current => s_current ?? MakeFirst();
+    public static GameHost Current => s_current ?? ThrowNoCurrent();
 
     // Apart from the getter, which thousands of units reach through the static facades every frame: it stays inlinable.
-    static GameHost MakeFirst() => new();
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static GameHost ThrowNoCurrent() => throw new InvalidOperationException(
+        "No game host is current on this thread: enter one with `using var scope = host.Enter();` or run code from the host's frame");
 
     public static bool HasCurrent => s_current is not null;
+
+    /// <summary>
+    /// Makes this host the current one of this thread until the returned scope is disposed, which brings back the
+    /// one before (scopes nest; one left out of order leaves the others as they are). For code that drives a host
+    /// from outside its frame: a composition, a test, a thread.
+    /// </summary>
+    public HostScope Enter()
+    {
+        (s_entered ??= new List<GameHost>()).Add(this);
+        s_current = this;
+        return new HostScope(this);
+    }
+
+    /// <summary>Ends this thread's latest stay in <paramref name="host"/>.</summary>
+    internal static void Leave(GameHost host)
+    {
+        var entered = s_entered;
+        if (entered is null) return;
+        int at = entered.LastIndexOf(host);
+        if (at < 0) return;
+        entered.RemoveAt(at);
+        s_current = entered.Count > 0 ? entered[^1] : null;
+    }
 
     /// <summary>This host's gameplay random numbers (<see cref="GameRandom"/> reads the current host's).</summary>
     public RandomSource Random { get; }
@@ -89,9 +122,6 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Raised after a frame has fully ended (destroys and scene loads applied).</summary>
     public event Action? FrameEnded;
-
-    /// <summary>Makes this host the current one of this thread (for code that drives it from outside a frame).</summary>
-    public void MakeCurrent() => s_current = this;
 
     // One numbering for every kind of host-local value (a static of the generic HostLocal would count per type).
     static int s_nextLocalSlot = -1;
@@ -141,7 +171,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void RunFrame(float rawDeltaSeconds)
     {
-        s_current = this;
+        using var scope = Enter();
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         var timings = Timings;
@@ -219,7 +249,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads a scene at once (start-up); during a frame use <see cref="SceneManager.LoadScene"/>.</summary>
     public void StartScene(int index)
     {
-        s_current = this;
+        using var scope = Enter();
         Scenes.LoadSceneNow(index);
     }
 
@@ -231,7 +261,7 @@ public sealed class GameHost : IDisposable
     {
         if (_paused == paused) return;
         _paused = paused;
-        s_current = this;
+        using var scope = Enter();
         World.BroadcastPause(paused);
     }
 
@@ -240,18 +270,23 @@ public sealed class GameHost : IDisposable
     {
         if (QuitRequested) return;
         QuitRequested = true;
-        s_current = this;
+        using var scope = Enter();
         World.BroadcastQuit();
     }
 
-    /// <summary>Destroys everything the host holds; the thread's current host goes back to the one before (if another).</summary>
+    /// <summary>
+    /// Destroys everything the host holds. The disposing thread is in it no more: its scopes still open there end,
+    /// and the thread is back in the host it was in before.
+    /// </summary>
     public void Dispose()
     {
-        var previous = s_current;
-        s_current = this;
-        foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) World.DestroyNow(root);
-        foreach (var root in Scenes.Persistent.RootObjects.ToArray()) World.DestroyNow(root);
-        foreach (var s in _systems) (s as IDisposable)?.Dispose();
-        s_current = ReferenceEquals(previous, this) ? null : previous;
+        using (Enter())
+        {
+            foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) World.DestroyNow(root);
+            foreach (var root in Scenes.Persistent.RootObjects.ToArray()) World.DestroyNow(root);
+            foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        }
+        if (s_entered is { } entered && entered.RemoveAll(h => ReferenceEquals(h, this)) > 0)
+            s_current = entered.Count > 0 ? entered[^1] : null;
     }
 }

@@ -23,13 +23,14 @@ public sealed class HostLocal<T> where T : class
         var value = (T?)host.GetLocal(Slot);
         if (value is null && _create is not null)
         {
-            value = _create(host);
+            // Whatever the maker builds belongs to this host, whichever host the calling thread is in.
+            using (host.Enter()) value = _create(host);
             host.SetLocal(Slot, value);
         }
         return value;
     }
 
-    /// <summary>The value of the current host.</summary>
+    /// <summary>The value of the current host (throws on a thread that is in none).</summary>
     public T? Current => Of(GameHost.Current);
 
     public void Set(GameHost host, T? value) => host.SetLocal(Slot, value);

@@ -65,7 +65,9 @@ public sealed class CrashReporter
         // One report per crash: a second thread failing meanwhile waits for the first to end the process.
         if (Interlocked.Exchange(ref _handling, 1) == 1)
         {
+#pragma warning disable RS0030 // parked for good, not timed: the first failure ends the process
             Thread.Sleep(Timeout.Infinite);
+#pragma warning restore RS0030
             return;
         }
         var exception = args.ExceptionObject as Exception ?? new Exception($"A non-exception object was thrown: {args.ExceptionObject}");
@@ -117,7 +119,7 @@ public sealed class CrashReporter
     public string Write(Exception exception, string thread, string saved, string? path = null)
     {
         Directory.CreateDirectory(_folder);
-        var now = DateTime.UtcNow;
+        var now = WallClock.UtcNow;
         if (path is null)
         {
             string stamp = now.ToString("yyyyMMdd'-'HHmmss'Z'", CultureInfo.InvariantCulture);

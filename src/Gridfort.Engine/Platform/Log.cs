@@ -142,7 +142,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var line = $"{DateTime.UtcNow:O} {level.ToString().ToUpperInvariant()} {message}";
+        var line = $"{WallClock.UtcNow:O} {level.ToString().ToUpperInvariant()} {message}";
         lock (_lock)
         {
             _writer.WriteLine(line);

@@ -23,7 +23,7 @@ public sealed class LogTail : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        var line = $"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(level)}{message}";
+        var line = $"{WallClock.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(level)}{message}";
         lock (_lock)
         {
             _lines[_next] = line;

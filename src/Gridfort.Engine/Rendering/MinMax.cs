@@ -5,5 +5,5 @@ public record struct MinMax(float Min, float Max)
 {
     public static implicit operator MinMax(float constant) => new(constant, constant);
 
-    public readonly float Pick(Random random) => Min == Max ? Min : Min + (Max - Min) * (float)random.NextDouble();
+    public readonly float Pick(RandomSource random) => Min == Max ? Min : Min + (Max - Min) * random.Value;
 }

@@ -74,7 +74,7 @@ public sealed class ParticleSystem : Renderer, ISimulated
     bool _playing, _emitting, _registered, _atStart;
     float _time, _emitDebt;
     int _emittedTotal;
-    Random? _random;
+    RandomSource? _random;
 
     public bool IsPlaying => _playing;
     public bool IsEmitting => _emitting;
@@ -86,7 +86,7 @@ public sealed class ParticleSystem : Renderer, ISimulated
     /// <summary>Particles emitted since the last <see cref="Play"/> (bursts and <see cref="Emit"/> included).</summary>
     public int EmittedCount => _emittedTotal;
 
-    Random Rng => _random ??= new Random(Seed != 0 ? Seed : InstanceId * 7919 + 17);
+    RandomSource Rng => _random ??= new RandomSource(Seed != 0 ? Seed : InstanceId * 7919 + 17);
 
     public void Play()
     {
@@ -193,11 +193,11 @@ public sealed class ParticleSystem : Renderer, ISimulated
         if (_count >= MaxParticles) return;
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
         var rng = Rng;
-        float angle = (float)(rng.NextDouble() * Math.PI * 2);
+        float angle = rng.Value * MathF.Tau;
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         float inner = Radius * (1f - Mathf.Clamp01(RadiusThickness));
         // Uniform over the ring's area, not its radius.
-        float r = MathF.Sqrt(inner * inner + (Radius * Radius - inner * inner) * (float)rng.NextDouble());
+        float r = MathF.Sqrt(inner * inner + (Radius * Radius - inner * inner) * rng.Value);
         var pos = dir * r;
         var vel = dir * StartSpeed.Pick(rng);
         if (SimulationSpace == ParticleSimulationSpace.World)

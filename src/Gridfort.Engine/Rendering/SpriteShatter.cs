@@ -50,7 +50,7 @@ public sealed class SpriteShatter : Renderer, ISimulated
     Color _color;
     bool _flipX, _flipY;
     SpriteRenderer? _source;
-    Random? _random;
+    RandomSource? _random;
 
     public bool IsShattering => _active;
     public int FragmentCount => _count;
@@ -68,7 +68,7 @@ public sealed class SpriteShatter : Renderer, ISimulated
             Log.Warning($"'{Name}' has no sprite to shatter");
             return;
         }
-        var rng = _random ??= new Random(Seed != 0 ? Seed : InstanceId * 31 + 7);
+        var rng = _random ??= new RandomSource(Seed != 0 ? Seed : InstanceId * 31 + 7);
         int cols = Math.Clamp(Columns, 1, 64), rows = Math.Clamp(Rows, 1, 64);
         _sprite = sprite;
         _color = _source.Color;
@@ -106,10 +106,10 @@ public sealed class SpriteShatter : Renderer, ISimulated
                 var away = (pos - origin).SafeNormalize();
                 if (away == Vector2.Zero)
                 {
-                    float a = (float)(rng.NextDouble() * Math.PI * 2);
+                    float a = rng.Value * MathF.Tau;
                     away = new Vector2(MathF.Cos(a), MathF.Sin(a));
                 }
-                float speed = Force * (1f + ForceRandomness * (float)(rng.NextDouble() * 2 - 1));
+                float speed = Force * (1f + ForceRandomness * rng.Range(-1f, 1f));
                 _fragments[n++] = new Fragment
                 {
                     Uv = new Vector4(u0, v0, u1, v1),
@@ -117,7 +117,7 @@ public sealed class SpriteShatter : Renderer, ISimulated
                     Position = pos,
                     Velocity = away * speed,
                     Angle = 0f,
-                    Spin = MaxSpin * (float)(rng.NextDouble() * 2 - 1),
+                    Spin = MaxSpin * rng.Range(-1f, 1f),
                 };
             }
         }

@@ -7,7 +7,8 @@ namespace Gridfort.Engine.Testing;
 
 /// <summary>
 /// Drives a headless host for tests: register and start scenes, run frames or seconds, script touches and keys
-/// (applied on the next frame), read the captured log and find objects.
+/// (applied on the next frame), read the captured log and find objects. The thread that makes the harness is in its
+/// host until the harness is disposed, so the test's own code between frames runs there too.
 /// </summary>
 public sealed class TestHarness : IInputSource, IDisposable
 {
@@ -26,12 +27,15 @@ public sealed class TestHarness : IInputSource, IDisposable
     public TestHarness(int seed = 12345, float frameTime = HeadlessRunner.DefaultFrameTime, int screenWidth = 1080, int screenHeight = 1920)
     {
         Host = new GameHost(seed);
+        _scope = Host.Enter();
         Host.Screen.Width = screenWidth;
         Host.Screen.Height = screenHeight;
         Host.Input.Source = this;
         FrameTime = frameTime;
         Log = Host.Settings.Log.Capture();
     }
+
+    readonly HostScope _scope;
 
     public GameHost Host { get; }
     public LogCapture Log { get; }
@@ -195,6 +199,7 @@ public sealed class TestHarness : IInputSource, IDisposable
 
     public void Dispose()
     {
+        _scope.Dispose();
         Host.Dispose();
         Log.Dispose();
     }

@@ -39,10 +39,15 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         OnClick.Invoke();
     }
 
-    /// <summary>Clicks as if tapped (when interactable).</summary>
+    /// <summary>
+    /// Clicks as if tapped (when interactable). A tap arrives in the frame of the button's host, so the listeners run
+    /// in that host too, whichever host the caller is in.
+    /// </summary>
     public void Press()
     {
-        if (IsInteractable()) OnClick.Invoke();
+        if (!IsInteractable()) return;
+        using var scope = Host.Enter();
+        OnClick.Invoke();
     }
 
     protected internal override void OnDisable()

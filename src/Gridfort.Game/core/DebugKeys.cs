@@ -31,7 +31,7 @@ public sealed class DebugKeys : Behaviour
         if (Input.GetKeyDown(Key.W) && director.Explosion != null && director.player != null)
             Instantiate(director.Explosion, director.player.Transform.Position, System.Numerics.Quaternion.Identity);
         if (Input.GetKeyDown(Key.Z) && Time.TimeScale > 0f) Time.TimeScale = Time.TimeScale < 1f ? 1f : 0.25f;
-        if (SkillManager.Of(Host) is { } skills)
+        if (SkillManager.Of(Host) is { IsReady: true } skills)
         {
             if (Input.GetKeyDown(Key.O)) skills.AddUpgradeCount();
             if (Input.GetKeyDown(Key.A)) foreach (var so in skills.AllSkills) skills.AddSkillDuringMatch(so);

@@ -55,7 +55,7 @@ public sealed class MatchKeys : Behaviour
     /// <summary>Presses the n-th active-skill button of the HUD; with that skill armed already, strikes with it.</summary>
     void UseSkill(int n)
     {
-        if (SkillManager.Of(Host) is not { } skills) return;
+        if (SkillManager.Of(Host) is not { IsReady: true } skills) return;
         var active = new List<ActiveSkill>(2);
         foreach (var s in skills.Skills)
             if (s is ActiveSkill a && a.activeSKillUIbtn != null) active.Add(a);

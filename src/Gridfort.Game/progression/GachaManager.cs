@@ -73,6 +73,15 @@ public sealed class GachaManager : Behaviour
     /// <summary>The draws of the last open, in order.</summary>
     [NotConfigured] public List<ArtifactSO> LastRewards = new();
 
+    /// <summary>
+    /// Draws a roll's number from 1 to the pool's total weight (its argument), both ends included: from the host's
+    /// random source unless set. A test sets its own to pick what each roll lands on.
+    /// </summary>
+    [NotConfigured] public Func<int, int>? DrawWeight;
+
+    /// <summary>The total weight of the pool the last draw was taken from (what it was drawn up to); 0 before any.</summary>
+    public long LastPoolWeight { get; private set; }
+
     bool _joined;
 
     SaveLoadManager? Profile => SaveLoadManager.Of(Host);
@@ -265,8 +274,10 @@ public sealed class GachaManager : Behaviour
 
         long total = 0;
         foreach (var a in pool) total += Math.Max(0, a.rate);
+        LastPoolWeight = total;
         if (total <= 0) return null;
-        int r = GameRandom.Range(1, (int)Math.Min(total, int.MaxValue - 1) + 1);
+        int top = (int)Math.Min(total, int.MaxValue - 1);
+        int r = DrawWeight?.Invoke(top) ?? Host.Random.Range(1, top + 1);
         var drawn = Pick(pool, r);
         if (drawn != null) PayOut(profile, drawn);
         return drawn;

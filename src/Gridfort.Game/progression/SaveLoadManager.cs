@@ -405,7 +405,7 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
 
     void ApplyNoAdsDate()
     {
-        var now = DateTime.Now;
+        var now = WallClock.Now;
         // A date stored as UTC (the cloud copy may hold one) is compared in local time like the rest.
         var end = noAdsSubsription.Kind == DateTimeKind.Utc ? noAdsSubsription.ToLocalTime() : noAdsSubsription;
         bool ended = end < now;

@@ -14,8 +14,6 @@ namespace Gridfort;
 /// </summary>
 public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatchUpgrades
 {
-    public const float StartupDelay = 0.2f;
-
     /// <summary>The upgrade rows in display order; the two fixed entries may be listed too and are skipped.</summary>
     public List<ShopItem> shopItems = new();
 
@@ -45,7 +43,7 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
     [NotConfigured] public IVibration? Vibration;
 
     /// <summary>The local clock the advert-free period is measured on (tests hold it still).</summary>
-    [NotConfigured] public Func<DateTime> Now = () => DateTime.Now;
+    [NotConfigured] public Func<DateTime> Now = () => WallClock.Now;
 
     /// <summary>Raised when a purchase is refused, with the entry and the reason shown to the player.</summary>
     public event Action<ShopItem, string>? Refused;
@@ -61,6 +59,7 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
 
     SaveLoadManager? _listened;
     int _lastGold;
+    bool _started;
 
     protected override void Start()
     {
@@ -71,7 +70,9 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
             _lastGold = _listened.gold;
             _listened.GoldChanged += OnGoldChanged;
         }
-        InitShop(StartupDelay);
+        // The rows are there as the shop wakes (the profile has loaded by then); a catalogue given later rebuilds them.
+        _started = true;
+        RebuildRows();
     }
 
     protected override void OnDestroy()
@@ -90,12 +91,13 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
         if (rose) RebuildRows();
     }
 
-    /// <summary>Takes the catalogue: the upgrade rows in order and the two fixed entries.</summary>
+    /// <summary>Takes the catalogue: the upgrade rows in order and the two fixed entries. Once awake, the rows follow at once.</summary>
     public void Configure(IEnumerable<ShopItem> items)
     {
         shopItems = items.ToList();
         ReviveTicketSO = shopItems.FirstOrDefault(i => i.itemName == ItemName.ReviveTicket);
         NoAdsSO = shopItems.FirstOrDefault(i => i.itemName == ItemName.NoAds);
+        if (_started && IsInstance) RebuildRows();
     }
 
     // ---- prices and levels -------------------------------------------------------------------------------------

@@ -101,7 +101,7 @@ public sealed class ReplayRecorder
         {
             GameVersion = BuildInfo.Version,
             Content = Replay.ContentOf(ContentLoader.DirectoryOf(_host)),
-            RecordedUtc = DateTime.UtcNow,
+            RecordedUtc = WallClock.UtcNow,
             HostSeed = _host.Random.CurrentSeed,
             Random = new[] { r.Item1, r.Item2, r.Item3, r.Item4 },
             Clock = _host.Time.Save(),

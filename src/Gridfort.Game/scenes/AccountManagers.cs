@@ -25,6 +25,7 @@ public static class AccountManagers
 
     public static void Ensure(GameHost host)
     {
+        using var scope = host.Enter();
         if (SupabaseManager.Of(host) != null) return;
         if (s_setups.Of(host) is not { } setup) return;
 

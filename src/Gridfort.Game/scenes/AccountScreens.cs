@@ -24,6 +24,7 @@ public static class AccountScreens
 
     public static void Build(GameHost host, Transform startCanvas, MenuManager? menu = null)
     {
+        using var scope = host.Enter();
         // The managers may still be waiting for this scene to wake, so they are asked for by host, not by their places.
         if (AccountManagers.Of(host) is not { } accounts || !accounts.Auth.SupabaseSettings.IsConfigured) return;
         var (auth, listener) = accounts;

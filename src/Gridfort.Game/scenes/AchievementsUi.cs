@@ -40,6 +40,7 @@ public static class AchievementsUi
     /// <summary>Creates the manager with the first scene, on hosts that keep files (the match tests keep none).</summary>
     public static void Ensure(GameHost host)
     {
+        using var scope = host.Enter();
         if (AchievementsManager.Of(host) != null) return;
         var directory = SaveManagers.DataDirectoryOf(host);
         if (directory is null) return;

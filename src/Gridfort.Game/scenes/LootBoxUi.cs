@@ -36,6 +36,7 @@ public static class LootBoxUi
     /// </summary>
     public static GachaManager? AddTo(GameHost host, Transform canvas, MenuManager? menu = null)
     {
+        using var scope = host.Enter();
         if (SaveManagers.DataDirectoryOf(host) is null) return null;
         var gacha = Build(ArtifactCatalogue.For(host), out var screen);
         var transition = screen.GetComponent<GachaScreenTransition>()!;

@@ -24,6 +24,7 @@ public static class MenuUi
     /// <summary>The menu of one scene; <paramref name="mainButtons"/> is where the main menu's buttons go.</summary>
     public static MenuManager Build(GameHost host, bool startsOpen, out Transform mainButtons)
     {
+        using var scope = host.Enter();
         var canvas = UiKit.Canvas("MenuCanvas", SortOrder);
         canvas.GameObject.SetActive(false);
 

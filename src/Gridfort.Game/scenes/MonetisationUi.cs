@@ -39,6 +39,7 @@ public static class MonetisationUi
 
     public static void Ensure(GameHost host)
     {
+        using var scope = host.Enter();
         var directory = SaveManagers.DataDirectoryOf(host);
         if (directory is null) return;
         if (AdMobManager.Of(host) == null) BuildAdverts(host, directory, AdContent.Load(ContentLoader.DirectoryOf(host)));
@@ -57,6 +58,7 @@ public static class MonetisationUi
 
     public static AdMobManager BuildAdverts(GameHost host, string? directory, AdContent content)
     {
+        using var scope = host.Enter();
         var go = new GameObject("AdMobManager");
         go.SetActive(false);
         var consent = go.AddComponent<ConsentFormManager>();

@@ -10,6 +10,7 @@ public static class PersistentManagers
 {
     public static void Ensure(GameHost host)
     {
+        using var scope = host.Enter(); // what is made here belongs to this host, whichever the caller is in
         if (ObjectPooling.Of(host) == null) new GameObject("ObjectPooling").AddComponent<ObjectPooling>();
         if (MatchContext.Of(host).Audio.Value == null && EngineObject.FindObjectOfType<AudioManager>() == null) BuildAudio();
         SaveManagers.Ensure(host);

@@ -32,11 +32,13 @@ public static class SaveManagers
 
     public static void Ensure(GameHost host)
     {
+        using var scope = host.Enter();
         if (DataPersistenceManager.Of(host) != null) return;
         if (s_dataDirectories.Of(host) is not { } directory) return;
 
-        // Configured while inactive, so that Awake already sees the directory.
         var go = new GameObject("SaveSystem");
+        // Held inactive while it is put together, so both wake side by side; the orchestrator reads its directory
+        // at its first load or save, whenever it is set before that.
         go.SetActive(false);
         var persistence = go.AddComponent<DataPersistenceManager>();
         persistence.dataDirectory = directory;

@@ -54,10 +54,11 @@ public static class ShopPanels
     /// <summary>Creates the shop manager with the catalogue of this host's content and its screen.</summary>
     public static ShopManager Build(GameHost host)
     {
+        using var scope = host.Enter();
         var content = ContentFor(host);
         var towers = MatchTemplates.For(host).Towers;
 
-        // Configured while inactive, so that Awake already sees the catalogue.
+        // Held inactive while it is put together, so the manager and its screen wake side by side.
         var canvas = UiKit.Canvas("ShopCanvas", SortOrder);
         var go = canvas.GameObject;
         go.SetActive(false);

@@ -16,6 +16,7 @@ public static class StartPanels
 
     public static void Build(GameHost host, Transform canvas, MenuManager? menu = null)
     {
+        using var scope = host.Enter();
         var social = BuildSocialPanel(canvas);
         StoreCanvasController? Store() => IAPManager.Of(host)?.GetComponentInChildren<StoreCanvasController>(includeInactive: true);
         menu?.AddScreen(MonetisationUi.StoreSortOrder, () => Store() is { } s && s != null && s.IsOpen, () => Store()?.DisableCanvas());

@@ -65,6 +65,8 @@ public sealed class CareerSimulation : IDisposable
     /// <summary>Plays the next match, lets the game pay for it, spends the gold and tells where the profile stands.</summary>
     public CareerMatchResult PlayMatch()
     {
+        // The spending between matches is the player's, at the shop and the chest of this host.
+        using var scope = Host.Enter();
         Matches++;
         MatchResult match;
         using (var sim = new MatchSimulation(Host, Career, _settings))

@@ -14,6 +14,7 @@ public static class CrowdPile
     /// <summary>Builds the pile in a running match whose waves are stopped; returns how many runners were placed.</summary>
     public static int Build(GameHost host, GameManager director, WaveSpawner spawner, int enemies)
     {
+        using var scope = host.Enter();
         director.UpgradeGrid();
         director.UpgradeGrid();
         int value = 2;

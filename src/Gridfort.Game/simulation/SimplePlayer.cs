@@ -47,10 +47,14 @@ public sealed class SimplePlayer
     /// <summary>Moves made so far.</summary>
     public int Moves { get; private set; }
 
-    /// <summary>Called after every frame of <paramref name="frameTime"/> seconds.</summary>
+    /// <summary>
+    /// Called after every frame of <paramref name="frameTime"/> seconds, between frames: the moves are made in the
+    /// director's host, as a touch in its frame would make them.
+    /// </summary>
     public void Act(GameManager director, float frameTime)
     {
         if (_idle) return;
+        using var scope = director.Host.Enter();
         TakeSkillCard(director, frameTime);
         if (director.GetGameState() != GameState.WaitingInput)
         {

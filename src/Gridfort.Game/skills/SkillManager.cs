@@ -15,12 +15,15 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
 {
     public const float RosterDelay = 0.2f;
 
-    /// <summary>The roster of the current host once it is built (0.2 s after the match starts), or null.</summary>
+    /// <summary>The skill manager of the current host from the moment it wakes, or null (see <see cref="Of"/>).</summary>
     public static SkillManager? Instance => Of(GameHost.Current);
 
-    /// <summary>The roster of <paramref name="host"/> once it is built, or null.</summary>
+    /// <summary>
+    /// The skill manager of <paramref name="host"/> from the moment it wakes, or null. Its roster is built
+    /// <see cref="RosterDelay"/> into the match, as the match's rules have it: <see cref="IsReady"/> says when.
+    /// </summary>
     public static SkillManager? Of(GameHost host) =>
-        MatchContext.Of(host).Seams.Skills is SkillManager skills && skills != null && skills.IsReady ? skills : null;
+        MatchContext.Of(host).Seams.Skills is SkillManager skills && skills != null ? skills : null;
 
     /// <summary>The roster: the configured entries, then the bought skill artifacts.</summary>
     public List<SkillSO> SkillLists = new();
@@ -51,7 +54,7 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
     bool IMatchSkills.InitableSkillUI { get => InitableSkillUI; set => InitableSkillUI = value; }
     int IMatchSkills.Damage { get => Damage; set => Damage = value; }
 
-    /// <summary>True once the roster exists.</summary>
+    /// <summary>True once the roster exists (<see cref="RosterDelay"/> after the manager starts).</summary>
     public bool IsReady { get; private set; }
 
     protected override void Awake()

@@ -157,7 +157,7 @@ public sealed class ShopItemUI : Behaviour
     void ShowTimeLeft()
     {
         var profile = Profile;
-        var now = ShopManager.Of(Host)?.Now() ?? DateTime.Now;
+        var now = ShopManager.Of(Host)?.Now() ?? WallClock.Now;
         var end = profile?.GetNoAdsDate() ?? default;
         if (end.Kind == DateTimeKind.Utc) end = end.ToLocalTime();
         SetLevel(profile != null && end > now ? TimeLeft(end - now) : "DISABLED");

@@ -26,7 +26,7 @@ public sealed class ConcurrentWorldsTests
 
         public Scene(bool withBullet)
         {
-            _host.MakeCurrent();
+            using var scope = _host.Enter();
             _boxLog = Log(Box("box", Vector2.Zero, new Vector2(2f, 2f)));
             for (int i = 0; i < 120; i++)
             {

@@ -27,19 +27,30 @@ public class LootBoxTests
     }
 
     [Fact]
-    public void An_owned_card_is_never_drawn_and_an_owned_skill_neither_while_gold_can_be_won_again_and_again()
+    public void An_owned_card_or_skill_leaves_the_pool_and_its_weight_while_gold_stays_to_be_won_again_and_again()
     {
         var catalogue = new List<ArtifactSO>
         {
             Card(CardType.War, 40), Skill(SkillName.Tornado, 40), Card(CardType.Death, 10), Coin("Handful", 10, 500),
         };
-        var owned = new Dictionary<string, List<string>> { ["Card"] = new() { "War" }, ["Skill"] = new() { "Tornado" } };
-        using var rig = Bare(catalogue, owned: owned);
-        var drawn = new List<ArtifactSO>();
-        for (int i = 0; i < 60; i++) drawn.Add(rig.Loot.RandomReward()!);
-        Assert.DoesNotContain(drawn, a => a.cardType == CardType.War || a.skillName == SkillName.Tornado);
-        Assert.Single(drawn, a => a.cardType == CardType.Death);
-        Assert.True(drawn.Count(a => a.artifact == ArtifactType.Coin) >= 50);
+        var owned = new Dictionary<string, List<string>> { ["Card"] = new() { "War" } };
+        using var rig = Bare(catalogue, gold: 0, owned: owned);
+        // Each roll lands on the top of the pool: the walk by ascending weight ends on its heaviest entry.
+        var totals = new List<int>();
+        rig.Loot.DrawWeight = total => { totals.Add(total); return total; };
+        var drawn = Enumerable.Range(0, 4).Select(_ => rig.Loot.RandomReward()!.name).ToList();
+        Assert.Equal(new[] { "Tornado", "Handful", "Handful", "Handful" }, drawn);
+        // War is owned from the start; Tornado, once won, leaves the pool; Death is never landed on.
+        Assert.Equal(new[] { 60, 20, 20, 20 }, totals);
+        Assert.Equal(20, rig.Loot.LastPoolWeight);
+        Assert.Equal(3 * 500, rig.Profile.gold);
+        Assert.Equal(new[] { "Tornado" }, rig.Profile.Artifacts["Skill"]);
+
+        // Landing on 1 takes the lightest entry; the card once won is gone from the pool too.
+        rig.Loot.DrawWeight = total => { totals.Add(total); return 1; };
+        Assert.Equal(CardType.Death, rig.Loot.RandomReward()!.cardType);
+        Assert.Equal("Handful", rig.Loot.RandomReward()!.name);
+        Assert.Equal(new[] { 20, 10 }, totals.Skip(4));
         Assert.Equal(new[] { "War", "Death" }, rig.Profile.Artifacts["Card"]);
     }
 
@@ -77,6 +88,8 @@ public class LootBoxTests
         using var rig = Bare(catalogue, gold: 100, roll: 49);
         rig.Loot.OpenLootBox();
         Assert.Equal("Hoard", rig.Loot.LastRewards.Single().name);
+        // The pity draw is taken from the legends alone.
+        Assert.Equal(5, rig.Loot.LastPoolWeight);
         Assert.Equal(100 - 100 + 6000, rig.Profile.gold);
     }
 

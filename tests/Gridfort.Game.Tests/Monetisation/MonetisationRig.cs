@@ -43,7 +43,7 @@ sealed class MonetisationRig : IDisposable
     /// <summary>The content's units with short house adverts, so tests run few frames.</summary>
     public static AdContent Quick(AdFill fill = AdFill.Fill)
     {
-        var c = AdContent.Load();
+        var c = AdContent.Shipped();
         c.HouseFill = fill;
         c.HouseRewardedSeconds = 1f;
         c.HouseInterstitialSeconds = 0.5f;

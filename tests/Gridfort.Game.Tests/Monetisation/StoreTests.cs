@@ -154,7 +154,7 @@ public class StoreTests
     public void The_list_stops_at_the_first_product_on_sale()
     {
         using var dir = new TempDir();
-        var catalog = Gridfort.Content.ProductCatalog.Load();
+        var catalog = Gridfort.Content.ProductCatalog.Shipped();
         catalog.Products.Insert(2, new Gridfort.Content.CatalogItem { Id = "com.tavimor.gridfort.sale_1", Title = "Sale", Price = 0.99m });
         using var rig = new MonetisationRig(dir.Path, catalog: catalog);
         rig.H.RunFrames(8);

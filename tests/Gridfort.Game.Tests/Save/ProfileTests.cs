@@ -8,6 +8,24 @@ namespace Gridfort.Tests.Save;
 public class ProfileTests
 {
     [Fact]
+    public void The_save_orchestrator_keeps_the_profile_where_it_was_told_after_waking()
+    {
+        using var dir = new TempDir();
+        new FileDataHandler(dir.Path, DataPersistenceManager.DefaultFileName).Save(new GameData { Gold = 4321 });
+        using var h = new Engine.Testing.TestHarness();
+        // Put together on a live object: each part wakes as it is added, before it is given its directory.
+        var go = new GameObject("SaveSystem");
+        var store = go.AddComponent<DataPersistenceManager>();
+        var profile = go.AddComponent<SaveLoadManager>();
+        store.dataDirectory = dir.Path;
+        h.RunFrame();
+        Assert.Equal(4321, profile.gold);
+        profile.AddGold(1);
+        Assert.Equal(Path.Combine(dir.Path, DataPersistenceManager.DefaultFileName), store.FileData.FullPath);
+        Assert.Equal(4322, new FileDataHandler(dir.Path, DataPersistenceManager.DefaultFileName).Load()!.Gold);
+    }
+
+    [Fact]
     public void A_first_start_begins_from_defaults_and_the_first_match_counts_down_to_a_forced_advert()
     {
         var adverts = new RecordingAdverts();

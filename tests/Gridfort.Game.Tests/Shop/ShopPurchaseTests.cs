@@ -8,6 +8,28 @@ namespace Gridfort.Tests.Shop;
 public class ShopPurchaseTests
 {
     [Fact]
+    public void The_rows_show_the_loaded_profile_once_the_scene_has_woken_and_follow_a_catalogue_given_later_at_once()
+    {
+        using var dir = new TempDir();
+        new FileDataHandler(dir.Path, DataPersistenceManager.DefaultFileName).Save(new GameData { Gold = 50, BoughtItems = new() { ["Tower Damage"] = 2 } });
+        using var h = new Engine.Testing.TestHarness();
+        SaveManagers.UseDataDirectory(h.Host, dir.Path);
+        GameScenes.Register(h.Scenes);
+        h.StartScene(StartScene.Index);
+        h.RunFrame();
+        // One frame in: the shop has woken, read the profile and built a row for each upgrade of its catalogue.
+        var shop = ShopManager.Of(h.Host)!;
+        int upgrades = shop.shopItems.Count(i => i.IsUpgrade);
+        Assert.Equal(upgrades, shop.ShopPanel!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
+        var tower = shop.shopItems.First(i => i.itemName == ItemName.TowerDamage);
+        Assert.Equal(3 * tower.Price, shop.RowOf(ItemName.TowerDamage)!.CurrentPrice);
+
+        shop.Configure(shop.shopItems.Where(i => i.itemName != ItemName.SkillRadius).ToList());
+        Assert.Null(shop.RowOf(ItemName.SkillRadius));
+        Assert.Equal(upgrades - 1, shop.ShopPanel!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Upgrade_prices_grow_with_their_own_level_only_and_each_purchase_charges_the_figure_the_confirmation_names()
     {
         using var dir = new TempDir();

@@ -30,7 +30,7 @@ sealed class ShopRig : IDisposable
         Shop.Refused += (_, reason) => Refusals.Add(reason);
         Shop.UpgradesApplied += () => Passes++;
         configure?.Invoke(Shop);
-        H.RunSeconds(0.3f); // the profile is loaded and the rows are built
+        H.RunSeconds(0.3f); // start-up settles: the achievements adopt the profile's progress after 0.2 s
         if (open) ShopPanels.Open(H.Host);
         H.RunFrame();
     }

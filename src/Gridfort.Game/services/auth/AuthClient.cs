@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using System.Text;
+using Gridfort.Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -22,7 +23,7 @@ public sealed class AuthClient : IDisposable
     readonly object _lock = new();
     readonly List<Action<string, Exception?>> _debug = new();
     readonly List<Action<AuthClient, AuthState>> _listeners = new();
-    readonly Random _jitter = new();
+    readonly RandomSource _jitter = new(Environment.TickCount);
 
     IAuthPersistence? _persistence;
     Session? _session;
@@ -243,7 +244,7 @@ public sealed class AuthClient : IDisposable
             _failedRefreshes++;
             var ms = Math.Min(_options.MaxRetryDelay.TotalMilliseconds, _options.FirstRetryDelay.TotalMilliseconds * Math.Pow(2, _failedRefreshes - 1));
             // Jitter spreads the retries of many players that lost the service at the same moment.
-            ms *= 0.5 + _jitter.NextDouble();
+            ms *= 0.5 + _jitter.Value;
             _nextRefreshTry = _clock.GetUtcNow().UtcDateTime.AddMilliseconds(ms);
         }
     }

@@ -25,7 +25,7 @@ public sealed class SessionListener : SingletonBehaviour<SessionListener>
     public GameObject? UserProfilePanel;
 
     // Not the gameplay random source: picking an icon must not change a seeded match.
-    readonly Random _iconPick = new();
+    readonly RandomSource _iconPick = new(Environment.TickCount);
 
     public void AppAuthListener(object sender, AuthState newState)
     {
@@ -36,7 +36,7 @@ public sealed class SessionListener : SingletonBehaviour<SessionListener>
             case AuthState.SignedIn:
                 OnSignedIn.Invoke();
                 IsLoggedIn = true;
-                if (UserProfileIcon != null && RandomIcon.Count > 0) UserProfileIcon.Sprite = RandomIcon[_iconPick.Next(RandomIcon.Count)];
+                if (UserProfileIcon != null && RandomIcon.Count > 0) UserProfileIcon.Sprite = RandomIcon[_iconPick.Range(0, RandomIcon.Count)];
                 ShowSignedIn(true);
                 break;
             case AuthState.SignedOut:

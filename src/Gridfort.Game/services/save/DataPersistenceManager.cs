@@ -47,8 +47,21 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
     /// <summary>Whether the last save could not write the file (the old file is then unchanged).</summary>
     public bool LastSaveFailed => _writeFailing;
 
-    /// <summary>The save file handler (made at start-up from <see cref="dataDirectory"/> and <see cref="saveFileName"/>).</summary>
-    public FileDataHandler FileData => fileDataHandler ??= MakeFileHandler();
+    /// <summary>
+    /// The save file handler for the current <see cref="dataDirectory"/> and <see cref="saveFileName"/>: made at the
+    /// first load or save, and again when either has changed since, so the manager can be configured at any time
+    /// before it is used, awake or not.
+    /// </summary>
+    public FileDataHandler FileData
+    {
+        get
+        {
+            var (dir, name) = FileTarget();
+            if (fileDataHandler is null || fileDataHandler.FullPath != Path.Combine(dir, name))
+                fileDataHandler = new FileDataHandler(dir, name);
+            return fileDataHandler;
+        }
+    }
 
     /// <summary>The cloud-save client; none until accounts are installed, and then the cloud calls only log.</summary>
     public ICloudSaveClient? CloudSaveClient
@@ -70,13 +83,9 @@ public sealed class DataPersistenceManager : SingletonBehaviour<DataPersistenceM
     /// <summary>The participants gathered at the last scene load.</summary>
     public IReadOnlyList<IDataPersistence> Participants => dataPersistenceObjects;
 
-    protected override void OnSingletonAwake() => fileDataHandler = MakeFileHandler();
-
-    FileDataHandler MakeFileHandler()
-    {
-        var dir = string.IsNullOrWhiteSpace(dataDirectory) ? Application.PersistentDataPath : dataDirectory;
-        return new FileDataHandler(dir, string.IsNullOrWhiteSpace(saveFileName) ? DefaultFileName : saveFileName);
-    }
+    (string Dir, string Name) FileTarget() =>
+        (string.IsNullOrWhiteSpace(dataDirectory) ? Application.PersistentDataPath : dataDirectory,
+         string.IsNullOrWhiteSpace(saveFileName) ? DefaultFileName : saveFileName);
 
     protected override void OnEnable()
     {

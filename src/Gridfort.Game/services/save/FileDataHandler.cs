@@ -149,7 +149,7 @@ public sealed class FileDataHandler
 
     static string AsideName(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'-'HHmmss", CultureInfo.InvariantCulture);
+        var stamp = WallClock.UtcNow.ToString("yyyyMMdd'-'HHmmss", CultureInfo.InvariantCulture);
         var aside = path + CorruptSuffix + stamp;
         for (int n = 2; File.Exists(aside); n++) aside = path + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         return aside;

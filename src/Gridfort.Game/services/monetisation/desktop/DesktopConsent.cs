@@ -89,7 +89,7 @@ public sealed class DesktopConsent : IConsentPlatform
         var tmp = _path + ".tmp";
         try
         {
-            var json = new JObject { ["answer"] = accepted ? "accepted" : "declined", ["answeredAt"] = DateTime.UtcNow.ToString("o") };
+            var json = new JObject { ["answer"] = accepted ? "accepted" : "declined", ["answeredAt"] = WallClock.UtcNow.ToString("o") };
             File.WriteAllText(tmp, json.ToString(Formatting.Indented));
             File.Move(tmp, _path, overwrite: true);
             return null;

@@ -21,7 +21,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
 
     public void LogAppEvent(string name, double? value, IReadOnlyDictionary<string, object> parameters)
     {
-        var line = new JObject { ["time"] = DateTime.UtcNow.ToString("o"), ["version"] = BuildInfo.Version, ["event"] = name };
+        var line = new JObject { ["time"] = WallClock.UtcNow.ToString("o"), ["version"] = BuildInfo.Version, ["event"] = name };
         if (value is double v) line["value"] = v;
         line["parameters"] = JObject.FromObject(parameters);
         Append(line);
@@ -31,7 +31,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
     {
         var line = new JObject
         {
-            ["time"] = DateTime.UtcNow.ToString("o"),
+            ["time"] = WallClock.UtcNow.ToString("o"),
             ["version"] = BuildInfo.Version,
             ["event"] = "purchase",
             ["amount"] = amount,

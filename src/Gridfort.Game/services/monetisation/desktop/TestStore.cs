@@ -205,7 +205,7 @@ public sealed class TestStore : Behaviour, IStoreService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            var aside = path + ".corrupt-" + WallClock.UtcNow.ToString("yyyyMMddHHmmss");
             try { File.Move(path, aside); } catch (IOException) { }
             Log.Error($"Test store file {path} could not be read ({e.Message.ReplaceLineEndings(" ")}); kept as {Path.GetFileName(aside)}, the test store starts empty");
             return new List<TestStoreTransaction>();

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Raylib;
 
-namespace Gridfort.Desktop;
+namespace Gridfort.Bench.Window;
 
 /// <summary>
 /// What the game costs a player's machine while nobody plays: 10 s on the start screen with sound on, after a short

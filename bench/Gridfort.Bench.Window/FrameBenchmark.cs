@@ -4,7 +4,7 @@ using Gridfort.Engine.Hosting;
 using Gridfort.Engine.InputSystem;
 using Gridfort.Engine.Raylib;
 
-namespace Gridfort.Desktop;
+namespace Gridfort.Bench.Window;
 
 /// <summary>
 /// The first minute of a match in the real window at the normal frame rate, the board slid by the arrow keys in turn

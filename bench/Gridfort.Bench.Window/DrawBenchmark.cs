@@ -7,7 +7,7 @@ using Gridfort.Engine.Hosting;
 using Gridfort.Engine.Raylib;
 using Gridfort.Engine.Rendering;
 
-namespace Gridfort.Desktop;
+namespace Gridfort.Bench.Window;
 
 /// <summary>
 /// Frames per second for 2,000 moving sprites and 40 text labels drawn uncapped in the real window, at the scale of a

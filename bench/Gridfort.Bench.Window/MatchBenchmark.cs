@@ -6,7 +6,7 @@ using Gridfort.Engine.Raylib;
 using Gridfort.Scenes;
 using Gridfort.Simulation;
 
-namespace Gridfort.Desktop;
+namespace Gridfort.Bench.Window;
 
 /// <summary>
 /// The crowded match in the real window, uncapped: a full 6×6 board of towers firing into 2,000 enemies that walk in
