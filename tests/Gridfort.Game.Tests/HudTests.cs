@@ -204,7 +204,7 @@ public sealed class HudTests : IDisposable
         advert.Press();
         Assert.Equal(0, d.HammerCount);
 
-        ButtonIn(Hud.AdHammerPanel!, "ContinueButton").Press();
+        ButtonIn(Hud.AdHammerPanel!, "Close").Press();
         Assert.False(Hud.AdHammerPanel!.ActiveSelf);
         Assert.True(EnemyManager.Instance!.Enabled);
         Assert.True(d.towerShootSystem!.ActiveSelf);

@@ -134,7 +134,8 @@ public static class ArtifactArt
         c.DrawRoundRect(4, 4, w - 8, h - 10, 18, Paint.Linear(V(0, 0), V(0, h), Lighten(UiArt.Gold, 0.35f), UiArt.Gold, Darken(UiArt.Gold, 0.4f)));
         c.DrawRoundRect(12, 12, w - 24, h - 26, 12, Paint.Radial(V(w / 2, h * 0.4f), h * 0.7f, Lighten(face, 0.3f), face, Darken(face, 0.5f)));
         c.DrawNoise(12, 12, w - 24, h - 26, Color.Black, 0.12f, 6f, (int)card * 17);
-        float cx = w / 2, cy = h * 0.43f;
+        // No name on the face: wherever a card is shown its name is a label beside it, readable at any size.
+        float cx = w / 2, cy = h * 0.5f;
         Glow(c, cx, cy, 62, accent, 0.45f);
         switch (card)
         {
@@ -143,12 +144,8 @@ public static class ArtifactArt
             case CardType.Pestilence: Plague(c, cx, cy, accent); break;
             default: Scales(c, cx, cy, accent); break;
         }
-        // Name plate.
-        c.DrawRoundRect(22, h - 62, w - 44, 38, 10, Paint.Linear(V(0, h - 62), V(0, h - 24), Hex("#3A2414"), Hex("#1E120A")));
-        c.DrawRoundRect(22, h - 62, w - 44, 38, 10, Paint.Stroke(UiArt.Gold, 2));
-        string title = card.ToString().ToUpperInvariant();
-        c.DrawText(title, cx, h - 35, title.Length > 7 ? 17 : 22, Paint.Fill(Hex("#FFF3D0")), TextAlign.Center);
         c.DrawPath(Star(cx, 28, 9, 4), Paint.Fill(Lighten(UiArt.Gold, 0.4f)));
+        c.DrawPath(Star(cx, h - 34, 9, 4), Paint.Fill(Lighten(UiArt.Gold, 0.4f)));
     }
 
     static void Swords(ISpriteCanvas c, float cx, float cy, Color accent)

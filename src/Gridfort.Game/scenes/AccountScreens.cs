@@ -62,8 +62,8 @@ public static class AccountScreens
 
     static LoginPanelController BuildLogin(Transform canvas, GameObject providers, out EmailPasswordProvider emailProvider, SupabaseManager auth)
     {
-        var root = Modal("LoginPanel", canvas, 1240, out var panel);
-        Title(panel, "Account");
+        var root = Modal("LoginPanel", canvas, 1100, out var panel);
+        Dialogs.Title(panel, "ACCOUNT");
         var email = Field("EmailInput", panel, "E-mail address", -230, password: false);
         var password = Field("PasswordInput", panel, "Password", -390, password: true);
 
@@ -94,14 +94,14 @@ public static class AccountScreens
         // Made last: it hides its panel when it is created.
         var controller = root.AddComponent<LoginPanelController>();
         controller.thirdPartyProviderCanvas = third.GameObject;
-        PanelButton(panel, "Close", GameArt.ButtonRed, "CLOSE", new Vector2(0, -1100), new Vector2(360, 110), controller.ClosePanel);
+        Dialogs.Close(panel, Clicked(controller.ClosePanel));
         return controller;
     }
 
     static SaveLoadPanel BuildSavePanel(Transform canvas)
     {
-        var root = Modal("SaveLoadPanel", canvas, 1240, out var panel);
-        Title(panel, "Cloud save");
+        var root = Modal("SaveLoadPanel", canvas, 1090, out var panel);
+        Dialogs.Title(panel, "CLOUD SAVE");
         var component = root.AddComponent<SaveLoadPanel>();
         component.LocalDataUI = Record(panel, "LocalData", "On this computer", -210);
         component.CloudDataUI = Record(panel, "CloudData", "In the cloud", -470);
@@ -110,13 +110,14 @@ public static class AccountScreens
         component.Status = status;
         PanelButton(panel, "Save", GameArt.ButtonGreen, "SAVE TO CLOUD", new Vector2(-215, -900), new Vector2(410, 130), () => component.OpenConfirmPanel(true), 40f);
         component.LoadButton = PanelButton(panel, "Load", GameArt.ButtonOrange, "LOAD FROM CLOUD", new Vector2(215, -900), new Vector2(410, 130), component.AskToLoad, 40f);
-        PanelButton(panel, "Close", GameArt.ButtonRed, "CLOSE", new Vector2(0, -1100), new Vector2(360, 110), component.ClosePanel);
+        Dialogs.Close(panel, Clicked(component.ClosePanel));
 
         var confirm = Modal("ConfirmPanel", root.Transform, 620, out var box);
         var question = UiKit.Label("Question", box, "", 42f, UiKit.Ink, bold: false);
         UiKit.Place(question.RectTransform, Top, new Vector2(0, -60), new Vector2(840, 330), Top);
-        component.ConfirmBtn = PanelButton(box, "Replace", GameArt.ButtonRed, "REPLACE", new Vector2(-205, -440), new Vector2(370, 120), component.ConfirmLoad);
-        PanelButton(box, "Keep", GameArt.ButtonGreen, "CANCEL", new Vector2(205, -440), new Vector2(370, 120), component.HideConfirmPanel);
+        component.ConfirmBtn = Dialogs.Confirm(box, "Replace", "REPLACE", Clicked(component.ConfirmLoad));
+        component.ConfirmCaption = component.ConfirmBtn.GetComponentInChildren<Label>(includeInactive: true);
+        Dialogs.Cancel(box, "Keep", Clicked(component.HideConfirmPanel));
         component.ConfirmPanel = confirm;
         component.ConfirmText = question;
 
@@ -138,11 +139,11 @@ public static class AccountScreens
     {
         var offer = canvas.GameObject.AddComponent<CloudCopyOffer>();
         var root = Modal("CloudCopyOffer", canvas, 620, out var box);
-        Title(box, "Cloud save found");
+        Dialogs.Title(box, "CLOUD SAVE");
         var text = UiKit.Label("Text", box, "", 42f, UiKit.Ink, bold: false);
         UiKit.Place(text.RectTransform, Top, new Vector2(0, -170), new Vector2(840, 230), Top);
-        PanelButton(box, "LoadOffer", GameArt.ButtonGreen, "LOAD", new Vector2(-205, -440), new Vector2(370, 120), offer.Load);
-        PanelButton(box, "NotNow", GameArt.ButtonRed, "NOT NOW", new Vector2(205, -440), new Vector2(370, 120), offer.Close);
+        Dialogs.Confirm(box, "LoadOffer", "LOAD", Clicked(offer.Load));
+        Dialogs.Cancel(box, "NotNow", Clicked(offer.Close), "NOT NOW");
         offer.Panel = root;
         offer.Text = text;
         offer.Saves = saves;
@@ -161,11 +162,11 @@ public static class AccountScreens
         return dim.GameObject;
     }
 
-    static void Title(Transform panel, string text)
+    static Action Clicked(Action click) => () =>
     {
-        var title = UiKit.Label("Title", panel, text, 72f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(880, 110), Top);
-    }
+        AudioManager.Instance?.PlayUIClick();
+        click();
+    };
 
     static TextField Field(string name, Transform panel, string placeholder, float y, bool password)
     {
@@ -198,11 +199,7 @@ public static class AccountScreens
 
     static Button PanelButton(Transform parent, string name, Sprite sprite, string caption, Vector2 at, Vector2 size, Action click, float fontSize = 52f)
     {
-        var button = UiKit.Button(name, parent, sprite, caption, fontSize, () =>
-        {
-            AudioManager.Instance?.PlayUIClick();
-            click();
-        });
+        var button = UiKit.Button(name, parent, sprite, caption, fontSize, Clicked(click));
         UiKit.Place(RectTransform.Of(button.GameObject), Top, at, size, Top);
         return button;
     }

@@ -138,12 +138,10 @@ public static class AchievementsUi
         UiKit.Place(panel.RectTransform, Centre, new Vector2(0, -20), new Vector2(1000, 1640));
         var p = panel.Transform;
 
-        var title = UiKit.Label("Title", p, "ACHIEVEMENTS", 72f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, Top, new Vector2(-30, -44), new Vector2(760, 100));
+        Dialogs.Title(p, "ACHIEVEMENTS", -40f, x: -30f);
         var summary = UiKit.Label("Summary", p, "", 38f, Gold);
         UiKit.Place(summary.RectTransform, Top, new Vector2(0, -145), new Vector2(800, 50));
-        var close = UiKit.Button("Close", p, GameArt.Close, "", 0f, manager.CloseAchievementScreen);
-        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
+        Dialogs.Close(p, manager.CloseAchievementScreen);
 
         string[] captions = { "IN GAME", "SOCIAL", "OTHER", "EVENT" };
         var tabs = new Button[captions.Length];

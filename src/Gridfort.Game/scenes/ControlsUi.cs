@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gridfort.Art;
 using Gridfort.Engine;
 using Gridfort.Engine.UI;
 
@@ -8,7 +7,7 @@ namespace Gridfort.Scenes;
 /// <summary>The controls card from the settings: every key and gamepad button of the menus and the match.</summary>
 public static class ControlsUi
 {
-    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
+    static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Color Gold = Color.Hex("#F5C542");
     static readonly Color Soft = Color.Hex("#D8D0E0");
 
@@ -26,15 +25,15 @@ public static class ControlsUi
 
     public static GameObject Build(Transform canvas)
     {
-        var card = UiKit.ModalCard("ControlsPanel", canvas, new Color(0.03f, 0.02f, 0.06f, 0.7f), new Vector2(1000, 1240), out var dim);
+        var card = UiKit.ModalCard("ControlsPanel", canvas, new Color(0.03f, 0.02f, 0.06f, 0.7f), new Vector2(1000, 1180), out var dim);
         var c = card.Transform;
-        var title = UiKit.Label("Title", c, "CONTROLS", 80f, Gold);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(860, 110));
-        float y = -180;
+        Dialogs.Title(c, "CONTROLS");
+        Dialogs.Close(c, () => ScalePanel.Out(dim.GameObject));
+        float y = -190;
         Heading(c, y, "KEYBOARD", "GAMEPAD");
         foreach (var (action, keys, pad) in Rows)
         {
-            y -= 105;
+            y -= 120;
             var name = UiKit.Label("Action", c, action, 38f, UiKit.Ink, TextAnchor.MiddleLeft);
             UiKit.Place(name.RectTransform, Top, new Vector2(-310, y), new Vector2(330, 100), Top);
             var k = UiKit.Label("Keys", c, keys, 32f, Soft, TextAnchor.MiddleLeft, bold: false);
@@ -42,8 +41,6 @@ public static class ControlsUi
             var p = UiKit.Label("Pad", c, pad, 32f, Soft, TextAnchor.MiddleLeft, bold: false);
             UiKit.Place(p.RectTransform, Top, new Vector2(350, y), new Vector2(270, 100), Top);
         }
-        var done = UiKit.Button("Done", c, GameArt.ButtonGreen, "OK", 56f, () => ScalePanel.Out(dim.GameObject));
-        UiKit.Place(RectTransform.Of(done.GameObject), Bottom, new Vector2(0, 50), new Vector2(360, 130));
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

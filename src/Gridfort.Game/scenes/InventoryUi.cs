@@ -10,8 +10,7 @@ namespace Gridfort.Scenes;
 /// <summary>The inventory (skills and cards tabs over a scrolled list) and the info panel with its description card.</summary>
 public static class InventoryUi
 {
-    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f), TopLeft = new(0f, 1f), Left = new(0f, 0.5f);
-    static readonly Color Gold = Color.Hex("#F5C542");
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f), Left = new(0f, 0.5f);
     static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.6f);
 
     public static void Build(Transform canvas, MenuManager manager)
@@ -48,9 +47,9 @@ public static class InventoryUi
         var icon = UiKit.Image("Icon", b, null, Color.White);
         UiKit.Place(icon.RectTransform, Left, new Vector2(85, 0), new Vector2(30, 30));
         var name = UiKit.Label("Name", b, "", 46f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(name.RectTransform, Left, new Vector2(180, 22), new Vector2(480, 60), Left);
+        UiKit.Place(name.RectTransform, Left, new Vector2(200, 22), new Vector2(470, 60), Left);
         var status = UiKit.Label("Status", b, "", 34f, Color.Hex("#D8D0E0"), TextAnchor.MiddleLeft, bold: false);
-        UiKit.Place(status.RectTransform, Left, new Vector2(180, -30), new Vector2(480, 50), Left);
+        UiKit.Place(status.RectTransform, Left, new Vector2(200, -30), new Vector2(470, 50), Left);
         var info = UiKit.Button("Info", b, GameArt.ButtonBlue, "?", 60f, () => { });
         UiKit.Place(RectTransform.Of(info.GameObject), new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(110, 110), new Vector2(1f, 0.5f));
         var shine = UiKit.Rect("Shine", b).GameObject.AddComponent<ShineEffect>();
@@ -68,8 +67,9 @@ public static class InventoryUi
     {
         var dim = Modal("InfoPanel", canvas, new Vector2(920, 1180), "", manager.CloseInfoPanel, out var p);
         var card = p.GameObject.AddComponent<SkillUIDescriptionMode>();
-        var name = UiKit.Label("SkillName", p, "", 72f, Gold);
-        UiKit.Place(name.RectTransform, Top, new Vector2(0, -60), new Vector2(700, 100), Top);
+        // The card's name is the panel's title.
+        var name = UiKit.Label("SkillName", p, "", Dialogs.TitleSize, Dialogs.TitleColor);
+        UiKit.Place(name.RectTransform, Top, new Vector2(-40, -50), new Vector2(700, Dialogs.TitleHeight), Top);
         var level = UiKit.Label("SkillLevel", p, "", 40f, UiKit.Ink, bold: false);
         UiKit.Place(level.RectTransform, Top, new Vector2(0, -160), new Vector2(700, 60), Top);
         var icon = UiKit.Image("SkillImage", p, null, Color.White);
@@ -94,13 +94,8 @@ public static class InventoryUi
     {
         var card = UiKit.ModalCard(name, canvas, Dim, size, out var dim);
         panel = card.Transform;
-        if (title.Length > 0)
-        {
-            var heading = UiKit.Label("Title", panel, title, 80f, Gold);
-            UiKit.Place(heading.RectTransform, Top, new Vector2(0, -40), new Vector2(700, 110), Top);
-        }
-        var x = UiKit.Button("Close", panel, GameArt.Close, "", 0f, close);
-        UiKit.Place(RectTransform.Of(x.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
+        if (title.Length > 0) Dialogs.Title(panel, title, -40f);
+        Dialogs.Close(panel, close);
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

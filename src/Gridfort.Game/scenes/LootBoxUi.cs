@@ -91,15 +91,12 @@ public static class LootBoxUi
         transition.GachaPanel = panel.GameObject;
         UiKit.Place(panel.RectTransform, Centre, new Vector2(0, -10), new Vector2(1000, 1560));
         var p = panel.Transform;
-        var title = UiKit.Label("Title", p, "LOOT BOX", 80f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(700, 110));
-        var screenObject = screen;
-        var close = UiKit.Button("Close", p, GameArt.Close, "", 0f, () =>
+        Dialogs.Title(p, "LOOT BOX");
+        Dialogs.Close(p, () =>
         {
             AudioManager.Instance?.PlayUIClick();
             if (!gacha.isRolling) transition.CloseGacha();
         });
-        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
 
         var coin = UiKit.Image("Coin", p, GameArt.Coin, Color.White);
         UiKit.Place(coin.RectTransform, Top, new Vector2(-90, -185), new Vector2(64, 64));
@@ -156,13 +153,10 @@ public static class LootBoxUi
         UiKit.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(860, 520));
         var text = UiKit.Label("Description", panel.Transform, "", 52f, UiKit.Ink);
         UiKit.Place(text.RectTransform, Top, new Vector2(0, -60), new Vector2(740, 250), Top);
-        var yes = UiKit.Button("Yes", panel.Transform, GameArt.ButtonGreen, "YES", 60f, () => { });
-        UiKit.Place(RectTransform.Of(yes.GameObject), Bottom, new Vector2(-190, 60), new Vector2(320, 140), Bottom);
-        var no = UiKit.Button("Cancel", panel.Transform, GameArt.ButtonRed, "CANCEL", 52f, () => { });
-        UiKit.Place(RectTransform.Of(no.GameObject), Bottom, new Vector2(190, 60), new Vector2(320, 140), Bottom);
+        // The question is the shop's ("Do you want to buy ... for ... gold?"), so is the answer.
         var confirm = shade.GameObject.AddComponent<ConfirmPanelGacha>();
-        confirm.YesBtn = yes;
-        confirm.CancelBtn = no;
+        confirm.YesBtn = Dialogs.Confirm(panel.Transform, "Yes", "BUY", () => { });
+        confirm.CancelBtn = Dialogs.Cancel(panel.Transform, "Cancel", () => { });
         confirm.Description = text;
         confirm.Container = shade.GameObject;
         shade.GameObject.SetActive(false);
@@ -252,10 +246,8 @@ public static class LootBoxUi
         var shade = Shade("Rates", root);
         var panel = UiKit.Panel("Panel", shade.Transform);
         UiKit.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(980, 1500));
-        var title = UiKit.Label("Title", panel.Transform, "RATES", 70f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -44), new Vector2(600, 100));
-        var close = UiKit.Button("Close", panel.Transform, GameArt.Close, "", 0f, gacha.CloseRates);
-        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(100, 100), TopRight);
+        Dialogs.Title(panel.Transform, "RATES", -40f);
+        Dialogs.Close(panel.Transform, gacha.CloseRates);
 
         var scroll = UiKit.ScrollList(panel.Transform, new Vector2(-15, -170), new Vector2(880, 1290), spacing: 12, padding: 10);
         var content = scroll.Content!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridfort.Art;
 using Gridfort.Engine;
 using Gridfort.Engine.Hosting;
 
@@ -30,12 +31,18 @@ public static class MatchArtifacts
         return manager;
     }
 
-    /// <summary>The owned cards down the left edge, under the HUD's top bar.</summary>
+    /// <summary>
+    /// The owned cards in a row under the HUD's bars, over the board's top edge on every board size: at the side
+    /// of the board the 6×6 wall leaves no room for a name a player can read.
+    /// </summary>
     static void BuildTray()
     {
         var canvas = UiKit.Canvas("CardTrayCanvas", MatchHud.SortOrder);
         var content = UiKit.Rect("Cards", canvas.Transform);
-        UiKit.Place(content, new Vector2(0f, 1f), new Vector2(22, -452), new Vector2(96, 620), new Vector2(0f, 1f));
-        canvas.GameObject.AddComponent<CardTray>().Content = content;
+        UiKit.Place(content, new Vector2(0.5f, 1f), new Vector2(0, -352), new Vector2(1014, 100), new Vector2(0.5f, 1f));
+        var tray = canvas.GameObject.AddComponent<CardTray>();
+        tray.Content = content;
+        tray.PlateSprite = GameArt.Rounded;
+        tray.NameColor = UiKit.Ink;
     }
 }

@@ -18,7 +18,6 @@ public static class MatchHud
 
     static readonly Color Gold = Color.Hex("#F5C542");
     static readonly Color Soft = Color.Hex("#D8D0E0");
-    static readonly Color DangerRed = Color.Hex("#FF6B5A");
     static readonly Color Dim = new(0.04f, 0.03f, 0.07f, 0.72f);
 
     static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
@@ -209,12 +208,11 @@ public static class MatchHud
 
     static void BuildHammerPanel(GamePlayUIManager hud, Transform root)
     {
-        var panel = Modal("AdHammerPanel", root, new Vector2(880, 880), out var card);
+        var panel = Modal("AdHammerPanel", root, new Vector2(960, 700), out var card);
         var c = card.Transform;
         var icon = UiKit.Image("Hammer", c, GameArt.Hammer, Color.White);
         UiKit.Place(icon.RectTransform, Top, new Vector2(0, -40), new Vector2(190, 190));
-        var title = UiKit.Label("Title", c, "OUT OF HAMMERS", 72f, Gold);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -240), new Vector2(800, 90));
+        Dialogs.Title(c, "OUT OF HAMMERS", -230f);
         var body = UiKit.Label("Body", c, HammerAdvertOffer.WithAdverts, 36f, Soft, bold: false);
         UiKit.Place(body.RectTransform, Top, new Vector2(0, -345), new Vector2(820, 110));
 
@@ -224,7 +222,7 @@ public static class MatchHud
             AudioManager.Instance?.PlayUIClick();
             adverts.ShowAds(TavimorFramework.GoogleAdmob.AdMobManager.GiveHammerUnit);
         });
-        UiKit.Place(advert.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 240), new Vector2(740, 130));
+        UiKit.Place(advert.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(740, 130));
         // Hosts without adverts (the match tests) keep the button, but it says there are none.
         if (TavimorFramework.GoogleAdmob.AdMobManager.Of(GameHost.Current) == null && SaveManagers.DataDirectoryOf(GameHost.Current) is null)
         {
@@ -235,18 +233,11 @@ public static class MatchHud
         var offer = c.GameObject.AddComponent<HammerAdvertOffer>();
         offer.AdvertButton = advert.GameObject;
         offer.Body = body;
-        var back = UiKit.Button("ContinueButton", c, GameArt.ButtonGreen, "BACK TO BATTLE", 52f, () =>
+        Dialogs.Close(c, () =>
         {
             AudioManager.Instance?.PlayUIClick();
             hud.CloseAdHammerPanel();
         });
-        UiKit.Place(back.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(560, 140));
-        var close = IconButton("Close", c, GameArt.Close, () =>
-        {
-            AudioManager.Instance?.PlayUIClick();
-            hud.CloseAdHammerPanel();
-        });
-        UiKit.Place(close.GetComponent<RectTransform>()!, TopRight, new Vector2(-16, -16), new Vector2(110, 110), Centre);
         panel.SetActive(false);
         hud.AdHammerPanel = panel;
     }
@@ -257,11 +248,10 @@ public static class MatchHud
     {
         var panel = Modal("PausePanel", root, new Vector2(760, 700), out var card);
         var c = card.Transform;
-        var title = UiKit.Label("Title", c, "PAUSED", 104f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -60), new Vector2(700, 130));
+        Dialogs.Title(c, "PAUSED", -60f);
         var resume = UiKit.Button("ResumeButton", c, GameArt.ButtonGreen, "RESUME", 64f, hud.ClosePausePanel);
         UiKit.Place(resume.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 250), new Vector2(560, 160));
-        var menu = UiKit.Button("MenuButton", c, GameArt.ButtonOrange, "MENU", 64f, hud.BackToMenu);
+        var menu = UiKit.Button("MenuButton", c, GameArt.ButtonOrange, "MAIN MENU", 64f, hud.BackToMenu);
         UiKit.Place(menu.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 70), new Vector2(560, 160));
         panel.SetActive(false);
         hud.PausePanel = panel;
@@ -274,8 +264,7 @@ public static class MatchHud
         var panel = Modal("LosePanel", root, new Vector2(900, 1320), out var card);
         var c = card.Transform;
 
-        var title = UiKit.Label("Title", c, "DEFEAT", 128f, DangerRed);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(840, 150));
+        Dialogs.Title(c, "DEFEAT", -60f);
         var subtitle = UiKit.Label("Subtitle", c, "The wall has fallen", 44f, Soft, bold: false);
         UiKit.Place(subtitle.RectTransform, Top, new Vector2(0, -200), new Vector2(840, 60));
 
@@ -318,9 +307,9 @@ public static class MatchHud
 
         var summary = UiKit.Button("SummaryButton", c, GameArt.ButtonBlue, "SUMMARY", 56f, hud.OpenSummary);
         UiKit.Place(summary.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 235), new Vector2(760, 120));
-        var retry = UiKit.Button("RetryButton", c, GameArt.ButtonGreen, "RETRY", 60f, hud.Retry);
+        var retry = UiKit.Button("RetryButton", c, GameArt.ButtonGreen, "RETRY", 50f, hud.Retry);
         UiKit.Place(retry.GetComponent<RectTransform>()!, BottomLeft, new Vector2(70, 60), new Vector2(370, 150));
-        var menu = UiKit.Button("MenuButton", c, GameArt.ButtonOrange, "MENU", 60f, hud.BackToMenu);
+        var menu = UiKit.Button("MenuButton", c, GameArt.ButtonOrange, "MAIN MENU", 50f, hud.BackToMenu);
         UiKit.Place(menu.GetComponent<RectTransform>()!, BottomRight, new Vector2(-70, 60), new Vector2(370, 150));
 
         var confetti = UiKit.Rect("ConfettiParticle", c);

@@ -19,7 +19,6 @@ public static class MenuUi
     public static readonly Color Tint = new(0.05f, 0.04f, 0.08f, 0.55f);
 
     static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f);
-    static readonly Color Gold = Color.Hex("#F5C542");
 
     /// <summary>The menu of one scene; <paramref name="mainButtons"/> is where the main menu's buttons go.</summary>
     public static MenuManager Build(GameHost host, bool startsOpen, out Transform mainButtons)
@@ -48,7 +47,7 @@ public static class MenuUi
         var inGame = UiKit.Rect("InGameButtons", m);
         inGame.Stretch();
         var manager = canvas.GameObject.AddComponent<MenuManager>();
-        var paused = UiKit.Label("Paused", inGame.Transform, "PAUSED", 72f, Gold);
+        var paused = UiKit.Label("Paused", inGame.Transform, "PAUSED", Dialogs.TitleSize, Dialogs.TitleColor);
         UiKit.Place(paused.RectTransform, Top, new Vector2(0, -480), new Vector2(1000, 100), Top);
         var resume = UiKit.Button("Resume", inGame.Transform, GameArt.ButtonGreen, "RESUME", 72f, manager.Play);
         UiKit.Place(RectTransform.Of(resume.GameObject), Centre, new Vector2(0, 120), new Vector2(560, 170));

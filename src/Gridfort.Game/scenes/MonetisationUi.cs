@@ -25,7 +25,7 @@ public static class MonetisationUi
     public const int AdOverlaySortOrder = 205;
     public const int ConsentSortOrder = 210;
 
-    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f);
+    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
     static readonly Color Gold = Color.Hex("#F5C542");
     static readonly Color Soft = Color.Hex("#D8D0E0FF");
     static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.86f);
@@ -83,8 +83,7 @@ public static class MonetisationUi
         canvas.Transform.SetParent(root, false);
         var card = UiKit.ModalCard("ConsentDialog", canvas.Transform, Dim, new Vector2(960, 1340), out var dim);
         var c = card.Transform;
-        var title = UiKit.Label("Title", c, "YOUR PRIVACY", 76f, Gold);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(880, 100));
+        Dialogs.Title(c, "YOUR PRIVACY");
         var body = UiKit.Label("Body", c,
             "Gridfort shows adverts: one you choose to watch for 5 hammers, and, every few games, one as a match starts.\n\n" +
             "On this computer the adverts are the game's own cards and nothing about you is collected or sent.\n\n" +
@@ -188,16 +187,14 @@ public static class MonetisationUi
         var panel = UiKit.Panel("IAPPanel", dim.Transform);
         UiKit.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(1000, 1600));
         var p = panel.Transform;
-        var title = UiKit.Label("Title", p, "STORE", 84f, Gold);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -40), new Vector2(700, 110));
+        Dialogs.Title(p, "STORE", -40f);
         var label = UiKit.Label("TestLabel", p, "TEST STORE: no money changes hands", 36f, Color.Hex("#FF8A7A"));
         UiKit.Place(label.RectTransform, Top, new Vector2(0, -150), new Vector2(900, 50));
         var goldIcon = UiKit.Image("GoldIcon", p, GameArt.Coin, Color.White);
         UiKit.Place(goldIcon.RectTransform, Top, new Vector2(-150, -225), new Vector2(70, 70));
         var gold = UiKit.Label("GoldTextIap", p, "0", 56f, UiKit.Ink, TextAnchor.MiddleLeft);
         UiKit.Place(gold.RectTransform, Top, new Vector2(60, -225), new Vector2(340, 80));
-        var close = UiKit.Button("Close", p, GameArt.Close, "", 0f, controller.DisableCanvas);
-        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
+        Dialogs.Close(p, controller.DisableCanvas);
 
         var list = UiKit.Rect("ContentPanel", p);
         UiKit.Place(list, Top, new Vector2(0, -300), new Vector2(920, 1080), Top);
@@ -266,8 +263,7 @@ public static class MonetisationUi
         store.Catalog.AddRange(catalog.Products);
         var card = UiKit.ModalCard("TestStoreDialog", canvas.Transform, new Color(0.03f, 0.02f, 0.06f, 0.5f), new Vector2(900, 1180), out var dim);
         var c = card.Transform;
-        var title = UiKit.Label("Title", c, "TEST STORE", 72f, Color.Hex("#FF8A7A"));
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(820, 100));
+        var title = Dialogs.Title(c, "TEST STORE");
         var body = UiKit.Label("Body", c, "", 44f, UiKit.Ink, bold: false);
         UiKit.Place(body.RectTransform, Top, new Vector2(0, -170), new Vector2(820, 330));
         (string name, Sprite sprite, string caption, Action act, float y)[] buttons =

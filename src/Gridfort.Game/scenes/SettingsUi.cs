@@ -11,8 +11,7 @@ namespace Gridfort.Scenes;
 /// <summary>The settings panel: music and sound volume in steps of ten percent, mute, and the window's size and full screen; kept as they change.</summary>
 public static class SettingsUi
 {
-    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f);
-    static readonly Color Gold = Color.Hex("#F5C542");
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
 
     public static GameObject Build(Transform canvas, MenuManager manager)
     {
@@ -22,10 +21,8 @@ public static class SettingsUi
 
         var card = UiKit.ModalCard("SettingPanel", canvas, new Color(0.03f, 0.02f, 0.06f, 0.6f), new Vector2(900, 1020), out var dim);
         var c = card.Transform;
-        var title = UiKit.Label("Title", c, "SETTINGS", 80f, Gold);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(760, 110));
-        var close = UiKit.Button("Close", c, GameArt.Close, "", 0f, manager.DisableSettingPanel);
-        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
+        Dialogs.Title(c, "SETTINGS");
+        Dialogs.Close(c, manager.DisableSettingPanel);
 
         Label? music = null, sound = null, mute = null;
         void Refresh()

@@ -94,8 +94,7 @@ public static class ShopPanels
         UiKit.Place(window.RectTransform, Centre, Vector2.Zero, new Vector2(1040, 1860));
         var w = window.Transform;
 
-        var title = UiKit.Label("Title", w, "UPGRADE SHOP", 72f, Gold);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -30), new Vector2(780, 96));
+        Dialogs.Title(w, "UPGRADE SHOP", -26f);
         var plate = UiKit.Image("GoldPlate", w, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.75f), ImageType.Sliced);
         UiKit.Place(plate.RectTransform, Top, new Vector2(0, -134), new Vector2(380, 80));
         var coin = UiKit.Image("Coin", plate.Transform, GameArt.Coin, Color.White);
@@ -104,13 +103,7 @@ public static class ShopPanels
         gold.RectTransform.Stretch(left: 80, right: 20, bottom: 4);
         screen.GoldText = gold;
 
-        var close = UiKit.Image("Close", w, GameArt.Close, Color.White);
-        close.RaycastTarget = true;
-        var closeButton = close.GameObject.AddComponent<Button>();
-        closeButton.TargetGraphic = close;
-        closeButton.OnClick.AddListener(screen.Close);
-        closeButton.FocusRank = 1; // the keys start on the first row
-        UiKit.Place(close.RectTransform, TopRight, new Vector2(-70, -80), new Vector2(110, 110), Centre);
+        Dialogs.Close(w, screen.Close);
 
         // The two fixed rows side by side, then the upgrade list.
         shop.ReviveTicket = BuildRow(w, "ReviveTicketRow");
@@ -217,15 +210,24 @@ public static class ShopPanels
         row.BuyAblesprite = GameArt.ButtonGreen;
         row.NotBuyAbleSprite = GameArt.ButtonRed;
 
-        var badge = UiKit.Image("Badge", t, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
+        var badge = Badge(t, 44f);
         UiKit.Place(badge.RectTransform, TopRight, new Vector2(-30, -30), new Vector2(44, 44), Centre);
-        var mark = UiKit.Label("Mark", badge.Transform, "!", 34f, UiKit.Ink);
-        mark.RectTransform.Stretch(bottom: 4);
-        var shine = UiKit.Rect("Shine", badge.Transform).GameObject.AddComponent<ShineEffect>();
-        shine.RectTransform.Stretch();
-        badge.GameObject.SetActive(false);
         row.ExclaimationMark = badge.GameObject;
         return row;
+    }
+
+    /// <summary>The round red "!" that says something is affordable, with its shine; hidden until the shop shows it.</summary>
+    public static Image Badge(Transform parent, float size)
+    {
+        var badge = UiKit.Image("Badge", parent, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
+        var mark = UiKit.Label("Mark", badge.Transform, "!", size * 0.76f, UiKit.Ink);
+        mark.RectTransform.Stretch(bottom: 4);
+        // The band is clipped to a rect: inset to the square inside the round corners, it never shines past them.
+        var shine = UiKit.Rect("Shine", badge.Transform).GameObject.AddComponent<ShineEffect>();
+        float inset = size * 0.16f;
+        shine.RectTransform.Stretch(inset, inset, inset, inset);
+        badge.GameObject.SetActive(false);
+        return badge;
     }
 
     static GameObject BuildConfirmation(Transform parent)
@@ -236,12 +238,8 @@ public static class ShopPanels
         var text = UiKit.Label("Description", card.Transform, "", 50f, UiKit.Ink);
         UiKit.Place(text.RectTransform, Top, new Vector2(0, -50), new Vector2(780, 280));
         panel.Description = text;
-        var buy = UiKit.Button("BuyButton", card.Transform, GameArt.ButtonGreen, "BUY", 60f, () => { });
-        UiKit.Place(RectTransform.Of(buy.GameObject), Bottom, new Vector2(-200, 60), new Vector2(340, 140));
-        panel.BuyBtn = buy;
-        var cancel = UiKit.Button("CancelButton", card.Transform, GameArt.ButtonRed, "CANCEL", 60f, () => { });
-        UiKit.Place(RectTransform.Of(cancel.GameObject), Bottom, new Vector2(200, 60), new Vector2(340, 140));
-        panel.CancelBtn = cancel;
+        panel.BuyBtn = Dialogs.Confirm(card.Transform, "BuyButton", "BUY", () => { });
+        panel.CancelBtn = Dialogs.Cancel(card.Transform, "CancelButton", () => { });
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

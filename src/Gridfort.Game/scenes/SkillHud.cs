@@ -104,8 +104,8 @@ public static class SkillHud
         var dim = UiKit.Image("SkillDescriptionView", root, null, new Color(0.04f, 0.03f, 0.07f, 0.85f));
         dim.RaycastTarget = true;
         dim.RectTransform.Stretch();
-        var title = UiKit.Label("Title", dim.Transform, "SKILLS ON OFFER", 72f, Gold);
-        UiKit.Place(title.RectTransform, Centre, new Vector2(0, 640), new Vector2(1000, 100));
+        var title = UiKit.Label("Title", dim.Transform, "SKILLS ON OFFER", Dialogs.TitleSize, Dialogs.TitleColor);
+        UiKit.Place(title.RectTransform, Centre, new Vector2(0, 640), new Vector2(1000, Dialogs.TitleHeight));
         var subtitle = UiKit.Label("Subtitle", dim.Transform, "The battle waits while you read", 36f, Soft, bold: false);
         UiKit.Place(subtitle.RectTransform, Centre, new Vector2(0, 570), new Vector2(1000, 56));
 
@@ -116,8 +116,9 @@ public static class SkillHud
         column.ChildAlignment = TextAnchor.UpperCenter;
         hud.SkillDescriptionPanel = list.GameObject;
 
-        var close = UiKit.Button("CloseButton", dim.Transform, GameArt.ButtonGreen, "BACK TO BATTLE", 52f, hud.CloseSkillUI);
-        UiKit.Place(close.GetComponent<RectTransform>()!, Centre, new Vector2(0, -640), new Vector2(600, 150));
+        // The view has no card of its own: its cross stands beside the title, where a dialog's would be.
+        var close = UiKit.Button("CloseButton", dim.Transform, GameArt.Close, "", 0f, hud.CloseSkillUI);
+        UiKit.Place(close.GetComponent<RectTransform>()!, Centre, new Vector2(465, 640), new Vector2(110, 110));
         dim.GameObject.SetActive(false);
         hud.SkillUIDescriptionPrefab = BuildDescriptionTemplate(hud);
     }

@@ -12,7 +12,7 @@ public static class StartPanels
 {
     public const int SocialSortOrder = 55;
 
-    static readonly Vector2 Bottom = new(0.5f, 0f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f);
+    static readonly Vector2 Bottom = new(0.5f, 0f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
 
     public static void Build(GameHost host, Transform canvas, MenuManager? menu = null)
     {
@@ -54,10 +54,8 @@ public static class StartPanels
         var sub = UiKit.Canvas("SocialCanvas", SocialSortOrder);
         var card = UiKit.ModalCard("SocialPanel", sub.Transform, new Color(0.03f, 0.02f, 0.06f, 0.86f), new Vector2(940, 900), out var dim);
         var c = card.Transform;
-        var title = UiKit.Label("Title", c, "SOCIAL", 80f, Color.Hex("#F5C542"));
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -50), new Vector2(800, 110));
-        var close = UiKit.Button("Close", c, GameArt.Close, "", 0f, () => ScalePanel.Out(dim.GameObject));
-        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
+        Dialogs.Title(c, "SOCIAL");
+        Dialogs.Close(c, () => ScalePanel.Out(dim.GameObject));
         var unavailable = UiKit.Label("Unavailable", c, "", 48f, UiKit.Ink);
         UiKit.Place(unavailable.RectTransform, Top, new Vector2(0, -260), new Vector2(820, 200));
         var note = UiKit.Label("Note", c, "Log-in, invitations and sharing need the Facebook app, which this platform does not have. Nothing is shared from here.", 36f, Color.Hex("#D8D0E0"), bold: false);

@@ -112,14 +112,9 @@ public static class StartScene
         if (shop == null) return;
         var button = UiKit.Button("Shop", parent, GameArt.ButtonOrange, "SHOP", 64f, () => ShopPanels.Open(host));
         UiKit.Place(RectTransform.Of(button.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 185), new Vector2(440, 130), new Vector2(0.5f, 0f));
-        var badge = UiKit.Image("Badge", button.Transform, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
+        var badge = ShopPanels.Badge(button.Transform, 64f);
         // Inside the button's right end, clear of its caption: it neither pokes out of the grid nor over a neighbour.
         UiKit.Place(badge.RectTransform, new Vector2(1f, 0.5f), new Vector2(-16, 2), new Vector2(64, 64), new Vector2(1f, 0.5f));
-        var mark = UiKit.Label("Mark", badge.Transform, "!", 48f, UiKit.Ink);
-        mark.RectTransform.Stretch(bottom: 4);
-        var shine = UiKit.Rect("Shine", badge.Transform).GameObject.AddComponent<ShineEffect>();
-        shine.RectTransform.Stretch();
-        badge.GameObject.SetActive(false);
         shop.ExclaimationMark = badge.GameObject;
         shop.IsActive = false;
     }

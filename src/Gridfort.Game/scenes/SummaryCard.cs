@@ -13,7 +13,7 @@ public static class SummaryCard
     static readonly Color Soft = Color.Hex("#D8D0E0");
     static readonly Color Plate = new(0f, 0f, 0f, 0.3f);
     static readonly Color Dim = new(0.04f, 0.03f, 0.07f, 0.8f);
-    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
     static readonly Vector2 TopLeft = new(0f, 1f);
 
     public static MatchSummaryView Build(Transform root)
@@ -23,8 +23,7 @@ public static class SummaryCard
         var view = dim.GameObject.AddComponent<MatchSummaryView>();
         view.Panel = dim.GameObject;
 
-        var title = UiKit.Label("Title", c, "MATCH SUMMARY", 84f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -34), new Vector2(940, 110));
+        Dialogs.Title(c, "MATCH SUMMARY", -34f, x: -75f);
         view.NewBest = UiKit.Label("NewBest", c, "NEW BEST SCORE!", 40f, Gold);
         UiKit.Place(view.NewBest.RectTransform, Top, new Vector2(0, -136), new Vector2(940, 50));
 
@@ -59,12 +58,10 @@ public static class SummaryCard
         view.Repairs = Stat("Repairs", c, "REPAIRS", new Vector2(117, -1410), new Vector2(214, 130), 26f);
         view.Upgrades = Stat("Upgrades", c, "UPGRADES", new Vector2(351, -1410), new Vector2(214, 130), 26f);
 
-        var back = UiKit.Button("BackButton", c, GameArt.ButtonOrange, "BACK", 60f, view.Close);
-        UiKit.Place(back.GetComponent<RectTransform>()!, BottomLeft, new Vector2(60, 50), new Vector2(420, 150));
-        view.BackButton = back;
-        view.BackCaption = back.GetComponentInChildren<Label>(includeInactive: true);
+        // Closed by its cross, back to the defeat card (or out of a played-back match), like every other dialog.
+        view.BackButton = Dialogs.Close(c, view.Close, "BackButton");
         var replay = UiKit.Button("ReplayButton", c, GameArt.ButtonBlue, "REPLAY", 60f, view.OpenReplay);
-        UiKit.Place(replay.GetComponent<RectTransform>()!, BottomRight, new Vector2(-60, 50), new Vector2(420, 150));
+        UiKit.Place(replay.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 50), new Vector2(420, 150));
         view.ReplayButton = replay;
 
         dim.GameObject.SetActive(false);

@@ -9,6 +9,9 @@ namespace Gridfort;
 public sealed class InventoryItemUI : Behaviour
 {
     public const float NotOwnedAlpha = 140f / 255f;
+
+    /// <summary>Icon boxes before their scale: a skill's and a card's both stand about 105 px tall in the row.</summary>
+    public const float SkillIconSize = 30f, ArtifactIconSize = 66f;
     public static readonly Color NotOwnedGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
     public Label? itemName;
@@ -25,7 +28,7 @@ public sealed class InventoryItemUI : Behaviour
 
     public void SetItemInfo(SkillSO skill, bool HaveSkill, bool IsIAP)
     {
-        Fill(skill.SkillName, skill.SkillIcon, 3.5f, HaveSkill, IsIAP);
+        Fill(skill.SkillName, skill.SkillIcon, 3.5f, SkillIconSize, HaveSkill, IsIAP);
         if (!HaveSkill)
         {
             if (itemName != null) itemName.Color = NotOwnedGrey;
@@ -36,16 +39,18 @@ public sealed class InventoryItemUI : Behaviour
 
     public void SetItemInfo(string name, Sprite? ico, bool HaveSkill, ArtifactSO artifact)
     {
-        Fill(name, ico, 1.6f, HaveSkill, IsIAP: false);
+        Fill(name, ico, 1.6f, ArtifactIconSize, HaveSkill, IsIAP: false);
         Bind(() => ShowArtifact?.Invoke(name, ico, artifact));
     }
 
-    void Fill(string name, Sprite? icon, float iconScale, bool owned, bool IsIAP)
+    void Fill(string name, Sprite? icon, float iconScale, float iconSize, bool owned, bool IsIAP)
     {
         if (itemName != null) itemName.Text = name;
         if (itemImage != null)
         {
             itemImage.Sprite = icon;
+            itemImage.PreserveAspect = true;
+            itemImage.RectTransform.SizeDelta = new Vector2(iconSize, iconSize);
             itemImage.Transform.LocalScale = new Vector3(iconScale, iconScale, 1f);
             itemImage.Color = owned ? Color.White : Color.White with { A = NotOwnedAlpha };
         }

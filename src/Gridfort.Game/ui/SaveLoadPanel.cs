@@ -15,6 +15,7 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
     public SaveloadUIdata? CloudDataUI;
     public GameObject? ConfirmPanel;
     public Label? ConfirmText;
+    public Label? ConfirmCaption;
     public Label? Status;
     public GameObject? overlay;
     public Label? overlayText;
@@ -154,6 +155,8 @@ public sealed class SaveLoadPanel : Behaviour, ISaveLoadScreens
             if (IsRicher(local, _cloud)) text += "\n<color=#FF8A7A>This computer's profile has progress the cloud copy lacks.</color>";
         }
         if (ConfirmText != null) ConfirmText.Text = text;
+        // Saving where the cloud holds nothing replaces nothing.
+        if (ConfirmCaption != null) ConfirmCaption.Text = IsSaveBtn && _cloud is null && !_cloudUnknown ? "SAVE" : "REPLACE";
         if (ConfirmBtn != null)
         {
             ConfirmBtn.OnClick.RemoveAllListeners();
