@@ -71,17 +71,8 @@ public abstract class MatchPileQuickBase : IQuickBenchmark
         for (int i = 0; i < allocFrames; i++) pile.Frame();
         double alloc = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)allocFrames;
 
-        // The pile is still closing up here, and the physics step keeps records for its new contacts (pairs, lists
-        // that grow to the largest count seen). And the fire skill shortens its cooldown with every use until it
-        // loads every tower every frame: the pools of its zones and of the impact flashes grow with it for some 30 s
-        // more. Once both have settled, what is left is what every frame allocates.
-        for (int i = 0; i < 1800; i++) pile.Frame();
-        before = GC.GetTotalAllocatedBytes(precise: true);
-        for (int i = 0; i < allocFrames; i++) pile.Frame();
-        double settled = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)allocFrames;
-
-        // Where the settled frame's time goes: the host times each step and frame system (apart from the figures
-        // above, as the timing itself costs a little).
+        // Where the frame's time goes, in frames just after the timed ones (the pile the ratio describes): the host
+        // times each step and frame system, apart from the figures above, as the timing itself costs a little.
         const int splitFrames = 200;
         var timings = new FrameTimings();
         int gen0 = GC.CollectionCount(0);
@@ -89,6 +80,17 @@ public abstract class MatchPileQuickBase : IQuickBenchmark
         for (int i = 0; i < splitFrames; i++) pile.Frame();
         pile.Host.Timings = null;
         gen0 = GC.CollectionCount(0) - gen0;
+
+        // The pile is still closing up here, and the physics step keeps records for its new contacts (pairs, lists
+        // that grow to the largest count seen). And the fire skill shortens its cooldown with every use until it
+        // loads every tower every frame: the pools of its zones and of the impact flashes grow with it for some 30 s
+        // more. Once both have settled, what is left is what every frame allocates.
+        for (int i = 0; i < 1800; i++) pile.Frame();
+        // Averaged over ten seconds: what is left comes in bursts (a unit hit or frozen for the first time).
+        const int settledFrames = 500;
+        before = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < settledFrames; i++) pile.Frame();
+        double settled = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)settledFrames;
 
         var (overlapMean, overlapMax) = pile.Overlap();
         double frameMean = QuickTiming.Mean(frames), physicsMean = QuickTiming.Mean(physics);
