@@ -40,6 +40,8 @@ Log.Process.ConsoleLevel = LogLevel.Warning;
 try
 {
     using var host = new GameHost();
+    // The window's thread is in the measured host for the whole run, as the game's is in its own.
+    using var inHost = host.Enter();
     // The drawing benchmark builds its own scene; the crowded match and the minute of play run without a profile.
     if (bench != draw) GameComposition.Compose(host, Application.PersistentDataPath, withProfile: bench == idle);
     // The frame rates are measured uncapped and silent; the idle screen and the minute of play as a player has them.
