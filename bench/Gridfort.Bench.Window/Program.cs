@@ -16,6 +16,8 @@ var frames = Flag("--bench-frames", "the longest frame of the first minute of a 
 var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "keep the profile and the game's files in DIR (default: a new temporary directory, removed after)" };
 var screenshot = new Option<string?>("--screenshot") { HelpName = "PATH", Description = "with --bench-match: write the last frame of the larger pile as a PNG" };
 var root = new RootCommand("Gridfort's window benchmarks: name one.") { draw, match, idle, frames, dataDir, screenshot };
+// The library's version option would print this program's build, which nobody asks for.
+root.Options.Remove(root.Options.OfType<VersionOption>().Single());
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
@@ -40,6 +42,8 @@ Log.Process.ConsoleLevel = LogLevel.Warning;
 try
 {
     using var host = new GameHost();
+    // The window's thread is in the measured host for the whole run, as the game's is in its own.
+    using var inHost = host.Enter();
     // The drawing benchmark builds its own scene; the crowded match and the minute of play run without a profile.
     if (bench != draw) GameComposition.Compose(host, Application.PersistentDataPath, withProfile: bench == idle);
     // The frame rates are measured uncapped and silent; the idle screen and the minute of play as a player has them.

@@ -72,8 +72,10 @@ public abstract class MatchPileQuickBase : IQuickBenchmark
         double alloc = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)allocFrames;
 
         // The pile is still closing up here, and the physics step keeps records for its new contacts (pairs, lists
-        // that grow to the largest count seen). Once it has settled, what is left is what every frame allocates.
-        for (int i = 0; i < 300; i++) pile.Frame();
+        // that grow to the largest count seen). And the fire skill shortens its cooldown with every use until it
+        // loads every tower every frame: the pools of its zones and of the impact flashes grow with it for some 30 s
+        // more. Once both have settled, what is left is what every frame allocates.
+        for (int i = 0; i < 1800; i++) pile.Frame();
         before = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < allocFrames; i++) pile.Frame();
         double settled = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)allocFrames;

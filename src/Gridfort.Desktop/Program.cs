@@ -14,12 +14,12 @@ var options = Options.Parse(args, out var error);
 if (options is null)
 {
     Console.Error.WriteLine($"Gridfort: {error}");
-    Console.Error.WriteLine(Options.Usage);
+    Options.WriteHelp(Console.Error);
     return 2;
 }
 if (options.Help)
 {
-    Console.WriteLine(Options.Usage);
+    Options.WriteHelp(Console.Out);
     return 0;
 }
 if (options.Version)

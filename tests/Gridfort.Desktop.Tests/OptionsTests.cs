@@ -1,52 +1,111 @@
+using System.Globalization;
+using System.Reflection;
 using Xunit;
 
 namespace Gridfort.Desktop.Tests;
 
 public class OptionsTests
 {
-    [Fact]
-    public void Every_option_is_read()
+    /// <summary>Every field of the parsed options that differs from an empty command line's, as "Name=value".</summary>
+    static string Changed(Options o)
     {
-        var o = Options.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--scene", "0", "--frames", "120", "--screenshot", "s.png", "--mute", "--art-sheet", "a.png", "--ads", "no-fill", "--debug" }, out _);
-        Assert.NotNull(o);
-        Assert.Equal("d", o!.DataDir);
-        Assert.Equal(-7, o.Seed);
-        Assert.Equal(0, o.Scene);
-        Assert.Equal(120, o.Frames);
-        Assert.Equal("s.png", o.Screenshot);
-        Assert.True(o.Mute);
-        Assert.Equal("a.png", o.ArtSheet);
-        Assert.Equal(Gridfort.Monetisation.AdFill.NoFill, o.Ads);
-        Assert.True(o.Debug);
+        var empty = Options.Parse(Array.Empty<string>(), out _)!;
+        return string.Join(' ', typeof(Options).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !Equals(f.GetValue(o), f.GetValue(empty)))
+            .Select(f => $"{f.Name}={Convert.ToString(f.GetValue(o), CultureInfo.InvariantCulture)}"));
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--scene", "-1")]
-    [InlineData("--seed", "1.5")]
-    [InlineData("--screenshot")]
-    [InlineData("--screenshot", "--mute")]
-    [InlineData("--data-dir")]
-    [InlineData("stray")]
-    [InlineData("--simulate", "0")]
-    [InlineData("--out", "r.csv")]
-    [InlineData("--simulate", "2", "--max-minutes", "0")]
-    [InlineData("--ads", "sometimes")]
-    [InlineData("--simulate", "2", "--simulate-player", "lazy")]
-    [InlineData("--simulate-player", "idle")]
-    [InlineData("--ads")]
-    [InlineData("--simulate-career", "0")]
-    [InlineData("--matches", "5")]
-    [InlineData("--simulate-career", "2", "--matches", "0")]
-    [InlineData("--simulate", "2", "--simulate-career", "2")]
-    [InlineData("--simulate-career", "2", "--simulate-player", "idle")]
-    public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
+    [InlineData("", "")]
+    [InlineData("--data-dir d", "DataDir=d")]
+    [InlineData("--auth-url http://127.0.0.1:54321", "AuthUrl=http://127.0.0.1:54321")]
+    [InlineData("--seed -7", "Seed=-7")]
+    [InlineData("--seed 1 --seed 2", "Seed=2")]
+    [InlineData("--scene 1", "Scene=1")]
+    [InlineData("--frames 120", "Frames=120")]
+    [InlineData("--screenshot s.png", "Screenshot=s.png")]
+    [InlineData("--mute", "Mute=True")]
+    [InlineData("--serial", "Serial=True")]
+    [InlineData("--fixed-step 0.0166", "FixedStep=0.0166")]
+    [InlineData("--fixed-step 1", "FixedStep=1")]
+    [InlineData("--input-script in.txt", "InputScript=in.txt")]
+    [InlineData("--autoplay", "Autoplay=True")]
+    [InlineData("--digest-out d.txt", "DigestOut=d.txt")]
+    [InlineData("--art-sheet a.png", "ArtSheet=a.png")]
+    [InlineData("--ads fill", "Ads=Fill")]
+    [InlineData("--ads no-fill", "Ads=NoFill")]
+    [InlineData("--ads fail", "Ads=Fail")]
+    [InlineData("--debug", "Debug=True")]
+    [InlineData("--help", "Help=True")]
+    [InlineData("-h", "Help=True")]
+    [InlineData("--version", "Version=True")]
+    [InlineData("--crash update", "Crash=update")]
+    [InlineData("--crash thread", "Crash=thread")]
+    [InlineData("--simulate 3", "Simulate=3")]
+    [InlineData("--simulate 3 --out r.csv --max-minutes 2.5 --simulate-player idle --replays r", "Simulate=3 Out=r.csv MaxMinutes=2.5 IdlePlayer=True Replays=r")]
+    [InlineData("--simulate 3 --simulate-player simple", "Simulate=3")]
+    [InlineData("--simulate-career 2 --matches 5 --out c.csv --max-minutes 1", "Out=c.csv MaxMinutes=1 SimulateCareer=2 Matches=5")]
+    [InlineData("--replay r.gfr --verify", "Replay=r.gfr Verify=True")]
+    [InlineData("--replay r.gfr --screenshot s.png --frames 9 --mute", "Frames=9 Screenshot=s.png Mute=True Replay=r.gfr")]
+    public void Each_option_sets_its_own_value_and_nothing_else(string line, string expected)
     {
-        Assert.Null(Options.Parse(args, out var error));
-        Assert.False(string.IsNullOrWhiteSpace(error));
+        var o = Options.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.True(o is not null, error);
+        Assert.Equal(expected, Changed(o!));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("stray", "unknown option 'stray'")]
+    [InlineData("@args.txt", "unknown option '@args.txt'")]
+    [InlineData("--mute yes", "unknown option 'yes'")]
+    [InlineData("--frames 3 4", "unknown option '4'")]
+    [InlineData("--help --bogus", "unknown option '--bogus'")]
+    [InlineData("--bogus --frames 0", "unknown option '--bogus'")]
+    [InlineData("--frames 0 --bogus", "--frames needs a frame count (1 or more)")]
+    [InlineData("--frames", "--frames needs a frame count (1 or more)")]
+    [InlineData("--frames 0", "--frames needs a frame count (1 or more)")]
+    [InlineData("--frames ten", "--frames needs a frame count (1 or more)")]
+    [InlineData("--frames 0 --frames 5", "--frames needs a frame count (1 or more)")]
+    [InlineData("--scene -1", "--scene needs a scene number (0 or more)")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--seed", "--seed needs a whole number")]
+    [InlineData("--screenshot", "--screenshot needs a file path")]
+    [InlineData("--screenshot --mute", "--screenshot needs a file path")]
+    [InlineData("--data-dir", "--data-dir needs a directory")]
+    [InlineData("--data-dir --debug", "--data-dir needs a directory")]
+    [InlineData("--auth-url", "--auth-url needs the service's address")]
+    [InlineData("--input-script", "--input-script needs a file path")]
+    [InlineData("--digest-out", "--digest-out needs a file path")]
+    [InlineData("--art-sheet", "--art-sheet needs a file path")]
+    [InlineData("--fixed-step 0", "--fixed-step needs a frame time in seconds (above 0, at most 1)")]
+    [InlineData("--fixed-step 1.5", "--fixed-step needs a frame time in seconds (above 0, at most 1)")]
+    [InlineData("--fixed-step NaN", "--fixed-step needs a frame time in seconds (above 0, at most 1)")]
+    [InlineData("--ads", "--ads needs fill, no-fill or fail")]
+    [InlineData("--ads sometimes", "--ads needs fill, no-fill or fail")]
+    [InlineData("--crash", "--crash needs update or thread")]
+    [InlineData("--crash sometimes", "--crash needs update or thread")]
+    [InlineData("--simulate 0", "--simulate needs a match count (1 or more)")]
+    [InlineData("--simulate 2 --max-minutes 0", "--max-minutes needs a positive number of minutes")]
+    [InlineData("--simulate 2 --max-minutes NaN", "--max-minutes needs a positive number of minutes")]
+    [InlineData("--simulate 2 --out", "--out needs a file path")]
+    [InlineData("--simulate 2 --replays", "--replays needs a directory")]
+    [InlineData("--simulate 2 --simulate-player lazy", "--simulate-player needs simple or idle")]
+    [InlineData("--simulate-career 0", "--simulate-career needs a career count (1 or more)")]
+    [InlineData("--simulate-career 2 --matches 0", "--matches needs a match count (1 or more)")]
+    [InlineData("--replay", "--replay needs a recording (.gfr)")]
+    [InlineData("--simulate 2 --simulate-career 2", "--simulate and --simulate-career are one or the other")]
+    [InlineData("--matches 5", "--matches goes with --simulate-career")]
+    [InlineData("--simulate-player idle", "--simulate-player and --replays go with --simulate")]
+    [InlineData("--replays r", "--simulate-player and --replays go with --simulate")]
+    [InlineData("--simulate-career 2 --simulate-player idle", "--simulate-player and --replays go with --simulate")]
+    [InlineData("--out r.csv", "--out, --max-minutes and --simulate-player go with --simulate")]
+    [InlineData("--max-minutes 5", "--out, --max-minutes and --simulate-player go with --simulate")]
+    [InlineData("--verify", "--verify goes with --replay")]
+    public void Bad_command_lines_are_refused_with_the_first_fault_from_the_left(string line, string expected)
+    {
+        Assert.Null(Options.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error));
+        Assert.Equal(expected, error);
     }
 
     [Fact]
@@ -110,21 +169,34 @@ public class OptionsTests
         Assert.Equal(int.Parse(rows[1][4]), (int)profile["Gold"]!);
     }
 
-    [Fact]
-    public void An_unknown_option_exits_with_code_2_and_the_usage()
+    [Theory]
+    [InlineData("--no-such-option", "unknown option '--no-such-option'")]
+    [InlineData("--frames 0", "--frames needs a frame count (1 or more)")]
+    [InlineData("--help --bogus", "unknown option '--bogus'")]
+    [InlineData("--simulate 2 --simulate-career 2", "--simulate and --simulate-career are one or the other")]
+    public void A_refused_command_line_exits_with_code_2_its_fault_and_the_help(string line, string fault)
     {
-        var r = ProgramRunner.Run(new[] { "--no-such-option" });
+        var r = ProgramRunner.Run(line.Split(' '));
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("unknown option '--no-such-option'", r.Err);
+        Assert.Equal($"Gridfort: {fault}", r.Err.Split('\n')[0].TrimEnd());
         Assert.Contains("Usage:", r.Err);
+        Assert.Equal("", r.Out);
     }
 
     [Fact]
-    public void Help_prints_the_usage_and_succeeds()
+    public void Help_lists_the_options_the_debug_keys_and_where_the_files_are_and_succeeds()
     {
         var r = ProgramRunner.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        Assert.Contains("--screenshot PATH", r.Out);
+        Assert.Contains("Usage:", r.Out);
+        Assert.Contains("--screenshot <PATH>", r.Out);
+        Assert.Contains("-h, --help", r.Out);
+        Assert.Contains("each with Ctrl held: E level up", r.Out);
+        Assert.Contains("Keys: the arrows or W A S D slide the board", r.Out);
+        Assert.Contains("profile (profile.json)", r.Out);
+        Assert.Contains("logs/gridfort.log", r.Out);
+        // The benchmarks are a program of their own, not options of the one players get.
+        Assert.DoesNotContain("--bench", r.Out);
     }
 
     [Fact]

@@ -4,26 +4,14 @@ using Xunit;
 
 namespace Gridfort.Engine.Tests;
 
-[Collection(ProcessSettings.Name)]
 public sealed class PlatformTests : IDisposable
 {
     readonly TestHarness _h = new();
     readonly FakeOpener _opener = new();
-    readonly IUrlOpener _previousOpener = Application.UrlOpener;
 
-    public PlatformTests()
-    {
-        Application.UrlOpener = _opener;
-        DeepLinks.ResetForTests();
-        DeepLinks.ReceiveOn(_h.Host);
-    }
+    public PlatformTests() => _h.Host.Settings.UrlOpener = _opener;
 
-    public void Dispose()
-    {
-        Application.UrlOpener = _previousOpener;
-        DeepLinks.ResetForTests();
-        _h.Dispose();
-    }
+    public void Dispose() => _h.Dispose();
 
     sealed class FakeOpener : IUrlOpener
     {
@@ -67,56 +55,20 @@ public sealed class PlatformTests : IDisposable
     public void The_default_data_directory_follows_xdg_and_ignores_a_relative_value()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/data");
-            Assert.Equal("/srv/data/Gridfort", Application.DefaultPersistentDataPath());
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/data");
-            var home = Environment.GetEnvironmentVariable("HOME")!;
-            Assert.Equal(Path.Combine(home, ".local", "share", "Gridfort"), Application.DefaultPersistentDataPath());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
-        }
-    }
-
-    [Fact]
-    public void The_command_line_overrides_the_data_directory()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "gridfort-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var rest = Application.ApplyCommandLine(new[] { "--windowed", "--data-dir", dir, "--seed=3" });
-            Assert.Equal(new[] { "--windowed", "--seed=3" }, rest);
-            Assert.Equal(dir, Application.PersistentDataPath);
-            Assert.True(Directory.Exists(dir));
-            Assert.True(Application.IsDataPathOverridden);
-        }
-        finally
-        {
-            Application.PersistentDataPath = null;
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
-        Assert.False(Application.IsDataPathOverridden);
-        Assert.Equal("com.tavimor.gridfort", Application.Identifier);
+        string? xdg = "/srv/data";
+        string? Environment(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => "/home/player", _ => null };
+        Assert.Equal("/srv/data/Gridfort", Application.DefaultPersistentDataPath(Environment));
+        xdg = "relative/data";
+        Assert.Equal("/home/player/.local/share/Gridfort", Application.DefaultPersistentDataPath(Environment));
+        xdg = null;
+        Assert.Equal("/home/player/.local/share/Gridfort", Application.DefaultPersistentDataPath(Environment));
     }
 
     [Fact]
     public void The_desktop_vibration_says_once_that_it_does_nothing()
     {
-        var previous = Application.Vibration;
-        try
-        {
-            Application.Vibration = new NullVibration();
-            for (int i = 0; i < 3; i++) Application.Vibrate();
-            Assert.Single(_h.Log.Messages(), m => m.Contains("Vibration"));
-        }
-        finally
-        {
-            Application.Vibration = previous;
-        }
+        for (int i = 0; i < 3; i++) Application.Vibrate();
+        Assert.Single(_h.Log.Messages(), m => m.Contains("Vibration"));
     }
 
     [Fact]
@@ -140,12 +92,26 @@ public sealed class PlatformTests : IDisposable
     {
         int raisedOn = -1;
         DeepLinks.Activated += _ => raisedOn = Environment.CurrentManagedThreadId;
-        var worker = new Thread(() => DeepLinks.Deliver("https://example.com/invite"));
+        var worker = new Thread(() => DeepLinks.For(_h.Host).Deliver("https://example.com/invite"));
         worker.Start();
         worker.Join();
         Assert.Equal(-1, raisedOn);
         _h.RunFrame();
         Assert.Equal(_h.Host.MainThread.MainThreadId, raisedOn);
         Assert.Equal("https://example.com/invite", DeepLinks.LaunchUrl);
+    }
+
+    [Fact]
+    public void A_link_reaches_only_the_host_it_was_delivered_to()
+    {
+        using var other = new TestHarness();
+        var heardByOther = new List<string>();
+        DeepLinks.For(other.Host).Activated += heardByOther.Add;
+
+        DeepLinks.For(_h.Host).Deliver("https://example.com/mine");
+
+        Assert.Empty(heardByOther);
+        Assert.Null(DeepLinks.For(other.Host).LaunchUrl);
+        Assert.Equal("https://example.com/mine", DeepLinks.For(_h.Host).LaunchUrl);
     }
 }

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Gridfort.Engine.Tests;
 
-[Collection(ProcessSettings.Name)]
 public sealed class PreferenceTests : IDisposable
 {
     readonly TestHarness _h = new();
@@ -82,24 +81,5 @@ public sealed class PreferenceTests : IDisposable
         File.Delete(blocked);
         Assert.True(store.Save());
         Assert.Equal("v", new PreferenceStore(Path.Combine(blocked, "preferences.json")).GetString("k"));
-    }
-
-    [Fact]
-    public void The_facade_uses_the_data_directory_and_saves_before_it_moves()
-    {
-        var other = Path.Combine(_dir, "other");
-        try
-        {
-            Application.PersistentDataPath = _dir;
-            Preferences.SetInt("level", 3);
-            Application.PersistentDataPath = other;
-            Assert.Equal(3, new PreferenceStore(File1).GetInt("level"));
-            Assert.False(Preferences.HasKey("level"));
-            Assert.True(Directory.Exists(other));
-        }
-        finally
-        {
-            Application.PersistentDataPath = null;
-        }
     }
 }

@@ -2,10 +2,7 @@ using Xunit;
 
 namespace Gridfort.Engine.Tests;
 
-/// <summary>
-/// Tests that change settings of the whole process (data directory, layer tables, content folder, URL opener) run in
-/// this collection, alone: every other test runs in parallel and reads those settings.
-/// </summary>
+/// <summary>Tests that set the process's data directory run alone: a game process has one, and other tests may read it.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessSettings
 {

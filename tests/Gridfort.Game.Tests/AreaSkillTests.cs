@@ -8,7 +8,6 @@ using static Gridfort.Tests.SkillArena;
 namespace Gridfort.Tests;
 
 /// <summary>The nova, the tornadoes, the meteor and the shock wave against enemies of a real match.</summary>
-[Collection("match")]
 public sealed class AreaSkillTests : IDisposable
 {
     readonly MatchFixture _m = SkillTests.Started(13);

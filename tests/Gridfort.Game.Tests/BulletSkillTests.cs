@@ -136,6 +136,36 @@ public sealed class BulletSkillTests : IDisposable
         Assert.False(again.ActiveSelf);
     }
 
+    [Fact]
+    public void A_burn_takes_a_flame_from_the_pool_and_gives_it_back_when_it_goes_out()
+    {
+        var first = Enemy(new Vector2(-3f, 1.5f));
+        var second = Enemy(new Vector2(3f, -3f));
+        _m.H.RunFrame();
+        EnemyAilment.Of(first.GameObject).Burn(0.2f, T.BurnFlame);
+        var flame = first.GetComponentInChildren<PooledObject>()!.GameObject;
+        Assert.Same(first.Transform, flame.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 0.15f, 0f), flame.Transform.LocalPosition);
+        Assert.Equal(T.BurnFlame.Transform.LocalScale, flame.Transform.LocalScale);
+
+        // A burn kept up keeps its flame; once it goes out the flame is back in the pool.
+        EnemyAilment.Of(first.GameObject).Burn(0.2f, T.BurnFlame);
+        Assert.Same(flame, first.GetComponentInChildren<PooledObject>()!.GameObject);
+        _m.H.RunSeconds(0.3f);
+        Assert.False(flame.ActiveSelf);
+        Assert.False(flame.GetComponent<PooledObject>()!.IsOut);
+        Assert.False(EnemyAilment.Of(first.GameObject).IsBurning);
+
+        // The next burn anywhere takes that flame; a burn beside it takes another.
+        EnemyAilment.Of(second.GameObject).Burn(0.5f, T.BurnFlame);
+        Assert.True(flame.ActiveSelf);
+        Assert.Same(second.Transform, flame.Transform.Parent);
+        EnemyAilment.Of(first.GameObject).Burn(0.5f, T.BurnFlame);
+        var other = first.GetComponentInChildren<PooledObject>()!.GameObject;
+        Assert.NotSame(flame, other);
+        Assert.True(other.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, false, 0f, new[] { 5, 0, 0 }, 1)]
     [InlineData(true, false, 0f, new[] { 5, 5, 0 }, 2)]

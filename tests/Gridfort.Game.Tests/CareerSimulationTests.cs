@@ -5,7 +5,6 @@ using Xunit;
 namespace Gridfort.Tests;
 
 // Whole matches compared with each other run alone (see SimulationTests).
-[Collection(ProcessSettings.Name)]
 public sealed class CareerSimulationTests
 {
     static readonly SimulationSettings s_settings = new() { MaxMinutes = 4 };

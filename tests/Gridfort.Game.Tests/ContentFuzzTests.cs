@@ -13,7 +13,6 @@ namespace Gridfort.Tests;
 /// The shipped content with one file damaged one way at a time: the game starts and plays into a match, one line
 /// names the file and the field, and the player's profile is untouched.
 /// </summary>
-[Collection(ProcessSettings.Name)]
 public sealed class ContentFuzzTests : IDisposable
 {
     readonly TempDir _content = new();

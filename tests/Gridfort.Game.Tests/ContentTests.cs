@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Gridfort.Tests;
 
-[Collection(ProcessSettings.Name)]
 public sealed class ContentTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gridfort-content-" + Guid.NewGuid().ToString("N"));

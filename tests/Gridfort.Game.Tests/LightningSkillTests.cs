@@ -6,7 +6,6 @@ using static Gridfort.Tests.SkillArena;
 namespace Gridfort.Tests;
 
 /// <summary>The electric crystal, the orbs, the lightning strike and the striker against enemies of a real match.</summary>
-[Collection("match")]
 public sealed class LightningSkillTests : IDisposable
 {
     readonly MatchFixture _m = SkillTests.Started(11);

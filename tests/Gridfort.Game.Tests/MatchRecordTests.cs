@@ -4,7 +4,6 @@ using Xunit;
 namespace Gridfort.Tests;
 
 /// <summary>The director's record of a match adds up to what the match itself shows and pays.</summary>
-[Collection(ProcessSettings.Name)]
 public sealed class MatchRecordTests
 {
     [Theory]

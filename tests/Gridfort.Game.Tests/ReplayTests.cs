@@ -8,7 +8,6 @@ using Xunit;
 namespace Gridfort.Tests;
 
 // Whole matches compared frame for frame: alone, as the simulation tests (the physics library's process-wide pass).
-[Collection(ProcessSettings.Name)]
 public sealed class ReplayTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gridfort-replay-tests-" + Guid.NewGuid().ToString("N"));

@@ -5,7 +5,6 @@ namespace Gridfort.Tests;
 
 // The physics library's time-of-impact pass is process-wide and switched on for good by the first world with a
 // continuous body, which a test running beside these may create mid-match; comparing whole matches runs alone.
-[Collection(ProcessSettings.Name)]
 public sealed class SimulationTests
 {
     // Short enough for a test even if the balance one day lets the built-in player hold out for long.

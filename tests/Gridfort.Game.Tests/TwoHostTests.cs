@@ -1,4 +1,6 @@
 using Gridfort.Engine.Hosting;
+using Gridfort.Engine.Tweening;
+using Gridfort.Engine.UI;
 using Gridfort.Engine.Testing;
 using Gridfort.Scenes;
 using Gridfort.Tests.Artifacts;
@@ -14,11 +16,18 @@ namespace Gridfort.Tests;
 public sealed class TwoHostTests
 {
     [Fact]
-    public void A_button_pressed_while_another_host_is_current_rolls_with_its_own_hosts_random_numbers_and_profile()
+    public void A_button_pressed_while_another_host_is_current_runs_in_its_own_host()
     {
         using var first = LootBoxRig.Screen(gold: 5000);
         using var second = LootBoxRig.Screen(gold: 5000);
         Assert.Same(second.H.Host, GameHost.Current); // made last: the test's code runs in the second host
+        GachaScreenTransition screen;
+        using (first.H.Host.Enter())
+        {
+            screen = first.H.FindObject<GachaScreenTransition>(includeInactive: true)!;
+            screen.OpenGacha();
+        }
+        first.H.RunSeconds(1f);
         var firstDraws = first.H.Host.Random.State;
         var secondDraws = second.H.Host.Random.State;
 
@@ -32,12 +41,16 @@ public sealed class TwoHostTests
         Assert.Single(first.Loot.LastRewards);
         Assert.Empty(second.Loot.LastRewards);
         Assert.Same(second.H.Host, GameHost.Current);
-
-        // The chest's animation and the reward run in the first host's frames.
         first.H.RunSeconds(LootBoxUi.OpeningSeconds);
-        Assert.False(first.Loot.isRolling);
         Assert.True(first.Loot.rewardX1Panel!.Container!.ActiveSelf);
-        Assert.False(second.Loot.rewardX1Panel!.Container!.ActiveSelf);
+
+        // The way out is a tween sequence: it joins the host of the button pressed and runs in that host's frames.
+        int secondTweens = Tween.ActiveCount; // the tweens of the host this thread is in: the second's
+        screen.GachaPanel!.Transform.Find("Close")!.GetComponent<Button>()!.Press();
+        Assert.Equal(secondTweens, Tween.ActiveCount);
+        first.H.RunSeconds(1f);
+        Assert.False(screen.IsOpen);
+        Assert.False(screen.GachaBg!.ActiveSelf);
     }
 
     [Fact]

@@ -29,7 +29,8 @@ public sealed class Animator : Component
     SpriteRenderer? _spriteRenderer;
 
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_receivers = new();
-    static readonly HashSet<string> s_warned = new();
+    // Each host says once that an event has no receiver: what one match or test was told never silences another.
+    static readonly HostLocal<HashSet<string>> s_warned = new(_ => new HashSet<string>());
 
     public bool Enabled
     {
@@ -241,7 +242,8 @@ public sealed class Animator : Component
         if (!received)
         {
             bool first;
-            lock (s_warned) first = s_warned.Add(e.FunctionName);
+            var warned = s_warned.Of(Host)!;
+            lock (warned) first = warned.Add(e.FunctionName);
             if (first) Log.Warning($"Animation event '{e.FunctionName}' on '{Name}' has no receiver");
         }
     }

@@ -10,6 +10,7 @@ namespace Gridfort.Engine;
 /// </summary>
 public abstract class EngineObject
 {
+    // Ids only need to grow in creation order within a host; one counter for the process keeps them unique across hosts.
     static int s_nextId;
 
     string? _name;

@@ -21,4 +21,21 @@ public sealed class EngineSettings
 
     /// <summary>The ease new tweeners of this host get; Penner's OutQuad.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Who opens this host's web pages (<see cref="Application.OpenURL"/>); the system's browser by default.</summary>
+    public Platform.IUrlOpener UrlOpener
+    {
+        get => _urlOpener;
+        set => _urlOpener = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The device's vibration as this host sees it; a null one that says once that it does nothing.</summary>
+    public Platform.IVibration Vibration
+    {
+        get => _vibration;
+        set => _vibration = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    Platform.IUrlOpener _urlOpener = new Platform.SystemUrlOpener();
+    Platform.IVibration _vibration = new Platform.NullVibration();
 }

@@ -93,6 +93,7 @@ internal sealed class JobRun<T> : JobRun where T : struct, IJobParallelFor
 {
     static readonly Stack<JobRun<T>> s_pool = new();
     static readonly string s_name = typeof(T).Name;
+    // A measure of this job type's cost, for choosing between the workers and running inline: any host's run will do.
     static long s_lastSerialTicks = long.MaxValue;
 
     internal T Job;

@@ -9,6 +9,7 @@ namespace Gridfort.Engine.Jobs;
 /// </summary>
 public static class JobScheduler
 {
+    // The workers and their queue are the process's: the jobs of every host share one pool sized to the machine.
     static readonly object s_lock = new();
     static JobRun[] s_ready = new JobRun[16];
     static int s_readyCount;

@@ -14,9 +14,6 @@ public sealed class PhysicsLayers
     public const int Water = 4;
     public const int UI = 5;
 
-    // Versions are drawn from one counter so that a version seen in one table never means "unchanged" in another.
-    static int s_lastVersion;
-
     readonly string[] _names = new string[Count];
     readonly uint[] _collides = new uint[Count];
 
@@ -89,5 +86,5 @@ public sealed class PhysicsLayers
         Changed();
     }
 
-    void Changed() => Version = Interlocked.Increment(ref s_lastVersion);
+    void Changed() => Version++;
 }

@@ -15,12 +15,14 @@ public static class Application
     /// <summary>The folder name under the user's data directory.</summary>
     public const string ProductName = "Gridfort";
 
+    // The identifier and the data directory are the process's: a running game has one of each, set at start.
     static readonly object s_lock = new();
     static string s_identifier = DefaultIdentifier;
     static string? s_dataPathOverride;
     static string? s_dataPath;
-    static IUrlOpener s_urlOpener = new SystemUrlOpener();
-    static IVibration s_vibration = new NullVibration();
+    // A thread that is in no host opens pages with the system's browser and has no vibration.
+    static readonly IUrlOpener s_systemOpener = new SystemUrlOpener();
+    static readonly IVibration s_noVibration = new NullVibration();
 
     /// <summary>The application identifier (reverse domain), e.g. the scheme of the sign-in redirect.</summary>
     public static string Identifier
@@ -71,55 +73,28 @@ public static class Application
         }
     }
 
-    /// <summary>True when the data directory was set explicitly rather than derived from the user's environment.</summary>
-    public static bool IsDataPathOverridden => s_dataPathOverride is not null;
-
     /// <summary>$XDG_DATA_HOME/Gridfort, or ~/.local/share/Gridfort when that is unset or not absolute; elsewhere the local application data folder.</summary>
-    public static string DefaultPersistentDataPath()
+    public static string DefaultPersistentDataPath() => DefaultPersistentDataPath(Environment.GetEnvironmentVariable);
+
+    /// <summary>The same, with the environment read through <paramref name="environment"/>.</summary>
+    public static string DefaultPersistentDataPath(Func<string, string?> environment)
     {
+        ArgumentNullException.ThrowIfNull(environment);
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), ProductName);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = environment("XDG_DATA_HOME");
         // The XDG base directory rules call relative values invalid: they are ignored.
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, ProductName);
-        var home = Environment.GetEnvironmentVariable("HOME");
+        var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         return Path.Combine(home, ".local", "share", ProductName);
     }
 
-    /// <summary>
-    /// Takes the platform options out of a command line: "--data-dir PATH" (or "--data-dir=PATH") sets
-    /// <see cref="PersistentDataPath"/>. Returns the remaining arguments in order.
-    /// </summary>
-    public static string[] ApplyCommandLine(IReadOnlyList<string> args)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-        var rest = new List<string>(args.Count);
-        for (int i = 0; i < args.Count; i++)
-        {
-            var a = args[i];
-            if (a == "--data-dir")
-            {
-                if (i + 1 < args.Count) PersistentDataPath = args[++i];
-                else Log.Warning("--data-dir needs a path; using the default data directory");
-            }
-            else if (a.StartsWith("--data-dir=", StringComparison.Ordinal))
-            {
-                PersistentDataPath = a["--data-dir=".Length..];
-            }
-            else
-            {
-                rest.Add(a);
-            }
-        }
-        return rest.ToArray();
-    }
-
-    /// <summary>Who opens web pages; the system opener by default, a fake one in tests.</summary>
+    /// <summary>Who opens the current host's web pages (<see cref="EngineSettings.UrlOpener"/>); the system opener by default, a fake one in tests.</summary>
     public static IUrlOpener UrlOpener
     {
-        get => s_urlOpener;
-        set => s_urlOpener = value ?? throw new ArgumentNullException(nameof(value));
+        get => GameHost.HasCurrent ? GameHost.Current.Settings.UrlOpener : s_systemOpener;
+        set => GameHost.Current.Settings.UrlOpener = value;
     }
 
     /// <summary>
@@ -135,7 +110,7 @@ public static class Application
         }
         try
         {
-            if (s_urlOpener.Open(uri)) return true;
+            if (UrlOpener.Open(uri)) return true;
             Log.Warning("The browser could not be started");
             return false;
         }
@@ -146,16 +121,16 @@ public static class Application
         }
     }
 
-    /// <summary>The device's vibration; a null one that logs once on the desktop.</summary>
+    /// <summary>The current host's vibration (<see cref="EngineSettings.Vibration"/>); a null one that logs once on the desktop.</summary>
     public static IVibration Vibration
     {
-        get => s_vibration;
-        set => s_vibration = value ?? throw new ArgumentNullException(nameof(value));
+        get => GameHost.HasCurrent ? GameHost.Current.Settings.Vibration : s_noVibration;
+        set => GameHost.Current.Settings.Vibration = value;
     }
 
     public static void Vibrate()
     {
-        try { s_vibration.Vibrate(); }
+        try { Vibration.Vibrate(); }
         catch (Exception e) { Log.Error($"Vibration failed: {e.Message}"); }
     }
 

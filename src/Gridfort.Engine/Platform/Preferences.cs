@@ -11,6 +11,7 @@ public static class Preferences
 {
     public const string FileName = "preferences.json";
 
+    // The preference file of the process's data directory, saved once more when the process exits.
     static readonly object s_lock = new();
     static PreferenceStore? s_store;
     static bool s_exitHooked;

@@ -26,7 +26,7 @@ public abstract class Renderer : Component
     internal bool _hidden;
     int _rankVersion = -1;
     // The sorting layers of the host that draws this renderer, noted when it joins that host's render system.
-    SortingLayers? _sortingLayers;
+    SortingLayers? _sortingLayers, _rankLayers;
     string? _rankName;
     int _rank;
 
@@ -58,8 +58,9 @@ public abstract class Renderer : Component
         get
         {
             var layers = _sortingLayers ?? Host.Settings.SortingLayers;
-            if (_rankVersion != layers.Version || !ReferenceEquals(_rankName, SortingLayerName))
+            if (_rankVersion != layers.Version || !ReferenceEquals(_rankName, SortingLayerName) || !ReferenceEquals(_rankLayers, layers))
             {
+                _rankLayers = layers;
                 _rankName = SortingLayerName;
                 _rankVersion = layers.Version;
                 _rank = layers.RankOf(SortingLayerName);

@@ -8,14 +8,9 @@ public sealed class SortingLayers
 {
     public const string Default = "Default";
 
-    // Versions are drawn from one counter so that a renderer's cached rank never looks current in another table.
-    static int s_lastVersion;
-
     string[] _names = { Default };
     readonly HashSet<string> _warned = new();
     readonly object _lock = new();
-
-    public SortingLayers() => Version = Interlocked.Increment(ref s_lastVersion);
 
     /// <summary>Changes whenever the layer list changes (renderers cache their rank against it).</summary>
     public int Version { get; private set; }
@@ -34,7 +29,7 @@ public sealed class SortingLayers
         {
             _names = list.ToArray();
             _warned.Clear();
-            Version = Interlocked.Increment(ref s_lastVersion);
+            Version++;
         }
     }
 

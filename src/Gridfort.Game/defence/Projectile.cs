@@ -10,7 +10,7 @@ namespace Gridfort;
 /// </summary>
 public class Projectile : Behaviour
 {
-    public static float ProjectileDefaultPoolReleaseTime = 5f;
+    public const float ProjectileDefaultPoolReleaseTime = 5f;
 
     public GameObject? impactEffect;
     [NotConfigured] public MovePattern movePattern;

@@ -33,18 +33,50 @@ public sealed class EnemyAilment : Behaviour
         Enabled = false;
     }
 
-    /// <summary>Shows the burn for <paramref name="seconds"/> more, with a flame made from <paramref name="flame"/> the first time.</summary>
+    /// <summary>
+    /// Shows the burn for <paramref name="seconds"/> more, with a flame of <paramref name="flame"/> over the unit. The
+    /// flame comes from the match's pool and goes back to it when the burn has gone out: a crowd keeps only as many
+    /// flames as burn at once, whichever of its units they burn on.
+    /// </summary>
     public void Burn(float seconds, GameObject? flame)
     {
         _burnLeft = MathF.Max(_burnLeft, seconds);
-        if (_flame == null && flame != null)
-        {
-            _flame = Instantiate(flame, Transform);
-            _flame.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        }
-        if (_flame != null) _flame.SetActive(true);
+        if (_flame == null && flame != null) _flame = TakeFlame(flame);
+        else if (_flame != null) _flame.SetActive(true);
         Enabled = true;
         Refresh();
+    }
+
+    static readonly Vector3 FlameAt = new(0f, 0.15f, 0f);
+
+    GameObject TakeFlame(GameObject template)
+    {
+        var pool = ObjectPooling.Of(Host);
+        if (pool == null)
+        {
+            var own = Instantiate(template, Transform);
+            own.Transform.LocalPosition = FlameAt;
+            return own;
+        }
+        // A flame given back stays hung under the unit it last burnt on until it is taken again; one destroyed with
+        // that unit is dropped by the pool.
+        var go = pool.InstantiatePooledObject(template, Transform.Position, Quaternion.Identity);
+        go.Transform.SetParent(Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = FlameAt;
+        go.Transform.LocalRotation = template.Transform.LocalRotation;
+        go.Transform.LocalScale = template.Transform.LocalScale;
+        return go;
+    }
+
+    void PutOutFlame()
+    {
+        if (_flame == null) return;
+        if (_flame.GetComponent<PooledObject>() is { IsOut: true } pooled)
+        {
+            pooled.Release();
+            _flame = null;
+        }
+        else _flame.SetActive(false);
     }
 
     /// <summary>Shows the ice shell over the unit, made from <paramref name="shell"/> the first time.</summary>
@@ -75,7 +107,7 @@ public sealed class EnemyAilment : Behaviour
         _burnLeft -= Time.DeltaTime;
         if (_burnLeft > 0f) return;
         _burnLeft = 0f;
-        if (_flame != null) _flame.SetActive(false);
+        PutOutFlame();
         Enabled = false;
         Refresh();
     }

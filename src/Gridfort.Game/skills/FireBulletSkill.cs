@@ -20,7 +20,7 @@ public sealed class FireBulletSkill : SkillBase
         CoolDown -= BaseCooldownSkillUpgrade * CooldownDivider;
         var zone = ZoneTemplate();
         if (zone != null) zone.Init(radius, CoolDown, Duration, DamageInterval, Damage, Damagemultiple);
-        StartRoutine(CooldownRoutine());
+        StartCooldown();
     }
 
     /// <summary>The zone the loaded bullet leaves (the top-level bullet may leave another).</summary>

@@ -34,7 +34,9 @@ public sealed class FireZone : SkillBase
     /// <summary>How long a burnt-out zone takes to shrink away.</summary>
     public const float ShrinkSeconds = 1f;
 
-    readonly List<Collider2D> _inside = new(32);
+    // One list for every zone of the thread: each tick fills and empties it, so it grows to the largest crowd a zone
+    // has covered once, instead of once per zone the pool makes.
+    [ThreadStatic] static List<Collider2D>? s_inside;
     BurnOut? _burnOut;
     bool _started, _restart;
 
@@ -172,8 +174,9 @@ public sealed class FireZone : SkillBase
         // Receivers only read a skill's record (no critical roll to keep), so one record serves every tick.
         var record = incomingDamage ??= new IncomingDamage(Damage, 0f, 0f) { source = MatchRecord.SourceOf(skill) };
         record.amount = Damage;
-        Physics2D.OverlapCircle(Transform.Position.ToVector2(), radius, _inside);
-        foreach (var c in _inside)
+        var inside = s_inside ??= new List<Collider2D>(256);
+        Physics2D.OverlapCircle(Transform.Position.ToVector2(), radius, inside);
+        foreach (var c in inside)
         {
             if (c == null || !c.CompareTag("Enemy")) continue;
             var target = c.GetComponent<IDamageable>();
@@ -181,6 +184,6 @@ public sealed class FireZone : SkillBase
             target.TakeDamage(record);
             EnemyAilment.Of(c.GameObject).Burn(BurnShowSeconds, BurnEffect);
         }
-        _inside.Clear();
+        inside.Clear();
     }
 }

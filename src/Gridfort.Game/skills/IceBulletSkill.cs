@@ -18,7 +18,7 @@ public sealed class IceBulletSkill : SkillBase
         base.ApplyBulletToTower();
         var zone = ZoneTemplate();
         if (zone != null) zone.Init(radius, CoolDown, freezeDuration);
-        StartRoutine(CooldownRoutine());
+        StartCooldown();
     }
 
     public IceZone? ZoneTemplate()

@@ -24,7 +24,8 @@ public sealed class IceZone : SkillBase
     public ParticleSystem? frost;
     public int frostCount = 14;
 
-    readonly List<Collider2D> _covered = new(32);
+    // One list for every zone of the thread (see the fire zone's): a blast fills and empties it.
+    [ThreadStatic] static List<Collider2D>? s_covered;
 
     /// <summary>Writes the ice skill's current numbers; zones made from now on start with them.</summary>
     public void Init(float radius, float cooldown, float Duration)
@@ -88,9 +89,10 @@ public sealed class IceZone : SkillBase
             _look.Color = _look.Color.WithAlpha(1f);
             _settled = 0f;
         }
-        Physics2D.OverlapCircle(Transform.Position.ToVector2(), radius, _covered);
+        var covered = s_covered ??= new List<Collider2D>(256);
+        Physics2D.OverlapCircle(Transform.Position.ToVector2(), radius, covered);
         MatchContext.Of(this).Audio.Value?.PlayIceBlastSFX();
-        foreach (var c in _covered)
+        foreach (var c in covered)
         {
             if (c == null || !c.CompareTag("Enemy")) continue;
             if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("freeze enemy " + c.GameObject.Name);
@@ -99,7 +101,7 @@ public sealed class IceZone : SkillBase
             freeze.Begin(c.Transform, go.GetComponent<Rigidbody2D>(), go.GetComponentInChildren<Animator>(), freezeDuration);
             RunRoutine(freeze);
         }
-        _covered.Clear();
+        covered.Clear();
     }
 
     /// <summary>How long a thawing enemy takes to move again after its freeze ran out (the zone shrinks meanwhile).</summary>

@@ -54,7 +54,7 @@ public sealed class LightningStrike : SkillBase
         }
         targets.Clear();
         AudioManager.Instance?.PlayLightningSFX();
-        StartRoutine(CooldownRoutine());
+        StartCooldown();
         Log.Info("lightning strike " + CoolDown);
     }
 

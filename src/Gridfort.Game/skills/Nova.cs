@@ -63,7 +63,7 @@ public sealed class Nova : SkillBase
                 IsBlasting = false;
                 SkillRing.Hide(lineRenderer);
                 SkillRing.Hide(glowLine);
-                StartRoutine(CooldownRoutine());
+                StartCooldown();
                 yield break;
             }
             r += Time.DeltaTime * speed;

@@ -79,6 +79,56 @@ public abstract class SkillBase : Behaviour
         AbleToUse = true;
     }
 
+    /// <summary>
+    /// Runs <see cref="CooldownRoutine"/>'s wait in a body this skill reuses from use to use (a skill whose cooldown
+    /// has worn down to nothing cools down every frame); should one still be running, a routine of its own.
+    /// </summary>
+    protected void StartCooldown()
+    {
+        var body = _cooldown ??= new Cooldown(this);
+        if (IsRoutineRunning(body))
+        {
+            StartRoutine(CooldownRoutine());
+            return;
+        }
+        body.Begin();
+        RunRoutine(body);
+    }
+
+    Cooldown? _cooldown;
+
+    /// <summary>Unusable for <see cref="CoolDown"/> seconds from the first step on, as <see cref="CooldownRoutine"/>.</summary>
+    sealed class Cooldown(SkillBase skill) : IEnumerator
+    {
+        readonly WaitForSeconds _wait = new(0f);
+        bool _waited;
+
+        public object? Current { get; private set; }
+
+        public void Begin()
+        {
+            _waited = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                skill.AbleToUse = false;
+                _wait.Seconds = skill.CoolDown;
+                Current = _wait;
+                return true;
+            }
+            Current = null;
+            skill.AbleToUse = true;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
     /// <summary>The same for an active skill, with its HUD button greyed and locked meanwhile.</summary>
     public IEnumerator ButtonCooldownRoutine(ActiveSKillUIbtn? button)
     {

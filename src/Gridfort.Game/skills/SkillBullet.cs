@@ -23,7 +23,8 @@ public sealed class SkillBullet : Projectile
     public int BasePenetration = 2;
     [NotConfigured] public int penetration;
 
-    readonly List<Collider2D> _splash = new(16);
+    // One list for every bullet of the thread: a splash fills and empties it.
+    [ThreadStatic] static List<Collider2D>? s_splash;
 
     protected override void OnEnable() => penetration = BasePenetration;
 
@@ -58,13 +59,14 @@ public sealed class SkillBullet : Projectile
     /// <summary>Every enemy within the splash takes the same record again, the struck one included.</summary>
     void Splash(Vector2 here, IncomingDamage record)
     {
-        Physics2D.OverlapCircle(here, explosionRadius, _splash);
-        foreach (var c in _splash)
+        var splash = s_splash ??= new List<Collider2D>(256);
+        Physics2D.OverlapCircle(here, explosionRadius, splash);
+        foreach (var c in splash)
         {
             if (c == null || !c.CompareTag("Enemy")) continue;
             c.GetComponent<IDamageable>()?.TakeDamage(record);
         }
-        _splash.Clear();
+        splash.Clear();
     }
 
     void GiveBack(ObjectPooling? pool)

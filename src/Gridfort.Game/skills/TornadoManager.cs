@@ -47,7 +47,7 @@ public sealed class TornadoManager : SkillBase
             var swirl = go != null ? go.GetComponent<TornadoSwirl>() : null;
             if (swirl != null) swirl.Life = LifeTime;
         }
-        StartRoutine(CooldownRoutine());
+        StartCooldown();
     }
 
     List<Transform> Snapshot(IReadOnlyList<Transform> live)

@@ -41,6 +41,28 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void An_event_without_a_receiver_is_told_once_in_each_host()
+    {
+        using var other = new TestHarness();
+        void Play(TestHarness h)
+        {
+            using var scope = h.Host.Enter();
+            var a = new GameObject("deaf").AddComponent<Animator>();
+            a.Controller = Enemy();
+            a.Controller.FloatDefaults["Attack_Speed"] = 1f;
+            a.Play("attack");
+        }
+        Play(_h);
+        Play(other);
+
+        _h.RunSeconds(1.01f); // two loops, two unheard "Strike" events
+        other.RunSeconds(1.01f);
+
+        Assert.Equal(1, _h.Log.Count("Animation event 'Strike' on 'deaf' has no receiver"));
+        Assert.Equal(1, other.Log.Count("Animation event 'Strike' on 'deaf' has no receiver"));
+    }
+
+    [Fact]
     public void An_event_fires_once_per_loop_at_its_time()
     {
         var (a, hits) = Spawn();

@@ -6,7 +6,6 @@ using static Gridfort.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Gridfort.Engine.Tests.Physics;
 
-[Collection(ProcessSettings.Name)]
 public sealed class DeterminismTests
 {
     /// <summary>A ring of units pressing on a wall, a sweeping kinematic bar and triggers firing on the way.</summary>

@@ -6,7 +6,6 @@ using static Gridfort.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Gridfort.Engine.Tests.Physics;
 
-[Collection(ProcessSettings.Name)]
 public sealed class QueryTests : IDisposable
 {
     readonly TestHarness _h = new() { FrameTime = 0.02f };

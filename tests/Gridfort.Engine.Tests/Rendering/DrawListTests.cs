@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Gridfort.Engine.Tests.Rendering;
 
-[Collection(ProcessSettings.Name)]
 public sealed class DrawListTests : IDisposable
 {
     readonly TestHarness _h = new();

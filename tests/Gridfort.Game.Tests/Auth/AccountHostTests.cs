@@ -8,7 +8,6 @@ namespace Gridfort.Tests.Auth;
 /// Accounts on two hosts side by side. A delivered deep link becomes the application's launch link, which every
 /// deep-link manager made afterwards reads, so these run with the tests that change process-wide settings.
 /// </summary>
-[Collection(ProcessSettings.Name)]
 public class AccountHostTests
 {
     static FaultyHandler.Step Online => FaultyHandler.Answer(200, "{\"external\":{\"email\":true}}");
@@ -30,21 +29,12 @@ public class AccountHostTests
         Assert.False(a.Manager.IsSingedIn());
         Assert.True(b.Manager.IsSingedIn());
 
-        // A's player started a browser sign-in; its redirect is raised on A's thread, where every host's
-        // deep-link manager hears it.
+        // A's player started a browser sign-in; its redirect comes back to A's host.
         // (It answers at once: nothing leaves this thread before the frames below run.)
         var started = await a.Manager.Supabase()!.SignIn(OAuthProvider.Github, new SignInOptions { RedirectTo = "http://127.0.0.1:1/login-callback/" });
         Assert.NotNull(started.PKCEVerifier);
-        using var inA = a.H.Host.Enter();
-        try
-        {
-            DeepLinks.Deliver("http://127.0.0.1:1/login-callback/?code=the-code");
-            a.RunUntil(() => a.Manager.GetAccessToken() == "access-pkce", 5);
-        }
-        finally
-        {
-            DeepLinks.SetLaunchUrl(null);
-        }
+        DeepLinks.For(a.H.Host).Deliver("http://127.0.0.1:1/login-callback/?code=the-code");
+        a.RunUntil(() => a.Manager.GetAccessToken() == "access-pkce", 5);
 
         Assert.Equal("access-pkce", a.Manager.GetAccessToken());
         Assert.Single(networkA.Requests, q => q.Url.EndsWith("grant_type=pkce"));

@@ -179,7 +179,8 @@ public sealed class CloudCopyOfferTests
         // A run of its own: the first one's offline session refresh may still be writing in its directory.
         using var dir = new TempDir();
         using var h = Boot(dir, new GameData { Gold = 50, HighScore = 9 });
-        int gold = SaveLoadManager.Of(h.Host)!.GetGold();
+        var profile = SaveLoadManager.Of(h.Host)!;
+        int best = profile.GetHighScore();
         SignIn(h);
         var offer = h.FindObject<CloudCopyOffer>()!;
         Assert.True(offer.IsOpen, "the copy is offered");
@@ -187,6 +188,8 @@ public sealed class CloudCopyOfferTests
         var panel = h.FindObject<SaveLoadPanel>(includeInactive: true)!;
         Assert.True(h.RunUntil(() => panel.ConfirmPanel!.ActiveInHierarchy, 300), "the load asks: " + panel.Status?.Text);
         Assert.Contains("with the cloud copy (gold 50, best 9)", panel.ConfirmText!.Text);
-        Assert.Equal(gold, SaveLoadManager.Of(h.Host)!.GetGold()); // nothing replaced before the answer
+        // Nothing replaced before the answer. (The gold may have grown meanwhile: signing in is an achievement that pays.)
+        Assert.Equal(best, profile.GetHighScore());
+        Assert.NotEqual(50, profile.GetGold());
     }
 }

@@ -10,17 +10,14 @@ public sealed class DeepLinkManager : SingletonBehaviour<DeepLinkManager>
 
     protected override void OnSingletonAwake()
     {
-        DeepLinks.Activated += OnLinkRaised;
-        if (!string.IsNullOrEmpty(DeepLinks.LaunchUrl)) onDeepLinkActivated(DeepLinks.LaunchUrl);
+        var links = DeepLinks.For(Host);
+        links.Activated += OnLinkRaised;
+        if (!string.IsNullOrEmpty(links.LaunchUrl)) onDeepLinkActivated(links.LaunchUrl);
         else deeplinkURL = "[none]";
     }
 
-    // Links are raised for the whole application on the receiving host's thread; every host's manager hears them,
-    // and only the one whose frame runs there takes it, so a sign-in never completes in another match's client.
-    void OnLinkRaised(string url)
-    {
-        if (GameHost.HasCurrent && GameHost.Current == Host) onDeepLinkActivated(url);
-    }
+    // Only this host's links reach it, so a sign-in never completes in another match's client.
+    void OnLinkRaised(string url) => onDeepLinkActivated(url);
 
     public async void onDeepLinkActivated(string url)
     {
@@ -43,7 +40,7 @@ public sealed class DeepLinkManager : SingletonBehaviour<DeepLinkManager>
 
     protected override void OnDestroy()
     {
-        if (IsInstance) DeepLinks.Activated -= OnLinkRaised;
+        if (IsInstance) DeepLinks.For(Host).Activated -= OnLinkRaised;
         base.OnDestroy();
     }
 }
