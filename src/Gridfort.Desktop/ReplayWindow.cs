@@ -71,7 +71,12 @@ sealed class ReplayWindow
         // window calls the strip between the host's frames.
         using var inHost = host.Enter();
         GameScenes.Register(host.Scenes);
-        var window = RaylibWindow.TryOpen(host, new WindowOptions { Mute = mute }, out var problem);
+        // The match is drawn at the screen it was recorded on (the simulator's is larger than the window's), scaled
+        // into the window like any screen; drawn at the window's own size it would show a corner of the match.
+        var options = new WindowOptions { Mute = mute };
+        if (replay.ScreenWidth > 0 && replay.ScreenHeight > 0)
+            (options.VirtualWidth, options.VirtualHeight) = (replay.ScreenWidth, replay.ScreenHeight);
+        var window = RaylibWindow.TryOpen(host, options, out var problem);
         if (window is null)
         {
             Console.Error.WriteLine($"Gridfort: {problem}");

@@ -92,4 +92,28 @@ public class ReplayWindowTests
         Assert.Single(refused.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("damaged or cut short", refused.Err);
     }
+
+    [DisplayFact]
+    public void A_simulator_recording_is_shown_whole_in_the_window_at_the_screen_it_was_recorded_on()
+    {
+        // The simulator plays on a larger screen than the window's; drawn at the window's size the playback showed a
+        // corner of the match, twice as large.
+        using var dir = new TempDir();
+        var folder = dir.File("replays");
+        var sim = ProgramRunner.Run(new[] { "--simulate", "1", "--seed", "1", "--replays", folder }, timeoutSeconds: 300);
+        Assert.True(sim.ExitCode == 0, $"exit {sim.ExitCode}: {sim.Err}");
+        var file = Path.Combine(folder, "seed-1" + Replay.Extension);
+        var replay = Replay.TryLoad(file, out var problem);
+        Assert.True(replay is not null, problem);
+        Assert.NotEqual((540, 960), (replay.ScreenWidth, replay.ScreenHeight));
+
+        var shot = dir.File("shot.png");
+        var watch = ProgramRunner.Run(new[] { "--replay", file, "--mute", "--data-dir", dir.File("data"), "--frames", "90", "--screenshot", shot }, timeoutSeconds: 300);
+        Assert.True(watch.ExitCode == 0, $"exit {watch.ExitCode}: {watch.Out} {watch.Err}");
+        // The frame is drawn at the recorded screen's size (a PNG's size sits in its header, big-endian at byte 16).
+        var png = File.ReadAllBytes(shot);
+        int width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4));
+        int height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4));
+        Assert.Equal((replay.ScreenWidth, replay.ScreenHeight), (width, height));
+    }
 }
