@@ -105,7 +105,7 @@ public static class SkillHud
         dim.RaycastTarget = true;
         dim.RectTransform.Stretch();
         var title = UiKit.Label("Title", dim.Transform, "SKILLS ON OFFER", Dialogs.TitleSize, Dialogs.TitleColor);
-        UiKit.Place(title.RectTransform, Centre, new Vector2(0, 640), new Vector2(1000, Dialogs.TitleHeight));
+        UiKit.Place(title.RectTransform, Centre, new Vector2(-40, 640), new Vector2(1000, Dialogs.TitleHeight));
         var subtitle = UiKit.Label("Subtitle", dim.Transform, "The battle waits while you read", 36f, Soft, bold: false);
         UiKit.Place(subtitle.RectTransform, Centre, new Vector2(0, 570), new Vector2(1000, 56));
 

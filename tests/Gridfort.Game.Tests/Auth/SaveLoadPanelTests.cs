@@ -54,6 +54,7 @@ public class SaveLoadPanelTests
         panel.Status = UiKit.Label("Status", go.Transform, "", 40f, UiKit.Ink);
         panel.LoadButton = UiKit.Button("Load", go.Transform, Art.GameArt.ButtonOrange, "LOAD", 40f, panel.AskToLoad);
         panel.ConfirmBtn = UiKit.Button("Confirm", panel.ConfirmPanel.Transform, Art.GameArt.ButtonRed, "YES", 40f, () => { });
+        panel.ConfirmCaption = panel.ConfirmBtn.GetComponentInChildren<Label>(includeInactive: true);
         rig.Store.Screens = panel;
         rig.H.RunFrame();
         return panel;
@@ -108,6 +109,29 @@ public class SaveLoadPanelTests
         Assert.Equal(lastIsSave ? 500 : 10, rig.Profile.GetGold());
         Assert.Equal(lastIsSave ? 500 : 10, cloud.Stored!.Gold);
         Assert.False(panel.ConfirmPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("nothing", true, "SAVE")]
+    [InlineData("a copy", true, "REPLACE")]
+    [InlineData("an unreadable copy", true, "REPLACE")]
+    [InlineData("a copy", false, "REPLACE")]
+    public void The_confirm_button_says_replace_only_when_the_answer_replaces_something(string cloudHolds, bool save, string caption)
+    {
+        using var rig = new ProfileRig();
+        var cloud = cloudHolds switch
+        {
+            "nothing" => new Cloud { Stored = null },
+            "a copy" => new Cloud { Stored = new GameData { Gold = 10 } },
+            _ => new Cloud { Damaged = true },
+        };
+        var panel = Panel(rig, cloud);
+        panel.OpenPanel();
+        rig.H.RunFrame();
+
+        panel.OpenConfirmPanel(save);
+        Assert.True(panel.ConfirmPanel!.ActiveSelf);
+        Assert.Equal(caption, panel.ConfirmCaption!.Text);
     }
 
     [Fact]
