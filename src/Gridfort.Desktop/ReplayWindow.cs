@@ -39,21 +39,21 @@ sealed class ReplayWindow
         _player = player;
         player.Start();
         // The strip is drawn by the match's host but takes no touches: the match's own touches pass through it.
-        var canvas = UiKit.Canvas("ReplayControls", 90);
+        var canvas = Widgets.Canvas("ReplayControls", 90);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
-        var strip = UiKit.Image("Strip", canvas.Transform, null, Strip);
+        var strip = Widgets.Image("Strip", canvas.Transform, null, Strip);
         strip.RaycastTarget = false;
-        UiKit.Place(strip.RectTransform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 96), new Vector2(0.5f, 0f));
-        _status = UiKit.Label("Status", strip.Transform, "", 32f, UiKit.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(strip.RectTransform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 96), new Vector2(0.5f, 0f));
+        _status = Widgets.Label("Status", strip.Transform, "", 32f, Widgets.Ink, TextAnchor.MiddleLeft);
         _status.RaycastTarget = false;
-        UiKit.Place(_status.RectTransform, new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(600, 80), new Vector2(0f, 0.5f));
+        Widgets.Place(_status.RectTransform, new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(600, 80), new Vector2(0f, 0.5f));
         float x = -24;
         foreach (int speed in new[] { 0, 4, 2, 1 })
         {
-            var button = UiKit.Image("Speed" + speed, strip.Transform, GameArt.Rounded, new Color(1f, 1f, 1f, 0.12f), ImageType.Sliced);
+            var button = Widgets.Image("Speed" + speed, strip.Transform, GameArt.Rounded, new Color(1f, 1f, 1f, 0.12f), ImageType.Sliced);
             button.RaycastTarget = false;
-            UiKit.Place(button.RectTransform, new Vector2(1f, 0.5f), new Vector2(x, 0), new Vector2(110, 72), new Vector2(1f, 0.5f));
-            var caption = UiKit.Label("Caption", button.Transform, speed == 0 ? "II" : speed + "x", 40f, Unlit);
+            Widgets.Place(button.RectTransform, new Vector2(1f, 0.5f), new Vector2(x, 0), new Vector2(110, 72), new Vector2(1f, 0.5f));
+            var caption = Widgets.Label("Caption", button.Transform, speed == 0 ? "II" : speed + "x", 40f, Unlit);
             caption.RaycastTarget = false;
             caption.RectTransform.Stretch();
             _buttons.Add((button, caption, speed));

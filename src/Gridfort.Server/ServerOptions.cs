@@ -68,12 +68,3 @@ public sealed class ServerOptions
     /// <summary>The largest cloud-save body accepted, in bytes.</summary>
     public int MaxSaveBytes { get; set; } = 1 << 20;
 }
-
-public sealed class ForwardedHeadersSettings
-{
-    /// <summary>Addresses of the proxies in front of the service, e.g. "10.0.0.5".</summary>
-    public List<string> KnownProxies { get; set; } = new();
-
-    /// <summary>Networks the proxies live in, e.g. "10.0.0.0/24".</summary>
-    public List<string> KnownNetworks { get; set; } = new();
-}

@@ -33,7 +33,7 @@ public sealed class AchievementPlayTests : IDisposable
         {
             var achievements = AchievementsManager.Of(h.Host)!;
             var profile = SaveLoadManager.Of(h.Host)!;
-            Assert.Same(achievements, MatchContext.Of(h.Host).Seams.Achievements);
+            Assert.Same(achievements, MatchContext.Of(h.Host).Services.Achievements);
             h.RunSeconds(5);
             Assert.True(achievements.AchievementsData.IsAchievementDone(AchievementCounters.FirstTimePlaying));
             Assert.Equal(100, profile.gold);

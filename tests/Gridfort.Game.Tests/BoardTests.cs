@@ -93,7 +93,7 @@ public sealed class BoardTests : IDisposable
     public void Skill_damage_after_a_merge_follows_the_highest_tile()
     {
         var skills = new FakeSkills();
-        _m.Match.Seams.Skills = skills;
+        _m.Match.Services.Skills = skills;
         _m.SetBoard((0, 3, 64), (0, 0, 2), (1, 0, 2));
         _m.ShiftAndSettle(Left);
         var strongest = _m.Director.blocks.OrderByDescending(b => b.Value).First();

@@ -110,7 +110,7 @@ public sealed class DirectorTests : IDisposable
     {
         var d = _m.Director;
         var wall = _m.Wall;
-        var profile = (SessionProfile)_m.Match.Seams.Profile;
+        var profile = (SessionProfile)_m.Match.Services.Profile;
         wall.score = 400;
 
         wall.TakeDamage(new IncomingDamage(wall.maxHealth + 50));

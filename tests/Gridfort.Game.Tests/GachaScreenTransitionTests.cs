@@ -13,13 +13,13 @@ public class GachaScreenTransitionTests
     public void The_clouds_part_before_the_chest_shows_and_close_again_before_the_screen_goes()
     {
         using var h = new TestHarness();
-        var canvas = UiKit.Canvas("UI", 0);
-        var bg = UiKit.Rect("GachaBg", canvas.Transform).GameObject;
+        var canvas = Widgets.Canvas("UI", 0);
+        var bg = Widgets.Rect("GachaBg", canvas.Transform).GameObject;
         var t = bg.AddComponent<GachaScreenTransition>();
         t.GachaBg = bg;
-        t.GachaPanel = UiKit.Rect("GachaPanel", bg.Transform).GameObject;
-        t.CloudTopLeft = UiKit.Rect("L", bg.Transform);
-        t.CloudTopRight = UiKit.Rect("R", bg.Transform);
+        t.GachaPanel = Widgets.Rect("GachaPanel", bg.Transform).GameObject;
+        t.CloudTopLeft = Widgets.Rect("L", bg.Transform);
+        t.CloudTopRight = Widgets.Rect("R", bg.Transform);
         bg.SetActive(false);
         h.RunFrame();
 

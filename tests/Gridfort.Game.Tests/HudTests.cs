@@ -22,7 +22,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void The_hud_registers_itself_and_shows_the_full_wall_at_match_start()
     {
-        Assert.Same(Hud, _m.Match.Seams.Hud);
+        Assert.Same(Hud, _m.Match.Services.Hud);
         Assert.True(_m.Match.HasEnemyKilledHandlers);
         Assert.Equal($"{_m.Wall.maxHealth}/{_m.Wall.maxHealth}", Hud.PlayerHealthText!.Text);
         Assert.Equal(("700", "700"), (Hud.UpgradeCostText!.Text, Hud.RepairCostText!.Text));
@@ -120,7 +120,7 @@ public sealed class HudTests : IDisposable
     public void The_hammer_button_acts_by_the_hammers_in_hand_and_the_towers_on_the_board(HammerCase c)
     {
         var skills = new FakeSkills();
-        _m.Match.Seams.Skills = skills;
+        _m.Match.Services.Skills = skills;
         var d = _m.Director;
         if (c == HammerCase.OneTower) _m.SetBoard((0, 0, 2));
         else _m.SetBoard((0, 0, 2), (1, 0, 4));
@@ -193,7 +193,7 @@ public sealed class HudTests : IDisposable
     public void Closing_the_hammer_panel_resumes_enemies_towers_and_skills_and_the_advert_gives_nothing()
     {
         var skills = new FakeSkills();
-        _m.Match.Seams.Skills = skills;
+        _m.Match.Services.Skills = skills;
         var d = _m.Director;
         d.HammerCount = 0;
         Hud.OpenAdHammerPanel();
@@ -291,7 +291,7 @@ public sealed class HudTests : IDisposable
         Assert.Equal(0, director.CurrentExp);
         Assert.Equal(2, director.blocks.Count);
         Assert.Equal(MatchScene.Index, _m.H.Scenes.ActiveSceneIndex);
-        Assert.Same(GamePlayUIManager.Instance, _m.Match.Seams.Hud);
+        Assert.Same(GamePlayUIManager.Instance, _m.Match.Services.Hud);
         Assert.True(_m.Match.HasEnemyKilledHandlers);
     }
 
@@ -308,7 +308,7 @@ public sealed class HudTests : IDisposable
         // The main menu holds a board of its own, waiting in the menu state under the open menu.
         Assert.NotSame(oldDirector, GameManager.Instance);
         Assert.Equal(GameState.Menu, GameManager.Instance!.GetGameState());
-        Assert.NotSame(oldHud, _m.Match.Seams.Hud);
+        Assert.NotSame(oldHud, _m.Match.Services.Hud);
         Assert.True(MenuManager.instance!.MenuUI!.GameObject.ActiveInHierarchy);
     }
 
@@ -317,7 +317,7 @@ public sealed class HudTests : IDisposable
     [InlineData(1000, "Score: 300", false)]
     public void Defeat_opens_the_lose_panel_with_the_score_and_the_gold(int best, string text, bool confetti)
     {
-        _m.Match.Seams.Profile.HighScore = best;
+        _m.Match.Services.Profile.HighScore = best;
         _m.Wall.score = 300;
         _m.Wall.currentHealth = 0;
         _m.Director.ChangeState(GameState.Lose);
@@ -454,7 +454,7 @@ public sealed class HudReviveTests : IDisposable
     public HudReviveTests()
     {
         _h = new TestHarness(7);
-        MatchContext.Of(_h.Host).Seams.Profile = new TicketProfile();
+        MatchContext.Of(_h.Host).Services.Profile = new TicketProfile();
         GameScenes.Register(_h.Scenes);
         _h.StartScene(MatchScene.Index);
         _h.FindObject<WaveSpawner>()!.Enabled = false;

@@ -15,7 +15,7 @@ public class InventoryRowTests
     public void A_skill_row_says_whether_it_is_owned_and_where_to_get_it(bool owned, bool iap, string status, float alpha, bool shine)
     {
         using var h = new TestHarness();
-        var canvas = UiKit.Canvas("UI", 0);
+        var canvas = Widgets.Canvas("UI", 0);
         var row = InventoryUi.Row(canvas.Transform);
         SkillSO? opened = null;
         row.ShowSkill = s => opened = s;
@@ -26,7 +26,7 @@ public class InventoryRowTests
         Assert.Equal(alpha, row.itemImage!.Color.A, 4);
         Assert.Equal(3.5f, row.itemImage.Transform.LocalScale.X);
         Assert.Equal(shine, row.shinyEffect!.GameObject.ActiveSelf);
-        Assert.Equal(owned ? UiKit.Ink : InventoryItemUI.NotOwnedGrey, row.itemName.Color);
+        Assert.Equal(owned ? Widgets.Ink : InventoryItemUI.NotOwnedGrey, row.itemName.Color);
         row.SkillInfoButton!.OnClick.Invoke();
         Assert.Same(skill, opened);
     }
@@ -35,7 +35,7 @@ public class InventoryRowTests
     public void A_card_row_keeps_its_text_colours_and_opens_the_cards_description()
     {
         using var h = new TestHarness();
-        var row = InventoryUi.Row(UiKit.Canvas("UI", 0).Transform);
+        var row = InventoryUi.Row(Widgets.Canvas("UI", 0).Transform);
         ArtifactSO? opened = null;
         row.ShowArtifact = (_, _, a) => opened = a;
         var card = new ArtifactSO { name = "War", Description = "Doubles the gold" };
@@ -43,13 +43,13 @@ public class InventoryRowTests
 
         Assert.Equal("(Not Owned - Gacha)", row.statusText!.Text);
         Assert.Equal(1.6f, row.itemImage!.Transform.LocalScale.X);
-        Assert.Equal(UiKit.Ink, row.itemName!.Color);
+        Assert.Equal(Widgets.Ink, row.itemName!.Color);
         row.SkillInfoButton!.OnClick.Invoke();
         Assert.Same(card, opened);
 
         var view = new GameObject("Card").AddComponent<SkillUIDescriptionMode>();
-        view.SkillDescription = UiKit.Label("Text", UiKit.Canvas("C", 0).Transform, "", 40f, UiKit.Ink);
-        view.SkillLevel = UiKit.Label("Level", view.SkillDescription.Transform, "x", 40f, UiKit.Ink);
+        view.SkillDescription = Widgets.Label("Text", Widgets.Canvas("C", 0).Transform, "", 40f, Widgets.Ink);
+        view.SkillLevel = Widgets.Label("Level", view.SkillDescription.Transform, "x", 40f, Widgets.Ink);
         view.Init("War", null, card);
         Assert.Equal(("Doubles the gold", ""), (view.SkillDescription.Text, view.SkillLevel.Text));
     }

@@ -36,7 +36,7 @@ public sealed class MatchLookTests : IDisposable
         Assert.Same(GameArt.TileNumber(4), number.Sprite);
         Assert.True(number.Enabled);
         var layers = _m.H.Host.Settings.SortingLayers;
-        Assert.True(layers.RankOf(number.SortingLayerName) > layers.RankOf(SortingLayersOf.Units));
+        Assert.True(layers.RankOf(number.SortingLayerName) > layers.RankOf(GameSortingLayers.Units));
         // Bullets and muzzle flashes share the effects layer: the number sorts above them.
         Assert.True(number.SortingOrder > MatchTemplates.For(_m.H.Host).Muzzle.GetComponentInChildren<SpriteRenderer>(true)!.SortingOrder);
     }

@@ -38,7 +38,7 @@ public sealed class MatchRecordTests
         Assert.DoesNotContain(record.DamageBySource, d => d.Key == MatchRecord.Other);
 
         // A new player's profile: everything it holds now, the match paid (the award and the achievements reached).
-        Assert.Equal(match.Match.Seams.Profile.Gold, record.GoldEarned + record.AchievementGold);
+        Assert.Equal(match.Match.Services.Profile.Gold, record.GoldEarned + record.AchievementGold);
         Assert.Equal(director.GoldAward(result.Score).Gold, record.GoldEarned);
         Assert.Equal(result.Score, record.FinalScore);
         Assert.Equal(result.WavesSurvived, record.WavesSurvived);

@@ -14,7 +14,7 @@ public sealed class MenuTests
     {
         var director = m.Director.Value!;
         return (m.Enemies.Value!.Enabled, m.Waves.Value!.Enabled, director.towerShootSystem!.ActiveSelf,
-            m.Seams.Skills?.IsEnable ?? false, m.Seams.Artifacts?.IsEnable ?? false);
+            m.Services.Skills?.IsEnable ?? false, m.Services.Artifacts?.IsEnable ?? false);
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class MenuTests
         var m = MatchContext.Of(h.Host);
 
         // The main menu: the board waits behind it and nothing of the match runs.
-        var menu = (MenuManager)m.Seams.Menu!;
+        var menu = (MenuManager)m.Services.Menu!;
         Assert.True(menu.MenuUI!.GameObject.ActiveInHierarchy);
         Assert.Equal(GameState.Menu, m.Director.Value!.GetGameState());
         Assert.Equal(0, m.Waves.Value!.currentEnemySize);
@@ -40,7 +40,7 @@ public sealed class MenuTests
         h.Find("Play")!.GetComponent<Button>()!.OnClick.Invoke();
         h.RunFrames(5);
         Assert.Equal(MatchScene.Index, h.Scenes.ActiveSceneIndex);
-        menu = (MenuManager)m.Seams.Menu!;
+        menu = (MenuManager)m.Services.Menu!;
         Assert.False(menu.MenuUI!.GameObject.ActiveInHierarchy);
         Assert.Equal((true, true, true, true, true), Running(m));
         Assert.True(m.Hud.Value!.GamePlayPanel!.ActiveSelf);
@@ -71,7 +71,7 @@ public sealed class MenuTests
         m.Hud.Value!.BackToMenu();
         h.RunFrames(3);
         Assert.Equal(StartScene.Index, h.Scenes.ActiveSceneIndex);
-        menu = (MenuManager)m.Seams.Menu!;
+        menu = (MenuManager)m.Services.Menu!;
         Assert.True(menu.MenuUI!.GameObject.ActiveInHierarchy);
         Assert.Equal(MenuUi.Tint, menu.MenuUI.Color);
         Assert.Equal(MenuManager.CalmFrameRate, h.Host.Time.CalmFrameRate);

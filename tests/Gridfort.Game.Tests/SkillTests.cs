@@ -35,7 +35,7 @@ public sealed class SkillTests : IDisposable
         using var m = new MatchFixture(7, withWaves: false, towers: false);
         var skills = SkillManager.Of(m.H.Host);
         Assert.NotNull(skills);
-        Assert.Same(skills, m.Match.Seams.Skills);
+        Assert.Same(skills, m.Match.Services.Skills);
         Assert.False(skills!.IsReady);
         Assert.Empty(skills.Skills);
         m.H.RunSeconds(SkillManager.RosterDelay);
@@ -46,7 +46,7 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void The_roster_is_built_after_a_fifth_of_a_second_and_fills_the_directors_seam()
     {
-        Assert.Same(Skills, _m.Match.Seams.Skills);
+        Assert.Same(Skills, _m.Match.Services.Skills);
         Assert.True(Skills.IsEnable && Skills.InitableSkillUI);
         Assert.Equal(Skills.SkillLists.Select(s => s.skill), Skills.Skills.Select(s => s.skill));
         Assert.All(Skills.Skills, s => Assert.Equal(0, s.currentLevel));
@@ -134,7 +134,7 @@ public sealed class SkillTests : IDisposable
         _m.H.RunSeconds(0.4f);
 
         Assert.NotSame(old, Skills);
-        Assert.Same(Skills, _m.Match.Seams.Skills);
+        Assert.Same(Skills, _m.Match.Services.Skills);
         var again = Skills.Get<FireBulletSkill>()!;
         Assert.Equal(0, again.currentLevel);
         Assert.NotSame(So(Skill.FireBullet).MaxSkillPrefab, again.SkillEffect);
@@ -191,7 +191,7 @@ public sealed class SkillTests : IDisposable
         int level, int divisor, float interval, float cooldown, float duration, bool top)
     {
         var achievements = new Achievements();
-        _m.Match.Seams.Achievements = achievements;
+        _m.Match.Services.Achievements = achievements;
         Skills.IsEnable = false; // no use in between, which would shorten the cooldown
         var fire = Skills.Get<FireBulletSkill>()!;
         var so = So(Skill.FireBullet);
@@ -212,7 +212,7 @@ public sealed class SkillTests : IDisposable
     public void Every_skill_tells_the_achievements_once_when_it_reaches_its_top_level()
     {
         var achievements = new Achievements();
-        _m.Match.Seams.Achievements = achievements;
+        _m.Match.Services.Achievements = achievements;
         Skills.IsEnable = false;
         foreach (var so in Skills.AllSkills) Skills.AddSkillDuringMatch(so);
         foreach (var s in Skills.Skills.ToArray()) Skills.LevelToTop(s.skill);

@@ -49,7 +49,7 @@ public static class UnmigratedDatabase
             await Run(connection, "INSERT INTO sessions (\"Id\", \"UserId\", \"CreatedAt\", \"RefreshedAt\") VALUES (@id, @user, @now, @now)",
                 ("id", id(session)), ("user", id(user)), ("now", now));
             await Run(connection, "INSERT INTO refresh_tokens (\"TokenHash\", \"SessionId\", \"UserId\", \"Revoked\", \"CreatedAt\", \"UpdatedAt\") VALUES (@hash, @session, @user, @no, @now, @now)",
-                ("hash", Secrets.Hash(p.RefreshToken)), ("session", id(session)), ("user", id(user)), ("no", false), ("now", now));
+                ("hash", OneTimeTokens.Hash(p.RefreshToken)), ("session", id(session)), ("user", id(user)), ("no", false), ("now", now));
             await Run(connection, "INSERT INTO cloud_saves (user_id, app_id, id, data, updated_at) VALUES (@user, @app, @id, @data, @now)",
                 ("user", id(user)), ("app", AppId), ("id", id(Guid.NewGuid())), ("data", $"{{\"Gold\":{p.Gold}}}"), ("now", now));
         }

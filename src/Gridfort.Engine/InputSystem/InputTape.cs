@@ -253,39 +253,3 @@ public sealed class InputTape
         Float(v.Y);
     }
 }
-
-/// <summary>Feeds a host the input of an <see cref="InputTape"/>, one recorded frame per poll (set by the player).</summary>
-public sealed class TapeInput : IInputSource
-{
-    readonly InputFrame _next = new();
-
-    /// <summary>The frame the next poll hands on; the player reads it from the tape before each host frame.</summary>
-    public InputFrame Next => _next;
-
-    public void Poll(InputFrame frame)
-    {
-        _next.CopyTo(frame);
-        _next.Clear();
-    }
-}
-
-/// <summary>Passes on what an inner source reports and shows each polled frame to a listener (a recorder).</summary>
-public sealed class RecordingInput : IInputSource
-{
-    readonly IInputSource? _inner;
-    readonly Action<InputFrame> _seen;
-
-    public RecordingInput(IInputSource? inner, Action<InputFrame> seen)
-    {
-        _inner = inner;
-        _seen = seen ?? throw new ArgumentNullException(nameof(seen));
-    }
-
-    public IInputSource? Inner => _inner;
-
-    public void Poll(InputFrame frame)
-    {
-        _inner?.Poll(frame);
-        _seen(frame);
-    }
-}

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Gridfort.Engine.InputSystem;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
 /// <summary>One finger this frame, in screen pixels with the origin at the bottom-left.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase)
 {

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
-using Gridfort.Engine.Hosting;
 
 namespace Gridfort.Engine.Timing;
 
@@ -57,32 +55,4 @@ public sealed class MainThreadContext : SynchronizationContext
             catch (Exception e) { Log.Error($"Async continuation failed: {e}"); }
         }
     }
-}
-
-/// <summary>Awaitables for async game code.</summary>
-public static class Awaitable
-{
-    /// <summary>Completes on the next frame, on the main thread.</summary>
-    public static Task NextFrame() => GameHost.Current.MainThread.NextFrame();
-
-    /// <summary>Waits scaled seconds of game time (a time scale of 0 halts it).</summary>
-    public static async Task Seconds(float seconds)
-    {
-        var time = GameHost.Current.Time;
-        double until = time.TimeAsDouble + seconds;
-        while (time.TimeAsDouble < until - 1e-7) await NextFrame();
-    }
-
-    /// <summary>Continues on the main thread (a no-op when already there).</summary>
-    public static SynchronizationContextAwaiter MainThread() => new(GameHost.Current.MainThread);
-}
-
-public readonly struct SynchronizationContextAwaiter : INotifyCompletion
-{
-    readonly MainThreadContext _ctx;
-    public SynchronizationContextAwaiter(MainThreadContext ctx) => _ctx = ctx;
-    public SynchronizationContextAwaiter GetAwaiter() => this;
-    public bool IsCompleted => Environment.CurrentManagedThreadId == _ctx.MainThreadId;
-    public void OnCompleted(Action continuation) => _ctx.Post(static s => ((Action)s!)(), continuation);
-    public void GetResult() { }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridfort.Engine;
 using Gridfort.Engine.Rendering;
-using static Gridfort.Art.ArtKit;
+using static Gridfort.Art.ArtDrawing;
 
 namespace Gridfort.Art;
 

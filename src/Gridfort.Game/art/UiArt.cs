@@ -1,6 +1,6 @@
 using Gridfort.Engine;
 using Gridfort.Engine.Rendering;
-using static Gridfort.Art.ArtKit;
+using static Gridfort.Art.ArtDrawing;
 
 namespace Gridfort.Art;
 

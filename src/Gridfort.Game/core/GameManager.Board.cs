@@ -122,7 +122,7 @@ public sealed partial class GameManager
 
     public void Shift(Vector2 dir)
     {
-        Seams.Hud?.HideTutorialPanel();
+        Services.Hud?.HideTutorialPanel();
         ChangeState(GameState.Moving);
 
         // Phase 1, the logical move: the board model decides, the tiles and cells take on what it decided.
@@ -195,7 +195,7 @@ public sealed partial class GameManager
         Block? strongest = null;
         foreach (var b in blocks)
             if (b != null && (strongest == null || b.Value > strongest.Value)) strongest = b;
-        var skills = Seams.Skills;
+        var skills = Services.Skills;
         var tower = strongest != null ? strongest.GetComponent<Tower>() : null;
         if (skills != null && tower != null) skills.Damage = tower.damage;
 

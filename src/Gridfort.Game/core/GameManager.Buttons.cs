@@ -62,16 +62,16 @@ public sealed partial class GameManager
     void AfterButtonPurchase()
     {
         AudioManager.Instance?.PlayBuyItemSFX();
-        Seams.Hud?.ShowCosts(UpgradeCost, RepairCost);
+        Services.Hud?.ShowCosts(UpgradeCost, RepairCost);
     }
 
     /// <summary>The lose panel's revive: it spends one of the profile's tickets, so a bought stock runs down.</summary>
     public void ReviveWithTicket()
     {
-        var profile = Seams.Profile;
+        var profile = Services.Profile;
         if (profile.GetContinueTicketAmount() < 1)
         {
-            Seams.Hud?.HideReviveButton();
+            Services.Hud?.HideReviveButton();
             return;
         }
         profile.MinusContinueTicket();

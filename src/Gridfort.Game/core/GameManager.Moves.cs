@@ -18,7 +18,7 @@ public sealed partial class GameManager
     /// True while the board takes a move: it waits for one, the clock runs, the hammer is not armed and no skill offer
     /// covers the board (a move the player cannot see is a move they did not mean).
     /// </summary>
-    public bool AcceptsMoves => _state == GameState.WaitingInput && Time.TimeScale > 0f && !IsAllowToSmash && !(Seams.Skills?.IsOfferShowing ?? false);
+    public bool AcceptsMoves => _state == GameState.WaitingInput && Time.TimeScale > 0f && !IsAllowToSmash && !(Services.Skills?.IsOfferShowing ?? false);
 
     void OnSwipe(Vector2 dir)
     {

@@ -27,7 +27,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The match this director runs (its host's).</summary>
     public MatchContext Match => _match ??= MatchContext.Of(this);
 
-    MatchSeams Seams => Match.Seams;
+    MatchServices Services => Match.Services;
 
     [NotConfigured] public GameState _state = GameState.GenerateLevel;
 
@@ -164,7 +164,7 @@ public sealed partial class GameManager : Behaviour
                 EndOfMatch();
                 break;
             case GameState.Menu:
-                Seams.Menu?.EnableMenuUI();
+                Services.Menu?.EnableMenuUI();
                 break;
         }
     }
@@ -184,24 +184,24 @@ public sealed partial class GameManager : Behaviour
             mist.RadiusThickness = 0f;
             mist.EmissionRate = 60f;
         }
-        var upgrades = Seams.Upgrades;
+        var upgrades = Services.Upgrades;
         if (upgrades != null) yield return StartRoutine(upgrades.ApplyUpgradeToPlayer());
 
         TotalEnemiesKilled = 0;
-        StartRoutine(Seams.Profile.HandleAdsPopup());
-        Seams.Menu?.DisableMenuUI();
-        var hud = Seams.Hud;
+        StartRoutine(Services.Profile.HandleAdsPopup());
+        Services.Menu?.DisableMenuUI();
+        var hud = Services.Hud;
         if (hud != null)
         {
             hud.ShowCosts(UpgradeCost, RepairCost);
             hud.HideHighScore();
             hud.SlideSkillPanelsAway(() =>
             {
-                var skills = Seams.Skills;
+                var skills = Services.Skills;
                 if (skills != null) skills.InitableSkillUI = true;
             });
             hud.EnableTutorialPanel();
-            int tickets = Seams.Profile.GetContinueTicketAmount();
+            int tickets = Services.Profile.GetContinueTicketAmount();
             if (tickets < 1) hud.HideReviveButton();
             else hud.OfferRevive(tickets, ReviveWithTicket);
         }
@@ -211,7 +211,7 @@ public sealed partial class GameManager : Behaviour
 
     public void CheckForExp(int value)
     {
-        var hud = Seams.Hud;
+        var hud = Services.Hud;
         if (_width >= 6 && _height >= 6)
         {
             CurrentExp = RequiredExp;
@@ -237,7 +237,7 @@ public sealed partial class GameManager : Behaviour
         if (_width > 5 && _height > 5) return;
         var box = player != null ? player.GetComponent<BoxCollider2D>() : null;
         if (box != null) box.Size = GrownWallColliderSize;
-        Seams.Skills?.MoveTheCrystal();
+        Services.Skills?.MoveTheCrystal();
         AudioManager.Instance?.PlayBuyItemSFX();
         if (LevelUpEffect != null)
         {
@@ -281,7 +281,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        var hud = Seams.Hud;
+        var hud = Services.Hud;
         var wall = Wall;
         if (hud != null && wall != null)
         {
@@ -340,8 +340,8 @@ public sealed partial class GameManager : Behaviour
         IsAllowToSmash = false;
         HammerCount--;
         Record.Hammered();
-        Seams.Hud?.HideHammerCancelButton();
-        Seams.Hud?.ShowHammerCount(HammerCount);
+        Services.Hud?.HideHammerCancelButton();
+        Services.Hud?.ShowHammerCount(HammerCount);
     }
 
     readonly List<Collider2D> _hammerHits = new();
@@ -371,32 +371,32 @@ public sealed partial class GameManager : Behaviour
             wall.ClearFire();
             wall.Heal(wall.maxHealth);
         }
-        Seams.Hud?.CloseLosePanel();
-        Seams.Hud?.HideReviveButton();
+        Services.Hud?.CloseLosePanel();
+        Services.Hud?.HideReviveButton();
         // Back out of the defeat's close-up to the match's view, with the wall whole and no blood on the screen.
         _animationManager?.RestoreView();
         if (Explosion != null && player != null) Instantiate(Explosion, player.Transform.Position, Quaternion.Identity);
         AudioManager.Instance?.PlayBombSFX();
         if (towerShootSystem != null) towerShootSystem.SetActive(true);
-        Seams.Skills?.ShowOffer(true);
+        Services.Skills?.ShowOffer(true);
         ChangeState(GameState.WaitingInput);
     }
 
     void SetSystemsEnabled(bool on)
     {
-        if (Seams.Skills is { } skills) skills.IsEnable = on;
-        if (Seams.Artifacts is { } artifacts) artifacts.IsEnable = on;
+        if (Services.Skills is { } skills) skills.IsEnable = on;
+        if (Services.Artifacts is { } artifacts) artifacts.IsEnable = on;
     }
 
     void EndOfMatch()
     {
         if (towerShootSystem != null) towerShootSystem.SetActive(false);
         SetSystemsEnabled(false);
-        Seams.Skills?.ShowOffer(false);
+        Services.Skills?.ShowOffer(false);
         var wall = Wall;
         int score = wall != null ? wall.score : 0;
-        var hud = Seams.Hud;
-        var profile = Seams.Profile;
+        var hud = Services.Hud;
+        var profile = Services.Profile;
 
         bool firstLook = !IsAddedCoin;
         if (!IsAddedCoin)
@@ -405,10 +405,10 @@ public sealed partial class GameManager : Behaviour
             Record.Take(wall);
             PrepareTowersToShatter();
             _animationManager?.ZoomAndShakeCamera();
-            Seams.Achievements?.UpdateKillEnemiesAchievement(TotalEnemiesKilled);
+            Services.Achievements?.UpdateKillEnemiesAchievement(TotalEnemiesKilled);
 
             var (gold, label) = GoldAward(score);
-            int boost = Seams.Artifacts?.GoldBoost ?? 1;
+            int boost = Services.Artifacts?.GoldBoost ?? 1;
             Record.Paid(gold, score / Math.Max(1, GoldDivisor), Math.Max(1, boost));
             profile.AddGold(gold);
             hud?.ShowCoinEarn(label);
@@ -429,7 +429,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>The end-of-match gold: half the score (by default), times the gold multiplier when a card raises it.</summary>
-    public (int Gold, string Label) GoldAward(int score) => GoldAward(score, GoldDivisor, Seams.Artifacts?.GoldBoost ?? 1);
+    public (int Gold, string Label) GoldAward(int score) => GoldAward(score, GoldDivisor, Services.Artifacts?.GoldBoost ?? 1);
 
     /// <summary>The end-of-match gold for a score, a divisor and a gold multiplier; the label names a raised multiplier.</summary>
     public static (int Gold, string Label) GoldAward(int score, int divisor, int boost)
@@ -468,8 +468,8 @@ public sealed partial class GameManager : Behaviour
     public void AddHammerCount(int n)
     {
         HammerCount = n;
-        Seams.Hud?.ShowHammerCount(n);
-        Seams.Hud?.CloseAdHammerPanel();
+        Services.Hud?.ShowHammerCount(n);
+        Services.Hud?.CloseAdHammerPanel();
     }
 
     public void AddEnemiesKilled() => TotalEnemiesKilled++;

@@ -4,7 +4,7 @@ using Gridfort.Engine.Hosting;
 namespace Gridfort;
 
 /// <summary>
-/// The match of one host: its systems, the seams of the systems around the match, and the events every unit of a
+/// The match of one host: its systems, the ones around it (<see cref="Services"/>), and the events every unit of a
 /// kind reports into. Each host has its own, so two matches (a test beside another, or the simulator's matches on
 /// every core) never see each other. A system claims its slot in <c>Awake</c> and frees it in <c>OnDestroy</c>; the
 /// static accessors (<c>GameManager.Instance</c> and the like) read the slot of the current host, and scene objects
@@ -28,22 +28,22 @@ public sealed class MatchContext
 
     // ---- the match scene's systems (made fresh with every load of the scene) --------------------------------
 
-    public MatchSlot<GameManager> Director { get; } = new();
-    public MatchSlot<WaveSpawner> Waves { get; } = new();
-    public MatchSlot<EnemyManager> Enemies { get; } = new();
-    public MatchSlot<TowerShootSystem> Towers { get; } = new();
-    public MatchSlot<GamePlayUIManager> Hud { get; } = new();
-    public MatchSlot<CameraRigController> CameraRig { get; } = new();
+    public SingletonSlot<GameManager> Director { get; } = new();
+    public SingletonSlot<WaveSpawner> Waves { get; } = new();
+    public SingletonSlot<EnemyManager> Enemies { get; } = new();
+    public SingletonSlot<TowerShootSystem> Towers { get; } = new();
+    public SingletonSlot<GamePlayUIManager> Hud { get; } = new();
+    public SingletonSlot<CameraRigController> CameraRig { get; } = new();
 
     /// <summary>The loot box of the scene on show (the start screen's, or the match's that holds the catalogue).</summary>
-    public MatchSlot<GachaManager> LootBox { get; } = new();
+    public SingletonSlot<GachaManager> LootBox { get; } = new();
 
     // ---- long-lived managers (kept across scene loads of this host) -----------------------------------------
 
-    public MatchSlot<AudioManager> Audio { get; } = new();
+    public SingletonSlot<AudioManager> Audio { get; } = new();
 
     /// <summary>The systems that live outside the match core (HUD, profile, shop, skills, artifacts, menu, achievements).</summary>
-    public MatchSeams Seams { get; } = new();
+    public MatchServices Services { get; } = new();
 
     /// <summary>True while a recording is played back: the match shows, but nothing of it is the player's.</summary>
     public bool IsReplay { get; set; }

@@ -9,7 +9,7 @@ namespace Gridfort;
 /// </summary>
 public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>
 {
-    static readonly HostLocal<MatchSlot<T>> s_slot = new(_ => new MatchSlot<T>());
+    static readonly HostLocal<SingletonSlot<T>> s_slot = new(_ => new SingletonSlot<T>());
 
     /// <summary>The live instance of the current host, or null (a destroyed instance counts as none).</summary>
     public static T? Instance => s_slot.Current!.Value;
@@ -39,12 +39,4 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
     protected virtual void OnSingletonAwake() { }
 
     protected override void OnDestroy() => s_slot.Of(Host)!.Release((T)this);
-}
-
-/// <summary>The same as <see cref="SingletonBehaviour{T}"/>, but the object is first detached from its parent.</summary>
-public abstract class SingletonDontDestroyOnLoad<T> : SingletonBehaviour<T> where T : SingletonDontDestroyOnLoad<T>
-{
-    protected bool m_initialized;
-
-    protected override void PrepareForPersistence() => Transform.SetParent(null, true);
 }

@@ -85,7 +85,7 @@ public sealed class RepairSoldier : UnitBase
         float x = Transform.LocalPosition.X;
         if (x == movePosition.X) return;
         isFacingRight = x < movePosition.X;
-        Transform.LocalRotation = isFacingRight ? UnitKit.HalfTurn : Quaternion.Identity;
+        Transform.LocalRotation = isFacingRight ? UnitActions.HalfTurn : Quaternion.Identity;
     }
 
     public void SetHealMultiplier(int Multiplier) => HealAmount *= Multiplier;
@@ -94,7 +94,7 @@ public sealed class RepairSoldier : UnitBase
 
     public void SpawnHealEffect() => SpawnEffectAt(Transform.Position);
 
-    void SpawnEffectAt(Vector3 at) => UnitKit.PooledEffect(HealEffect, at, 1f);
+    void SpawnEffectAt(Vector3 at) => UnitActions.PooledEffect(HealEffect, at, 1f);
 
     public override void TakeDamage(IncomingDamage incomingDamage) { }
 
@@ -102,7 +102,7 @@ public sealed class RepairSoldier : UnitBase
     {
         isDead = true;
         Match.RaiseSoldierDied(this);
-        UnitKit.PooledEffect(deathEffect, Transform.Position, 2f);
+        UnitActions.PooledEffect(deathEffect, Transform.Position, 2f);
         Destroy(GameObject, 0.1f);
     }
 

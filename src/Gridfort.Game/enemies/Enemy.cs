@@ -79,7 +79,7 @@ public abstract class Enemy : UnitBase
     public void LookAtPlayer()
     {
         if (playerTransform == null) return;
-        UnitKit.FaceAlongX(Transform, Transform.Position.X, playerTransform.Position.X, ref isFacingRight);
+        UnitActions.FaceAlongX(Transform, Transform.Position.X, playerTransform.Position.X, ref isFacingRight);
     }
 
     protected override void Update()
@@ -193,7 +193,7 @@ public abstract class Enemy : UnitBase
         isDead = true;
         flasher?.Flash(Color.White, 0.2f);
         MatchContext.Of(this).RaiseArenaEnemyDied(this);
-        UnitKit.PooledEffect(deathEffect, Transform.Position, 2f);
+        UnitActions.PooledEffect(deathEffect, Transform.Position, 2f);
         Destroy(GameObject, 0.1f);
     }
 }

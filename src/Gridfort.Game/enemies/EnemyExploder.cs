@@ -31,7 +31,7 @@ public class EnemyExploder : MeleeEnemy
     {
         // Blown up, it is gone: a hit before the object goes must not kill it and blow it up a second time.
         MarkFinished();
-        UnitKit.PooledEffect(explosionPrefab, Transform.Position, 1f);
+        UnitActions.PooledEffect(explosionPrefab, Transform.Position, 1f);
         _hits.Clear();
         Physics2D.OverlapCircle(Transform.Position.ToVector2(), explosionRadius, _hits, attackMask);
         foreach (var c in _hits)

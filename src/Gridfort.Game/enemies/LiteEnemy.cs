@@ -93,14 +93,14 @@ public abstract class LiteEnemy : UnitBase
     public void LookAtPlayer()
     {
         if (playerTransform == null) return;
-        if (UnitKit.FaceAlongX(Transform, Transform.Position.X, playerTransform.Position.X, ref isFacingRight)) KeepBarReadable();
+        if (UnitActions.FaceAlongX(Transform, Transform.Position.X, playerTransform.Position.X, ref isFacingRight)) KeepBarReadable();
     }
 
     /// <summary>The turn mirrors the unit; turn its health bar back so its fill and count still read left to right.</summary>
     void KeepBarReadable()
     {
         var root = _healthBar != null ? _healthBar.barRoot : null;
-        if (root != null) root.Transform.LocalRotation = isFacingRight ? UnitKit.HalfTurn : Quaternion.Identity;
+        if (root != null) root.Transform.LocalRotation = isFacingRight ? UnitActions.HalfTurn : Quaternion.Identity;
     }
 
     public void PlayAnimation(EnemyState state) => enemyAnimations?.PlayAnimationBasedOnState(state, isDead);
@@ -185,7 +185,7 @@ public abstract class LiteEnemy : UnitBase
         isDead = true;
         flasher?.Flash(Color.White, 0.2f);
         Match.RaiseEnemyDied(this);
-        UnitKit.PooledEffect(deathEffect, Transform.Position, 2f);
+        UnitActions.PooledEffect(deathEffect, Transform.Position, 2f);
         Destroy(GameObject, 0.1f);
     }
 

@@ -125,7 +125,7 @@ public sealed class WaveSpawner : Behaviour
         {
             waveForSkillCount = 0;
             SkillOffer?.Invoke();
-            Match.Seams.Skills?.AddUpgradeCount();
+            Match.Services.Skills?.AddUpgradeCount();
         }
         if (waves.Length == 0) yield break;
         int last = waves.Length - 1;
@@ -251,7 +251,7 @@ public sealed class WaveSpawner : Behaviour
         // skill roster, the cards through the artifact manager) read it within the frame and keep none of it.
         Live.Publish(enemyTrans, currentEnemySize);
         LiveEnemiesPublished?.Invoke(Live);
-        Match.Seams.Skills?.SetListEnemy(Live);
+        Match.Services.Skills?.SetListEnemy(Live);
     }
 
     public int GetEnemyRemaning() => currentWaveEnemy;

@@ -7,7 +7,7 @@ namespace Gridfort;
 /// <summary>
 /// The artifacts of one match: at the start it places a card object per owned card and collects the skills of the
 /// owned skill artifacts for the roster; then, every frame while enabled, it lets each card act when it is ready.
-/// The director reaches it through its host's <see cref="MatchSeams.Artifacts"/>.
+/// The director reaches it through its host's <see cref="MatchServices.Artifacts"/>.
 /// </summary>
 public sealed class ArtifactManager : Behaviour, IMatchArtifacts
 {
@@ -16,7 +16,7 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
 
     /// <summary>The live artifact manager of <paramref name="host"/>'s match, or null.</summary>
     public static ArtifactManager? Of(GameHost host) =>
-        MatchContext.Of(host).Seams.Artifacts is ArtifactManager m && m != null ? m : null;
+        MatchContext.Of(host).Services.Artifacts is ArtifactManager m && m != null ? m : null;
 
     /// <summary>The live enemies: the wave director's published view while one is wired (refilled every frame).</summary>
     [NotConfigured] public IReadOnlyList<Transform> enemies = Array.Empty<Transform>();
@@ -62,15 +62,15 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
             Destroy(GameObject);
             return;
         }
-        MatchContext.Of(this).Seams.Artifacts = this;
+        MatchContext.Of(this).Services.Artifacts = this;
     }
 
     protected override void Start() => EnsureInitialised();
 
     protected override void OnDestroy()
     {
-        var seams = MatchContext.Of(this).Seams;
-        if (ReferenceEquals(seams.Artifacts, this)) seams.Artifacts = null;
+        var services = MatchContext.Of(this).Services;
+        if (ReferenceEquals(services.Artifacts, this)) services.Artifacts = null;
     }
 
     /// <summary>
@@ -132,8 +132,8 @@ public sealed class ArtifactManager : Behaviour, IMatchArtifacts
             return;
         }
         card.Init(entry);
-        if (card is CardDeath death) death.Reaped += t => UnitKit.PooledEffect(DeathMark, t.Position, 1f);
-        if (card is CardPestilence plague) plague.Struck += t => UnitKit.PooledEffect(PlagueMark, t.Position, 1f);
+        if (card is CardDeath death) death.Reaped += t => UnitActions.PooledEffect(DeathMark, t.Position, 1f);
+        if (card is CardPestilence plague) plague.Struck += t => UnitActions.PooledEffect(PlagueMark, t.Position, 1f);
         BoughtArtifactsGO.Add(card);
     }
 

@@ -61,7 +61,7 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
 
     PreferenceStore Prefs => PreferenceStore ?? Preferences.Store;
 
-    protected override void OnSingletonAwake() => MatchContext.Of(this).Seams.Profile = this;
+    protected override void OnSingletonAwake() => MatchContext.Of(this).Services.Profile = this;
 
     protected override void Start()
     {
@@ -74,7 +74,7 @@ public sealed class SaveLoadManager : SingletonBehaviour<SaveLoadManager>, IData
 
     protected override void OnDestroy()
     {
-        if (IsInstance && ReferenceEquals(MatchContext.Of(this).Seams.Profile, this)) MatchContext.Of(this).Seams.Profile = new SessionProfile();
+        if (IsInstance && ReferenceEquals(MatchContext.Of(this).Services.Profile, this)) MatchContext.Of(this).Services.Profile = new SessionProfile();
         base.OnDestroy();
     }
 

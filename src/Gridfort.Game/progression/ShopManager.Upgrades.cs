@@ -138,7 +138,7 @@ public sealed partial class ShopManager
                 strongest = tower;
             }
         }
-        var skills = director.Match.Seams.Skills;
+        var skills = director.Match.Services.Skills;
         if (skills != null && strongest != null) skills.Damage = strongest.damage;
     }
 

@@ -55,7 +55,7 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
 
     static SaveLoadManager? Profile => SaveLoadManager.instance;
 
-    protected override void OnSingletonAwake() => MatchContext.Of(this).Seams.Upgrades = this;
+    protected override void OnSingletonAwake() => MatchContext.Of(this).Services.Upgrades = this;
 
     SaveLoadManager? _listened;
     int _lastGold;
@@ -78,8 +78,8 @@ public sealed partial class ShopManager : SingletonBehaviour<ShopManager>, IMatc
     protected override void OnDestroy()
     {
         if (_listened != null) _listened.GoldChanged -= OnGoldChanged;
-        var seams = MatchContext.Of(this).Seams;
-        if (IsInstance && ReferenceEquals(seams.Upgrades, this)) seams.Upgrades = null;
+        var services = MatchContext.Of(this).Services;
+        if (IsInstance && ReferenceEquals(services.Upgrades, this)) services.Upgrades = null;
         base.OnDestroy();
     }
 

@@ -29,23 +29,23 @@ public static class AccountScreens
         if (AccountManagers.Of(host) is not { } accounts || !accounts.Auth.SupabaseSettings.IsConfigured) return;
         var (auth, listener) = accounts;
 
-        var email = UiKit.Label("SignedInAs", startCanvas, auth.IsSingedIn() ? auth.Supabase()?.CurrentUser?.Email ?? "Guess" : "Guess", 40f, Muted, bold: false);
-        UiKit.Place(email.RectTransform, Top, new Vector2(0, -170), new Vector2(1000, 56), Top);
+        var email = Widgets.Label("SignedInAs", startCanvas, auth.IsSingedIn() ? auth.Supabase()?.CurrentUser?.Email ?? "Guess" : "Guess", 40f, Muted, bold: false);
+        Widgets.Place(email.RectTransform, Top, new Vector2(0, -170), new Vector2(1000, 56), Top);
         auth.LoggedInEmailAddress = email;
 
-        var canvas = UiKit.Canvas("AccountCanvas", SortOrder);
+        var canvas = Widgets.Canvas("AccountCanvas", SortOrder);
         var providers = new GameObject("Providers");
         providers.Transform.SetParent(canvas.Transform, false);
         var login = BuildLogin(canvas.Transform, providers, out var emailProvider, auth);
         var saves = BuildSavePanel(canvas.Transform);
         BuildCloudCopyOffer(canvas.Transform, saves);
 
-        var signIn = UiKit.Button("SignInBtn", startCanvas, GameArt.ButtonBlue, "SIGN IN", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); login.OpenPanel(); });
-        UiKit.Place(RectTransform.Of(signIn.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
-        var signOut = UiKit.Button("SignOutBtn", startCanvas, GameArt.ButtonRed, "SIGN OUT", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); emailProvider.SignOut(); });
-        UiKit.Place(RectTransform.Of(signOut.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
-        var cloud = UiKit.Button("CloudSaveBtn", startCanvas, GameArt.ButtonOrange, "CLOUD SAVE", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); saves.OpenPanel(); });
-        UiKit.Place(RectTransform.Of(cloud.GameObject), Top, new Vector2(-300, -50), new Vector2(380, 105), Top);
+        var signIn = Widgets.Button("SignInBtn", startCanvas, GameArt.ButtonBlue, "SIGN IN", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); login.OpenPanel(); });
+        Widgets.Place(RectTransform.Of(signIn.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
+        var signOut = Widgets.Button("SignOutBtn", startCanvas, GameArt.ButtonRed, "SIGN OUT", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); emailProvider.SignOut(); });
+        Widgets.Place(RectTransform.Of(signOut.GameObject), Top, new Vector2(300, -50), new Vector2(380, 105), Top);
+        var cloud = Widgets.Button("CloudSaveBtn", startCanvas, GameArt.ButtonOrange, "CLOUD SAVE", 44f, () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); saves.OpenPanel(); });
+        Widgets.Place(RectTransform.Of(cloud.GameObject), Top, new Vector2(-300, -50), new Vector2(380, 105), Top);
 
         // Escape closes the screen only; a sign-in or save under way carries on behind it.
         menu?.AddScreen(SortOrder, () => ScalePanel.IsShowing(login.GameObject), () => { MatchContext.Of(host).Audio.Value?.PlayUIClick(); login.ClosePanel(); });
@@ -79,16 +79,16 @@ public static class AccountScreens
         PanelButton(panel, "SignIn", GameArt.ButtonGreen, "SIGN IN", new Vector2(-205, -560), new Vector2(390, 130), p.SignIn);
         PanelButton(panel, "SignUp", GameArt.ButtonBlue, "SIGN UP", new Vector2(205, -560), new Vector2(390, 130), p.SignUp);
 
-        var third = UiKit.Rect("ThirdParty", panel);
-        UiKit.Place(third, Top, new Vector2(0, -700), new Vector2(900, 240), Top);
-        var or = UiKit.Label("Or", third.Transform, "or sign in with", 40f, Muted, bold: false);
-        UiKit.Place(or.RectTransform, Top, Vector2.Zero, new Vector2(900, 60), Top);
+        var third = Widgets.Rect("ThirdParty", panel);
+        Widgets.Place(third, Top, new Vector2(0, -700), new Vector2(900, 240), Top);
+        var or = Widgets.Label("Or", third.Transform, "or sign in with", 40f, Muted, bold: false);
+        Widgets.Place(or.RectTransform, Top, Vector2.Zero, new Vector2(900, 60), Top);
         PanelButton(third.Transform, "Google", GameArt.ButtonOrange, "Google", new Vector2(-300, -90), new Vector2(270, 110), google.SignIn, 44f);
         PanelButton(third.Transform, "Facebook", GameArt.ButtonBlue, "Facebook", new Vector2(0, -90), new Vector2(270, 110), facebook.SignIn, 44f);
         PanelButton(third.Transform, "GitHub", GameArt.ButtonGreen, "GitHub", new Vector2(300, -90), new Vector2(270, 110), github.SignIn, 44f);
 
-        var message = UiKit.Label("Message", panel, "", 40f, Color.Hex("#F2C46BFF"), bold: false);
-        UiKit.Place(message.RectTransform, Top, new Vector2(0, -950), new Vector2(880, 120), Top);
+        var message = Widgets.Label("Message", panel, "", 40f, Color.Hex("#F2C46BFF"), bold: false);
+        Widgets.Place(message.RectTransform, Top, new Vector2(0, -950), new Vector2(880, 120), Top);
         auth.MessageText = message;
 
         // Made last: it hides its panel when it is created.
@@ -105,26 +105,26 @@ public static class AccountScreens
         var component = root.AddComponent<SaveLoadPanel>();
         component.LocalDataUI = Record(panel, "LocalData", "On this computer", -210);
         component.CloudDataUI = Record(panel, "CloudData", "In the cloud", -470);
-        var status = UiKit.Label("Status", panel, "", 40f, Color.Hex("#F2C46BFF"), bold: false);
-        UiKit.Place(status.RectTransform, Top, new Vector2(0, -730), new Vector2(880, 130), Top);
+        var status = Widgets.Label("Status", panel, "", 40f, Color.Hex("#F2C46BFF"), bold: false);
+        Widgets.Place(status.RectTransform, Top, new Vector2(0, -730), new Vector2(880, 130), Top);
         component.Status = status;
         PanelButton(panel, "Save", GameArt.ButtonGreen, "SAVE TO CLOUD", new Vector2(-215, -900), new Vector2(410, 130), () => component.OpenConfirmPanel(true), 40f);
         component.LoadButton = PanelButton(panel, "Load", GameArt.ButtonOrange, "LOAD FROM CLOUD", new Vector2(215, -900), new Vector2(410, 130), component.AskToLoad, 40f);
         Dialogs.Close(panel, Clicked(component.ClosePanel));
 
         var confirm = Modal("ConfirmPanel", root.Transform, 620, out var box);
-        var question = UiKit.Label("Question", box, "", 42f, UiKit.Ink, bold: false);
-        UiKit.Place(question.RectTransform, Top, new Vector2(0, -60), new Vector2(840, 330), Top);
+        var question = Widgets.Label("Question", box, "", 42f, Widgets.Ink, bold: false);
+        Widgets.Place(question.RectTransform, Top, new Vector2(0, -60), new Vector2(840, 330), Top);
         component.ConfirmBtn = Dialogs.Confirm(box, "Replace", "REPLACE", Clicked(component.ConfirmLoad));
         component.ConfirmCaption = component.ConfirmBtn.GetComponentInChildren<Label>(includeInactive: true);
         Dialogs.Cancel(box, "Keep", Clicked(component.HideConfirmPanel));
         component.ConfirmPanel = confirm;
         component.ConfirmText = question;
 
-        var overlay = UiKit.Image("Overlay", root.Transform, null, Dim);
+        var overlay = Widgets.Image("Overlay", root.Transform, null, Dim);
         overlay.RaycastTarget = true;
         overlay.RectTransform.Stretch();
-        var overlayText = UiKit.Label("Text", overlay.Transform, "", 60f, UiKit.Ink);
+        var overlayText = Widgets.Label("Text", overlay.Transform, "", 60f, Widgets.Ink);
         overlayText.RectTransform.Stretch();
         component.overlay = overlay.GameObject;
         component.overlayText = overlayText;
@@ -140,8 +140,8 @@ public static class AccountScreens
         var offer = canvas.GameObject.AddComponent<CloudCopyOffer>();
         var root = Modal("CloudCopyOffer", canvas, 620, out var box);
         Dialogs.Title(box, "CLOUD SAVE");
-        var text = UiKit.Label("Text", box, "", 42f, UiKit.Ink, bold: false);
-        UiKit.Place(text.RectTransform, Top, new Vector2(0, -170), new Vector2(840, 230), Top);
+        var text = Widgets.Label("Text", box, "", 42f, Widgets.Ink, bold: false);
+        Widgets.Place(text.RectTransform, Top, new Vector2(0, -170), new Vector2(840, 230), Top);
         Dialogs.Confirm(box, "LoadOffer", "LOAD", Clicked(offer.Load));
         Dialogs.Cancel(box, "NotNow", Clicked(offer.Close), "NOT NOW");
         offer.Panel = root;
@@ -152,12 +152,12 @@ public static class AccountScreens
 
     static GameObject Modal(string name, Transform parent, float height, out Transform panel)
     {
-        var dim = UiKit.Image(name, parent, null, Dim);
+        var dim = Widgets.Image(name, parent, null, Dim);
         dim.RaycastTarget = true;
         dim.RectTransform.Stretch();
-        var box = UiKit.Panel("Box", dim.Transform);
+        var box = Widgets.Panel("Box", dim.Transform);
         box.RaycastTarget = true;
-        UiKit.Place(box.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, height));
+        Widgets.Place(box.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, height));
         panel = box.Transform;
         return dim.GameObject;
     }
@@ -170,13 +170,13 @@ public static class AccountScreens
 
     static TextField Field(string name, Transform panel, string placeholder, float y, bool password)
     {
-        var back = UiKit.Image(name, panel, GameArt.PanelLight, Color.White, ImageType.Sliced);
+        var back = Widgets.Image(name, panel, GameArt.PanelLight, Color.White, ImageType.Sliced);
         back.RaycastTarget = true;
-        UiKit.Place(back.RectTransform, Top, new Vector2(0, y), new Vector2(840, 120), Top);
-        var text = UiKit.Label("Text", back.Transform, "", 46f, Color.Hex("#2A2230FF"), TextAnchor.MiddleLeft, bold: false);
+        Widgets.Place(back.RectTransform, Top, new Vector2(0, y), new Vector2(840, 120), Top);
+        var text = Widgets.Label("Text", back.Transform, "", 46f, Color.Hex("#2A2230FF"), TextAnchor.MiddleLeft, bold: false);
         text.Wrap = false;
         text.RectTransform.Stretch(left: 36, right: 36);
-        var hint = UiKit.Label("Placeholder", back.Transform, placeholder, 46f, Color.Hex("#2A223080"), TextAnchor.MiddleLeft, bold: false);
+        var hint = Widgets.Label("Placeholder", back.Transform, placeholder, 46f, Color.Hex("#2A223080"), TextAnchor.MiddleLeft, bold: false);
         hint.RectTransform.Stretch(left: 36, right: 36);
         var field = back.GameObject.AddComponent<TextField>();
         field.TextLabel = text;
@@ -187,9 +187,9 @@ public static class AccountScreens
 
     static SaveloadUIdata Record(Transform panel, string name, string title, float y)
     {
-        var back = UiKit.Image(name, panel, GameArt.PanelLight, Color.Hex("#FFFFFF30"), ImageType.Sliced);
-        UiKit.Place(back.RectTransform, Top, new Vector2(0, y), new Vector2(860, 230), Top);
-        var label = UiKit.Label("Text", back.Transform, title, 40f, UiKit.Ink, bold: false);
+        var back = Widgets.Image(name, panel, GameArt.PanelLight, Color.Hex("#FFFFFF30"), ImageType.Sliced);
+        Widgets.Place(back.RectTransform, Top, new Vector2(0, y), new Vector2(860, 230), Top);
+        var label = Widgets.Label("Text", back.Transform, title, 40f, Widgets.Ink, bold: false);
         label.RectTransform.Stretch(left: 30, right: 30, top: 14, bottom: 14);
         var view = back.GameObject.AddComponent<SaveloadUIdata>();
         view.label = label;
@@ -199,8 +199,8 @@ public static class AccountScreens
 
     static Button PanelButton(Transform parent, string name, Sprite sprite, string caption, Vector2 at, Vector2 size, Action click, float fontSize = 52f)
     {
-        var button = UiKit.Button(name, parent, sprite, caption, fontSize, Clicked(click));
-        UiKit.Place(RectTransform.Of(button.GameObject), Top, at, size, Top);
+        var button = Widgets.Button(name, parent, sprite, caption, fontSize, Clicked(click));
+        Widgets.Place(RectTransform.Of(button.GameObject), Top, at, size, Top);
         return button;
     }
 }

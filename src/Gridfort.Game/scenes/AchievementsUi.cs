@@ -91,26 +91,26 @@ public static class AchievementsUi
 
     static void BuildPopup(AchievementsManager manager, Transform root)
     {
-        var canvas = UiKit.Canvas("AchievementPopupCanvas", PopupSortOrder);
+        var canvas = Widgets.Canvas("AchievementPopupCanvas", PopupSortOrder);
         canvas.Transform.SetParent(root, false);
-        var plate = UiKit.Image("AchievementPopup", canvas.Transform, GameArt.AchievementPopup, Color.White, ImageType.Sliced);
-        UiKit.Place(plate.RectTransform, Top, new Vector2(0, PopupHiddenY), new Vector2(960, 240));
+        var plate = Widgets.Image("AchievementPopup", canvas.Transform, GameArt.AchievementPopup, Color.White, ImageType.Sliced);
+        Widgets.Place(plate.RectTransform, Top, new Vector2(0, PopupHiddenY), new Vector2(960, 240));
         var t = plate.Transform;
-        var icon = UiKit.Image("Thumbnail", t, null, Color.White);
-        UiKit.Place(icon.RectTransform, Left, new Vector2(125, 0), new Vector2(180, 180), Centre);
-        var heading = UiKit.Label("Heading", t, "ACHIEVEMENT REACHED", 32f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(heading.RectTransform, TopLeft, new Vector2(240, -24), new Vector2(460, 46), TopLeft);
-        var coin = UiKit.Image("Coin", t, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, TopRight, new Vector2(-36, -22), new Vector2(50, 50), TopRight);
-        var reward = UiKit.Label("Reward", t, "", 40f, Gold, TextAnchor.MiddleRight);
+        var icon = Widgets.Image("Thumbnail", t, null, Color.White);
+        Widgets.Place(icon.RectTransform, Left, new Vector2(125, 0), new Vector2(180, 180), Centre);
+        var heading = Widgets.Label("Heading", t, "ACHIEVEMENT REACHED", 32f, Gold, TextAnchor.MiddleLeft);
+        Widgets.Place(heading.RectTransform, TopLeft, new Vector2(240, -24), new Vector2(460, 46), TopLeft);
+        var coin = Widgets.Image("Coin", t, GameArt.Coin, Color.White);
+        Widgets.Place(coin.RectTransform, TopRight, new Vector2(-36, -22), new Vector2(50, 50), TopRight);
+        var reward = Widgets.Label("Reward", t, "", 40f, Gold, TextAnchor.MiddleRight);
         reward.Wrap = false;
-        UiKit.Place(reward.RectTransform, TopRight, new Vector2(-94, -22), new Vector2(200, 50), TopRight);
-        var name = UiKit.Label("Name", t, "", 46f, UiKit.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(reward.RectTransform, TopRight, new Vector2(-94, -22), new Vector2(200, 50), TopRight);
+        var name = Widgets.Label("Name", t, "", 46f, Widgets.Ink, TextAnchor.MiddleLeft);
         name.Wrap = false;
-        UiKit.Place(name.RectTransform, TopLeft, new Vector2(240, -68), new Vector2(690, 62), TopLeft);
-        var description = UiKit.Label("Description", t, "", 32f, Soft, TextAnchor.UpperLeft, bold: false);
-        UiKit.Place(description.RectTransform, TopLeft, new Vector2(240, -136), new Vector2(690, 86), TopLeft);
-        var shine = UiKit.Rect("Shine", t).GameObject.AddComponent<ShineEffect>();
+        Widgets.Place(name.RectTransform, TopLeft, new Vector2(240, -68), new Vector2(690, 62), TopLeft);
+        var description = Widgets.Label("Description", t, "", 32f, Soft, TextAnchor.UpperLeft, bold: false);
+        Widgets.Place(description.RectTransform, TopLeft, new Vector2(240, -136), new Vector2(690, 86), TopLeft);
+        var shine = Widgets.Rect("Shine", t).GameObject.AddComponent<ShineEffect>();
         shine.RectTransform.Stretch(8, 8, 8, 14);
         shine.Loop = true;
         shine.PlayOnEnable = true;
@@ -129,39 +129,39 @@ public static class AchievementsUi
 
     static void BuildScreen(AchievementsManager manager, Transform root)
     {
-        var canvas = UiKit.Canvas("AchievementScreenCanvas", ScreenSortOrder);
+        var canvas = Widgets.Canvas("AchievementScreenCanvas", ScreenSortOrder);
         canvas.Transform.SetParent(root, false);
-        var screen = UiKit.Image("AchievementPanel", canvas.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.78f));
+        var screen = Widgets.Image("AchievementPanel", canvas.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.78f));
         screen.RaycastTarget = true; // nothing behind the screen takes a tap
         screen.RectTransform.Stretch();
-        var panel = UiKit.Panel("Panel", screen.Transform);
-        UiKit.Place(panel.RectTransform, Centre, new Vector2(0, -20), new Vector2(1000, 1640));
+        var panel = Widgets.Panel("Panel", screen.Transform);
+        Widgets.Place(panel.RectTransform, Centre, new Vector2(0, -20), new Vector2(1000, 1640));
         var p = panel.Transform;
 
         Dialogs.Title(p, "ACHIEVEMENTS", -40f, x: -30f);
-        var summary = UiKit.Label("Summary", p, "", 38f, Gold);
-        UiKit.Place(summary.RectTransform, Top, new Vector2(0, -145), new Vector2(800, 50));
+        var summary = Widgets.Label("Summary", p, "", 38f, Gold);
+        Widgets.Place(summary.RectTransform, Top, new Vector2(0, -145), new Vector2(800, 50));
         Dialogs.Close(p, manager.CloseAchievementScreen);
 
         string[] captions = { "IN GAME", "SOCIAL", "OTHER", "EVENT" };
         var tabs = new Button[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
-            tabs[i] = UiKit.Button("Tab" + captions[i].Replace(" ", ""), p, GameArt.ButtonBlue, captions[i], 40f, () => { });
-            UiKit.Place(RectTransform.Of(tabs[i].GameObject), TopLeft, new Vector2(40 + i * 232, -215), new Vector2(220, 110), TopLeft);
+            tabs[i] = Widgets.Button("Tab" + captions[i].Replace(" ", ""), p, GameArt.ButtonBlue, captions[i], 40f, () => { });
+            Widgets.Place(RectTransform.Of(tabs[i].GameObject), TopLeft, new Vector2(40 + i * 232, -215), new Vector2(220, 110), TopLeft);
         }
         manager.InGameButton = tabs[0];
         manager.SocialButton = tabs[1];
         manager.OtherButton = tabs[2];
         manager.EventButton = tabs[3];
 
-        var scroll = UiKit.ScrollList(p, new Vector2(-15, -345), new Vector2(910, 1255), spacing: 16, padding: 12);
+        var scroll = Widgets.ScrollList(p, new Vector2(-15, -345), new Vector2(910, 1255), spacing: 16, padding: 12);
         var content = scroll.Content!;
 
-        var barBack = UiKit.Image("Scrollbar", p, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        var barBack = Widgets.Image("Scrollbar", p, GameArt.BarBackground, Color.White, ImageType.Sliced);
         barBack.RaycastTarget = true;
-        UiKit.Place(barBack.RectTransform, TopRight, new Vector2(-22, -345), new Vector2(26, 1255), TopRight);
-        var handle = UiKit.Image("Handle", barBack.Transform, GameArt.BarFill, Gold, ImageType.Sliced);
+        Widgets.Place(barBack.RectTransform, TopRight, new Vector2(-22, -345), new Vector2(26, 1255), TopRight);
+        var handle = Widgets.Image("Handle", barBack.Transform, GameArt.BarFill, Gold, ImageType.Sliced);
         handle.RectTransform.Stretch();
         var bar = barBack.GameObject.AddComponent<Scrollbar>();
         bar.HandleRect = handle.RectTransform;
@@ -190,39 +190,39 @@ public static class AchievementsUi
         var t = go.Transform;
         var ink = Color.Hex("#3A2A1A");
 
-        var icon = UiKit.Image("Icon", t, null, Color.White);
-        UiKit.Place(icon.RectTransform, Left, new Vector2(100, 0), new Vector2(160, 160), Centre);
-        var name = UiKit.Label("Name", t, "", 42f, ink, TextAnchor.MiddleLeft);
+        var icon = Widgets.Image("Icon", t, null, Color.White);
+        Widgets.Place(icon.RectTransform, Left, new Vector2(100, 0), new Vector2(160, 160), Centre);
+        var name = Widgets.Label("Name", t, "", 42f, ink, TextAnchor.MiddleLeft);
         name.Wrap = false;
-        UiKit.Place(name.RectTransform, TopLeft, new Vector2(200, -18), new Vector2(660, 58), TopLeft);
-        var description = UiKit.Label("Description", t, "", 32f, Color.Hex("#6A5440"), TextAnchor.MiddleLeft, bold: false);
-        UiKit.Place(description.RectTransform, TopLeft, new Vector2(200, -76), new Vector2(640, 46), TopLeft);
+        Widgets.Place(name.RectTransform, TopLeft, new Vector2(200, -18), new Vector2(660, 58), TopLeft);
+        var description = Widgets.Label("Description", t, "", 32f, Color.Hex("#6A5440"), TextAnchor.MiddleLeft, bold: false);
+        Widgets.Place(description.RectTransform, TopLeft, new Vector2(200, -76), new Vector2(640, 46), TopLeft);
 
-        var barBack = UiKit.Image("ProgressBack", t, GameArt.BarBackground, Color.White, ImageType.Sliced);
-        UiKit.Place(barBack.RectTransform, TopLeft, new Vector2(200, -134), new Vector2(390, 52), TopLeft);
-        var fill = UiKit.Image("ProgressFill", barBack.Transform, GameArt.BarExperience, Color.White, ImageType.Filled);
+        var barBack = Widgets.Image("ProgressBack", t, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        Widgets.Place(barBack.RectTransform, TopLeft, new Vector2(200, -134), new Vector2(390, 52), TopLeft);
+        var fill = Widgets.Image("ProgressFill", barBack.Transform, GameArt.BarExperience, Color.White, ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.RectTransform.Stretch(3, 3, 3, 3);
-        var progress = UiKit.Label("Progress", barBack.Transform, "", 34f, UiKit.Ink);
+        var progress = Widgets.Label("Progress", barBack.Transform, "", 34f, Widgets.Ink);
         progress.RectTransform.Stretch(bottom: 2);
 
-        var coin = UiKit.Image("Coin", t, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, TopRight, new Vector2(-28, -134), new Vector2(52, 52), TopRight);
-        var reward = UiKit.Label("Reward", t, "", 34f, Color.Hex("#B47818"), TextAnchor.MiddleRight);
+        var coin = Widgets.Image("Coin", t, GameArt.Coin, Color.White);
+        Widgets.Place(coin.RectTransform, TopRight, new Vector2(-28, -134), new Vector2(52, 52), TopRight);
+        var reward = Widgets.Label("Reward", t, "", 34f, Color.Hex("#B47818"), TextAnchor.MiddleRight);
         reward.Wrap = false;
-        UiKit.Place(reward.RectTransform, TopRight, new Vector2(-86, -134), new Vector2(190, 52), TopRight);
+        Widgets.Place(reward.RectTransform, TopRight, new Vector2(-86, -134), new Vector2(190, 52), TopRight);
 
-        var shine = UiKit.Rect("Shine", t).GameObject.AddComponent<ShineEffect>();
+        var shine = Widgets.Rect("Shine", t).GameObject.AddComponent<ShineEffect>();
         shine.RectTransform.Stretch(6, 6, 6, 10);
         shine.Enabled = false;
 
-        var layer = UiKit.Image("LayerUnlock", t, GameArt.Rounded, Color.Clear, ImageType.Sliced);
+        var layer = Widgets.Image("LayerUnlock", t, GameArt.Rounded, Color.Clear, ImageType.Sliced);
         layer.RectTransform.Stretch(4, 4, 4, 8);
 
         // Over the dimming layer, so a reached row still says so clearly.
-        var badge = UiKit.Image("DoneBadge", t, GameArt.Rounded, Color.Hex("#3FA34D"), ImageType.Sliced);
-        UiKit.Place(badge.RectTransform, Left, new Vector2(100, -72), new Vector2(130, 46), Centre);
-        var badgeText = UiKit.Label("Text", badge.Transform, "DONE", 30f, Color.White);
+        var badge = Widgets.Image("DoneBadge", t, GameArt.Rounded, Color.Hex("#3FA34D"), ImageType.Sliced);
+        Widgets.Place(badge.RectTransform, Left, new Vector2(100, -72), new Vector2(130, 46), Centre);
+        var badgeText = Widgets.Label("Text", badge.Transform, "DONE", 30f, Color.White);
         badgeText.RectTransform.Stretch(bottom: 3);
         badge.GameObject.SetActive(false);
 

@@ -121,7 +121,7 @@ public sealed class ArtifactCatalogue
         var go = GameObject.CreateTemplate(name);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = sprite;
-        sr.SortingLayerName = SortingLayersOf.Effects;
+        sr.SortingLayerName = GameSortingLayers.Effects;
         var pulse = go.AddComponent<EffectPulse>();
         pulse.target = sr;
         pulse.duration = 0.6f;

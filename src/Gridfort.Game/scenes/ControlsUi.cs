@@ -25,7 +25,7 @@ public static class ControlsUi
 
     public static GameObject Build(Transform canvas)
     {
-        var card = UiKit.ModalCard("ControlsPanel", canvas, new Color(0.03f, 0.02f, 0.06f, 0.7f), new Vector2(1000, 1180), out var dim);
+        var card = Widgets.ModalCard("ControlsPanel", canvas, new Color(0.03f, 0.02f, 0.06f, 0.7f), new Vector2(1000, 1180), out var dim);
         var c = card.Transform;
         Dialogs.Title(c, "CONTROLS");
         Dialogs.Close(c, () => ScalePanel.Out(dim.GameObject));
@@ -34,12 +34,12 @@ public static class ControlsUi
         foreach (var (action, keys, pad) in Rows)
         {
             y -= 120;
-            var name = UiKit.Label("Action", c, action, 38f, UiKit.Ink, TextAnchor.MiddleLeft);
-            UiKit.Place(name.RectTransform, Top, new Vector2(-310, y), new Vector2(330, 100), Top);
-            var k = UiKit.Label("Keys", c, keys, 32f, Soft, TextAnchor.MiddleLeft, bold: false);
-            UiKit.Place(k.RectTransform, Top, new Vector2(40, y), new Vector2(330, 100), Top);
-            var p = UiKit.Label("Pad", c, pad, 32f, Soft, TextAnchor.MiddleLeft, bold: false);
-            UiKit.Place(p.RectTransform, Top, new Vector2(350, y), new Vector2(270, 100), Top);
+            var name = Widgets.Label("Action", c, action, 38f, Widgets.Ink, TextAnchor.MiddleLeft);
+            Widgets.Place(name.RectTransform, Top, new Vector2(-310, y), new Vector2(330, 100), Top);
+            var k = Widgets.Label("Keys", c, keys, 32f, Soft, TextAnchor.MiddleLeft, bold: false);
+            Widgets.Place(k.RectTransform, Top, new Vector2(40, y), new Vector2(330, 100), Top);
+            var p = Widgets.Label("Pad", c, pad, 32f, Soft, TextAnchor.MiddleLeft, bold: false);
+            Widgets.Place(p.RectTransform, Top, new Vector2(350, y), new Vector2(270, 100), Top);
         }
         dim.GameObject.SetActive(false);
         return dim.GameObject;
@@ -47,9 +47,9 @@ public static class ControlsUi
 
     static void Heading(Transform c, float y, string keys, string pad)
     {
-        var k = UiKit.Label("KeysHeading", c, keys, 34f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(k.RectTransform, Top, new Vector2(40, y), new Vector2(330, 70), Top);
-        var p = UiKit.Label("PadHeading", c, pad, 34f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(p.RectTransform, Top, new Vector2(350, y), new Vector2(270, 70), Top);
+        var k = Widgets.Label("KeysHeading", c, keys, 34f, Gold, TextAnchor.MiddleLeft);
+        Widgets.Place(k.RectTransform, Top, new Vector2(40, y), new Vector2(330, 70), Top);
+        var p = Widgets.Label("PadHeading", c, pad, 34f, Gold, TextAnchor.MiddleLeft);
+        Widgets.Place(p.RectTransform, Top, new Vector2(350, y), new Vector2(270, 70), Top);
     }
 }

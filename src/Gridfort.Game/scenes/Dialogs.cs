@@ -32,17 +32,17 @@ public static class Dialogs
     /// </summary>
     public static Label Title(Transform card, string text, float y = -50f, float x = 0f)
     {
-        var title = UiKit.Label("Title", card, text, TitleSize, TitleColor);
+        var title = Widgets.Label("Title", card, text, TitleSize, TitleColor);
         title.Wrap = false;
-        UiKit.Place(title.RectTransform, Top, new Vector2(x, y), new Vector2(860, TitleHeight), Top);
+        Widgets.Place(title.RectTransform, Top, new Vector2(x, y), new Vector2(860, TitleHeight), Top);
         return title;
     }
 
     /// <summary>The round cross that closes <paramref name="card"/>, in its top-right corner.</summary>
     public static Button Close(Transform card, Action onClick, string name = "Close")
     {
-        var close = UiKit.Button(name, card, GameArt.Close, "", 0f, onClick);
-        UiKit.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
+        var close = Widgets.Button(name, card, GameArt.Close, "", 0f, onClick);
+        Widgets.Place(RectTransform.Of(close.GameObject), TopRight, new Vector2(-30, -30), new Vector2(110, 110), TopRight);
         return close;
     }
 
@@ -58,8 +58,8 @@ public static class Dialogs
     {
         // Long words ("REPLACE", "NOT NOW") get a smaller caption rather than running over the button's ends.
         float size = caption.Length > 6 ? AnswerCaptionSize - 8f : AnswerCaptionSize;
-        var button = UiKit.Button(name, card, sprite, caption, size, onClick);
-        UiKit.Place(RectTransform.Of(button.GameObject), Bottom, at, AnswerSize, Bottom);
+        var button = Widgets.Button(name, card, sprite, caption, size, onClick);
+        Widgets.Place(RectTransform.Of(button.GameObject), Bottom, at, AnswerSize, Bottom);
         return button;
     }
 }

@@ -14,8 +14,8 @@ public static class GameScenes
     /// </summary>
     public static void Register(SceneManager scenes)
     {
-        SortingLayersOf.Define(scenes.Host);
-        PhysicsLayersOf.Define(scenes.Host);
+        GameSortingLayers.Define(scenes.Host);
+        GamePhysicsLayers.Define(scenes.Host);
         scenes.Register(StartScene.Index, "Start", StartScene.Build);
         scenes.Register(MatchScene.Index, "Match", MatchScene.Build);
         scenes.Register(Showcase, "Showcase", ShowcaseScene.Build);

@@ -22,12 +22,12 @@ public static class InventoryUi
     static void BuildInventory(Transform canvas, MenuManager manager)
     {
         var dim = Modal("InventoryPanel", canvas, new Vector2(960, 1500), "INVENTORY", manager.CloseInventory, out var p);
-        var skills = UiKit.Button("SkillButton", p, GameArt.ButtonBlue, "SKILLS", 44f, manager.ShowSkillsTab);
-        UiKit.Place(RectTransform.Of(skills.GameObject), Top, new Vector2(-200, -180), new Vector2(360, 110), Top);
-        var cards = UiKit.Button("ArtifactButton", p, GameArt.ButtonBlue, "CARDS", 44f, manager.ShowCardsTab);
-        UiKit.Place(RectTransform.Of(cards.GameObject), Top, new Vector2(200, -180), new Vector2(360, 110), Top);
+        var skills = Widgets.Button("SkillButton", p, GameArt.ButtonBlue, "SKILLS", 44f, manager.ShowSkillsTab);
+        Widgets.Place(RectTransform.Of(skills.GameObject), Top, new Vector2(-200, -180), new Vector2(360, 110), Top);
+        var cards = Widgets.Button("ArtifactButton", p, GameArt.ButtonBlue, "CARDS", 44f, manager.ShowCardsTab);
+        Widgets.Place(RectTransform.Of(cards.GameObject), Top, new Vector2(200, -180), new Vector2(360, 110), Top);
 
-        var scroll = UiKit.ScrollList(p, new Vector2(0, -320), new Vector2(880, 1130), spacing: 12, padding: 12);
+        var scroll = Widgets.ScrollList(p, new Vector2(0, -320), new Vector2(880, 1130), spacing: 12, padding: 12);
         var content = scroll.Content!;
 
         manager.InventoryPanel = dim;
@@ -40,19 +40,19 @@ public static class InventoryUi
     /// <summary>One inventory row under <paramref name="parent"/>: icon, name, status and an info button.</summary>
     public static InventoryItemUI Row(Transform parent)
     {
-        var back = UiKit.Image("InventoryItem", parent, GameArt.PanelLight, Color.Hex("#FFFFFF30"), ImageType.Sliced);
+        var back = Widgets.Image("InventoryItem", parent, GameArt.PanelLight, Color.Hex("#FFFFFF30"), ImageType.Sliced);
         back.RectTransform.SizeDelta = new Vector2(0, 150);
         back.GameObject.AddComponent<LayoutElement>().PreferredHeight = 150;
         var b = back.Transform;
-        var icon = UiKit.Image("Icon", b, null, Color.White);
-        UiKit.Place(icon.RectTransform, Left, new Vector2(85, 0), new Vector2(30, 30));
-        var name = UiKit.Label("Name", b, "", 46f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(name.RectTransform, Left, new Vector2(200, 22), new Vector2(470, 60), Left);
-        var status = UiKit.Label("Status", b, "", 34f, Color.Hex("#D8D0E0"), TextAnchor.MiddleLeft, bold: false);
-        UiKit.Place(status.RectTransform, Left, new Vector2(200, -30), new Vector2(470, 50), Left);
-        var info = UiKit.Button("Info", b, GameArt.ButtonBlue, "?", 60f, () => { });
-        UiKit.Place(RectTransform.Of(info.GameObject), new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(110, 110), new Vector2(1f, 0.5f));
-        var shine = UiKit.Rect("Shine", b).GameObject.AddComponent<ShineEffect>();
+        var icon = Widgets.Image("Icon", b, null, Color.White);
+        Widgets.Place(icon.RectTransform, Left, new Vector2(85, 0), new Vector2(30, 30));
+        var name = Widgets.Label("Name", b, "", 46f, Widgets.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(name.RectTransform, Left, new Vector2(200, 22), new Vector2(470, 60), Left);
+        var status = Widgets.Label("Status", b, "", 34f, Color.Hex("#D8D0E0"), TextAnchor.MiddleLeft, bold: false);
+        Widgets.Place(status.RectTransform, Left, new Vector2(200, -30), new Vector2(470, 50), Left);
+        var info = Widgets.Button("Info", b, GameArt.ButtonBlue, "?", 60f, () => { });
+        Widgets.Place(RectTransform.Of(info.GameObject), new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(110, 110), new Vector2(1f, 0.5f));
+        var shine = Widgets.Rect("Shine", b).GameObject.AddComponent<ShineEffect>();
         shine.RectTransform.Stretch();
         var row = back.GameObject.AddComponent<InventoryItemUI>();
         row.itemName = name;
@@ -68,22 +68,22 @@ public static class InventoryUi
         var dim = Modal("InfoPanel", canvas, new Vector2(920, 1180), "", manager.CloseInfoPanel, out var p);
         var card = p.GameObject.AddComponent<SkillUIDescriptionMode>();
         // The card's name is the panel's title.
-        var name = UiKit.Label("SkillName", p, "", Dialogs.TitleSize, Dialogs.TitleColor);
-        UiKit.Place(name.RectTransform, Top, new Vector2(-40, -50), new Vector2(700, Dialogs.TitleHeight), Top);
-        var level = UiKit.Label("SkillLevel", p, "", 40f, UiKit.Ink, bold: false);
-        UiKit.Place(level.RectTransform, Top, new Vector2(0, -160), new Vector2(700, 60), Top);
-        var icon = UiKit.Image("SkillImage", p, null, Color.White);
-        UiKit.Place(icon.RectTransform, Top, new Vector2(0, -240), new Vector2(220, 220), Top);
+        var name = Widgets.Label("SkillName", p, "", Dialogs.TitleSize, Dialogs.TitleColor);
+        Widgets.Place(name.RectTransform, Top, new Vector2(-40, -50), new Vector2(700, Dialogs.TitleHeight), Top);
+        var level = Widgets.Label("SkillLevel", p, "", 40f, Widgets.Ink, bold: false);
+        Widgets.Place(level.RectTransform, Top, new Vector2(0, -160), new Vector2(700, 60), Top);
+        var icon = Widgets.Image("SkillImage", p, null, Color.White);
+        Widgets.Place(icon.RectTransform, Top, new Vector2(0, -240), new Vector2(220, 220), Top);
         icon.PreserveAspect = true;
-        var text = UiKit.Label("SkillDescription", p, "", 42f, UiKit.Ink, TextAnchor.UpperLeft, bold: false);
-        UiKit.Place(text.RectTransform, Top, new Vector2(0, -500), new Vector2(800, 460), Top);
+        var text = Widgets.Label("SkillDescription", p, "", 42f, Widgets.Ink, TextAnchor.UpperLeft, bold: false);
+        Widgets.Place(text.RectTransform, Top, new Vector2(0, -500), new Vector2(800, 460), Top);
         card.SkillName = name;
         card.SkillLevel = level;
         card.SkillImage = icon;
         card.SkillDescription = text;
 
-        var website = UiKit.Button("Website", p, GameArt.ButtonOrange, "OUR WEBSITE", 44f, manager.OpenUrl);
-        UiKit.Place(RectTransform.Of(website.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(480, 120), new Vector2(0.5f, 0f));
+        var website = Widgets.Button("Website", p, GameArt.ButtonOrange, "OUR WEBSITE", 44f, manager.OpenUrl);
+        Widgets.Place(RectTransform.Of(website.GameObject), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(480, 120), new Vector2(0.5f, 0f));
         manager.WebsiteButton = website.GameObject;
         manager.WebsiteUrl = MenuContent.Load().WebsiteUrl;
         manager.InfoPanel = dim;
@@ -92,7 +92,7 @@ public static class InventoryUi
 
     static GameObject Modal(string name, Transform canvas, Vector2 size, string title, Action close, out Transform panel)
     {
-        var card = UiKit.ModalCard(name, canvas, Dim, size, out var dim);
+        var card = Widgets.ModalCard(name, canvas, Dim, size, out var dim);
         panel = card.Transform;
         if (title.Length > 0) Dialogs.Title(panel, title, -40f);
         Dialogs.Close(panel, close);

@@ -45,23 +45,23 @@ public static class LootBoxUi
         {
             if (!gacha.isRolling) transition.CloseGacha();
         });
-        var open = UiKit.Button("LootBox", canvas, GameArt.ButtonBlue, "", 0f, () =>
+        var open = Widgets.Button("LootBox", canvas, GameArt.ButtonBlue, "", 0f, () =>
         {
             MatchContext.Of(host).Audio.Value?.PlayUIClick();
             screen.GetComponent<GachaScreenTransition>()!.OpenGacha();
         });
-        UiKit.Place(RectTransform.Of(open.GameObject), new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(210, 172), new Vector2(1f, 0f));
-        var icon = UiKit.Image("Chest", open.Transform, ArtifactArt.Chest(0), Color.White);
-        UiKit.Place(icon.RectTransform, Top, new Vector2(0, -4), new Vector2(124, 110), Top);
-        var caption = UiKit.Label("Caption", open.Transform, "LOOT BOX", 32f, UiKit.Ink);
-        UiKit.Place(caption.RectTransform, Bottom, new Vector2(0, 10), new Vector2(200, 46), Bottom);
+        Widgets.Place(RectTransform.Of(open.GameObject), new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(210, 172), new Vector2(1f, 0f));
+        var icon = Widgets.Image("Chest", open.Transform, ArtifactArt.Chest(0), Color.White);
+        Widgets.Place(icon.RectTransform, Top, new Vector2(0, -4), new Vector2(124, 110), Top);
+        var caption = Widgets.Label("Caption", open.Transform, "LOOT BOX", 32f, Widgets.Ink);
+        Widgets.Place(caption.RectTransform, Bottom, new Vector2(0, 10), new Vector2(200, 46), Bottom);
         return gacha;
     }
 
     /// <summary>Builds the loot box manager and its screen (hidden); the screen's root comes back in <paramref name="screen"/>.</summary>
     public static GachaManager Build(ArtifactCatalogue catalogue, out GameObject screen)
     {
-        var canvas = UiKit.Canvas("LootBoxCanvas", ScreenSortOrder);
+        var canvas = Widgets.Canvas("LootBoxCanvas", ScreenSortOrder);
         // Configured while inactive, so the manager's start sees every field.
         canvas.GameObject.SetActive(false);
         var gacha = canvas.GameObject.AddComponent<GachaManager>();
@@ -69,7 +69,7 @@ public static class LootBoxUi
         // No artifact manager runs beside the start screen: the premium pack joins the draws as it does in a match.
         gacha.JoinPremiumPack();
 
-        var root = UiKit.Image("LootBoxScreen", canvas.Transform, null, Dim);
+        var root = Widgets.Image("LootBoxScreen", canvas.Transform, null, Dim);
         root.RaycastTarget = true;
         root.RectTransform.Stretch();
         screen = root.GameObject;
@@ -78,8 +78,8 @@ public static class LootBoxUi
         RectTransform Cloud(string name, Vector2 anchor, float y)
         {
             // Each cloud meets the others in the middle while the box is shut; the pivot is on the inner edge.
-            var cloud = UiKit.Image(name, root.Transform, GameArt.Mist, new Color(0.92f, 0.9f, 0.98f, 1f));
-            UiKit.Place(cloud.RectTransform, anchor, new Vector2(0, y), new Vector2(1100, 1100), new Vector2(anchor.X > 0.5f ? 0f : 1f, 0.5f));
+            var cloud = Widgets.Image(name, root.Transform, GameArt.Mist, new Color(0.92f, 0.9f, 0.98f, 1f));
+            Widgets.Place(cloud.RectTransform, anchor, new Vector2(0, y), new Vector2(1100, 1100), new Vector2(anchor.X > 0.5f ? 0f : 1f, 0.5f));
             cloud.RectTransform.AnchorMin = cloud.RectTransform.AnchorMax = new Vector2(0.5f, anchor.Y);
             return cloud.RectTransform;
         }
@@ -87,9 +87,9 @@ public static class LootBoxUi
         transition.CloudTopRight = Cloud("CloudTopRight", new Vector2(1f, 1f), -400);
         transition.CloudBottomLeft = Cloud("CloudBottomLeft", new Vector2(0f, 0f), 400);
         transition.CloudBottomRight = Cloud("CloudBottomRight", new Vector2(1f, 0f), 400);
-        var panel = UiKit.Panel("Panel", root.Transform);
+        var panel = Widgets.Panel("Panel", root.Transform);
         transition.GachaPanel = panel.GameObject;
-        UiKit.Place(panel.RectTransform, Centre, new Vector2(0, -10), new Vector2(1000, 1560));
+        Widgets.Place(panel.RectTransform, Centre, new Vector2(0, -10), new Vector2(1000, 1560));
         var p = panel.Transform;
         Dialogs.Title(p, "LOOT BOX");
         Dialogs.Close(p, () =>
@@ -98,29 +98,29 @@ public static class LootBoxUi
             if (!gacha.isRolling) transition.CloseGacha();
         });
 
-        var coin = UiKit.Image("Coin", p, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, Top, new Vector2(-90, -185), new Vector2(64, 64));
-        var gold = UiKit.Label("Gold", p, "0", 56f, Gold, TextAnchor.MiddleLeft);
+        var coin = Widgets.Image("Coin", p, GameArt.Coin, Color.White);
+        Widgets.Place(coin.RectTransform, Top, new Vector2(-90, -185), new Vector2(64, 64));
+        var gold = Widgets.Label("Gold", p, "0", 56f, Gold, TextAnchor.MiddleLeft);
         gold.Wrap = false;
-        UiKit.Place(gold.RectTransform, Top, new Vector2(70, -185), new Vector2(240, 70));
+        Widgets.Place(gold.RectTransform, Top, new Vector2(70, -185), new Vector2(240, 70));
         gacha.GoldTextGacha = gold;
 
-        var chest = UiKit.Image("Chest", p, ArtifactArt.Chest(0), Color.White);
-        UiKit.Place(chest.RectTransform, Centre, new Vector2(0, 230), new Vector2(640, 569));
+        var chest = Widgets.Image("Chest", p, ArtifactArt.Chest(0), Color.White);
+        Widgets.Place(chest.RectTransform, Centre, new Vector2(0, 230), new Vector2(640, 569));
         var animator = chest.GameObject.AddComponent<Animator>();
         animator.Controller = ChestController;
         gacha.ChestAnimator = animator;
         gacha.ChestOpenAnim = s_opening;
         chest.GameObject.AddComponent<ChestSound>();
 
-        var notify = UiKit.Label("Notify", p, "", 42f, Color.Hex("#FFE9A0"));
-        UiKit.Place(notify.RectTransform, Centre, new Vector2(0, -110), new Vector2(900, 70));
+        var notify = Widgets.Label("Notify", p, "", 42f, Color.Hex("#FFE9A0"));
+        Widgets.Place(notify.RectTransform, Centre, new Vector2(0, -110), new Vector2(900, 70));
         gacha.NotifyText = notify;
 
         gacha.OPENbtnX1 = OpenButton(p, "OpenX1", "Open x1", catalogue.Content.PricePerRoll, -225);
         gacha.OPENbtnX10 = OpenButton(p, "OpenX10", "Open x10", 10L * catalogue.Content.PricePerRoll, 225);
-        var rates = UiKit.Button("Rates", p, GameArt.ButtonBlue, "RATES", 48f, gacha.OpenRates);
-        UiKit.Place(RectTransform.Of(rates.GameObject), Bottom, new Vector2(0, 60), new Vector2(360, 120), Bottom);
+        var rates = Widgets.Button("Rates", p, GameArt.ButtonBlue, "RATES", 48f, gacha.OpenRates);
+        Widgets.Place(RectTransform.Of(rates.GameObject), Bottom, new Vector2(0, 60), new Vector2(360, 120), Bottom);
 
         gacha.confirmPanel = BuildConfirm(root.Transform);
         gacha.rewardX1Panel = BuildRewardX1(root.Transform, animator);
@@ -134,25 +134,25 @@ public static class LootBoxUi
 
     static Button OpenButton(Transform p, string name, string caption, long price, float x)
     {
-        var b = UiKit.Button(name, p, GameArt.ButtonGreen, "", 0f, () => { });
-        UiKit.Place(RectTransform.Of(b.GameObject), Centre, new Vector2(x, -290), new Vector2(400, 200));
-        var label = UiKit.Label("Caption", b.Transform, caption, 60f, UiKit.Ink);
-        UiKit.Place(label.RectTransform, Top, new Vector2(0, -26), new Vector2(380, 80), Top);
-        var coin = UiKit.Image("Coin", b.Transform, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, Bottom, new Vector2(-70, 36), new Vector2(52, 52), Bottom);
-        var cost = UiKit.Label("Price", b.Transform, price.ToString(), 46f, Color.Hex("#FFF3C0"), TextAnchor.MiddleLeft);
+        var b = Widgets.Button(name, p, GameArt.ButtonGreen, "", 0f, () => { });
+        Widgets.Place(RectTransform.Of(b.GameObject), Centre, new Vector2(x, -290), new Vector2(400, 200));
+        var label = Widgets.Label("Caption", b.Transform, caption, 60f, Widgets.Ink);
+        Widgets.Place(label.RectTransform, Top, new Vector2(0, -26), new Vector2(380, 80), Top);
+        var coin = Widgets.Image("Coin", b.Transform, GameArt.Coin, Color.White);
+        Widgets.Place(coin.RectTransform, Bottom, new Vector2(-70, 36), new Vector2(52, 52), Bottom);
+        var cost = Widgets.Label("Price", b.Transform, price.ToString(), 46f, Color.Hex("#FFF3C0"), TextAnchor.MiddleLeft);
         cost.Wrap = false;
-        UiKit.Place(cost.RectTransform, Bottom, new Vector2(50, 34), new Vector2(170, 60), Bottom);
+        Widgets.Place(cost.RectTransform, Bottom, new Vector2(50, 34), new Vector2(170, 60), Bottom);
         return b;
     }
 
     static ConfirmPanelGacha BuildConfirm(Transform root)
     {
         var shade = Shade("ConfirmGacha", root);
-        var panel = UiKit.Panel("Panel", shade.Transform);
-        UiKit.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(860, 520));
-        var text = UiKit.Label("Description", panel.Transform, "", 52f, UiKit.Ink);
-        UiKit.Place(text.RectTransform, Top, new Vector2(0, -60), new Vector2(740, 250), Top);
+        var panel = Widgets.Panel("Panel", shade.Transform);
+        Widgets.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(860, 520));
+        var text = Widgets.Label("Description", panel.Transform, "", 52f, Widgets.Ink);
+        Widgets.Place(text.RectTransform, Top, new Vector2(0, -60), new Vector2(740, 250), Top);
         // The question is the shop's ("Do you want to buy ... for ... gold?"), so is the answer.
         var confirm = shade.GameObject.AddComponent<ConfirmPanelGacha>();
         confirm.YesBtn = Dialogs.Confirm(panel.Transform, "Yes", "BUY", () => { });
@@ -167,10 +167,10 @@ public static class LootBoxUi
     {
         var shade = Shade("RewardX1", root);
         // The heading sits over the screen's dimmed title, clear of the gold counter below it.
-        var heading = UiKit.Label("Heading", shade.Transform, "YOU WON", 76f, Gold);
-        UiKit.Place(heading.RectTransform, Centre, new Vector2(0, 700), new Vector2(900, 110));
-        var gold = UiKit.Label("GoldWon", shade.Transform, "", 56f, UiKit.Ink);
-        UiKit.Place(gold.RectTransform, Centre, new Vector2(0, -270), new Vector2(900, 80));
+        var heading = Widgets.Label("Heading", shade.Transform, "YOU WON", 76f, Gold);
+        Widgets.Place(heading.RectTransform, Centre, new Vector2(0, 700), new Vector2(900, 110));
+        var gold = Widgets.Label("GoldWon", shade.Transform, "", 56f, Widgets.Ink);
+        Widgets.Place(gold.RectTransform, Centre, new Vector2(0, -270), new Vector2(900, 80));
         var slot = Slot(shade.Transform, "Reward", new Vector2(0, 120), new Vector2(460, 640), 60f);
         slot.Container = shade.GameObject;
         slot.GoldWon = gold;
@@ -183,10 +183,10 @@ public static class LootBoxUi
     static GachaRewardX10Panel BuildRewardX10(Transform root, Animator chest)
     {
         var shade = Shade("RewardX10", root);
-        var heading = UiKit.Label("Heading", shade.Transform, "YOU WON", 76f, Gold);
-        UiKit.Place(heading.RectTransform, Centre, new Vector2(0, 760), new Vector2(900, 110));
-        var content = UiKit.Rect("Content", shade.Transform);
-        UiKit.Place(content, Centre, new Vector2(0, 110), new Vector2(1040, 1080));
+        var heading = Widgets.Label("Heading", shade.Transform, "YOU WON", 76f, Gold);
+        Widgets.Place(heading.RectTransform, Centre, new Vector2(0, 760), new Vector2(900, 110));
+        var content = Widgets.Rect("Content", shade.Transform);
+        Widgets.Place(content, Centre, new Vector2(0, 110), new Vector2(1040, 1080));
         for (int i = 0; i < 10; i++)
         {
             int col = i % 5, row = i / 5;
@@ -195,8 +195,8 @@ public static class LootBoxUi
         }
         var panel = shade.GameObject.AddComponent<GachaRewardX10Panel>();
         panel.ContentPanel = content;
-        var gold = UiKit.Label("GoldWon", shade.Transform, "", 50f, UiKit.Ink);
-        UiKit.Place(gold.RectTransform, Centre, new Vector2(0, -480), new Vector2(900, 70));
+        var gold = Widgets.Label("GoldWon", shade.Transform, "", 50f, Widgets.Ink);
+        Widgets.Place(gold.RectTransform, Centre, new Vector2(0, -480), new Vector2(900, 70));
         panel.GoldWon = gold;
         gold.GameObject.SetActive(false);
         panel.Container = shade.GameObject;
@@ -208,20 +208,20 @@ public static class LootBoxUi
     /// <summary>One reward card: a glow for cards and skills, rays for legendary draws, the icon and the name.</summary>
     static GachaRewardX1Panel Slot(Transform parent, string name, Vector2 at, Vector2 size, float fontSize)
     {
-        var frame = UiKit.Image(name, parent, GameArt.PanelLight, Color.White, ImageType.Sliced);
-        UiKit.Place(frame.RectTransform, Centre, at, size);
+        var frame = Widgets.Image(name, parent, GameArt.PanelLight, Color.White, ImageType.Sliced);
+        Widgets.Place(frame.RectTransform, Centre, at, size);
         float w = size.X;
-        var legend = UiKit.Image("Legend", frame.Transform, ArtifactArt.LegendRays, Color.White);
+        var legend = Widgets.Image("Legend", frame.Transform, ArtifactArt.LegendRays, Color.White);
         legend.Blend = BlendMode.Additive;
-        UiKit.Place(legend.RectTransform, Centre, new Vector2(0, size.Y * 0.1f), new Vector2(w * 1.5f, w * 1.5f));
-        var glow = UiKit.Image("Glow", frame.Transform, ArtifactArt.RewardGlow, Color.White);
+        Widgets.Place(legend.RectTransform, Centre, new Vector2(0, size.Y * 0.1f), new Vector2(w * 1.5f, w * 1.5f));
+        var glow = Widgets.Image("Glow", frame.Transform, ArtifactArt.RewardGlow, Color.White);
         glow.Blend = BlendMode.Additive;
-        UiKit.Place(glow.RectTransform, Centre, new Vector2(0, size.Y * 0.1f), new Vector2(w * 1.05f, w * 1.05f));
-        var icon = UiKit.Image("Icon", frame.Transform, null, Color.White);
+        Widgets.Place(glow.RectTransform, Centre, new Vector2(0, size.Y * 0.1f), new Vector2(w * 1.05f, w * 1.05f));
+        var icon = Widgets.Image("Icon", frame.Transform, null, Color.White);
         icon.PreserveAspect = true;
-        UiKit.Place(icon.RectTransform, Centre, new Vector2(0, size.Y * 0.1f), new Vector2(w * 0.8f, w * 0.8f * 1.39f));
-        var label = UiKit.Label("Name", frame.Transform, "", fontSize, Color.Hex("#3A2A1A"));
-        UiKit.Place(label.RectTransform, Bottom, new Vector2(0, 14), new Vector2(w - 16, fontSize * 2.3f), Bottom);
+        Widgets.Place(icon.RectTransform, Centre, new Vector2(0, size.Y * 0.1f), new Vector2(w * 0.8f, w * 0.8f * 1.39f));
+        var label = Widgets.Label("Name", frame.Transform, "", fontSize, Color.Hex("#3A2A1A"));
+        Widgets.Place(label.RectTransform, Bottom, new Vector2(0, 14), new Vector2(w - 16, fontSize * 2.3f), Bottom);
         var slot = frame.GameObject.AddComponent<GachaRewardX1Panel>();
         slot.itemSprite = icon;
         slot.itemName = label;
@@ -232,29 +232,29 @@ public static class LootBoxUi
 
     static void Dismiss(Image shade, Animator chest, Vector2 at)
     {
-        var ok = UiKit.Button("Ok", shade.Transform, GameArt.ButtonGreen, "OK", 64f, () =>
+        var ok = Widgets.Button("Ok", shade.Transform, GameArt.ButtonGreen, "OK", 64f, () =>
         {
             AudioManager.Instance?.PlayUIClick();
             shade.GameObject.SetActive(false);
             chest.Play("Idle");
         });
-        UiKit.Place(RectTransform.Of(ok.GameObject), Centre, at, new Vector2(360, 140));
+        Widgets.Place(RectTransform.Of(ok.GameObject), Centre, at, new Vector2(360, 140));
     }
 
     static void BuildRates(GachaManager gacha, Transform root)
     {
         var shade = Shade("Rates", root);
-        var panel = UiKit.Panel("Panel", shade.Transform);
-        UiKit.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(980, 1500));
+        var panel = Widgets.Panel("Panel", shade.Transform);
+        Widgets.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(980, 1500));
         Dialogs.Title(panel.Transform, "RATES", -40f);
         Dialogs.Close(panel.Transform, gacha.CloseRates);
 
-        var scroll = UiKit.ScrollList(panel.Transform, new Vector2(-15, -170), new Vector2(880, 1290), spacing: 12, padding: 10);
+        var scroll = Widgets.ScrollList(panel.Transform, new Vector2(-15, -170), new Vector2(880, 1290), spacing: 12, padding: 10);
         var content = scroll.Content!;
-        var barBack = UiKit.Image("Scrollbar", panel.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        var barBack = Widgets.Image("Scrollbar", panel.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
         barBack.RaycastTarget = true;
-        UiKit.Place(barBack.RectTransform, TopRight, new Vector2(-22, -170), new Vector2(26, 1290), TopRight);
-        var handle = UiKit.Image("Handle", barBack.Transform, GameArt.BarFill, Gold, ImageType.Sliced);
+        Widgets.Place(barBack.RectTransform, TopRight, new Vector2(-22, -170), new Vector2(26, 1290), TopRight);
+        var handle = Widgets.Image("Handle", barBack.Transform, GameArt.BarFill, Gold, ImageType.Sliced);
         handle.RectTransform.Stretch();
         var bar = barBack.GameObject.AddComponent<Scrollbar>();
         bar.HandleRect = handle.RectTransform;
@@ -280,25 +280,25 @@ public static class LootBoxUi
         back.Type = ImageType.Sliced;
         back.RaycastTarget = false;
         var t = go.Transform;
-        var iconBox = UiKit.Rect("IconBox", t);
-        UiKit.Place(iconBox, Left, new Vector2(80, 0), new Vector2(110, 110), Centre);
-        var icon = UiKit.Image("Icon", iconBox.Transform, null, Color.White);
+        var iconBox = Widgets.Rect("IconBox", t);
+        Widgets.Place(iconBox, Left, new Vector2(80, 0), new Vector2(110, 110), Centre);
+        var icon = Widgets.Image("Icon", iconBox.Transform, null, Color.White);
         icon.PreserveAspect = true;
-        UiKit.Place(icon.RectTransform, Centre, Vector2.Zero, new Vector2(84, 110));
-        var name = UiKit.Label("Name", t, "", 40f, UiKit.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(icon.RectTransform, Centre, Vector2.Zero, new Vector2(84, 110));
+        var name = Widgets.Label("Name", t, "", 40f, Widgets.Ink, TextAnchor.MiddleLeft);
         name.Wrap = false;
-        UiKit.Place(name.RectTransform, new Vector2(0, 1), new Vector2(160, -18), new Vector2(640, 52), new Vector2(0, 1));
-        var tier = UiKit.Label("Tier", t, "", 32f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(tier.RectTransform, new Vector2(0, 1), new Vector2(160, -72), new Vector2(300, 44), new Vector2(0, 1));
-        var barBack = UiKit.Image("RateBar", t, GameArt.BarBackground, Color.White, ImageType.Sliced);
-        UiKit.Place(barBack.RectTransform, new Vector2(0, 0), new Vector2(470, 24), new Vector2(200, 34), new Vector2(0, 0));
-        var fill = UiKit.Image("Fill", barBack.Transform, GameArt.BarFill, Gold, ImageType.Filled);
+        Widgets.Place(name.RectTransform, new Vector2(0, 1), new Vector2(160, -18), new Vector2(640, 52), new Vector2(0, 1));
+        var tier = Widgets.Label("Tier", t, "", 32f, Widgets.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(tier.RectTransform, new Vector2(0, 1), new Vector2(160, -72), new Vector2(300, 44), new Vector2(0, 1));
+        var barBack = Widgets.Image("RateBar", t, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        Widgets.Place(barBack.RectTransform, new Vector2(0, 0), new Vector2(470, 24), new Vector2(200, 34), new Vector2(0, 0));
+        var fill = Widgets.Image("Fill", barBack.Transform, GameArt.BarFill, Gold, ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.RectTransform.Stretch(3, 3, 3, 3);
-        var rate = UiKit.Label("Rate", t, "", 34f, UiKit.Ink, TextAnchor.MiddleRight);
+        var rate = Widgets.Label("Rate", t, "", 34f, Widgets.Ink, TextAnchor.MiddleRight);
         rate.Wrap = false;
-        UiKit.Place(rate.RectTransform, new Vector2(1, 0), new Vector2(-24, 18), new Vector2(150, 44), new Vector2(1, 0));
-        var shine = UiKit.Rect("Shine", t).GameObject.AddComponent<ShineEffect>();
+        Widgets.Place(rate.RectTransform, new Vector2(1, 0), new Vector2(-24, 18), new Vector2(150, 44), new Vector2(1, 0));
+        var shine = Widgets.Rect("Shine", t).GameObject.AddComponent<ShineEffect>();
         shine.RectTransform.Stretch(6, 6, 6, 10);
         shine.Loop = true;
         shine.Width = 0.12f;
@@ -318,7 +318,7 @@ public static class LootBoxUi
 
     static Image Shade(string name, Transform root)
     {
-        var shade = UiKit.Image(name, root, null, Dim);
+        var shade = Widgets.Image(name, root, null, Dim);
         shade.RaycastTarget = true;
         shade.RectTransform.Stretch();
         return shade;

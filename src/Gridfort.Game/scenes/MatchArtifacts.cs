@@ -37,12 +37,12 @@ public static class MatchArtifacts
     /// </summary>
     static void BuildTray()
     {
-        var canvas = UiKit.Canvas("CardTrayCanvas", MatchHud.SortOrder);
-        var content = UiKit.Rect("Cards", canvas.Transform);
-        UiKit.Place(content, new Vector2(0.5f, 1f), new Vector2(0, -352), new Vector2(1014, 100), new Vector2(0.5f, 1f));
+        var canvas = Widgets.Canvas("CardTrayCanvas", MatchHud.SortOrder);
+        var content = Widgets.Rect("Cards", canvas.Transform);
+        Widgets.Place(content, new Vector2(0.5f, 1f), new Vector2(0, -352), new Vector2(1014, 100), new Vector2(0.5f, 1f));
         var tray = canvas.GameObject.AddComponent<CardTray>();
         tray.Content = content;
         tray.PlateSprite = GameArt.Rounded;
-        tray.NameColor = UiKit.Ink;
+        tray.NameColor = Widgets.Ink;
     }
 }

@@ -26,7 +26,7 @@ public static class MatchHud
 
     public static GamePlayUIManager Build(GameManager director, Player player, WaveSpawner spawner)
     {
-        var canvas = UiKit.Canvas("HudCanvas", SortOrder);
+        var canvas = Widgets.Canvas("HudCanvas", SortOrder);
         var hud = canvas.GameObject.AddComponent<GamePlayUIManager>();
         var root = canvas.Transform;
 
@@ -48,31 +48,31 @@ public static class MatchHud
         hud.GamePlayPanel = panel.GameObject;
         var t = panel.Transform;
 
-        var topShade = UiKit.Image("TopShade", t, HudArt.BandShade, Color.White);
-        UiKit.Place(topShade.RectTransform, Top, Vector2.Zero, new Vector2(1080, 430));
-        var bottomShade = UiKit.Image("BottomShade", t, HudArt.BandShadeUp, Color.White);
-        UiKit.Place(bottomShade.RectTransform, Bottom, Vector2.Zero, new Vector2(1080, 400));
+        var topShade = Widgets.Image("TopShade", t, HudArt.BandShade, Color.White);
+        Widgets.Place(topShade.RectTransform, Top, Vector2.Zero, new Vector2(1080, 430));
+        var bottomShade = Widgets.Image("BottomShade", t, HudArt.BandShadeUp, Color.White);
+        Widgets.Place(bottomShade.RectTransform, Bottom, Vector2.Zero, new Vector2(1080, 400));
 
         // Top row: pause, score, wave.
         var pause = IconButton("PauseButton", t, GameArt.Pause, hud.OpenPausePanel);
-        UiKit.Place(pause.GetComponent<RectTransform>()!, TopLeft, new Vector2(36, -40), new Vector2(130, 130));
+        Widgets.Place(pause.GetComponent<RectTransform>()!, TopLeft, new Vector2(36, -40), new Vector2(130, 130));
 
-        var scoreCaption = UiKit.Label("ScoreCaption", t, "SCORE", 38f, Gold);
-        UiKit.Place(scoreCaption.RectTransform, Top, new Vector2(0, -34), new Vector2(420, 50));
-        var score = UiKit.Label("Score", t, "0", 96f, UiKit.Ink);
-        UiKit.Place(score.RectTransform, Top, new Vector2(0, -78), new Vector2(520, 110));
+        var scoreCaption = Widgets.Label("ScoreCaption", t, "SCORE", 38f, Gold);
+        Widgets.Place(scoreCaption.RectTransform, Top, new Vector2(0, -34), new Vector2(420, 50));
+        var score = Widgets.Label("Score", t, "0", 96f, Widgets.Ink);
+        Widgets.Place(score.RectTransform, Top, new Vector2(0, -78), new Vector2(520, 110));
         var scoreCtl = score.GameObject.AddComponent<HighScoreCanvasController>();
         scoreCtl.scoreTxt = score;
 
-        var wavePlate = UiKit.Panel("WavePlate", t);
-        UiKit.Place(wavePlate.RectTransform, TopRight, new Vector2(-36, -40), new Vector2(290, 140));
-        var wave = UiKit.Label("WaveText", wavePlate.Transform, "Wave: 1", 46f, UiKit.Ink);
-        UiKit.Place(wave.RectTransform, Top, new Vector2(0, -14), new Vector2(270, 60));
-        var enemyIcon = UiKit.Image("EnemyImg", wavePlate.Transform, GameArt.Enemy(EnemyLook.Runner, "idle0"), Color.White);
+        var wavePlate = Widgets.Panel("WavePlate", t);
+        Widgets.Place(wavePlate.RectTransform, TopRight, new Vector2(-36, -40), new Vector2(290, 140));
+        var wave = Widgets.Label("WaveText", wavePlate.Transform, "Wave: 1", 46f, Widgets.Ink);
+        Widgets.Place(wave.RectTransform, Top, new Vector2(0, -14), new Vector2(270, 60));
+        var enemyIcon = Widgets.Image("EnemyImg", wavePlate.Transform, GameArt.Enemy(EnemyLook.Runner, "idle0"), Color.White);
         enemyIcon.PreserveAspect = true;
-        UiKit.Place(enemyIcon.RectTransform, Bottom, new Vector2(-62, 46), new Vector2(64, 64), Centre);
-        var left = UiKit.Label("EnemyRemaining", wavePlate.Transform, "x0", 46f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(left.RectTransform, Bottom, new Vector2(-20, 16), new Vector2(150, 60), BottomLeft);
+        Widgets.Place(enemyIcon.RectTransform, Bottom, new Vector2(-62, 46), new Vector2(64, 64), Centre);
+        var left = Widgets.Label("EnemyRemaining", wavePlate.Transform, "x0", 46f, Gold, TextAnchor.MiddleLeft);
+        Widgets.Place(left.RectTransform, Bottom, new Vector2(-20, 16), new Vector2(150, 60), BottomLeft);
         var waveCtl = wavePlate.GameObject.AddComponent<WaveCanvasController>();
         waveCtl.waveText = wave;
         waveCtl.EnemyRemainingText = left;
@@ -80,19 +80,19 @@ public static class MatchHud
         hud.EnemyImg = enemyIcon;
 
         // The wall's health.
-        var healthRow = UiKit.Rect("WallHealth", t);
-        UiKit.Place(healthRow, Top, new Vector2(20, -205), new Vector2(860, 72));
-        var healthBack = UiKit.Image("Back", healthRow.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        var healthRow = Widgets.Rect("WallHealth", t);
+        Widgets.Place(healthRow, Top, new Vector2(20, -205), new Vector2(860, 72));
+        var healthBack = Widgets.Image("Back", healthRow.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
         healthBack.RectTransform.Stretch();
         var trail = Fill("FillUnder", healthRow.Transform, HudArt.HealthTrail, 7);
         var fill = Fill("FillTop", healthRow.Transform, HudArt.HealthFill, 7);
         // A dark plate under the count keeps it readable over the red fill, the pale trail and the empty bar alike.
-        var countPlate = UiKit.Image("CountPlate", healthRow.Transform, GameArt.Rounded, new Color(0.05f, 0.03f, 0.06f, 0.62f), ImageType.Sliced);
-        UiKit.Place(countPlate.RectTransform, Centre, Vector2.Zero, new Vector2(300, 58));
-        var count = UiKit.Label("HealthCount", healthRow.Transform, "", 46f, UiKit.Ink);
+        var countPlate = Widgets.Image("CountPlate", healthRow.Transform, GameArt.Rounded, new Color(0.05f, 0.03f, 0.06f, 0.62f), ImageType.Sliced);
+        Widgets.Place(countPlate.RectTransform, Centre, Vector2.Zero, new Vector2(300, 58));
+        var count = Widgets.Label("HealthCount", healthRow.Transform, "", 46f, Widgets.Ink);
         count.RectTransform.Stretch(bottom: 2);
-        var heart = UiKit.Image("Heart", healthRow.Transform, GameArt.Heart, Color.White);
-        UiKit.Place(heart.RectTransform, Left, new Vector2(-34, 0), new Vector2(110, 110), Centre);
+        var heart = Widgets.Image("Heart", healthRow.Transform, GameArt.Heart, Color.White);
+        Widgets.Place(heart.RectTransform, Left, new Vector2(-34, 0), new Vector2(110, 110), Centre);
         var healthBar = healthRow.GameObject.AddComponent<PlayerHealthBar>();
         healthBar.fillTop = fill;
         healthBar.fillUnder = trail;
@@ -100,14 +100,14 @@ public static class MatchHud
         hud.PlayerHealthText = count;
 
         // Experience toward the next board growth.
-        var expRow = UiKit.Rect("Experience", t);
-        UiKit.Place(expRow, Top, new Vector2(20, -300), new Vector2(860, 40));
-        var expBack = UiKit.Image("Back", expRow.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
+        var expRow = Widgets.Rect("Experience", t);
+        Widgets.Place(expRow, Top, new Vector2(20, -300), new Vector2(860, 40));
+        var expBack = Widgets.Image("Back", expRow.Transform, GameArt.BarBackground, Color.White, ImageType.Sliced);
         expBack.RectTransform.Stretch();
         var expTrail = Fill("FillUnder", expRow.Transform, HudArt.ExpTrail, 5);
-        var sliderArea = UiKit.Rect("FillArea", expRow.Transform);
+        var sliderArea = Widgets.Rect("FillArea", expRow.Transform);
         sliderArea.Stretch(5, 5, 5, 5);
-        var sliderFill = UiKit.Image("Fill", sliderArea.Transform, GameArt.BarExperience, Color.White, ImageType.Sliced);
+        var sliderFill = Widgets.Image("Fill", sliderArea.Transform, GameArt.BarExperience, Color.White, ImageType.Sliced);
         sliderFill.PixelsPerUnitMultiplier = 1.6f;
         sliderFill.RectTransform.Stretch();
         var gloss = Fill("FillTop", expRow.Transform, HudArt.Gloss, 6);
@@ -120,8 +120,8 @@ public static class MatchHud
         expBar.fillUnder = expTrail;
         expTrail.FillAmount = 0f;
         gloss.FillAmount = 0f;
-        var star = UiKit.Image("Star", expRow.Transform, GameArt.Star, Color.White);
-        UiKit.Place(star.RectTransform, Left, new Vector2(-34, 0), new Vector2(76, 76), Centre);
+        var star = Widgets.Image("Star", expRow.Transform, GameArt.Star, Color.White);
+        Widgets.Place(star.RectTransform, Left, new Vector2(-34, 0), new Vector2(76, 76), Centre);
         hud.ExpBar = slider;
 
         // Bottom row: repair, hammer, upgrade.
@@ -130,26 +130,26 @@ public static class MatchHud
         hud.UpgradeButton = CostButton("UpgradeButton", t, BottomRight, new Vector2(-40, 70), GameArt.ButtonBlue, "UPGRADE",
             () => GameManager.Instance?.UpgradeWallWithScore(), out hud.UpgradeCostText, out hud.UpgradePlayerBtnEffect);
 
-        var hammer = UiKit.Button("HammerButton", t, GameArt.ButtonOrange, "", 0f, hud.OpenAdHammerPanel);
-        UiKit.Place(hammer.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(220, 220));
-        var hammerIcon = UiKit.Image("Icon", hammer.Transform, GameArt.Hammer, Color.White);
-        UiKit.Place(hammerIcon.RectTransform, Top, new Vector2(0, -18), new Vector2(130, 130));
-        var hammerCaption = UiKit.Label("Caption", hammer.Transform, "HAMMER", 36f, UiKit.Ink);
-        UiKit.Place(hammerCaption.RectTransform, Bottom, new Vector2(0, 20), new Vector2(210, 50));
-        var badge = UiKit.Image("Badge", hammer.Transform, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
-        UiKit.Place(badge.RectTransform, TopRight, new Vector2(-8, -8), new Vector2(84, 84), Centre);
-        var hammerCount = UiKit.Label("Count", badge.Transform, "0", 46f, UiKit.Ink);
+        var hammer = Widgets.Button("HammerButton", t, GameArt.ButtonOrange, "", 0f, hud.OpenAdHammerPanel);
+        Widgets.Place(hammer.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(220, 220));
+        var hammerIcon = Widgets.Image("Icon", hammer.Transform, GameArt.Hammer, Color.White);
+        Widgets.Place(hammerIcon.RectTransform, Top, new Vector2(0, -18), new Vector2(130, 130));
+        var hammerCaption = Widgets.Label("Caption", hammer.Transform, "HAMMER", 36f, Widgets.Ink);
+        Widgets.Place(hammerCaption.RectTransform, Bottom, new Vector2(0, 20), new Vector2(210, 50));
+        var badge = Widgets.Image("Badge", hammer.Transform, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
+        Widgets.Place(badge.RectTransform, TopRight, new Vector2(-8, -8), new Vector2(84, 84), Centre);
+        var hammerCount = Widgets.Label("Count", badge.Transform, "0", 46f, Widgets.Ink);
         hammerCount.RectTransform.Stretch(bottom: 4);
         hud.AdHammerAmount = hammerCount;
 
-        var cancel = UiKit.Button("HammerCancel", t, GameArt.ButtonRed, "CANCEL", 44f, hud.CancelHammer);
+        var cancel = Widgets.Button("HammerCancel", t, GameArt.ButtonRed, "CANCEL", 44f, hud.CancelHammer);
         // Clear of the hammer's count badge, which reaches up to about 315.
-        UiKit.Place(cancel.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 345), new Vector2(280, 96));
+        Widgets.Place(cancel.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 345), new Vector2(280, 96));
         cancel.GameObject.SetActive(false);
         hud.AdHammerCancelBtn = cancel.GameObject;
 
-        var message = UiKit.Label("HammerMessage", t, "", 46f, Color.Hex("#FFE28A"));
-        UiKit.Place(message.RectTransform, Bottom, new Vector2(0, 460), new Vector2(1020, 64));
+        var message = Widgets.Label("HammerMessage", t, "", 46f, Color.Hex("#FFE28A"));
+        Widgets.Place(message.RectTransform, Bottom, new Vector2(0, 460), new Vector2(1020, 64));
         message.GameObject.SetActive(false);
         hud.AdHammerText = message;
     }
@@ -158,20 +158,20 @@ public static class MatchHud
     static Button CostButton(string name, Transform parent, Vector2 corner, Vector2 position, Sprite sprite, string caption,
         Action onClick, out Label? cost, out ShineEffect? shine)
     {
-        var button = UiKit.Button(name, parent, sprite, "", 0f, () =>
+        var button = Widgets.Button(name, parent, sprite, "", 0f, () =>
         {
             AudioManager.Instance?.PlayUIClick();
             onClick();
         });
         var rt = button.GetComponent<RectTransform>()!;
-        UiKit.Place(rt, corner, position, new Vector2(300, 150));
-        var title = UiKit.Label("Caption", button.Transform, caption, 40f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -14), new Vector2(290, 56));
-        var coin = UiKit.Image("Coin", button.Transform, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, Bottom, new Vector2(-62, 26), new Vector2(56, 56));
-        var label = UiKit.Label("Cost", button.Transform, "0", 46f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(label.RectTransform, Bottom, new Vector2(-28, 22), new Vector2(170, 60), BottomLeft);
-        var effect = UiKit.Rect("Shine", button.Transform).GameObject.AddComponent<ShineEffect>();
+        Widgets.Place(rt, corner, position, new Vector2(300, 150));
+        var title = Widgets.Label("Caption", button.Transform, caption, 40f, Widgets.Ink);
+        Widgets.Place(title.RectTransform, Top, new Vector2(0, -14), new Vector2(290, 56));
+        var coin = Widgets.Image("Coin", button.Transform, GameArt.Coin, Color.White);
+        Widgets.Place(coin.RectTransform, Bottom, new Vector2(-62, 26), new Vector2(56, 56));
+        var label = Widgets.Label("Cost", button.Transform, "0", 46f, Gold, TextAnchor.MiddleLeft);
+        Widgets.Place(label.RectTransform, Bottom, new Vector2(-28, 22), new Vector2(170, 60), BottomLeft);
+        var effect = Widgets.Rect("Shine", button.Transform).GameObject.AddComponent<ShineEffect>();
         effect.RectTransform.Stretch(6, 6, 6, 10);
         cost = label;
         shine = effect;
@@ -186,19 +186,19 @@ public static class MatchHud
         var t = panel.Transform;
         // The hand's anchored x runs 900..1050 from this track's left edge: the track starts left of the screen so
         // the stroke lands on the middle of the board.
-        var track = UiKit.Rect("HandTrack", t);
-        UiKit.Place(track, Centre, new Vector2(-430, -170), new Vector2(1080, 260));
-        var arrows = UiKit.Image("Arrows", track.Transform, HudArt.SwipeArrows, Color.White.WithAlpha(0.85f));
-        UiKit.Place(arrows.RectTransform, Left, new Vector2(975, 95), new Vector2(340, 84), Centre);
-        var hand = UiKit.Image("Hand", track.Transform, HudArt.Hand, Color.White);
-        UiKit.Place(hand.RectTransform, Left, new Vector2(HandAnim.LeftX, -20), new Vector2(150, 188), new Vector2(0.47f, 0.93f));
+        var track = Widgets.Rect("HandTrack", t);
+        Widgets.Place(track, Centre, new Vector2(-430, -170), new Vector2(1080, 260));
+        var arrows = Widgets.Image("Arrows", track.Transform, HudArt.SwipeArrows, Color.White.WithAlpha(0.85f));
+        Widgets.Place(arrows.RectTransform, Left, new Vector2(975, 95), new Vector2(340, 84), Centre);
+        var hand = Widgets.Image("Hand", track.Transform, HudArt.Hand, Color.White);
+        Widgets.Place(hand.RectTransform, Left, new Vector2(HandAnim.LeftX, -20), new Vector2(150, 188), new Vector2(0.47f, 0.93f));
         var handAnim = hand.GameObject.AddComponent<HandAnim>();
         handAnim.rectTransform = hand.RectTransform;
         handAnim.arrows = arrows.RectTransform;
 
-        var pill = UiKit.Image("CaptionBack", t, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.7f), ImageType.Sliced);
-        UiKit.Place(pill.RectTransform, Centre, new Vector2(0, -500), new Vector2(940, 96));
-        var caption = UiKit.Label("Caption", pill.Transform, "Swipe to slide and merge the towers", 42f, UiKit.Ink);
+        var pill = Widgets.Image("CaptionBack", t, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.7f), ImageType.Sliced);
+        Widgets.Place(pill.RectTransform, Centre, new Vector2(0, -500), new Vector2(940, 96));
+        var caption = Widgets.Label("Caption", pill.Transform, "Swipe to slide and merge the towers", 42f, Widgets.Ink);
         caption.RectTransform.Stretch(bottom: 4);
         panel.GameObject.SetActive(false);
         hud.TutorialPanel = panel.GameObject;
@@ -210,19 +210,19 @@ public static class MatchHud
     {
         var panel = Modal("AdHammerPanel", root, new Vector2(960, 700), out var card);
         var c = card.Transform;
-        var icon = UiKit.Image("Hammer", c, GameArt.Hammer, Color.White);
-        UiKit.Place(icon.RectTransform, Top, new Vector2(0, -40), new Vector2(190, 190));
+        var icon = Widgets.Image("Hammer", c, GameArt.Hammer, Color.White);
+        Widgets.Place(icon.RectTransform, Top, new Vector2(0, -40), new Vector2(190, 190));
         Dialogs.Title(c, "OUT OF HAMMERS", -230f);
-        var body = UiKit.Label("Body", c, HammerAdvertOffer.WithAdverts, 36f, Soft, bold: false);
-        UiKit.Place(body.RectTransform, Top, new Vector2(0, -345), new Vector2(820, 110));
+        var body = Widgets.Label("Body", c, HammerAdvertOffer.WithAdverts, 36f, Soft, bold: false);
+        Widgets.Place(body.RectTransform, Top, new Vector2(0, -345), new Vector2(820, 110));
 
         var adverts = c.GameObject.AddComponent<AdMobCanvasController>();
-        var advert = UiKit.Button("AdvertButton", c, GameArt.ButtonBlue, "ADVERT: 5 HAMMERS", 46f, () =>
+        var advert = Widgets.Button("AdvertButton", c, GameArt.ButtonBlue, "ADVERT: 5 HAMMERS", 46f, () =>
         {
             AudioManager.Instance?.PlayUIClick();
             adverts.ShowAds(TavimorFramework.GoogleAdmob.AdMobManager.GiveHammerUnit);
         });
-        UiKit.Place(advert.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(740, 130));
+        Widgets.Place(advert.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 60), new Vector2(740, 130));
         // Hosts without adverts (the match tests) keep the button, but it says there are none.
         if (TavimorFramework.GoogleAdmob.AdMobManager.Of(GameHost.Current) == null && SaveManagers.DataDirectoryOf(GameHost.Current) is null)
         {
@@ -249,10 +249,10 @@ public static class MatchHud
         var panel = Modal("PausePanel", root, new Vector2(760, 700), out var card);
         var c = card.Transform;
         Dialogs.Title(c, "PAUSED", -60f);
-        var resume = UiKit.Button("ResumeButton", c, GameArt.ButtonGreen, "RESUME", 64f, hud.ClosePausePanel);
-        UiKit.Place(resume.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 250), new Vector2(560, 160));
-        var menu = UiKit.Button("MenuButton", c, GameArt.ButtonOrange, "MAIN MENU", 64f, hud.BackToMenu);
-        UiKit.Place(menu.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 70), new Vector2(560, 160));
+        var resume = Widgets.Button("ResumeButton", c, GameArt.ButtonGreen, "RESUME", 64f, hud.ClosePausePanel);
+        Widgets.Place(resume.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 250), new Vector2(560, 160));
+        var menu = Widgets.Button("MenuButton", c, GameArt.ButtonOrange, "MAIN MENU", 64f, hud.BackToMenu);
+        Widgets.Place(menu.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 70), new Vector2(560, 160));
         panel.SetActive(false);
         hud.PausePanel = panel;
     }
@@ -265,39 +265,39 @@ public static class MatchHud
         var c = card.Transform;
 
         Dialogs.Title(c, "DEFEAT", -60f);
-        var subtitle = UiKit.Label("Subtitle", c, "The wall has fallen", 44f, Soft, bold: false);
-        UiKit.Place(subtitle.RectTransform, Top, new Vector2(0, -200), new Vector2(840, 60));
+        var subtitle = Widgets.Label("Subtitle", c, "The wall has fallen", 44f, Soft, bold: false);
+        Widgets.Place(subtitle.RectTransform, Top, new Vector2(0, -200), new Vector2(840, 60));
 
-        var score = UiKit.Label("HighScoreText", c, "Score: 0", 66f, UiKit.Ink);
-        UiKit.Place(score.RectTransform, Top, new Vector2(0, -290), new Vector2(840, 90));
+        var score = Widgets.Label("HighScoreText", c, "Score: 0", 66f, Widgets.Ink);
+        Widgets.Place(score.RectTransform, Top, new Vector2(0, -290), new Vector2(840, 90));
         hud.highScoreText = score;
 
-        var goldPlate = UiKit.Image("GoldPlate", c, GameArt.Rounded, new Color(0f, 0f, 0f, 0.3f), ImageType.Sliced);
-        UiKit.Place(goldPlate.RectTransform, Top, new Vector2(0, -400), new Vector2(700, 150));
-        var goldCaption = UiKit.Label("Caption", goldPlate.Transform, "GOLD EARNED", 36f, Soft);
-        UiKit.Place(goldCaption.RectTransform, Top, new Vector2(0, -10), new Vector2(680, 50));
-        var coin = UiKit.Image("Coin", goldPlate.Transform, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, Bottom, new Vector2(-150, 18), new Vector2(72, 72), BottomLeft);
-        var earned = UiKit.Label("CoinEarn", goldPlate.Transform, "0", 64f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(earned.RectTransform, Bottom, new Vector2(-60, 12), new Vector2(380, 84), BottomLeft);
+        var goldPlate = Widgets.Image("GoldPlate", c, GameArt.Rounded, new Color(0f, 0f, 0f, 0.3f), ImageType.Sliced);
+        Widgets.Place(goldPlate.RectTransform, Top, new Vector2(0, -400), new Vector2(700, 150));
+        var goldCaption = Widgets.Label("Caption", goldPlate.Transform, "GOLD EARNED", 36f, Soft);
+        Widgets.Place(goldCaption.RectTransform, Top, new Vector2(0, -10), new Vector2(680, 50));
+        var coin = Widgets.Image("Coin", goldPlate.Transform, GameArt.Coin, Color.White);
+        Widgets.Place(coin.RectTransform, Bottom, new Vector2(-150, 18), new Vector2(72, 72), BottomLeft);
+        var earned = Widgets.Label("CoinEarn", goldPlate.Transform, "0", 64f, Gold, TextAnchor.MiddleLeft);
+        Widgets.Place(earned.RectTransform, Bottom, new Vector2(-60, 12), new Vector2(380, 84), BottomLeft);
         hud.CoinEarn = earned;
 
         // The revive itself is handed in by the director when it offers one.
         hud.LoseWaveText = Stat("WaveStat", c, "WAVE", new Vector2(-200, -575));
         hud.LoseKillsText = Stat("KillStat", c, "ENEMIES DEFEATED", new Vector2(200, -575));
 
-        var revive = UiKit.Button("AdContinueButton", c, GameArt.ButtonBlue, "", 0f, NoAction);
+        var revive = Widgets.Button("AdContinueButton", c, GameArt.ButtonBlue, "", 0f, NoAction);
         revive.OnClick.RemoveAllListeners();
-        UiKit.Place(revive.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 380), new Vector2(720, 150));
-        var reviveCaption = UiKit.Label("Caption", revive.Transform, "REVIVE", 60f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(reviveCaption.RectTransform, Left, new Vector2(60, 4), new Vector2(320, 100));
-        var ticket = UiKit.Image("TicketImg", revive.Transform, HudArt.Ticket, Color.White);
+        Widgets.Place(revive.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 380), new Vector2(720, 150));
+        var reviveCaption = Widgets.Label("Caption", revive.Transform, "REVIVE", 60f, Widgets.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(reviveCaption.RectTransform, Left, new Vector2(60, 4), new Vector2(320, 100));
+        var ticket = Widgets.Image("TicketImg", revive.Transform, HudArt.Ticket, Color.White);
         ticket.PreserveAspect = true;
-        UiKit.Place(ticket.RectTransform, Right, new Vector2(-60, 4), new Vector2(110, 76));
-        var ticketAmount = UiKit.Label("TicketAmount", revive.Transform, GamePlayUIManager.TicketCost, 52f, UiKit.Ink, TextAnchor.MiddleRight);
-        UiKit.Place(ticketAmount.RectTransform, Right, new Vector2(-180, 4), new Vector2(140, 90));
-        var noTicket = UiKit.Label("NoTicketText", revive.Transform, "No ticket", 40f, Soft, TextAnchor.MiddleRight);
-        UiKit.Place(noTicket.RectTransform, Right, new Vector2(-60, 4), new Vector2(260, 90));
+        Widgets.Place(ticket.RectTransform, Right, new Vector2(-60, 4), new Vector2(110, 76));
+        var ticketAmount = Widgets.Label("TicketAmount", revive.Transform, GamePlayUIManager.TicketCost, 52f, Widgets.Ink, TextAnchor.MiddleRight);
+        Widgets.Place(ticketAmount.RectTransform, Right, new Vector2(-180, 4), new Vector2(140, 90));
+        var noTicket = Widgets.Label("NoTicketText", revive.Transform, "No ticket", 40f, Soft, TextAnchor.MiddleRight);
+        Widgets.Place(noTicket.RectTransform, Right, new Vector2(-60, 4), new Vector2(260, 90));
         noTicket.GameObject.SetActive(false);
         revive.GameObject.SetActive(false);
         hud.AdContinueButton = revive;
@@ -305,15 +305,15 @@ public static class MatchHud
         hud.TicketAmount = ticketAmount;
         hud.NoTicketText = noTicket;
 
-        var summary = UiKit.Button("SummaryButton", c, GameArt.ButtonBlue, "SUMMARY", 56f, hud.OpenSummary);
-        UiKit.Place(summary.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 235), new Vector2(760, 120));
-        var retry = UiKit.Button("RetryButton", c, GameArt.ButtonGreen, "RETRY", 50f, hud.Retry);
-        UiKit.Place(retry.GetComponent<RectTransform>()!, BottomLeft, new Vector2(70, 60), new Vector2(370, 150));
-        var menu = UiKit.Button("MenuButton", c, GameArt.ButtonOrange, "MAIN MENU", 50f, hud.BackToMenu);
-        UiKit.Place(menu.GetComponent<RectTransform>()!, BottomRight, new Vector2(-70, 60), new Vector2(370, 150));
+        var summary = Widgets.Button("SummaryButton", c, GameArt.ButtonBlue, "SUMMARY", 56f, hud.OpenSummary);
+        Widgets.Place(summary.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 235), new Vector2(760, 120));
+        var retry = Widgets.Button("RetryButton", c, GameArt.ButtonGreen, "RETRY", 50f, hud.Retry);
+        Widgets.Place(retry.GetComponent<RectTransform>()!, BottomLeft, new Vector2(70, 60), new Vector2(370, 150));
+        var menu = Widgets.Button("MenuButton", c, GameArt.ButtonOrange, "MAIN MENU", 50f, hud.BackToMenu);
+        Widgets.Place(menu.GetComponent<RectTransform>()!, BottomRight, new Vector2(-70, 60), new Vector2(370, 150));
 
-        var confetti = UiKit.Rect("ConfettiParticle", c);
-        UiKit.Place(confetti, Top, new Vector2(0, -120), new Vector2(10, 10), Centre);
+        var confetti = Widgets.Rect("ConfettiParticle", c);
+        Widgets.Place(confetti, Top, new Vector2(0, -120), new Vector2(10, 10), Centre);
         Color[] colours = { Gold, Color.Hex("#E8443A"), Color.Hex("#3FB7F0"), Color.Hex("#5DBB4A") };
         for (int i = 0; i < colours.Length; i++) BuildConfetti(confetti.Transform, colours[i], i);
         // Behind the card's words, so a falling scrap never hides a number.
@@ -334,19 +334,19 @@ public static class MatchHud
     /// <summary>A small plate with a caption over a number.</summary>
     static Label Stat(string name, Transform card, string caption, Vector2 position)
     {
-        var plate = UiKit.Image(name, card, GameArt.Rounded, new Color(0f, 0f, 0f, 0.3f), ImageType.Sliced);
+        var plate = Widgets.Image(name, card, GameArt.Rounded, new Color(0f, 0f, 0f, 0.3f), ImageType.Sliced);
         // Wide enough for "ENEMIES DEFEATED" with a margin, and a clear gap between caption and number.
-        UiKit.Place(plate.RectTransform, Top, position, new Vector2(380, 160));
-        var title = UiKit.Label("Caption", plate.Transform, caption, 28f, Soft);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -20), new Vector2(340, 40));
-        var value = UiKit.Label("Value", plate.Transform, "0", 60f, UiKit.Ink);
-        UiKit.Place(value.RectTransform, Bottom, new Vector2(0, 16), new Vector2(340, 72));
+        Widgets.Place(plate.RectTransform, Top, position, new Vector2(380, 160));
+        var title = Widgets.Label("Caption", plate.Transform, caption, 28f, Soft);
+        Widgets.Place(title.RectTransform, Top, new Vector2(0, -20), new Vector2(340, 40));
+        var value = Widgets.Label("Value", plate.Transform, "0", 60f, Widgets.Ink);
+        Widgets.Place(value.RectTransform, Bottom, new Vector2(0, 16), new Vector2(340, 72));
         return value;
     }
 
     static void BuildConfetti(Transform parent, Color colour, int index)
     {
-        var go = UiKit.Rect("Confetti" + index, parent).GameObject;
+        var go = Widgets.Rect("Confetti" + index, parent).GameObject;
         var ps = go.AddComponent<ParticleSystem>();
         ps.Sprite = HudArt.Confetti;
         ps.PlayOnAwake = false;
@@ -378,7 +378,7 @@ public static class MatchHud
     /// <summary>A rect filling its parent.</summary>
     static RectTransform Full(string name, Transform parent)
     {
-        var rt = UiKit.Rect(name, parent);
+        var rt = Widgets.Rect(name, parent);
         rt.Stretch();
         return rt;
     }
@@ -386,14 +386,14 @@ public static class MatchHud
     /// <summary>A full-screen panel: a dim that takes every touch, and a card in the middle.</summary>
     static GameObject Modal(string name, Transform parent, Vector2 cardSize, out Image card)
     {
-        card = UiKit.ModalCard(name, parent, Dim, cardSize, out var dim);
+        card = Widgets.ModalCard(name, parent, Dim, cardSize, out var dim);
         return dim.GameObject;
     }
 
     /// <summary>A horizontal filled image inset in a bar.</summary>
     static Image Fill(string name, Transform parent, Sprite sprite, float inset)
     {
-        var img = UiKit.Image(name, parent, sprite, Color.White, ImageType.Filled);
+        var img = Widgets.Image(name, parent, sprite, Color.White, ImageType.Filled);
         img.FillMethod = FillMethod.Horizontal;
         img.FillOrigin = 0;
         img.RectTransform.Stretch(inset, inset, inset, inset);
@@ -402,12 +402,12 @@ public static class MatchHud
 
     static Button IconButton(string name, Transform parent, Sprite icon, Action onClick)
     {
-        var img = UiKit.Image(name, parent, icon, Color.White);
+        var img = Widgets.Image(name, parent, icon, Color.White);
         img.RaycastTarget = true;
         var button = img.GameObject.AddComponent<Button>();
         button.TargetGraphic = img;
         button.OnClick.AddListener(onClick);
-        // As with UiKit's buttons, a close cross comes last in the keyboard's order.
+        // As with Widgets's buttons, a close cross comes last in the keyboard's order.
         if (ReferenceEquals(icon, GameArt.Close)) button.FocusRank = 1;
         return button;
     }

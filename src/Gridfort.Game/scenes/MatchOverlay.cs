@@ -11,8 +11,8 @@ public static class MatchOverlay
 {
     public static BloodPumping Build()
     {
-        var canvas = UiKit.Canvas("OverlayCanvas", 5);
-        var blood = UiKit.Image("BloodOverlay", canvas.Transform, BloodVignette, Color.White);
+        var canvas = Widgets.Canvas("OverlayCanvas", 5);
+        var blood = Widgets.Image("BloodOverlay", canvas.Transform, BloodVignette, Color.White);
         blood.RectTransform.Stretch();
         var group = blood.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;

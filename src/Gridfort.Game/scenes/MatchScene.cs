@@ -31,8 +31,8 @@ public static class MatchScene
     public static void Build(Scene scene, bool inMenu)
     {
         var host = scene.Host;
-        SortingLayersOf.Define(host);
-        PhysicsLayersOf.Define(host);
+        GameSortingLayers.Define(host);
+        GamePhysicsLayers.Define(host);
         var t = MatchTemplates.For(host);
         var content = t.Board;
 
@@ -49,7 +49,7 @@ public static class MatchScene
         var background = new GameObject("Battlefield");
         var bg = background.AddComponent<SpriteRenderer>();
         bg.Sprite = GameArt.Background;
-        bg.SortingLayerName = SortingLayersOf.Background;
+        bg.SortingLayerName = GameSortingLayers.Background;
         background.Transform.Position = new Vector3(1.5f, 1.5f, 0);
         background.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1);
 
@@ -146,7 +146,7 @@ public static class MatchScene
         var ring = cursor.AddComponent<SpriteRenderer>();
         ring.Sprite = GameArt.Ring;
         ring.Color = Color.Hex("#FF6A4D");
-        ring.SortingLayerName = SortingLayersOf.Effects;
+        ring.SortingLayerName = GameSortingLayers.Effects;
         cursor.SetActive(false);
         keys.HammerCursor = ring;
         CrowdStep.For(host);
@@ -157,12 +157,12 @@ public static class MatchScene
     static GameObject BuildWall(MatchTemplates t)
     {
         var c = t.Board.Wall;
-        var wall = new GameObject("Wall") { Tag = "Player", Layer = PhysicsLayersOf.Wall };
+        var wall = new GameObject("Wall") { Tag = "Player", Layer = GamePhysicsLayers.Wall };
         wall.Transform.Position = new Vector3(1.5f, 1.5f, 0);
         wall.Transform.LocalScale = new Vector3(c.BaseScale, c.BaseScale, 1);
         var sr = wall.AddComponent<SpriteRenderer>();
         sr.Sprite = t.WallSprites[0];
-        sr.SortingLayerName = SortingLayersOf.Wall;
+        sr.SortingLayerName = GameSortingLayers.Wall;
         var rb = wall.AddComponent<Rigidbody2D>();
         rb.BodyType = RigidbodyType2D.Static;
         var box = wall.AddComponent<BoxCollider2D>();
@@ -189,7 +189,7 @@ public static class MatchScene
         emblem.Transform.LocalPosition = new Vector3(0, 3.05f, 0);
         var esr = emblem.AddComponent<SpriteRenderer>();
         esr.Sprite = GameArt.Fire[0];
-        esr.SortingLayerName = SortingLayersOf.Effects;
+        esr.SortingLayerName = GameSortingLayers.Effects;
         emblem.SetActive(false);
         player.FireEmblem = emblem;
         return wall;
@@ -210,7 +210,7 @@ public static class MatchScene
         ps.StartColor = new Color(0.75f, 0.78f, 0.9f, 0.05f);
         ps.ColorOverLifetime = new[] { new Color(1, 1, 1, 0f), new Color(1, 1, 1, 1f), new Color(1, 1, 1, 0f) };
         ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.SortingLayerName = SortingLayersOf.Overlay;
+        ps.SortingLayerName = GameSortingLayers.Overlay;
         ps.MaxParticles = 200;
         return ps;
     }
@@ -232,7 +232,7 @@ public static class MatchScene
         ps.StartColor = Color.Hex("#FFE28A");
         ps.ColorOverLifetime = new[] { new Color(1, 1, 1, 1f), new Color(1, 1, 1, 0f) };
         ps.Blend = BlendMode.Additive;
-        ps.SortingLayerName = SortingLayersOf.Effects;
+        ps.SortingLayerName = GameSortingLayers.Effects;
         // Adding the system to a live object already started it (play on awake was still on then): a ring at the
         // start of a match would celebrate a level nobody reached.
         ps.Stop(clear: true);

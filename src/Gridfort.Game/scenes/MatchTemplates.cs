@@ -57,17 +57,17 @@ public sealed class MatchTemplates
     {
         // Templates keep masks and layer ranks resolved from the layer tables, and may be asked for before any scene
         // is built (the window bakes their pictures first): the tables are named before anything here reads them.
-        SortingLayersOf.Define(host);
-        PhysicsLayersOf.Define(host);
+        GameSortingLayers.Define(host);
+        GamePhysicsLayers.Define(host);
         Board = BoardContent.Load(content);
         Enemies = EnemyContent.Load(content);
         Towers = TowerContent.Load(content);
 
         MergeEffect = SparkBurst("MergeEffect", GameArt.MergeBurst, Color.Hex("#FFE08A"), 18, 3.2f, 0.45f, 0.28f);
-        Muzzle = Pulse("Muzzle", GameArt.MuzzleFlash, 0.12f, 0.5f, 1.1f, SortingLayersOf.Effects);
-        Impact = Pulse("Impact", GameArt.Impact, 0.2f, 0.4f, 1.2f, SortingLayersOf.Effects);
+        Muzzle = Pulse("Muzzle", GameArt.MuzzleFlash, 0.12f, 0.5f, 1.1f, GameSortingLayers.Effects);
+        Impact = Pulse("Impact", GameArt.Impact, 0.2f, 0.4f, 1.2f, GameSortingLayers.Effects);
         DeathEffect = SparkBurst("DeathEffect", GameArt.Smoke, Color.Hex("#B9B2C8"), 10, 1.6f, 0.5f, 0.35f);
-        Explosion = Pulse("Explosion", GameArt.Explosion[1], 0.45f, 0.4f, 2.6f, SortingLayersOf.Effects);
+        Explosion = Pulse("Explosion", GameArt.Explosion[1], 0.45f, 0.4f, 2.6f, GameSortingLayers.Effects);
         SmashEffect = SparkBurst("SmashEffect", GameArt.Spark, Color.Hex("#D9C7A0"), 24, 3.5f, 0.5f, 0.16f);
         HealEffect = SparkBurst("HealEffect", GameArt.Spark, Color.Hex("#7CFF9A"), 10, 1.2f, 0.6f, 0.14f);
         Fire = BuildFire();
@@ -117,7 +117,7 @@ public sealed class MatchTemplates
         var go = GameObject.CreateTemplate("Board");
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = GameArt.Board(4);
-        sr.SortingLayerName = SortingLayersOf.Board;
+        sr.SortingLayerName = GameSortingLayers.Board;
         return go;
     }
 
@@ -125,7 +125,7 @@ public sealed class MatchTemplates
     {
         var go = GameObject.CreateTemplate("Tile");
         go.Tag = "Tower";
-        go.Layer = PhysicsLayersOf.Tower;
+        go.Layer = GamePhysicsLayers.Tower;
         var block = go.AddComponent<Block>();
         var tower = go.AddComponent<Tower>();
         var upgrade = go.AddComponent<TowerUpgradeSystem>();
@@ -137,13 +137,13 @@ public sealed class MatchTemplates
         var spriteObj = GameObject.CreateChild("TowerSprite", visual.Transform);
         var sr = spriteObj.AddComponent<SpriteRenderer>();
         sr.Sprite = GameArt.Tile(2);
-        sr.SortingLayerName = SortingLayersOf.Towers;
+        sr.SortingLayerName = GameSortingLayers.Towers;
         var animator = spriteObj.AddComponent<Animator>();
         animator.Controller = TowerAnimations.Controller;
         var numberObj = GameObject.CreateChild("TowerNumber", spriteObj.Transform);
         var numberSprite = numberObj.AddComponent<SpriteRenderer>();
         numberSprite.Sprite = GameArt.TileNumber(2);
-        numberSprite.SortingLayerName = SortingLayersOf.Effects;
+        numberSprite.SortingLayerName = GameSortingLayers.Effects;
         numberSprite.SortingOrder = 40;
         var number = spriteObj.AddComponent<TowerNumber>();
         number.tile = sr;
@@ -169,10 +169,10 @@ public sealed class MatchTemplates
     GameObject BuildBullet()
     {
         var go = GameObject.CreateTemplate("Bullet");
-        go.Layer = PhysicsLayersOf.Projectile;
+        go.Layer = GamePhysicsLayers.Projectile;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = GameArt.Bullet;
-        sr.SortingLayerName = SortingLayersOf.Effects;
+        sr.SortingLayerName = GameSortingLayers.Effects;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.BodyType = RigidbodyType2D.Kinematic;
         var circle = go.AddComponent<CircleCollider2D>();
@@ -190,7 +190,7 @@ public sealed class MatchTemplates
         var look = def.Look switch { "brute" => EnemyLook.Brute, "bloater" => EnemyLook.Exploder, _ => EnemyLook.Runner };
         var go = GameObject.CreateTemplate("Enemy." + def.Id);
         go.Tag = "Enemy";
-        go.Layer = PhysicsLayersOf.Enemy;
+        go.Layer = GamePhysicsLayers.Enemy;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.BodyType = RigidbodyType2D.Dynamic;
         rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
@@ -204,7 +204,7 @@ public sealed class MatchTemplates
         visual.Transform.LocalPosition = new Vector3(0, def.Size * 0.25f, 0);
         var sr = visual.AddComponent<SpriteRenderer>();
         sr.Sprite = idle[0];
-        sr.SortingLayerName = SortingLayersOf.Units;
+        sr.SortingLayerName = GameSortingLayers.Units;
         var animator = visual.AddComponent<Animator>();
         animator.Controller = EnemyController(look, def);
         if (def.Kind == EnemyKind.MeleeAttacker) visual.AddComponent<AttackEventRelay>();
@@ -236,7 +236,7 @@ public sealed class MatchTemplates
         unit.recoveryTime = def.RecoveryTime;
         unit.deathEffect = DeathEffect;
         unit.hitEffect = Impact;
-        unit.attackMask = 1 << PhysicsLayersOf.Wall;
+        unit.attackMask = 1 << GamePhysicsLayers.Wall;
 
         BuildHealthBar(go, def);
         return unit;
@@ -254,7 +254,7 @@ public sealed class MatchTemplates
         back.DrawMode = SpriteDrawMode.Sliced;
         back.Size = new Vector2(0.62f, 0.1f);
         back.Color = new Color(0, 0, 0, 0.65f);
-        back.SortingLayerName = SortingLayersOf.Overlay;
+        back.SortingLayerName = GameSortingLayers.Overlay;
 
         bar.fillUnder = Fill(root, "Under", new Color(1f, 0.85f, 0.4f, 1f), 1);
         bar.fillTop = Fill(root, "Top", Color.Hex("#E8443A"), 2);
@@ -262,7 +262,7 @@ public sealed class MatchTemplates
         // As tall on screen as the HUD's smallest caption at the first board size, and still readable at 6×6.
         label.Transform.LocalPosition = new Vector3(0, 0.17f, 0);
         label.FontSize = 0.2f;
-        label.SortingLayerName = SortingLayersOf.Overlay;
+        label.SortingLayerName = GameSortingLayers.Overlay;
         label.SortingOrder = 3;
         bar.currentHealthCount = label;
         root.SetActive(false);
@@ -275,7 +275,7 @@ public sealed class MatchTemplates
         sr.Sprite = GameArt.Rounded;
         sr.DrawMode = SpriteDrawMode.Sliced;
         sr.Color = color;
-        sr.SortingLayerName = SortingLayersOf.Overlay;
+        sr.SortingLayerName = GameSortingLayers.Overlay;
         sr.SortingOrder = order;
         var bar = go.AddComponent<SpriteBar>();
         bar.fill = sr;
@@ -311,7 +311,7 @@ public sealed class MatchTemplates
         visual.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
         var sr = visual.AddComponent<SpriteRenderer>();
         sr.Sprite = frames[0];
-        sr.SortingLayerName = SortingLayersOf.Units;
+        sr.SortingLayerName = GameSortingLayers.Units;
         sr.SortingOrder = 5;
         var animator = visual.AddComponent<Animator>();
         var c = new AnimatorController("Soldier");
@@ -347,7 +347,7 @@ public sealed class MatchTemplates
         var sr = go.AddComponent<SpriteRenderer>();
         var frames = GameArt.Fire;
         sr.Sprite = frames[0];
-        sr.SortingLayerName = SortingLayersOf.Effects;
+        sr.SortingLayerName = GameSortingLayers.Effects;
         go.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var animator = go.AddComponent<Animator>();
         var c = new AnimatorController("Fire");
@@ -363,7 +363,7 @@ public sealed class MatchTemplates
         smoke.Radius = 0.1f;
         smoke.Gravity = new Vector2(0, 0.6f);
         smoke.ColorOverLifetime = new[] { new Color(0.3f, 0.28f, 0.3f, 0.5f), new Color(0.3f, 0.28f, 0.3f, 0f) };
-        smoke.SortingLayerName = SortingLayersOf.Effects;
+        smoke.SortingLayerName = GameSortingLayers.Effects;
         return go;
     }
 
@@ -402,7 +402,7 @@ public sealed class MatchTemplates
         ps.ColorOverLifetime = new[] { color, color.WithAlpha(0f) };
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.Blend = BlendMode.Additive;
-        ps.SortingLayerName = SortingLayersOf.Effects;
+        ps.SortingLayerName = GameSortingLayers.Effects;
         return go;
     }
 }

@@ -24,43 +24,43 @@ public static class MenuUi
     public static MenuManager Build(GameHost host, bool startsOpen, out Transform mainButtons)
     {
         using var scope = host.Enter();
-        var canvas = UiKit.Canvas("MenuCanvas", SortOrder);
+        var canvas = Widgets.Canvas("MenuCanvas", SortOrder);
         canvas.GameObject.SetActive(false);
 
-        var blur = UiKit.Image("BlurPanel", canvas.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.72f));
+        var blur = Widgets.Image("BlurPanel", canvas.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.72f));
         blur.RectTransform.Stretch();
         blur.RaycastTarget = true;
         blur.GameObject.SetActive(false);
 
-        var menu = UiKit.Image("MenuUI", canvas.Transform, null, Tint);
+        var menu = Widgets.Image("MenuUI", canvas.Transform, null, Tint);
         menu.RectTransform.Stretch();
         menu.RaycastTarget = true;
         var m = menu.Transform;
 
-        var title = UiKit.Label("Title", m, "GRIDFORT", 168f, UiKit.Ink);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -250), new Vector2(1000, 220), Top);
+        var title = Widgets.Label("Title", m, "GRIDFORT", 168f, Widgets.Ink);
+        Widgets.Place(title.RectTransform, Top, new Vector2(0, -250), new Vector2(1000, 220), Top);
 
-        var main = UiKit.Rect("MainButtons", m);
+        var main = Widgets.Rect("MainButtons", m);
         main.Stretch();
         mainButtons = main.Transform;
 
-        var inGame = UiKit.Rect("InGameButtons", m);
+        var inGame = Widgets.Rect("InGameButtons", m);
         inGame.Stretch();
         var manager = canvas.GameObject.AddComponent<MenuManager>();
-        var paused = UiKit.Label("Paused", inGame.Transform, "PAUSED", Dialogs.TitleSize, Dialogs.TitleColor);
-        UiKit.Place(paused.RectTransform, Top, new Vector2(0, -480), new Vector2(1000, 100), Top);
-        var resume = UiKit.Button("Resume", inGame.Transform, GameArt.ButtonGreen, "RESUME", 72f, manager.Play);
-        UiKit.Place(RectTransform.Of(resume.GameObject), Centre, new Vector2(0, 120), new Vector2(560, 170));
-        var backToMenu = UiKit.Button("BackToMenu", inGame.Transform, GameArt.ButtonOrange, "MAIN MENU", 56f, () =>
+        var paused = Widgets.Label("Paused", inGame.Transform, "PAUSED", Dialogs.TitleSize, Dialogs.TitleColor);
+        Widgets.Place(paused.RectTransform, Top, new Vector2(0, -480), new Vector2(1000, 100), Top);
+        var resume = Widgets.Button("Resume", inGame.Transform, GameArt.ButtonGreen, "RESUME", 72f, manager.Play);
+        Widgets.Place(RectTransform.Of(resume.GameObject), Centre, new Vector2(0, 120), new Vector2(560, 170));
+        var backToMenu = Widgets.Button("BackToMenu", inGame.Transform, GameArt.ButtonOrange, "MAIN MENU", 56f, () =>
         {
             MatchContext.Of(host).Hud.Value?.BackToMenu();
         });
-        UiKit.Place(RectTransform.Of(backToMenu.GameObject), Centre, new Vector2(0, -230), new Vector2(520, 140));
+        Widgets.Place(RectTransform.Of(backToMenu.GameObject), Centre, new Vector2(0, -230), new Vector2(520, 140));
 
-        var settingsButton = UiKit.Button("SettingsButton", m, GameArt.ButtonBlue, "SETTINGS", startsOpen ? 40f : 56f, manager.EnableSettingPanel);
+        var settingsButton = Widgets.Button("SettingsButton", m, GameArt.ButtonBlue, "SETTINGS", startsOpen ? 40f : 56f, manager.EnableSettingPanel);
         // Bottom left on the main menu, across from the loot box; between the in-match buttons over a match.
-        if (startsOpen) UiKit.Place(RectTransform.Of(settingsButton.GameObject), new Vector2(0f, 0f), new Vector2(24, 22), new Vector2(250, 130), new Vector2(0f, 0f));
-        else UiKit.Place(RectTransform.Of(settingsButton.GameObject), Centre, new Vector2(0, -60), new Vector2(520, 140));
+        if (startsOpen) Widgets.Place(RectTransform.Of(settingsButton.GameObject), new Vector2(0f, 0f), new Vector2(24, 22), new Vector2(250, 130), new Vector2(0f, 0f));
+        else Widgets.Place(RectTransform.Of(settingsButton.GameObject), Centre, new Vector2(0, -60), new Vector2(520, 140));
 
         manager.MenuUI = menu;
         manager.BlurPanel = blur.GameObject;

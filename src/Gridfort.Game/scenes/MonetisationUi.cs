@@ -79,27 +79,27 @@ public static class MonetisationUi
 
     static ConsentDialog BuildConsentDialog(Transform root)
     {
-        var canvas = UiKit.Canvas("ConsentCanvas", ConsentSortOrder);
+        var canvas = Widgets.Canvas("ConsentCanvas", ConsentSortOrder);
         canvas.Transform.SetParent(root, false);
-        var card = UiKit.ModalCard("ConsentDialog", canvas.Transform, Dim, new Vector2(960, 1340), out var dim);
+        var card = Widgets.ModalCard("ConsentDialog", canvas.Transform, Dim, new Vector2(960, 1340), out var dim);
         var c = card.Transform;
         Dialogs.Title(c, "YOUR PRIVACY");
-        var body = UiKit.Label("Body", c,
+        var body = Widgets.Label("Body", c,
             "Gridfort shows adverts: one you choose to watch for 5 hammers, and, every few games, one as a match starts.\n\n" +
             "On this computer the adverts are the game's own cards and nothing about you is collected or sent.\n\n" +
             "On phones an advert network may collect a device identifier, your rough location and how you use adverts, to choose and count them.\n\n" +
             "If you refuse, no adverts are requested and the advert rewards are not offered.",
-            34f, UiKit.Ink, TextAnchor.UpperLeft, bold: false);
-        UiKit.Place(body.RectTransform, Top, new Vector2(0, -180), new Vector2(860, 640));
-        var current = UiKit.Label("Current", c, "", 34f, Soft, bold: false);
-        UiKit.Place(current.RectTransform, Bottom, new Vector2(0, 385), new Vector2(860, 50));
+            34f, Widgets.Ink, TextAnchor.UpperLeft, bold: false);
+        Widgets.Place(body.RectTransform, Top, new Vector2(0, -180), new Vector2(860, 640));
+        var current = Widgets.Label("Current", c, "", 34f, Soft, bold: false);
+        Widgets.Place(current.RectTransform, Bottom, new Vector2(0, 385), new Vector2(860, 50));
         var dialog = canvas.GameObject.AddComponent<ConsentDialog>();
-        var accept = UiKit.Button("Accept", c, GameArt.ButtonGreen, "ALLOW ADVERTS", 50f, dialog.Accept);
-        UiKit.Place(RectTransform.Of(accept.GameObject), Bottom, new Vector2(0, 230), new Vector2(640, 140));
-        var decline = UiKit.Button("Decline", c, GameArt.ButtonRed, "NO ADVERTS", 50f, dialog.Decline);
-        UiKit.Place(RectTransform.Of(decline.GameObject), Bottom, new Vector2(0, 60), new Vector2(640, 140));
-        var later = UiKit.Label("Later", c, "You can change this at any time: PRIVACY in the main menu.", 30f, Soft, bold: false);
-        UiKit.Place(later.RectTransform, Bottom, new Vector2(0, 440), new Vector2(860, 50));
+        var accept = Widgets.Button("Accept", c, GameArt.ButtonGreen, "ALLOW ADVERTS", 50f, dialog.Accept);
+        Widgets.Place(RectTransform.Of(accept.GameObject), Bottom, new Vector2(0, 230), new Vector2(640, 140));
+        var decline = Widgets.Button("Decline", c, GameArt.ButtonRed, "NO ADVERTS", 50f, dialog.Decline);
+        Widgets.Place(RectTransform.Of(decline.GameObject), Bottom, new Vector2(0, 60), new Vector2(640, 140));
+        var later = Widgets.Label("Later", c, "You can change this at any time: PRIVACY in the main menu.", 30f, Soft, bold: false);
+        Widgets.Place(later.RectTransform, Bottom, new Vector2(0, 440), new Vector2(860, 50));
         dialog.Root = dim.GameObject;
         dialog.CurrentText = current;
         dim.GameObject.SetActive(false);
@@ -108,7 +108,7 @@ public static class MonetisationUi
 
     static HouseAdverts BuildHouseAdverts(Transform root, AdContent content, AdFill fill)
     {
-        var canvas = UiKit.Canvas("HouseAdvertCanvas", AdvertSortOrder);
+        var canvas = Widgets.Canvas("HouseAdvertCanvas", AdvertSortOrder);
         canvas.Transform.SetParent(root, false);
         var house = canvas.GameObject.AddComponent<HouseAdverts>();
         house.Fill = fill;
@@ -118,24 +118,24 @@ public static class MonetisationUi
         house.Cards.AddRange(content.HouseCards);
         house.DrawTile = (image, value) => image.Sprite = GameArt.Tile(value);
 
-        var back = UiKit.Image("HouseAdvert", canvas.Transform, null, Color.Hex("#14121AF8"));
+        var back = Widgets.Image("HouseAdvert", canvas.Transform, null, Color.Hex("#14121AF8"));
         back.RaycastTarget = true;
         back.RectTransform.Stretch();
         var b = back.Transform;
-        var tag = UiKit.Label("Tag", b, "ADVERT  ·  from Gridfort itself", 34f, Soft, bold: false);
-        UiKit.Place(tag.RectTransform, Top, new Vector2(0, -60), new Vector2(1000, 60));
-        var card = UiKit.Panel("Card", b);
-        UiKit.Place(card.RectTransform, Centre, new Vector2(0, 80), new Vector2(920, 1100));
-        var tile = UiKit.Image("Tile", card.Transform, GameArt.Tile(64), Color.White);
-        UiKit.Place(tile.RectTransform, Top, new Vector2(0, -90), new Vector2(380, 380));
-        var title = UiKit.Label("Title", card.Transform, "", 80f, Gold);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -520), new Vector2(860, 110));
-        var text = UiKit.Label("Text", card.Transform, "", 44f, UiKit.Ink, bold: false);
-        UiKit.Place(text.RectTransform, Top, new Vector2(0, -650), new Vector2(820, 300));
-        var countdown = UiKit.Label("Countdown", b, "", 58f, UiKit.Ink);
-        UiKit.Place(countdown.RectTransform, Bottom, new Vector2(0, 300), new Vector2(1000, 90));
-        var close = UiKit.Button("CloseAdvert", b, GameArt.ButtonBlue, "CLOSE", 46f, house.Close);
-        UiKit.Place(RectTransform.Of(close.GameObject), Bottom, new Vector2(0, 120), new Vector2(620, 140));
+        var tag = Widgets.Label("Tag", b, "ADVERT  ·  from Gridfort itself", 34f, Soft, bold: false);
+        Widgets.Place(tag.RectTransform, Top, new Vector2(0, -60), new Vector2(1000, 60));
+        var card = Widgets.Panel("Card", b);
+        Widgets.Place(card.RectTransform, Centre, new Vector2(0, 80), new Vector2(920, 1100));
+        var tile = Widgets.Image("Tile", card.Transform, GameArt.Tile(64), Color.White);
+        Widgets.Place(tile.RectTransform, Top, new Vector2(0, -90), new Vector2(380, 380));
+        var title = Widgets.Label("Title", card.Transform, "", 80f, Gold);
+        Widgets.Place(title.RectTransform, Top, new Vector2(0, -520), new Vector2(860, 110));
+        var text = Widgets.Label("Text", card.Transform, "", 44f, Widgets.Ink, bold: false);
+        Widgets.Place(text.RectTransform, Top, new Vector2(0, -650), new Vector2(820, 300));
+        var countdown = Widgets.Label("Countdown", b, "", 58f, Widgets.Ink);
+        Widgets.Place(countdown.RectTransform, Bottom, new Vector2(0, 300), new Vector2(1000, 90));
+        var close = Widgets.Button("CloseAdvert", b, GameArt.ButtonBlue, "CLOSE", 46f, house.Close);
+        Widgets.Place(RectTransform.Of(close.GameObject), Bottom, new Vector2(0, 120), new Vector2(620, 140));
         house.Card = back.GameObject;
         house.TitleText = title;
         house.BodyText = text;
@@ -149,10 +149,10 @@ public static class MonetisationUi
 
     static void BuildAdOverlay(AdMobManager manager, Transform root)
     {
-        var canvas = UiKit.Canvas("AdLoadingCanvas", AdOverlaySortOrder);
+        var canvas = Widgets.Canvas("AdLoadingCanvas", AdOverlaySortOrder);
         canvas.Transform.SetParent(root, false);
-        var card = UiKit.ModalCard("AdLoadingOverlay", canvas.Transform, new Color(0.03f, 0.02f, 0.06f, 0.7f), new Vector2(900, 340), out var dim);
-        var text = UiKit.Label("Text", card.Transform, "", 42f, UiKit.Ink, bold: false);
+        var card = Widgets.ModalCard("AdLoadingOverlay", canvas.Transform, new Color(0.03f, 0.02f, 0.06f, 0.7f), new Vector2(900, 340), out var dim);
+        var text = Widgets.Label("Text", card.Transform, "", 42f, Widgets.Ink, bold: false);
         text.RectTransform.Stretch(left: 40, right: 40, top: 30, bottom: 30);
         manager.AdLoadingOverlay = dim.GameObject;
         manager.AdLoadingText = text;
@@ -178,30 +178,30 @@ public static class MonetisationUi
         manager.IconResources = name => name.EndsWith("premiumpack_1", StringComparison.Ordinal) ? GameArt.Tile(2048)
             : name.StartsWith(StoreIconProvider.Folder, StringComparison.Ordinal) ? GameArt.Coin : null;
 
-        var canvas = UiKit.Canvas("IAPStoreCanvas", StoreSortOrder);
+        var canvas = Widgets.Canvas("IAPStoreCanvas", StoreSortOrder);
         canvas.Transform.SetParent(go.Transform, false);
         var controller = canvas.GameObject.AddComponent<StoreCanvasController>();
-        var dim = UiKit.Image("IAPStore", canvas.Transform, null, Dim);
+        var dim = Widgets.Image("IAPStore", canvas.Transform, null, Dim);
         dim.RaycastTarget = true;
         dim.RectTransform.Stretch();
-        var panel = UiKit.Panel("IAPPanel", dim.Transform);
-        UiKit.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(1000, 1600));
+        var panel = Widgets.Panel("IAPPanel", dim.Transform);
+        Widgets.Place(panel.RectTransform, Centre, Vector2.Zero, new Vector2(1000, 1600));
         var p = panel.Transform;
         Dialogs.Title(p, "STORE", -40f);
-        var label = UiKit.Label("TestLabel", p, "TEST STORE: no money changes hands", 36f, Color.Hex("#FF8A7A"));
-        UiKit.Place(label.RectTransform, Top, new Vector2(0, -150), new Vector2(900, 50));
-        var goldIcon = UiKit.Image("GoldIcon", p, GameArt.Coin, Color.White);
-        UiKit.Place(goldIcon.RectTransform, Top, new Vector2(-150, -225), new Vector2(70, 70));
-        var gold = UiKit.Label("GoldTextIap", p, "0", 56f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(gold.RectTransform, Top, new Vector2(60, -225), new Vector2(340, 80));
+        var label = Widgets.Label("TestLabel", p, "TEST STORE: no money changes hands", 36f, Color.Hex("#FF8A7A"));
+        Widgets.Place(label.RectTransform, Top, new Vector2(0, -150), new Vector2(900, 50));
+        var goldIcon = Widgets.Image("GoldIcon", p, GameArt.Coin, Color.White);
+        Widgets.Place(goldIcon.RectTransform, Top, new Vector2(-150, -225), new Vector2(70, 70));
+        var gold = Widgets.Label("GoldTextIap", p, "0", 56f, Widgets.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(gold.RectTransform, Top, new Vector2(60, -225), new Vector2(340, 80));
         Dialogs.Close(p, controller.DisableCanvas);
 
-        var list = UiKit.Rect("ContentPanel", p);
-        UiKit.Place(list, Top, new Vector2(0, -300), new Vector2(920, 1080), Top);
+        var list = Widgets.Rect("ContentPanel", p);
+        Widgets.Place(list, Top, new Vector2(0, -300), new Vector2(920, 1080), Top);
         var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 24;
-        var status = UiKit.Label("Status", p, "", 38f, Soft, bold: false);
-        UiKit.Place(status.RectTransform, Bottom, new Vector2(0, 60), new Vector2(900, 120));
+        var status = Widgets.Label("Status", p, "", 38f, Soft, bold: false);
+        Widgets.Place(status.RectTransform, Bottom, new Vector2(0, 60), new Vector2(900, 120));
 
         manager.UIProductPrefab = BuildEntryTemplate(go.Transform);
         manager.ContentPanel = list;
@@ -218,19 +218,19 @@ public static class MonetisationUi
 
     static GameObject BuildEntryTemplate(Transform root)
     {
-        var entry = UiKit.Panel("UIProduct", root);
+        var entry = Widgets.Panel("UIProduct", root);
         entry.RectTransform.SizeDelta = new Vector2(920, 240);
         var e = entry.Transform;
         var product = entry.GameObject.AddComponent<UIProduct>();
-        var icon = UiKit.Image("Icon", e, null, Color.White);
-        UiKit.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(170, 170));
-        var name = UiKit.Label("Name", e, "", 40f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(name.RectTransform, new Vector2(0f, 0.5f), new Vector2(300, 35), new Vector2(340, 70), new Vector2(0f, 0.5f));
-        var description = UiKit.Label("Description", e, "", 28f, Soft, TextAnchor.MiddleLeft, bold: false);
-        UiKit.Place(description.RectTransform, new Vector2(0f, 0.5f), new Vector2(300, -40), new Vector2(330, 80), new Vector2(0f, 0.5f));
-        var buy = UiKit.Button("PurchaseButton", e, GameArt.ButtonGreen, "", 0f, product.Purchase);
-        UiKit.Place(RectTransform.Of(buy.GameObject), new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(230, 120));
-        var price = UiKit.Label("Price", buy.Transform, "", 40f, UiKit.Ink);
+        var icon = Widgets.Image("Icon", e, null, Color.White);
+        Widgets.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(170, 170));
+        var name = Widgets.Label("Name", e, "", 40f, Widgets.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(name.RectTransform, new Vector2(0f, 0.5f), new Vector2(300, 35), new Vector2(340, 70), new Vector2(0f, 0.5f));
+        var description = Widgets.Label("Description", e, "", 28f, Soft, TextAnchor.MiddleLeft, bold: false);
+        Widgets.Place(description.RectTransform, new Vector2(0f, 0.5f), new Vector2(300, -40), new Vector2(330, 80), new Vector2(0f, 0.5f));
+        var buy = Widgets.Button("PurchaseButton", e, GameArt.ButtonGreen, "", 0f, product.Purchase);
+        Widgets.Place(RectTransform.Of(buy.GameObject), new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(230, 120));
+        var price = Widgets.Label("Price", buy.Transform, "", 40f, Widgets.Ink);
         price.RectTransform.Stretch(bottom: 6);
         product.NameText = name;
         product.DescriptionText = description;
@@ -243,29 +243,29 @@ public static class MonetisationUi
 
     static GameObject BuildStoreOverlay(Transform root)
     {
-        var canvas = UiKit.Canvas("StoreLoadingCanvas", StoreOverlaySortOrder);
+        var canvas = Widgets.Canvas("StoreLoadingCanvas", StoreOverlaySortOrder);
         canvas.Transform.SetParent(root, false);
-        var dim = UiKit.Image("LoadingOverlay", canvas.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.6f));
+        var dim = Widgets.Image("LoadingOverlay", canvas.Transform, null, new Color(0.03f, 0.02f, 0.06f, 0.6f));
         dim.RaycastTarget = true;
         dim.RectTransform.Stretch();
-        var text = UiKit.Label("Text", dim.Transform, "Waiting for the store…", 48f, UiKit.Ink);
-        UiKit.Place(text.RectTransform, Centre, Vector2.Zero, new Vector2(900, 100));
+        var text = Widgets.Label("Text", dim.Transform, "Waiting for the store…", 48f, Widgets.Ink);
+        Widgets.Place(text.RectTransform, Centre, Vector2.Zero, new Vector2(900, 100));
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
 
     static TestStore BuildTestStore(Transform root, string? directory, ProductCatalog catalog)
     {
-        var canvas = UiKit.Canvas("TestStoreCanvas", TestStoreSortOrder);
+        var canvas = Widgets.Canvas("TestStoreCanvas", TestStoreSortOrder);
         canvas.Transform.SetParent(root, false);
         var store = canvas.GameObject.AddComponent<TestStore>();
         store.DataDirectory = directory ?? "";
         store.Catalog.AddRange(catalog.Products);
-        var card = UiKit.ModalCard("TestStoreDialog", canvas.Transform, new Color(0.03f, 0.02f, 0.06f, 0.5f), new Vector2(900, 1180), out var dim);
+        var card = Widgets.ModalCard("TestStoreDialog", canvas.Transform, new Color(0.03f, 0.02f, 0.06f, 0.5f), new Vector2(900, 1180), out var dim);
         var c = card.Transform;
         var title = Dialogs.Title(c, "TEST STORE");
-        var body = UiKit.Label("Body", c, "", 44f, UiKit.Ink, bold: false);
-        UiKit.Place(body.RectTransform, Top, new Vector2(0, -170), new Vector2(820, 330));
+        var body = Widgets.Label("Body", c, "", 44f, Widgets.Ink, bold: false);
+        Widgets.Place(body.RectTransform, Top, new Vector2(0, -170), new Vector2(820, 330));
         (string name, Sprite sprite, string caption, Action act, float y)[] buttons =
         {
             ("Approve", GameArt.ButtonGreen, "APPROVE", store.Approve, 530),
@@ -275,8 +275,8 @@ public static class MonetisationUi
         };
         foreach (var (name, sprite, caption, act, y) in buttons)
         {
-            var button = UiKit.Button(name, c, sprite, caption, 48f, act);
-            UiKit.Place(RectTransform.Of(button.GameObject), Bottom, new Vector2(0, y), new Vector2(600, 125));
+            var button = Widgets.Button(name, c, sprite, caption, 48f, act);
+            Widgets.Place(RectTransform.Of(button.GameObject), Bottom, new Vector2(0, y), new Vector2(600, 125));
             if (name == "LeavePending") store.PendingButton = button;
         }
         store.Dialog = dim.GameObject;

@@ -97,12 +97,12 @@ public static class SaveManagers
 
     static SaveNotice BuildNotice()
     {
-        var canvas = UiKit.Canvas("SaveNoticeCanvas", NoticeSortOrder);
+        var canvas = Widgets.Canvas("SaveNoticeCanvas", NoticeSortOrder);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
-        var panel = UiKit.Panel("SaveNotice", canvas.Transform);
-        UiKit.Place(panel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 220), new Vector2(0.5f, 1f));
+        var panel = Widgets.Panel("SaveNotice", canvas.Transform);
+        Widgets.Place(panel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 220), new Vector2(0.5f, 1f));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
-        var text = UiKit.Label("Text", panel.Transform, "", 44f, UiKit.Ink, bold: false);
+        var text = Widgets.Label("Text", panel.Transform, "", 44f, Widgets.Ink, bold: false);
         text.RectTransform.Stretch(left: 40, right: 40, top: 20, bottom: 24);
         var notice = panel.GameObject.AddComponent<SaveNotice>();
         notice.text = text;

@@ -19,7 +19,7 @@ public static class SettingsUi
         var settings = GameSettings.Load(SaveManagers.DataDirectoryOf(host));
         manager.Settings = settings;
 
-        var card = UiKit.ModalCard("SettingPanel", canvas, new Color(0.03f, 0.02f, 0.06f, 0.6f), new Vector2(900, 1020), out var dim);
+        var card = Widgets.ModalCard("SettingPanel", canvas, new Color(0.03f, 0.02f, 0.06f, 0.6f), new Vector2(900, 1020), out var dim);
         var c = card.Transform;
         Dialogs.Title(c, "SETTINGS");
         Dialogs.Close(c, manager.DisableSettingPanel);
@@ -41,25 +41,25 @@ public static class SettingsUi
             () => { settings.MusicVolume = Step(settings.MusicVolume, 1); Changed(); });
         sound = Row(c, "Sound", -400, () => { settings.SoundVolume = Step(settings.SoundVolume, -1); Changed(); },
             () => { settings.SoundVolume = Step(settings.SoundVolume, 1); Changed(); });
-        var muteButton = UiKit.Button("Mute", c, GameArt.ButtonOrange, "", 0f, () =>
+        var muteButton = Widgets.Button("Mute", c, GameArt.ButtonOrange, "", 0f, () =>
         {
             MatchContext.Of(host).Audio.Value?.PlayUIClick();
             settings.Muted = !settings.Muted;
             Changed();
         });
-        UiKit.Place(RectTransform.Of(muteButton.GameObject), Top, new Vector2(0, -580), new Vector2(520, 130), Top);
-        mute = UiKit.Label("Caption", muteButton.Transform, "", 52f, UiKit.Ink);
+        Widgets.Place(RectTransform.Of(muteButton.GameObject), Top, new Vector2(0, -580), new Vector2(520, 130), Top);
+        mute = Widgets.Label("Caption", muteButton.Transform, "", 52f, Widgets.Ink);
         mute.RectTransform.Stretch(bottom: 6);
         bool windowed = host.Window is not null;
         if (host.Window is { } window) BuildWindowRows(c, host, settings, window);
-        UiKit.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(900, windowed ? 1160 : 880));
+        Widgets.Place(card.RectTransform, Centre, Vector2.Zero, new Vector2(900, windowed ? 1160 : 880));
         var controls = ControlsUi.Build(canvas);
-        var controlsButton = UiKit.Button("Controls", c, GameArt.ButtonGreen, "CONTROLS", 48f, () =>
+        var controlsButton = Widgets.Button("Controls", c, GameArt.ButtonGreen, "CONTROLS", 48f, () =>
         {
             MatchContext.Of(host).Audio.Value?.PlayUIClick();
             ScalePanel.In(controls);
         });
-        UiKit.Place(RectTransform.Of(controlsButton.GameObject), Top, new Vector2(0, windowed ? -990 : -720), new Vector2(520, 120), Top);
+        Widgets.Place(RectTransform.Of(controlsButton.GameObject), Top, new Vector2(0, windowed ? -990 : -720), new Vector2(520, 120), Top);
         manager.AddScreen(MenuUi.SortOrder, () => ScalePanel.IsShowing(controls), () =>
         {
             MatchContext.Of(host).Audio.Value?.PlayUIClick();
@@ -90,21 +90,21 @@ public static class SettingsUi
             window.Request(settings.WindowSize, settings.FullScreen);
             Refresh();
         }
-        var sizeButton = UiKit.Button("WindowSize", c, GameArt.ButtonBlue, "", 0f, () =>
+        var sizeButton = Widgets.Button("WindowSize", c, GameArt.ButtonBlue, "", 0f, () =>
         {
             settings.WindowSize = (settings.WindowSize + 1) % window.Sizes.Count;
             Changed();
         });
-        UiKit.Place(RectTransform.Of(sizeButton.GameObject), Top, new Vector2(0, -720), new Vector2(620, 110), Top);
-        size = UiKit.Label("Caption", sizeButton.Transform, "", 44f, UiKit.Ink);
+        Widgets.Place(RectTransform.Of(sizeButton.GameObject), Top, new Vector2(0, -720), new Vector2(620, 110), Top);
+        size = Widgets.Label("Caption", sizeButton.Transform, "", 44f, Widgets.Ink);
         size.RectTransform.Stretch(bottom: 6);
-        var fullButton = UiKit.Button("FullScreen", c, GameArt.ButtonBlue, "", 0f, () =>
+        var fullButton = Widgets.Button("FullScreen", c, GameArt.ButtonBlue, "", 0f, () =>
         {
             settings.FullScreen = !settings.FullScreen;
             Changed();
         });
-        UiKit.Place(RectTransform.Of(fullButton.GameObject), Top, new Vector2(0, -850), new Vector2(620, 110), Top);
-        full = UiKit.Label("Caption", fullButton.Transform, "", 44f, UiKit.Ink);
+        Widgets.Place(RectTransform.Of(fullButton.GameObject), Top, new Vector2(0, -850), new Vector2(620, 110), Top);
+        full = Widgets.Label("Caption", fullButton.Transform, "", 44f, Widgets.Ink);
         full.RectTransform.Stretch(bottom: 6);
         Refresh();
         // The kept choice is applied once per start, not on every return to the menu (the player may have resized by hand).
@@ -123,9 +123,9 @@ public static class SettingsUi
     /// </summary>
     static Label Row(Transform parent, string name, float y, Action down, Action up)
     {
-        var value = UiKit.Label(name + "Value", parent, "", 56f, UiKit.Ink);
+        var value = Widgets.Label(name + "Value", parent, "", 56f, Widgets.Ink);
         value.RaycastTarget = false;
-        UiKit.Place(value.RectTransform, Top, new Vector2(0, y), new Vector2(420, 120), Top);
+        Widgets.Place(value.RectTransform, Top, new Vector2(0, y), new Vector2(420, 120), Top);
         var slider = value.GameObject.AddComponent<Slider>();
         slider.MinValue = -1f;
         slider.MaxValue = 1f;
@@ -136,12 +136,12 @@ public static class SettingsUi
             if (v < 0) down(); else if (v > 0) up();
             slider.SetValueWithoutNotify(0f);
         });
-        var minus = UiKit.Button(name + "Down", parent, GameArt.ButtonBlue, "\u2212", 80f, down);
+        var minus = Widgets.Button(name + "Down", parent, GameArt.ButtonBlue, "\u2212", 80f, down);
         minus.Focusable = false;
-        UiKit.Place(RectTransform.Of(minus.GameObject), Top, new Vector2(-300, y), new Vector2(140, 120), Top);
-        var plus = UiKit.Button(name + "Up", parent, GameArt.ButtonBlue, "+", 80f, up);
+        Widgets.Place(RectTransform.Of(minus.GameObject), Top, new Vector2(-300, y), new Vector2(140, 120), Top);
+        var plus = Widgets.Button(name + "Up", parent, GameArt.ButtonBlue, "+", 80f, up);
         plus.Focusable = false;
-        UiKit.Place(RectTransform.Of(plus.GameObject), Top, new Vector2(300, y), new Vector2(140, 120), Top);
+        Widgets.Place(RectTransform.Of(plus.GameObject), Top, new Vector2(300, y), new Vector2(140, 120), Top);
         return value;
     }
 

@@ -59,7 +59,7 @@ public static class ShopPanels
         var towers = MatchTemplates.For(host).Towers;
 
         // Held inactive while it is put together, so the manager and its screen wake side by side.
-        var canvas = UiKit.Canvas("ShopCanvas", SortOrder);
+        var canvas = Widgets.Canvas("ShopCanvas", SortOrder);
         var go = canvas.GameObject;
         go.SetActive(false);
         var shop = go.AddComponent<ShopManager>();
@@ -86,20 +86,20 @@ public static class ShopPanels
 
     static void BuildScreen(ShopManager shop, ShopScreen screen, Transform root)
     {
-        var dim = UiKit.Image("ShopScreen", root, null, Dim);
+        var dim = Widgets.Image("ShopScreen", root, null, Dim);
         dim.RaycastTarget = true;
         dim.RectTransform.Stretch();
         screen.Root = dim.GameObject;
-        var window = UiKit.Panel("Window", dim.Transform);
-        UiKit.Place(window.RectTransform, Centre, Vector2.Zero, new Vector2(1040, 1860));
+        var window = Widgets.Panel("Window", dim.Transform);
+        Widgets.Place(window.RectTransform, Centre, Vector2.Zero, new Vector2(1040, 1860));
         var w = window.Transform;
 
         Dialogs.Title(w, "UPGRADE SHOP", -26f);
-        var plate = UiKit.Image("GoldPlate", w, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.75f), ImageType.Sliced);
-        UiKit.Place(plate.RectTransform, Top, new Vector2(0, -134), new Vector2(380, 80));
-        var coin = UiKit.Image("Coin", plate.Transform, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(60, 60), Centre);
-        var gold = UiKit.Label("Gold", plate.Transform, "0", 52f, Gold);
+        var plate = Widgets.Image("GoldPlate", w, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.75f), ImageType.Sliced);
+        Widgets.Place(plate.RectTransform, Top, new Vector2(0, -134), new Vector2(380, 80));
+        var coin = Widgets.Image("Coin", plate.Transform, GameArt.Coin, Color.White);
+        Widgets.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(60, 60), Centre);
+        var gold = Widgets.Label("Gold", plate.Transform, "0", 52f, Gold);
         gold.RectTransform.Stretch(left: 80, right: 20, bottom: 4);
         screen.GoldText = gold;
 
@@ -107,17 +107,17 @@ public static class ShopPanels
 
         // The two fixed rows side by side, then the upgrade list.
         shop.ReviveTicket = BuildRow(w, "ReviveTicketRow");
-        UiKit.Place(RectTransform.Of(shop.ReviveTicket.GameObject), Top, new Vector2(-250, -234), CellSize);
+        Widgets.Place(RectTransform.Of(shop.ReviveTicket.GameObject), Top, new Vector2(-250, -234), CellSize);
         shop.NoAds = BuildRow(w, "NoAdsRow");
-        UiKit.Place(RectTransform.Of(shop.NoAds.GameObject), Top, new Vector2(250, -234), CellSize);
+        Widgets.Place(RectTransform.Of(shop.NoAds.GameObject), Top, new Vector2(250, -234), CellSize);
 
         // The viewport itself takes touches, so a drag that starts between the rows' buttons still scrolls.
-        var viewportImage = UiKit.Image("Viewport", w, null, Color.Clear);
+        var viewportImage = Widgets.Image("Viewport", w, null, Color.Clear);
         viewportImage.RaycastTarget = true;
         var viewport = viewportImage.RectTransform;
         viewport.Stretch(left: 20, right: 20, top: 574, bottom: 110);
         viewport.GameObject.AddComponent<RectMask>();
-        var list = UiKit.Rect("ShopPanel", viewport.Transform);
+        var list = Widgets.Rect("ShopPanel", viewport.Transform);
         list.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         list.Pivot = new Vector2(0.5f, 1f);
         list.AnchoredPosition = Vector2.Zero;
@@ -138,12 +138,12 @@ public static class ShopPanels
         BuildRowInto(template);
         shop.ShopItemPrefab = template;
 
-        var notice = UiKit.Label("Notice", w, "", 60f, Color.Hex("#FF6B5A"));
-        UiKit.Place(notice.RectTransform, Bottom, new Vector2(0, 20), new Vector2(900, 80));
+        var notice = Widgets.Label("Notice", w, "", 60f, Color.Hex("#FF6B5A"));
+        Widgets.Place(notice.RectTransform, Bottom, new Vector2(0, 20), new Vector2(900, 80));
         screen.Notice = notice;
 
         // Its own canvas above the shop's, so nothing of the list (masked rows, shining badges) draws over it.
-        var confirmCanvas = UiKit.Canvas("ShopConfirmCanvas", SortOrder + 1);
+        var confirmCanvas = Widgets.Canvas("ShopConfirmCanvas", SortOrder + 1);
         EngineObject.DontDestroyOnLoad(confirmCanvas.GameObject);
         shop.ConfirmPanel = BuildConfirmation(confirmCanvas.Transform);
         dim.GameObject.SetActive(false);
@@ -151,7 +151,7 @@ public static class ShopPanels
 
     static ShopItemUI BuildRow(Transform parent, string name)
     {
-        var go = UiKit.Rect(name, parent).GameObject;
+        var go = Widgets.Rect(name, parent).GameObject;
         return BuildRowInto(go);
     }
 
@@ -161,49 +161,49 @@ public static class ShopPanels
         var rect = RectTransform.Of(go);
         rect.SizeDelta = CellSize;
         var t = go.Transform;
-        var card = UiKit.Image("Card", t, ShopArt.Card, Color.White, ImageType.Sliced);
+        var card = Widgets.Image("Card", t, ShopArt.Card, Color.White, ImageType.Sliced);
         card.RectTransform.Stretch();
         var row = go.AddComponent<ShopItemUI>();
-        row.NameColor = UiKit.Ink;
+        row.NameColor = Widgets.Ink;
 
-        var icon = UiKit.Image("Icon", t, null, Color.White);
+        var icon = Widgets.Image("Icon", t, null, Color.White);
         icon.PreserveAspect = true;
-        UiKit.Place(icon.RectTransform, TopLeft, new Vector2(20, -22), new Vector2(104, 104), TopLeft);
+        Widgets.Place(icon.RectTransform, TopLeft, new Vector2(20, -22), new Vector2(104, 104), TopLeft);
         row.Itemicon = icon;
 
-        var nameLabel = UiKit.Label("Name", t, "", 31f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(nameLabel.RectTransform, TopLeft, new Vector2(138, -14), new Vector2(284, 76), TopLeft);
+        var nameLabel = Widgets.Label("Name", t, "", 31f, Widgets.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(nameLabel.RectTransform, TopLeft, new Vector2(138, -14), new Vector2(284, 76), TopLeft);
         row.itemName = nameLabel;
-        var level = UiKit.Label("Level", t, "", 28f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(level.RectTransform, TopLeft, new Vector2(138, -90), new Vector2(316, 34), TopLeft);
+        var level = Widgets.Label("Level", t, "", 28f, Gold, TextAnchor.MiddleLeft);
+        Widgets.Place(level.RectTransform, TopLeft, new Vector2(138, -90), new Vector2(316, 34), TopLeft);
         row.Level = level;
 
-        var pips = UiKit.Rect("Pips", t);
-        UiKit.Place(pips, TopLeft, new Vector2(138, -130), new Vector2(300, 22), TopLeft);
+        var pips = Widgets.Rect("Pips", t);
+        Widgets.Place(pips, TopLeft, new Vector2(138, -130), new Vector2(300, 22), TopLeft);
         for (int i = 0; i < 10; i++)
         {
-            var slot = UiKit.Image("Slot" + i, pips.Transform, ShopArt.Pip, new Color(0, 0, 0, 0.45f));
-            UiKit.Place(slot.RectTransform, TopLeft, new Vector2(i * 29, 0), new Vector2(24, 22), TopLeft);
-            var lit = UiKit.Image("Lit", slot.Transform, ShopArt.Pip, Gold);
+            var slot = Widgets.Image("Slot" + i, pips.Transform, ShopArt.Pip, new Color(0, 0, 0, 0.45f));
+            Widgets.Place(slot.RectTransform, TopLeft, new Vector2(i * 29, 0), new Vector2(24, 22), TopLeft);
+            var lit = Widgets.Image("Lit", slot.Transform, ShopArt.Pip, Gold);
             lit.RectTransform.Stretch();
             row.LevelImages.Add(lit);
             row.LevelSlots.Add(slot.GameObject);
         }
 
-        var description = UiKit.Label("Description", t, "", 24f, Soft, TextAnchor.UpperLeft, bold: false);
-        UiKit.Place(description.RectTransform, TopLeft, new Vector2(22, -162), new Vector2(428, 60), TopLeft);
+        var description = Widgets.Label("Description", t, "", 24f, Soft, TextAnchor.UpperLeft, bold: false);
+        Widgets.Place(description.RectTransform, TopLeft, new Vector2(22, -162), new Vector2(428, 60), TopLeft);
         row.Description = description;
 
-        var coin = UiKit.Image("Coin", t, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, BottomLeft, new Vector2(24, 26), new Vector2(46, 46), BottomLeft);
-        var price = UiKit.Label("Price", t, "0", 42f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(price.RectTransform, BottomLeft, new Vector2(78, 20), new Vector2(170, 58), BottomLeft);
+        var coin = Widgets.Image("Coin", t, GameArt.Coin, Color.White);
+        Widgets.Place(coin.RectTransform, BottomLeft, new Vector2(24, 26), new Vector2(46, 46), BottomLeft);
+        var price = Widgets.Label("Price", t, "0", 42f, Gold, TextAnchor.MiddleLeft);
+        Widgets.Place(price.RectTransform, BottomLeft, new Vector2(78, 20), new Vector2(170, 58), BottomLeft);
         row.Price = price;
         row.PriceIcon = coin.GameObject;
 
-        var buy = UiKit.Button("BuyButton", t, GameArt.ButtonGreen, ShopItemUI.BuyCaption, 31f, () => { });
+        var buy = Widgets.Button("BuyButton", t, GameArt.ButtonGreen, ShopItemUI.BuyCaption, 31f, () => { });
         buy.DisabledColor = new Color(0.45f, 0.45f, 0.5f, 1f);
-        UiKit.Place(RectTransform.Of(buy.GameObject), BottomRight, new Vector2(-18, 18), new Vector2(200, 84), BottomRight);
+        Widgets.Place(RectTransform.Of(buy.GameObject), BottomRight, new Vector2(-18, 18), new Vector2(200, 84), BottomRight);
         row.BuyBtn = buy;
         row.BuyBtnImage = buy.GetComponent<Image>();
         row.BuyBtnLabel = buy.Transform.Find("Caption")?.GetComponent<Label>();
@@ -211,7 +211,7 @@ public static class ShopPanels
         row.NotBuyAbleSprite = GameArt.ButtonRed;
 
         var badge = Badge(t, 44f);
-        UiKit.Place(badge.RectTransform, TopRight, new Vector2(-30, -30), new Vector2(44, 44), Centre);
+        Widgets.Place(badge.RectTransform, TopRight, new Vector2(-30, -30), new Vector2(44, 44), Centre);
         row.ExclaimationMark = badge.GameObject;
         return row;
     }
@@ -219,11 +219,11 @@ public static class ShopPanels
     /// <summary>The round red "!" that says something is affordable, with its shine; hidden until the shop shows it.</summary>
     public static Image Badge(Transform parent, float size)
     {
-        var badge = UiKit.Image("Badge", parent, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
-        var mark = UiKit.Label("Mark", badge.Transform, "!", size * 0.76f, UiKit.Ink);
+        var badge = Widgets.Image("Badge", parent, GameArt.Rounded, Color.Hex("#D2453A"), ImageType.Sliced);
+        var mark = Widgets.Label("Mark", badge.Transform, "!", size * 0.76f, Widgets.Ink);
         mark.RectTransform.Stretch(bottom: 4);
         // The band is clipped to a rect: inset to the square inside the round corners, it never shines past them.
-        var shine = UiKit.Rect("Shine", badge.Transform).GameObject.AddComponent<ShineEffect>();
+        var shine = Widgets.Rect("Shine", badge.Transform).GameObject.AddComponent<ShineEffect>();
         float inset = size * 0.16f;
         shine.RectTransform.Stretch(inset, inset, inset, inset);
         badge.GameObject.SetActive(false);
@@ -232,11 +232,11 @@ public static class ShopPanels
 
     static GameObject BuildConfirmation(Transform parent)
     {
-        var card = UiKit.ModalCard("ConfirmPanel", parent, new Color(0.02f, 0.02f, 0.04f, 0.6f), new Vector2(880, 560), out var dim);
+        var card = Widgets.ModalCard("ConfirmPanel", parent, new Color(0.02f, 0.02f, 0.04f, 0.6f), new Vector2(880, 560), out var dim);
         var panel = card.GameObject.AddComponent<ConfirmPanel>();
         panel.Container = dim.GameObject;
-        var text = UiKit.Label("Description", card.Transform, "", 50f, UiKit.Ink);
-        UiKit.Place(text.RectTransform, Top, new Vector2(0, -50), new Vector2(780, 280));
+        var text = Widgets.Label("Description", card.Transform, "", 50f, Widgets.Ink);
+        Widgets.Place(text.RectTransform, Top, new Vector2(0, -50), new Vector2(780, 280));
         panel.Description = text;
         panel.BuyBtn = Dialogs.Confirm(card.Transform, "BuyButton", "BUY", () => { });
         panel.CancelBtn = Dialogs.Cancel(card.Transform, "CancelButton", () => { });

@@ -32,27 +32,27 @@ public static class SkillHud
 
     static void BuildOffer(GamePlayUIManager hud, Transform root)
     {
-        var offer = UiKit.Rect("SkillOffer", root);
+        var offer = Widgets.Rect("SkillOffer", root);
         offer.Stretch();
         // While cards are on offer the keys and the gamepad choose among them (the "?" too); the match goes on.
         var scope = offer.GameObject.AddComponent<FocusScope>();
 
         // The heading and the "?" ride together, just above the cards.
-        var strip = UiKit.Rect("SkillQuestionMark", offer.Transform);
-        UiKit.Place(strip, Centre, new Vector2(hud.SkillQuestionMarkAwayX, 225), new Vector2(1040, 110));
-        var back = UiKit.Image("Back", strip.Transform, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.8f), ImageType.Sliced);
-        UiKit.Place(back.RectTransform, Left, new Vector2(110, 0), new Vector2(640, 88), new Vector2(0f, 0.5f));
-        var title = UiKit.Label("Title", back.Transform, "CHOOSE A SKILL", 54f, Gold);
+        var strip = Widgets.Rect("SkillQuestionMark", offer.Transform);
+        Widgets.Place(strip, Centre, new Vector2(hud.SkillQuestionMarkAwayX, 225), new Vector2(1040, 110));
+        var back = Widgets.Image("Back", strip.Transform, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.8f), ImageType.Sliced);
+        Widgets.Place(back.RectTransform, Left, new Vector2(110, 0), new Vector2(640, 88), new Vector2(0f, 0.5f));
+        var title = Widgets.Label("Title", back.Transform, "CHOOSE A SKILL", 54f, Gold);
         title.RectTransform.Stretch(bottom: 4);
-        var question = UiKit.Button("QuestionButton", strip.Transform, GameArt.ButtonBlue, "?", 70f, () => { });
+        var question = Widgets.Button("QuestionButton", strip.Transform, GameArt.ButtonBlue, "?", 70f, () => { });
         question.OnClick.RemoveAllListeners();
         question.FocusRank = 1; // after the cards: a key press on an offer lands on a card first
-        UiKit.Place(question.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(110, 110), new Vector2(1f, 0.5f));
+        Widgets.Place(question.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(110, 110), new Vector2(1f, 0.5f));
         hud.SkillQuestionMark = strip;
         hud.SkillQuestionMarkButton = question;
 
-        var panel = UiKit.Rect("SkillUpgradePanel", offer.Transform);
-        UiKit.Place(panel, Centre, new Vector2(hud.SkillPanelAwayX, -100), new Vector2(1060, CardHeight));
+        var panel = Widgets.Rect("SkillUpgradePanel", offer.Transform);
+        Widgets.Place(panel, Centre, new Vector2(hud.SkillPanelAwayX, -100), new Vector2(1060, CardHeight));
         var row = panel.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
@@ -81,18 +81,18 @@ public static class SkillHud
         card.TopFrame = SkillArt.CardTop;
         card.SkillPickBtn = button;
 
-        var icon = UiKit.Image("Icon", go.Transform, null, Color.White);
-        UiKit.Place(icon.RectTransform, Top, new Vector2(0, -30), new Vector2(150, 150));
+        var icon = Widgets.Image("Icon", go.Transform, null, Color.White);
+        Widgets.Place(icon.RectTransform, Top, new Vector2(0, -30), new Vector2(150, 150));
         card.SkillImage = icon;
         // Two-word names take two lines; the level sits under whatever the name needs.
-        var name = UiKit.Label("Name", go.Transform, "", 40f, UiKit.Ink);
-        UiKit.Place(name.RectTransform, Top, new Vector2(0, -186), new Vector2(CardWidth - 30, 96));
+        var name = Widgets.Label("Name", go.Transform, "", 40f, Widgets.Ink);
+        Widgets.Place(name.RectTransform, Top, new Vector2(0, -186), new Vector2(CardWidth - 30, 96));
         card.SkillName = name;
-        var level = UiKit.Label("Level", go.Transform, "", 34f, Gold);
-        UiKit.Place(level.RectTransform, Top, new Vector2(0, -284), new Vector2(CardWidth - 30, 44));
+        var level = Widgets.Label("Level", go.Transform, "", 34f, Gold);
+        Widgets.Place(level.RectTransform, Top, new Vector2(0, -284), new Vector2(CardWidth - 30, 44));
         card.SkillLevel = level;
-        var text = UiKit.Label("Description", go.Transform, "", 27f, Soft, TextAnchor.UpperCenter, bold: false);
-        UiKit.Place(text.RectTransform, Top, new Vector2(0, -334), new Vector2(CardWidth - 44, 196));
+        var text = Widgets.Label("Description", go.Transform, "", 27f, Soft, TextAnchor.UpperCenter, bold: false);
+        Widgets.Place(text.RectTransform, Top, new Vector2(0, -334), new Vector2(CardWidth - 44, 196));
         card.SkillDescription = text;
         return go;
     }
@@ -101,24 +101,24 @@ public static class SkillHud
 
     static void BuildDescriptionView(GamePlayUIManager hud, Transform root)
     {
-        var dim = UiKit.Image("SkillDescriptionView", root, null, new Color(0.04f, 0.03f, 0.07f, 0.85f));
+        var dim = Widgets.Image("SkillDescriptionView", root, null, new Color(0.04f, 0.03f, 0.07f, 0.85f));
         dim.RaycastTarget = true;
         dim.RectTransform.Stretch();
-        var title = UiKit.Label("Title", dim.Transform, "SKILLS ON OFFER", Dialogs.TitleSize, Dialogs.TitleColor);
-        UiKit.Place(title.RectTransform, Centre, new Vector2(-40, 640), new Vector2(1000, Dialogs.TitleHeight));
-        var subtitle = UiKit.Label("Subtitle", dim.Transform, "The battle waits while you read", 36f, Soft, bold: false);
-        UiKit.Place(subtitle.RectTransform, Centre, new Vector2(0, 570), new Vector2(1000, 56));
+        var title = Widgets.Label("Title", dim.Transform, "SKILLS ON OFFER", Dialogs.TitleSize, Dialogs.TitleColor);
+        Widgets.Place(title.RectTransform, Centre, new Vector2(-40, 640), new Vector2(1000, Dialogs.TitleHeight));
+        var subtitle = Widgets.Label("Subtitle", dim.Transform, "The battle waits while you read", 36f, Soft, bold: false);
+        Widgets.Place(subtitle.RectTransform, Centre, new Vector2(0, 570), new Vector2(1000, 56));
 
-        var list = UiKit.Rect("SkillDescriptionPanel", dim.Transform);
-        UiKit.Place(list, Centre, new Vector2(0, 20), new Vector2(980, 1040));
+        var list = Widgets.Rect("SkillDescriptionPanel", dim.Transform);
+        Widgets.Place(list, Centre, new Vector2(0, 20), new Vector2(980, 1040));
         var column = list.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 24f;
         column.ChildAlignment = TextAnchor.UpperCenter;
         hud.SkillDescriptionPanel = list.GameObject;
 
         // The view has no card of its own: its cross stands beside the title, where a dialog's would be.
-        var close = UiKit.Button("CloseButton", dim.Transform, GameArt.Close, "", 0f, hud.CloseSkillUI);
-        UiKit.Place(close.GetComponent<RectTransform>()!, Centre, new Vector2(465, 640), new Vector2(110, 110));
+        var close = Widgets.Button("CloseButton", dim.Transform, GameArt.Close, "", 0f, hud.CloseSkillUI);
+        Widgets.Place(close.GetComponent<RectTransform>()!, Centre, new Vector2(465, 640), new Vector2(110, 110));
         dim.GameObject.SetActive(false);
         hud.SkillUIDescriptionPrefab = BuildDescriptionTemplate(hud);
     }
@@ -133,17 +133,17 @@ public static class SkillHud
         plate.Type = ImageType.Sliced;
         var card = go.AddComponent<SkillUIDescriptionMode>();
 
-        var icon = UiKit.Image("Icon", go.Transform, null, Color.White);
-        UiKit.Place(icon.RectTransform, Left, new Vector2(40, 0), new Vector2(180, 180), new Vector2(0f, 0.5f));
+        var icon = Widgets.Image("Icon", go.Transform, null, Color.White);
+        Widgets.Place(icon.RectTransform, Left, new Vector2(40, 0), new Vector2(180, 180), new Vector2(0f, 0.5f));
         card.SkillImage = icon;
-        var name = UiKit.Label("Name", go.Transform, "", 50f, UiKit.Ink, TextAnchor.MiddleLeft);
-        UiKit.Place(name.RectTransform, Left, new Vector2(250, 105), new Vector2(470, 64), new Vector2(0f, 0.5f));
+        var name = Widgets.Label("Name", go.Transform, "", 50f, Widgets.Ink, TextAnchor.MiddleLeft);
+        Widgets.Place(name.RectTransform, Left, new Vector2(250, 105), new Vector2(470, 64), new Vector2(0f, 0.5f));
         card.SkillName = name;
-        var level = UiKit.Label("Level", go.Transform, "", 38f, Gold, TextAnchor.MiddleRight);
-        UiKit.Place(level.RectTransform, new Vector2(1f, 0.5f), new Vector2(-40, 105), new Vector2(220, 56), new Vector2(1f, 0.5f));
+        var level = Widgets.Label("Level", go.Transform, "", 38f, Gold, TextAnchor.MiddleRight);
+        Widgets.Place(level.RectTransform, new Vector2(1f, 0.5f), new Vector2(-40, 105), new Vector2(220, 56), new Vector2(1f, 0.5f));
         card.SkillLevel = level;
-        var text = UiKit.Label("Description", go.Transform, "", 34f, Soft, TextAnchor.UpperLeft, bold: false);
-        UiKit.Place(text.RectTransform, Left, new Vector2(250, -30), new Vector2(670, 200), new Vector2(0f, 0.5f));
+        var text = Widgets.Label("Description", go.Transform, "", 34f, Soft, TextAnchor.UpperLeft, bold: false);
+        Widgets.Place(text.RectTransform, Left, new Vector2(250, -30), new Vector2(670, 200), new Vector2(0f, 0.5f));
         card.SkillDescription = text;
         return go;
     }
@@ -152,8 +152,8 @@ public static class SkillHud
 
     static void BuildActiveSkills(GamePlayUIManager hud, Transform play)
     {
-        var panel = UiKit.Rect("ActiveSkillPanel", play);
-        UiKit.Place(panel, BottomRight, new Vector2(-40, 250), new Vector2(640, 170), new Vector2(1f, 0f));
+        var panel = Widgets.Rect("ActiveSkillPanel", play);
+        Widgets.Place(panel, BottomRight, new Vector2(-40, 250), new Vector2(640, 170), new Vector2(1f, 0f));
         var row = panel.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20f;
         row.ChildAlignment = TextAnchor.MiddleRight;
@@ -166,16 +166,16 @@ public static class SkillHud
         var go = GameObject.CreateTemplate("ActiveSkillButton");
         var rt = RectTransform.Of(go);
         rt.Place(Centre, Vector2.Zero, new Vector2(150, 170));
-        var plate = UiKit.Image("Plate", go.Transform, SkillArt.ButtonPlate, Color.White);
+        var plate = Widgets.Image("Plate", go.Transform, SkillArt.ButtonPlate, Color.White);
         plate.RaycastTarget = true;
-        UiKit.Place(plate.RectTransform, Top, Vector2.Zero, new Vector2(140, 140));
+        Widgets.Place(plate.RectTransform, Top, Vector2.Zero, new Vector2(140, 140));
         var button = plate.GameObject.AddComponent<Button>();
         button.TargetGraphic = plate;
         button.DisabledColor = SkillBase.CoolingGrey;
-        var icon = UiKit.Image("Icon", plate.Transform, null, Color.White);
-        UiKit.Place(icon.RectTransform, Centre, Vector2.Zero, new Vector2(104, 104));
-        var caption = UiKit.Label("Caption", go.Transform, "", 24f, UiKit.Ink);
-        UiKit.Place(caption.RectTransform, Bottom, Vector2.Zero, new Vector2(180, 34));
+        var icon = Widgets.Image("Icon", plate.Transform, null, Color.White);
+        Widgets.Place(icon.RectTransform, Centre, Vector2.Zero, new Vector2(104, 104));
+        var caption = Widgets.Label("Caption", go.Transform, "", 24f, Widgets.Ink);
+        Widgets.Place(caption.RectTransform, Bottom, Vector2.Zero, new Vector2(180, 34));
         var btn = go.AddComponent<ActiveSKillUIbtn>();
         btn.SkillBtn = button;
         btn.SkillImg = icon;
@@ -185,13 +185,13 @@ public static class SkillHud
 
     static void BuildNotification(GamePlayUIManager hud, Transform play)
     {
-        var noti = UiKit.Image("SkillNotiPanel", play, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.85f), ImageType.Sliced);
+        var noti = Widgets.Image("SkillNotiPanel", play, GameArt.Rounded, new Color(0.05f, 0.04f, 0.08f, 0.85f), ImageType.Sliced);
         noti.RaycastTarget = true;
-        UiKit.Place(noti.RectTransform, Bottom, new Vector2(0, 430), new Vector2(1020, 130));
-        var text = UiKit.Label("Text", noti.Transform, "Tap the battlefield", 40f, Color.Hex("#FFE28A"), TextAnchor.MiddleLeft);
-        UiKit.Place(text.RectTransform, Left, new Vector2(36, 0), new Vector2(700, 110), new Vector2(0f, 0.5f));
-        var cancel = UiKit.Button("CancelSkill", noti.Transform, GameArt.ButtonRed, "CANCEL", 44f, () => SkillManager.Of(hud.Host)?.CancelArmedSkill());
-        UiKit.Place(cancel.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(250, 100), new Vector2(1f, 0.5f));
+        Widgets.Place(noti.RectTransform, Bottom, new Vector2(0, 430), new Vector2(1020, 130));
+        var text = Widgets.Label("Text", noti.Transform, "Tap the battlefield", 40f, Color.Hex("#FFE28A"), TextAnchor.MiddleLeft);
+        Widgets.Place(text.RectTransform, Left, new Vector2(36, 0), new Vector2(700, 110), new Vector2(0f, 0.5f));
+        var cancel = Widgets.Button("CancelSkill", noti.Transform, GameArt.ButtonRed, "CANCEL", 44f, () => SkillManager.Of(hud.Host)?.CancelArmedSkill());
+        Widgets.Place(cancel.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(250, 100), new Vector2(1f, 0.5f));
         noti.GameObject.SetActive(false);
         hud.SkillNotiPanel = noti.GameObject;
         hud.SkillNotiText = text;

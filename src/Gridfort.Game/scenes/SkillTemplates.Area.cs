@@ -21,7 +21,7 @@ public sealed partial class SkillTemplates
         ring.Color = NovaCore;
         ring.Width = 1f;
         ring.Blend = BlendMode.Additive;
-        ring.SortingLayerName = SortingLayersOf.Effects;
+        ring.SortingLayerName = GameSortingLayers.Effects;
         ring.SortingOrder = 6;
         nova.glowLine = GlowRing(go.Transform, NovaGlow.WithAlpha(0.45f));
         nova.effect = Burst(go.Transform, NovaGlow, 40, 6f);
@@ -33,7 +33,7 @@ public sealed partial class SkillTemplates
         glow.Color = color;
         glow.Width = 1f;
         glow.Blend = BlendMode.Additive;
-        glow.SortingLayerName = SortingLayersOf.Effects;
+        glow.SortingLayerName = GameSortingLayers.Effects;
         glow.SortingOrder = 5;
         return glow;
     }
@@ -59,7 +59,7 @@ public sealed partial class SkillTemplates
         ps.StartColor = Color.White;
         ps.ColorOverLifetime = new[] { Color.White, color.WithAlpha(0f) };
         ps.Blend = BlendMode.Additive;
-        ps.SortingLayerName = SortingLayersOf.Effects;
+        ps.SortingLayerName = GameSortingLayers.Effects;
         ps.SortingOrder = 7;
         return ps;
     }
@@ -75,13 +75,13 @@ public sealed partial class SkillTemplates
         var shadow = GameObject.CreateChild("Shadow", go.Transform).AddComponent<SpriteRenderer>();
         shadow.Sprite = SkillFxArt.Shadow;
         shadow.Color = Color.White.WithAlpha(0.55f);
-        shadow.SortingLayerName = SortingLayersOf.Units;
+        shadow.SortingLayerName = GameSortingLayers.Units;
         shadow.SortingOrder = -2;
         shadow.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         var dust = GameObject.CreateChild("Dust", go.Transform).AddComponent<SpriteRenderer>();
         dust.Sprite = SkillFxArt.Dust;
         dust.Color = Color.White.WithAlpha(0.7f);
-        dust.SortingLayerName = SortingLayersOf.Effects;
+        dust.SortingLayerName = GameSortingLayers.Effects;
         dust.SortingOrder = 1;
         dust.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         var swirl = go.AddComponent<TornadoSwirl>();
@@ -91,7 +91,7 @@ public sealed partial class SkillTemplates
             var layer = GameObject.CreateChild("Funnel" + i, go.Transform).AddComponent<SpriteRenderer>();
             layer.Sprite = GameArt.Tornado;
             layer.Color = Color.White.WithAlpha(0.8f - i * 0.2f);
-            layer.SortingLayerName = SortingLayersOf.Effects;
+            layer.SortingLayerName = GameSortingLayers.Effects;
             layer.SortingOrder = 2 + i;
             layer.Transform.LocalPosition = new Vector3(0f, 0.55f + i * 0.08f, 0f);
             swirl.layers.Add(layer);
@@ -107,7 +107,7 @@ public sealed partial class SkillTemplates
         debris.Gravity = new Vector2(0f, 1.6f);
         debris.StartColor = Color.Hex("#D8CCB4");
         debris.ColorOverLifetime = new[] { Color.Hex("#EDE4D4"), Color.Hex("#A89880").WithAlpha(0f) };
-        debris.SortingLayerName = SortingLayersOf.Effects;
+        debris.SortingLayerName = GameSortingLayers.Effects;
         debris.SortingOrder = 5;
         go.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
         return go;
@@ -118,24 +118,24 @@ public sealed partial class SkillTemplates
         var go = GameObject.CreateTemplate("MeteorFall");
         var scorch = GameObject.CreateChild("Scorch", go.Transform).AddComponent<SpriteRenderer>();
         scorch.Sprite = SkillFxArt.Scorch;
-        scorch.SortingLayerName = SortingLayersOf.Towers;
+        scorch.SortingLayerName = GameSortingLayers.Towers;
         scorch.SortingOrder = -6;
         scorch.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         var shadow = GameObject.CreateChild("Shadow", go.Transform).AddComponent<SpriteRenderer>();
         shadow.Sprite = SkillFxArt.Shadow;
         shadow.Color = Color.White.WithAlpha(0.8f);
-        shadow.SortingLayerName = SortingLayersOf.Units;
+        shadow.SortingLayerName = GameSortingLayers.Units;
         shadow.SortingOrder = -1;
         var rock = GameObject.CreateChild("Rock", go.Transform).AddComponent<SpriteRenderer>();
         rock.Sprite = SkillFxArt.MeteorRock;
-        rock.SortingLayerName = SortingLayersOf.Effects;
+        rock.SortingLayerName = GameSortingLayers.Effects;
         rock.SortingOrder = 10;
         rock.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         var blast = GameObject.CreateChild("Blast", go.Transform).AddComponent<SpriteRenderer>();
         var frames = GameArt.Explosion;
         blast.Sprite = frames[0];
         blast.Blend = BlendMode.Additive;
-        blast.SortingLayerName = SortingLayersOf.Effects;
+        blast.SortingLayerName = GameSortingLayers.Effects;
         blast.SortingOrder = 11;
         blast.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         var debris = GameObject.CreateChild("Debris", go.Transform).AddComponent<ParticleSystem>();
@@ -155,7 +155,7 @@ public sealed partial class SkillTemplates
         debris.StartColor = Color.Hex("#FFD27A");
         debris.ColorOverLifetime = new[] { Color.Hex("#FFF0B0"), Color.Hex("#FF5A1A").WithAlpha(0f) };
         debris.Blend = BlendMode.Additive;
-        debris.SortingLayerName = SortingLayersOf.Effects;
+        debris.SortingLayerName = GameSortingLayers.Effects;
         debris.SortingOrder = 12;
         var fall = go.AddComponent<MeteorFall>();
         fall.rock = rock.Transform;
@@ -174,7 +174,7 @@ public sealed partial class SkillTemplates
         ring.Color = Color.Hex("#FFF6D8");
         ring.Width = 1f;
         ring.Blend = BlendMode.Additive;
-        ring.SortingLayerName = SortingLayersOf.Effects;
+        ring.SortingLayerName = GameSortingLayers.Effects;
         ring.SortingOrder = 8;
         var wave = go.AddComponent<ShockWave>();
         wave.pointsCount = def.PointsCount;
@@ -186,7 +186,7 @@ public sealed partial class SkillTemplates
         var flash = GameObject.CreateChild("Flash", go.Transform).AddComponent<SpriteRenderer>();
         flash.Sprite = GameArt.Explosion[1];
         flash.Blend = BlendMode.Additive;
-        flash.SortingLayerName = SortingLayersOf.Effects;
+        flash.SortingLayerName = GameSortingLayers.Effects;
         flash.SortingOrder = 9;
         var pulse = flash.GameObject.AddComponent<EffectPulse>();
         pulse.target = flash;

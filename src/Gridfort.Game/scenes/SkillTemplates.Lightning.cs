@@ -58,7 +58,7 @@ public sealed partial class SkillTemplates
         line.Color = color;
         line.Width = width;
         line.Blend = BlendMode.Additive;
-        line.SortingLayerName = SortingLayersOf.Effects;
+        line.SortingLayerName = GameSortingLayers.Effects;
         line.SortingOrder = order;
         return go;
     }
@@ -79,13 +79,13 @@ public sealed partial class SkillTemplates
         sparks.StartColor = ElectricCore;
         sparks.ColorOverLifetime = new[] { ElectricCore, ElectricGlow.WithAlpha(0f) };
         sparks.Blend = BlendMode.Additive;
-        sparks.SortingLayerName = SortingLayersOf.Effects;
+        sparks.SortingLayerName = GameSortingLayers.Effects;
         sparks.SortingOrder = 4;
         var glow = GameObject.CreateChild("Glow", sparks.Transform).AddComponent<SpriteRenderer>();
         glow.Sprite = SkillFxArt.Flash;
         glow.Color = ElectricGlow.WithAlpha(0.55f);
         glow.Blend = BlendMode.Additive;
-        glow.SortingLayerName = SortingLayersOf.Effects;
+        glow.SortingLayerName = GameSortingLayers.Effects;
         glow.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         go.SetActive(false);
         return go;
@@ -99,19 +99,19 @@ public sealed partial class SkillTemplates
         glowLine.Color = ElectricGlow.WithAlpha(0.8f);
         glowLine.Width = 0.36f * size;
         glowLine.Blend = BlendMode.Additive;
-        glowLine.SortingLayerName = SortingLayersOf.Effects;
+        glowLine.SortingLayerName = GameSortingLayers.Effects;
         glowLine.SortingOrder = 8;
         var coreLine = GameObject.CreateChild("Core", go.Transform).AddComponent<LineRenderer>();
         coreLine.Color = ElectricCore;
         coreLine.Width = 0.09f * size;
         coreLine.Blend = BlendMode.Additive;
-        coreLine.SortingLayerName = SortingLayersOf.Effects;
+        coreLine.SortingLayerName = GameSortingLayers.Effects;
         coreLine.SortingOrder = 9;
         var flash = GameObject.CreateChild("Flash", go.Transform).AddComponent<SpriteRenderer>();
         flash.Sprite = SkillFxArt.Flash;
         flash.Color = Color.White;
         flash.Blend = BlendMode.Additive;
-        flash.SortingLayerName = SortingLayersOf.Effects;
+        flash.SortingLayerName = GameSortingLayers.Effects;
         flash.SortingOrder = 7;
         flash.Transform.LocalScale = new Vector3(0.75f * size, 0.75f * size, 1f);
         var fx = go.AddComponent<LightningFlash>();
@@ -126,17 +126,17 @@ public sealed partial class SkillTemplates
     static CircleOrb BuildOrb(Transform parent, float startAngle, float radius, float speed)
     {
         var go = GameObject.CreateChild("Orb", parent);
-        go.Layer = PhysicsLayersOf.Projectile;
+        go.Layer = GamePhysicsLayers.Projectile;
         var halo = GameObject.CreateChild("Halo", go.Transform).AddComponent<SpriteRenderer>();
         halo.Sprite = SkillFxArt.OrbHalo;
         halo.Color = Color.White.WithAlpha(0.9f);
         halo.Blend = BlendMode.Additive;
-        halo.SortingLayerName = SortingLayersOf.Effects;
+        halo.SortingLayerName = GameSortingLayers.Effects;
         halo.SortingOrder = 2;
         halo.GameObject.AddComponent<EffectSpin>().DegreesPerSecond = 240f;
         var body = go.AddComponent<SpriteRenderer>();
         body.Sprite = GameArt.Orb;
-        body.SortingLayerName = SortingLayersOf.Effects;
+        body.SortingLayerName = GameSortingLayers.Effects;
         body.SortingOrder = 3;
         go.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1f);
         var trail = GameObject.CreateChild("Trail", go.Transform).AddComponent<ParticleSystem>();
@@ -152,7 +152,7 @@ public sealed partial class SkillTemplates
         trail.StartColor = ElectricGlow;
         trail.ColorOverLifetime = new[] { ElectricCore, ElectricFringe.WithAlpha(0f) };
         trail.Blend = BlendMode.Additive;
-        trail.SortingLayerName = SortingLayersOf.Effects;
+        trail.SortingLayerName = GameSortingLayers.Effects;
         trail.SortingOrder = 1;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.BodyType = RigidbodyType2D.Kinematic;

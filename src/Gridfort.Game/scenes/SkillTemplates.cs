@@ -155,14 +155,14 @@ public sealed partial class SkillTemplates
         var sr = crystal.AddComponent<SpriteRenderer>();
         sr.Sprite = SkillArt.Crystal;
         sr.Color = Color.White.WithAlpha(0f);
-        sr.SortingLayerName = SortingLayersOf.Effects;
+        sr.SortingLayerName = GameSortingLayers.Effects;
         chain.Crystal = sr;
         var shadow = GameObject.CreateChild("Shadow", go.Transform);
         shadow.Transform.LocalPosition = new Vector3(0f, -0.8f, 0f);
         var ssr = shadow.AddComponent<SpriteRenderer>();
         ssr.Sprite = GameArt.Spark;
         ssr.Color = new Color(0f, 0f, 0f, 0.35f);
-        ssr.SortingLayerName = SortingLayersOf.Units;
+        ssr.SortingLayerName = GameSortingLayers.Units;
         shadow.Transform.LocalScale = new Vector3(2.4f, 0.8f, 1f);
         shadow.SetActive(false);
         chain.Shadow = shadow;
@@ -171,7 +171,7 @@ public sealed partial class SkillTemplates
         glow.Sprite = GameArt.Spark;
         glow.Color = Color.Hex("#7AD8FF").WithAlpha(0.6f);
         glow.Blend = BlendMode.Additive;
-        glow.SortingLayerName = SortingLayersOf.Effects;
+        glow.SortingLayerName = GameSortingLayers.Effects;
         look.Transform.LocalScale = new Vector3(5f, 5f, 1f);
         look.SetActive(false);
         chain.SkillEffect = look;
@@ -180,11 +180,11 @@ public sealed partial class SkillTemplates
     static GameObject BuildBullet(string name, Sprite sprite, SkillBulletDefinition? def, GameObject zone, GameObject impact, float radius, float scale)
     {
         var go = GameObject.CreateTemplate(name);
-        go.Layer = PhysicsLayersOf.Projectile;
+        go.Layer = GamePhysicsLayers.Projectile;
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = sprite;
-        sr.SortingLayerName = SortingLayersOf.Effects;
+        sr.SortingLayerName = GameSortingLayers.Effects;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.BodyType = RigidbodyType2D.Kinematic;
         var circle = go.AddComponent<CircleCollider2D>();
@@ -206,7 +206,7 @@ public sealed partial class SkillTemplates
         var go = GameObject.CreateTemplate("FireZone");
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = SkillArt.FireGround;
-        sr.SortingLayerName = SortingLayersOf.Towers;
+        sr.SortingLayerName = GameSortingLayers.Towers;
         sr.SortingOrder = -5;
         sr.Blend = BlendMode.Additive;
         var zone = go.AddComponent<FireZone>();
@@ -235,7 +235,7 @@ public sealed partial class SkillTemplates
         ps.ColorOverLifetime = new[] { from, to.WithAlpha(0f) };
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.Blend = BlendMode.Additive;
-        ps.SortingLayerName = SortingLayersOf.Effects;
+        ps.SortingLayerName = GameSortingLayers.Effects;
         return ps;
     }
 
@@ -246,7 +246,7 @@ public sealed partial class SkillTemplates
         var sr = go.AddComponent<SpriteRenderer>();
         var frames = GameArt.Fire;
         sr.Sprite = frames[0];
-        sr.SortingLayerName = SortingLayersOf.Units;
+        sr.SortingLayerName = GameSortingLayers.Units;
         sr.SortingOrder = 4;
         var animator = go.AddComponent<Animator>();
         var c = new AnimatorController("BurnFlame");
@@ -260,7 +260,7 @@ public sealed partial class SkillTemplates
         var go = GameObject.CreateTemplate("IceZone");
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = SkillArt.FrostBurst;
-        sr.SortingLayerName = SortingLayersOf.Towers;
+        sr.SortingLayerName = GameSortingLayers.Towers;
         sr.SortingOrder = -4;
         sr.Blend = BlendMode.Additive;
         var zone = go.AddComponent<IceZone>();
@@ -275,7 +275,7 @@ public sealed partial class SkillTemplates
         var go = GameObject.CreateTemplate("IceShell");
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = SkillArt.IceShell;
-        sr.SortingLayerName = SortingLayersOf.Units;
+        sr.SortingLayerName = GameSortingLayers.Units;
         sr.SortingOrder = 6;
         return go;
     }

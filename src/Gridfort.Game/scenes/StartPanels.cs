@@ -24,7 +24,7 @@ public static class StartPanels
         void Click() => MatchContext.Of(host).Audio.Value?.PlayUIClick();
 
         Button? storeButton = null;
-        storeButton = UiKit.Button("StoreButton", canvas, GameArt.ButtonOrange, "STORE", 42f, () =>
+        storeButton = Widgets.Button("StoreButton", canvas, GameArt.ButtonOrange, "STORE", 42f, () =>
         {
             Click();
             var store = Store();
@@ -32,43 +32,43 @@ public static class StartPanels
             store.OpenStoreButton = storeButton;
             store.EnableCanvas();
         });
-        UiKit.Place(RectTransform.Of(storeButton.GameObject), Bottom, new Vector2(-405, 455), new Vector2(230, 110));
-        var socialButton = UiKit.Button("SocialButton", canvas, GameArt.ButtonBlue, "SOCIAL", 42f, () =>
+        Widgets.Place(RectTransform.Of(storeButton.GameObject), Bottom, new Vector2(-405, 455), new Vector2(230, 110));
+        var socialButton = Widgets.Button("SocialButton", canvas, GameArt.ButtonBlue, "SOCIAL", 42f, () =>
         {
             Click();
             ScalePanel.In(social);
         });
-        UiKit.Place(RectTransform.Of(socialButton.GameObject), Bottom, new Vector2(-405, 335), new Vector2(230, 110));
-        var privacy = UiKit.Button("PrivacyButton", canvas, GameArt.ButtonBlue, "PRIVACY", 40f, () =>
+        Widgets.Place(RectTransform.Of(socialButton.GameObject), Bottom, new Vector2(-405, 335), new Vector2(230, 110));
+        var privacy = Widgets.Button("PrivacyButton", canvas, GameArt.ButtonBlue, "PRIVACY", 40f, () =>
         {
             Click();
             AdMobManager.Of(host)?.OpenPrivacyOptions();
         });
-        UiKit.Place(RectTransform.Of(privacy.GameObject), Bottom, new Vector2(405, 395), new Vector2(230, 110));
+        Widgets.Place(RectTransform.Of(privacy.GameObject), Bottom, new Vector2(405, 395), new Vector2(230, 110));
 
         privacy.GameObject.AddComponent<PrivacyOptionsButton>().button = privacy;
     }
 
     static GameObject BuildSocialPanel(Transform canvas)
     {
-        var sub = UiKit.Canvas("SocialCanvas", SocialSortOrder);
-        var card = UiKit.ModalCard("SocialPanel", sub.Transform, new Color(0.03f, 0.02f, 0.06f, 0.86f), new Vector2(940, 900), out var dim);
+        var sub = Widgets.Canvas("SocialCanvas", SocialSortOrder);
+        var card = Widgets.ModalCard("SocialPanel", sub.Transform, new Color(0.03f, 0.02f, 0.06f, 0.86f), new Vector2(940, 900), out var dim);
         var c = card.Transform;
         Dialogs.Title(c, "SOCIAL");
         Dialogs.Close(c, () => ScalePanel.Out(dim.GameObject));
-        var unavailable = UiKit.Label("Unavailable", c, "", 48f, UiKit.Ink);
-        UiKit.Place(unavailable.RectTransform, Top, new Vector2(0, -260), new Vector2(820, 200));
-        var note = UiKit.Label("Note", c, "Log-in, invitations and sharing need the Facebook app, which this platform does not have. Nothing is shared from here.", 36f, Color.Hex("#D8D0E0"), bold: false);
-        UiKit.Place(note.RectTransform, Top, new Vector2(0, -470), new Vector2(820, 200));
-        var name = UiKit.Label("UserName", c, "", 48f, UiKit.Ink);
-        UiKit.Place(name.RectTransform, Top, new Vector2(0, -200), new Vector2(800, 80));
-        var picture = UiKit.Image("UserPicture", c, null, Color.White);
-        UiKit.Place(picture.RectTransform, Top, new Vector2(0, -300), new Vector2(120, 120));
+        var unavailable = Widgets.Label("Unavailable", c, "", 48f, Widgets.Ink);
+        Widgets.Place(unavailable.RectTransform, Top, new Vector2(0, -260), new Vector2(820, 200));
+        var note = Widgets.Label("Note", c, "Log-in, invitations and sharing need the Facebook app, which this platform does not have. Nothing is shared from here.", 36f, Color.Hex("#D8D0E0"), bold: false);
+        Widgets.Place(note.RectTransform, Top, new Vector2(0, -470), new Vector2(820, 200));
+        var name = Widgets.Label("UserName", c, "", 48f, Widgets.Ink);
+        Widgets.Place(name.RectTransform, Top, new Vector2(0, -200), new Vector2(800, 80));
+        var picture = Widgets.Image("UserPicture", c, null, Color.White);
+        Widgets.Place(picture.RectTransform, Top, new Vector2(0, -300), new Vector2(120, 120));
         var manager = dim.GameObject.AddComponent<FacebookManager>();
         Button Make(string n, string caption, float y)
         {
-            var b = UiKit.Button(n, c, GameArt.ButtonBlue, caption, 44f, () => { });
-            UiKit.Place(RectTransform.Of(b.GameObject), Bottom, new Vector2(0, y), new Vector2(560, 110));
+            var b = Widgets.Button(n, c, GameArt.ButtonBlue, caption, 44f, () => { });
+            Widgets.Place(RectTransform.Of(b.GameObject), Bottom, new Vector2(0, y), new Vector2(560, 110));
             return b;
         }
         manager.loginButton = Make("LoginButton", "LOG IN", 380);

@@ -18,32 +18,32 @@ public static class SummaryCard
 
     public static MatchSummaryView Build(Transform root)
     {
-        var card = UiKit.ModalCard("SummaryPanel", root, Dim, new Vector2(1010, 1840), out var dim);
+        var card = Widgets.ModalCard("SummaryPanel", root, Dim, new Vector2(1010, 1840), out var dim);
         var c = card.Transform;
         var view = dim.GameObject.AddComponent<MatchSummaryView>();
         view.Panel = dim.GameObject;
 
         Dialogs.Title(c, "MATCH SUMMARY", -34f, x: -75f);
-        view.NewBest = UiKit.Label("NewBest", c, "NEW BEST SCORE!", 40f, Gold);
-        UiKit.Place(view.NewBest.RectTransform, Top, new Vector2(0, -136), new Vector2(940, 50));
+        view.NewBest = Widgets.Label("NewBest", c, "NEW BEST SCORE!", 40f, Gold);
+        Widgets.Place(view.NewBest.RectTransform, Top, new Vector2(0, -136), new Vector2(940, 50));
 
         view.Waves = Stat("Waves", c, "WAVES SURVIVED", new Vector2(-320, -196), new Vector2(300, 140));
         view.Time = Stat("Time", c, "TIME", new Vector2(0, -196), new Vector2(300, 140));
         view.Score = Stat("Score", c, "SCORE", new Vector2(320, -196), new Vector2(300, 140));
 
-        var goldPlate = UiKit.Image("GoldPlate", c, GameArt.Rounded, Plate, ImageType.Sliced);
-        UiKit.Place(goldPlate.RectTransform, Top, new Vector2(0, -352), new Vector2(940, 110));
-        var coin = UiKit.Image("Coin", goldPlate.Transform, GameArt.Coin, Color.White);
-        UiKit.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(64, 64), new Vector2(0f, 0.5f));
-        view.Gold = UiKit.Label("Gold", goldPlate.Transform, "0", 60f, Gold, TextAnchor.MiddleLeft);
-        UiKit.Place(view.Gold.RectTransform, new Vector2(0f, 0.5f), new Vector2(110, 2), new Vector2(330, 80), new Vector2(0f, 0.5f));
-        view.GoldDetail = UiKit.Label("GoldDetail", goldPlate.Transform, "", 32f, Soft, TextAnchor.MiddleRight, bold: false);
-        UiKit.Place(view.GoldDetail.RectTransform, new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(520, 70), new Vector2(1f, 0.5f));
+        var goldPlate = Widgets.Image("GoldPlate", c, GameArt.Rounded, Plate, ImageType.Sliced);
+        Widgets.Place(goldPlate.RectTransform, Top, new Vector2(0, -352), new Vector2(940, 110));
+        var coin = Widgets.Image("Coin", goldPlate.Transform, GameArt.Coin, Color.White);
+        Widgets.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(64, 64), new Vector2(0f, 0.5f));
+        view.Gold = Widgets.Label("Gold", goldPlate.Transform, "0", 60f, Gold, TextAnchor.MiddleLeft);
+        Widgets.Place(view.Gold.RectTransform, new Vector2(0f, 0.5f), new Vector2(110, 2), new Vector2(330, 80), new Vector2(0f, 0.5f));
+        view.GoldDetail = Widgets.Label("GoldDetail", goldPlate.Transform, "", 32f, Soft, TextAnchor.MiddleRight, bold: false);
+        Widgets.Place(view.GoldDetail.RectTransform, new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(520, 70), new Vector2(1f, 0.5f));
 
         // The chart: the wall's health and the score over the match, the waves marked.
-        var chartPlate = UiKit.Image("ChartPlate", c, GameArt.Rounded, Plate, ImageType.Sliced);
-        UiKit.Place(chartPlate.RectTransform, Top, new Vector2(0, -480), new Vector2(940, 500));
-        var chartRect = UiKit.Rect("Chart", chartPlate.Transform);
+        var chartPlate = Widgets.Image("ChartPlate", c, GameArt.Rounded, Plate, ImageType.Sliced);
+        Widgets.Place(chartPlate.RectTransform, Top, new Vector2(0, -480), new Vector2(940, 500));
+        var chartRect = Widgets.Rect("Chart", chartPlate.Transform);
         chartRect.Stretch(left: 30, right: 30, top: 30, bottom: 80);
         view.Chart = chartRect.GameObject.AddComponent<MatchChart>();
         Legend(chartPlate.Transform, "WALL", view.Chart.WallColor, -300);
@@ -60,8 +60,8 @@ public static class SummaryCard
 
         // Closed by its cross, back to the defeat card (or out of a played-back match), like every other dialog.
         view.BackButton = Dialogs.Close(c, view.Close, "BackButton");
-        var replay = UiKit.Button("ReplayButton", c, GameArt.ButtonBlue, "REPLAY", 60f, view.OpenReplay);
-        UiKit.Place(replay.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 50), new Vector2(420, 150));
+        var replay = Widgets.Button("ReplayButton", c, GameArt.ButtonBlue, "REPLAY", 60f, view.OpenReplay);
+        Widgets.Place(replay.GetComponent<RectTransform>()!, Bottom, new Vector2(0, 50), new Vector2(420, 150));
         view.ReplayButton = replay;
 
         dim.GameObject.SetActive(false);
@@ -70,31 +70,31 @@ public static class SummaryCard
 
     static Label Stat(string name, Transform card, string caption, Vector2 position, Vector2 size, float captionSize = 28f)
     {
-        var plate = UiKit.Image(name, card, GameArt.Rounded, Plate, ImageType.Sliced);
-        UiKit.Place(plate.RectTransform, Top, position, size);
-        var title = UiKit.Label("Caption", plate.Transform, caption, captionSize, Soft);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -14), new Vector2(size.X - 20, 40));
-        var value = UiKit.Label("Value", plate.Transform, "0", 56f, UiKit.Ink);
-        UiKit.Place(value.RectTransform, Bottom, new Vector2(0, 10), new Vector2(size.X - 20, 70));
+        var plate = Widgets.Image(name, card, GameArt.Rounded, Plate, ImageType.Sliced);
+        Widgets.Place(plate.RectTransform, Top, position, size);
+        var title = Widgets.Label("Caption", plate.Transform, caption, captionSize, Soft);
+        Widgets.Place(title.RectTransform, Top, new Vector2(0, -14), new Vector2(size.X - 20, 40));
+        var value = Widgets.Label("Value", plate.Transform, "0", 56f, Widgets.Ink);
+        Widgets.Place(value.RectTransform, Bottom, new Vector2(0, 10), new Vector2(size.X - 20, 70));
         return value;
     }
 
     static Label Column(string name, Transform card, string caption, Vector2 position)
     {
-        var plate = UiKit.Image(name, card, GameArt.Rounded, Plate, ImageType.Sliced);
-        UiKit.Place(plate.RectTransform, Top, position, new Vector2(460, 390));
-        var title = UiKit.Label("Caption", plate.Transform, caption, 30f, Soft);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0, -16), new Vector2(420, 44));
-        var list = UiKit.Label("List", plate.Transform, "", 36f, UiKit.Ink, TextAnchor.UpperLeft, bold: false);
-        UiKit.Place(list.RectTransform, TopLeft, new Vector2(28, -74), new Vector2(410, 300), TopLeft);
+        var plate = Widgets.Image(name, card, GameArt.Rounded, Plate, ImageType.Sliced);
+        Widgets.Place(plate.RectTransform, Top, position, new Vector2(460, 390));
+        var title = Widgets.Label("Caption", plate.Transform, caption, 30f, Soft);
+        Widgets.Place(title.RectTransform, Top, new Vector2(0, -16), new Vector2(420, 44));
+        var list = Widgets.Label("List", plate.Transform, "", 36f, Widgets.Ink, TextAnchor.UpperLeft, bold: false);
+        Widgets.Place(list.RectTransform, TopLeft, new Vector2(28, -74), new Vector2(410, 300), TopLeft);
         return list;
     }
 
     static void Legend(Transform plate, string text, Color color, float x)
     {
-        var swatch = UiKit.Image("Swatch" + text, plate, GameArt.Rounded, color, ImageType.Sliced);
-        UiKit.Place(swatch.RectTransform, Bottom, new Vector2(x - 40, 34), new Vector2(56, 12));
-        var label = UiKit.Label("Legend" + text, plate, text, 30f, Soft, TextAnchor.MiddleLeft);
-        UiKit.Place(label.RectTransform, Bottom, new Vector2(x + 60, 18), new Vector2(150, 44));
+        var swatch = Widgets.Image("Swatch" + text, plate, GameArt.Rounded, color, ImageType.Sliced);
+        Widgets.Place(swatch.RectTransform, Bottom, new Vector2(x - 40, 34), new Vector2(56, 12));
+        var label = Widgets.Label("Legend" + text, plate, text, 30f, Soft, TextAnchor.MiddleLeft);
+        Widgets.Place(label.RectTransform, Bottom, new Vector2(x + 60, 18), new Vector2(150, 44));
     }
 }

@@ -49,7 +49,7 @@ public abstract class SkillBase : Behaviour
         {
             if (skillSO.MaxSkillPrefab != null) SkillEffect = skillSO.MaxSkillPrefab;
             // A build or scene without the achievements carries on without them.
-            match.Seams.Achievements?.SkillMaxed(skill.ToString());
+            match.Services.Achievements?.SkillMaxed(skill.ToString());
         }
         SkillManager.Of(Host)?.CloseOffer();
     }

@@ -9,7 +9,7 @@ namespace Gridfort;
 /// <summary>
 /// The skill roster of one match: builds a skill object per roster entry 0.2 s after the match starts, drives the
 /// passive skills every frame with the base damage, and turns the picks the waves grant into offers of random
-/// cards (see SkillManager.Offers.cs). The director reaches it through its host's <see cref="MatchSeams.Skills"/>.
+/// cards (see SkillManager.Offers.cs). The director reaches it through its host's <see cref="MatchServices.Skills"/>.
 /// </summary>
 public sealed partial class SkillManager : Behaviour, IMatchSkills
 {
@@ -23,7 +23,7 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
     /// <see cref="RosterDelay"/> into the match, as the match's rules have it: <see cref="IsReady"/> says when.
     /// </summary>
     public static SkillManager? Of(GameHost host) =>
-        MatchContext.Of(host).Seams.Skills is SkillManager skills && skills != null ? skills : null;
+        MatchContext.Of(host).Services.Skills is SkillManager skills && skills != null ? skills : null;
 
     /// <summary>The roster: the configured entries, then the bought skill artifacts.</summary>
     public List<SkillSO> SkillLists = new();
@@ -60,7 +60,7 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
     protected override void Awake()
     {
         // The director hands over merges and the start-of-match slide from the first frame on.
-        MatchContext.Of(this).Seams.Skills = this;
+        MatchContext.Of(this).Services.Skills = this;
         _offerRandom = new OfferRandom(Host.Random.NextUInt());
     }
 
@@ -72,14 +72,14 @@ public sealed partial class SkillManager : Behaviour, IMatchSkills
 
     protected override void OnDestroy()
     {
-        var seams = MatchContext.Of(this).Seams;
-        if (ReferenceEquals(seams.Skills, this)) seams.Skills = null;
+        var services = MatchContext.Of(this).Services;
+        if (ReferenceEquals(services.Skills, this)) services.Skills = null;
     }
 
     IEnumerator BuildRoster()
     {
         yield return new WaitForSeconds(RosterDelay);
-        var artifacts = MatchContext.Of(this).Seams.Artifacts;
+        var artifacts = MatchContext.Of(this).Services.Artifacts;
         if (artifacts != null)
             foreach (var skill in artifacts.BoughtSkillArtifacts)
             {

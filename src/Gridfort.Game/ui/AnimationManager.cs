@@ -81,6 +81,6 @@ public sealed class AnimationManager : Behaviour
         foreach (var _ in ExplodableList) { } // the towers stay whole: only the wall shatters
 
         yield return new WaitForSeconds(3f);
-        MatchContext.Of(this).Seams.Hud?.OpenLosePanel();
+        MatchContext.Of(this).Services.Hud?.OpenLosePanel();
     }
 }

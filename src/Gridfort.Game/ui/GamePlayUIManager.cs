@@ -12,7 +12,7 @@ namespace Gridfort;
 /// <summary>
 /// The in-match HUD: holds the panels and widgets of the play screen and offers the panel operations (lose, pause,
 /// retry, back to menu, the hammer panel, the tutorial hint, timed messages). The director reaches it only through
-/// its host's <see cref="MatchSeams.Hud"/>.
+/// its host's <see cref="MatchServices.Hud"/>.
 /// </summary>
 public sealed class GamePlayUIManager : Behaviour, IMatchHud
 {
@@ -93,7 +93,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
             Destroy(GameObject);
             return;
         }
-        Match.Seams.Hud = this;
+        Match.Services.Hud = this;
         Match.EnemyKilled += PunchEnemyIcon;
     }
 
@@ -108,7 +108,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     {
         if (!Match.Hud.IsHeldBy(this)) return;
         Match.Hud.Release(this);
-        if (ReferenceEquals(Match.Seams.Hud, this)) Match.Seams.Hud = null;
+        if (ReferenceEquals(Match.Services.Hud, this)) Match.Services.Hud = null;
         Match.EnemyKilled -= PunchEnemyIcon;
     }
 
@@ -125,7 +125,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (PausePanel != null && PausePanel.ActiveSelf) ClosePausePanel();
         else if (Match.Director.Value is not { } d || d.GetGameState() is GameState.Lose or GameState.Menu) return;
         // With a main menu in the scene the back key opens it over the paused match (the menu closes it again).
-        else if (Match.Seams.Menu is { } menu) menu.OpenMenuPanelInGame();
+        else if (Match.Services.Menu is { } menu) menu.OpenMenuPanelInGame();
         else OpenPausePanel();
     }
 
@@ -134,7 +134,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
     /// <summary>Disarms a skill waiting for its target or the hammer waiting for a tower; false when neither was.</summary>
     bool PutDownArmed()
     {
-        if (Match.Seams.Skills is SkillManager skills && skills.ArmedSkill != null)
+        if (Match.Services.Skills is SkillManager skills && skills.ArmedSkill != null)
         {
             skills.CancelArmedSkill();
             return true;
@@ -437,7 +437,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (director == null) return;
         int count = director.GetHammerCount();
         // The cards cover the board: the tower to smash cannot be seen, so the hammer waits for the pick.
-        if (Match.Seams.Skills?.IsOfferShowing ?? false)
+        if (Match.Services.Skills?.IsOfferShowing ?? false)
         {
             Match.Audio.Value?.PlayCantBuySFX();
             ShowText(AdHammerText, PickSkillFirst);
@@ -468,7 +468,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (AdHammerPanel != null) Pop(AdHammerPanel);
         Match.Enemies.Value?.PauseAllEnemy();
         if (director.towerShootSystem != null) director.towerShootSystem.SetActive(false);
-        if (Match.Seams.Skills is { } skills) skills.IsEnable = false;
+        if (Match.Services.Skills is { } skills) skills.IsEnable = false;
         _hammerPanelPaused = true;
     }
 
@@ -489,7 +489,7 @@ public sealed class GamePlayUIManager : Behaviour, IMatchHud
         if (Match.Enemies.Value is { } enemies) enemies.Enabled = true;
         var director = Match.Director.Value;
         if (director != null && director.towerShootSystem != null) director.towerShootSystem.SetActive(true);
-        if (Match.Seams.Skills is { } skills) skills.IsEnable = true;
+        if (Match.Services.Skills is { } skills) skills.IsEnable = true;
     }
 
     // ---- bars and icons --------------------------------------------------------------------------------------

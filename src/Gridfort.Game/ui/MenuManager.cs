@@ -17,7 +17,7 @@ public sealed class MenuManager : Behaviour, IMatchMenu
     public const float PanelInSeconds = 0.5f, SettingsInSeconds = 0.4f, PanelOutSeconds = 0.4f;
 
     /// <summary>The current host's menu, or null.</summary>
-    public static MenuManager? instance => MatchContext.Current.Seams.Menu as MenuManager;
+    public static MenuManager? instance => MatchContext.Current.Services.Menu as MenuManager;
 
     public Image? MenuUI;
     public GameObject? BlurPanel;
@@ -67,12 +67,12 @@ public sealed class MenuManager : Behaviour, IMatchMenu
 
     protected override void Awake()
     {
-        if (Match.Seams.Menu is MenuManager other && other != null && other != this)
+        if (Match.Services.Menu is MenuManager other && other != null && other != this)
         {
             Destroy(GameObject);
             return;
         }
-        Match.Seams.Menu = this;
+        Match.Services.Menu = this;
     }
 
     protected override void Start()
@@ -92,9 +92,9 @@ public sealed class MenuManager : Behaviour, IMatchMenu
     protected override void OnDestroy()
     {
         if (_profile is not null) _profile.GoldChanged -= OnGold;
-        if (ReferenceEquals(Match.Seams.Menu, this))
+        if (ReferenceEquals(Match.Services.Menu, this))
         {
-            Match.Seams.Menu = null;
+            Match.Services.Menu = null;
             Time.CalmFrameRate = 0;
         }
         if (InGameMenuOpen) Time.TimeScale = _timeScaleBefore;
@@ -199,8 +199,8 @@ public sealed class MenuManager : Behaviour, IMatchMenu
         if (Match.Waves.Value is { } waves) waves.Enabled = on;
         var towers = Match.Director.Value?.towerShootSystem;
         if (towers != null) towers.SetActive(on);
-        if (Match.Seams.Skills is { } skills) skills.IsEnable = on;
-        if (Match.Seams.Artifacts is { } artifacts) artifacts.IsEnable = on;
+        if (Match.Services.Skills is { } skills) skills.IsEnable = on;
+        if (Match.Services.Artifacts is { } artifacts) artifacts.IsEnable = on;
     }
 
     /// <summary>How gold and scores read everywhere in the game: whole numbers, plain digits (the HUD's cost labels are read back as numbers).</summary>

@@ -91,8 +91,8 @@ public static class AuthEndpoints
     static async Task SendConfirmation(GridfortDb db, UserRecord user, HttpRequest request, JsonObject body, ServerOptions options,
         IConfirmationMailer mailer, RedirectPolicy redirects, DateTime now, CancellationToken cancel)
     {
-        var token = Secrets.NewToken();
-        user.ConfirmationTokenHash = Secrets.Hash(token);
+        var token = OneTimeTokens.NewToken();
+        user.ConfirmationTokenHash = OneTimeTokens.Hash(token);
         user.ConfirmationSentAt = now;
         user.UpdatedAt = now;
         await db.SaveChangesAsync(cancel);
@@ -180,7 +180,7 @@ public static class AuthEndpoints
         // Checked before the token is used: a redirect that can't be followed must not cost the player the link.
         var redirect = request.Query["redirect_to"].FirstOrDefault();
         if (!string.IsNullOrEmpty(redirect) && !redirects.Allows(redirect)) return AuthError.Validation("redirect_to is not an allowed address");
-        var hash = Secrets.Hash(token);
+        var hash = OneTimeTokens.Hash(token);
         var user = await db.Users.FirstOrDefaultAsync(u => u.ConfirmationTokenHash == hash, cancel);
         var now = clock.GetUtcNow().UtcDateTime;
         if (user is null || user.ConfirmationSentAt is null || now - user.ConfirmationSentAt > TimeSpan.FromHours(24))

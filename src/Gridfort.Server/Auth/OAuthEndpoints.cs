@@ -99,8 +99,8 @@ public static partial class OAuthEndpoints
             if (byEmail is null) db.Users.Add(user);
             user.EmailConfirmedAt ??= now;
         }
-        var authCode = Secrets.NewToken();
-        flow.AuthCodeHash = Secrets.Hash(authCode);
+        var authCode = OneTimeTokens.NewToken();
+        flow.AuthCodeHash = OneTimeTokens.Hash(authCode);
         flow.UserId = user.Id;
         flow.CreatedAt = now;
         await db.SaveChangesAsync(cancel);
@@ -113,7 +113,7 @@ public static partial class OAuthEndpoints
         var verifier = body.Text("code_verifier");
         if (string.IsNullOrEmpty(code) || string.IsNullOrEmpty(verifier))
             return AuthError.Validation("invalid request: both auth code and code verifier should be non-empty");
-        var hash = Secrets.Hash(code);
+        var hash = OneTimeTokens.Hash(code);
         var flow = await db.FlowStates.FirstOrDefaultAsync(f => f.AuthCodeHash == hash, cancel);
         if (flow?.UserId is null) return new AuthError(404, "flow_state_not_found", "invalid flow state, no valid flow state found");
         if (clock.GetUtcNow().UtcDateTime - flow.CreatedAt > s_flowLifetime)
@@ -122,7 +122,7 @@ public static partial class OAuthEndpoints
             await db.SaveChangesAsync(cancel);
             return new AuthError(422, "flow_state_expired", "invalid flow state, flow state has expired");
         }
-        if (Secrets.Challenge(verifier) != flow.CodeChallenge)
+        if (OneTimeTokens.Challenge(verifier) != flow.CodeChallenge)
             return new AuthError(400, "bad_code_verifier", "code challenge does not match previously saved code verifier");
         var user = await db.Users.FindAsync(new object[] { flow.UserId.Value }, cancel);
         db.FlowStates.Remove(flow);

@@ -11,7 +11,7 @@ public sealed class PasswordHasher(ServerOptions options)
     public const int MaxPasswordBytes = 72;
 
     // Checked when the address is unknown: made once, at the configured cost, so it costs what a real hash costs.
-    readonly Lazy<string> _decoy = new(() => BCrypt.Net.BCrypt.HashPassword(Secrets.NewToken(), options.PasswordHashCost));
+    readonly Lazy<string> _decoy = new(() => BCrypt.Net.BCrypt.HashPassword(OneTimeTokens.NewToken(), options.PasswordHashCost));
     long _work;
 
     public long Work => Interlocked.Read(ref _work);

@@ -15,8 +15,8 @@ public sealed class SessionIssuer(AccessTokens tokens, ServerOptions options, Ti
         user.LastSignInAt = now;
         user.UpdatedAt = now;
         db.Sessions.Add(session);
-        var refresh = Secrets.NewToken();
-        db.RefreshTokens.Add(new RefreshTokenRecord { TokenHash = Secrets.Hash(refresh), SessionId = session.Id, UserId = user.Id, CreatedAt = now, UpdatedAt = now });
+        var refresh = OneTimeTokens.NewToken();
+        db.RefreshTokens.Add(new RefreshTokenRecord { TokenHash = OneTimeTokens.Hash(refresh), SessionId = session.Id, UserId = user.Id, CreatedAt = now, UpdatedAt = now });
         await db.SaveChangesAsync(cancel);
         return Answer(user, session.Id, refresh, now);
     }
@@ -25,7 +25,7 @@ public sealed class SessionIssuer(AccessTokens tokens, ServerOptions options, Ti
     public async Task<(JsonObject? Session, AuthError? Error)> Refresh(GridfortDb db, string refreshToken, CancellationToken cancel)
     {
         var now = clock.GetUtcNow().UtcDateTime;
-        var hash = Secrets.Hash(refreshToken);
+        var hash = OneTimeTokens.Hash(refreshToken);
         var token = await db.RefreshTokens.FirstOrDefaultAsync(t => t.TokenHash == hash, cancel);
         if (token is null) return (null, new AuthError(400, "refresh_token_not_found", "Invalid Refresh Token: Refresh Token Not Found"));
         var session = await db.Sessions.FindAsync(new object[] { token.SessionId }, cancel);
@@ -46,8 +46,8 @@ public sealed class SessionIssuer(AccessTokens tokens, ServerOptions options, Ti
             var sinceRevoked = now > token.UpdatedAt ? now - token.UpdatedAt : TimeSpan.Zero;
             if (options.RefreshReuseSeconds > 0 && sinceRevoked.TotalSeconds <= options.RefreshReuseSeconds)
             {
-                var sibling = Secrets.NewToken();
-                db.RefreshTokens.Add(new RefreshTokenRecord { TokenHash = Secrets.Hash(sibling), SessionId = session.Id, UserId = user.Id, ParentId = token.Id, CreatedAt = now, UpdatedAt = now });
+                var sibling = OneTimeTokens.NewToken();
+                db.RefreshTokens.Add(new RefreshTokenRecord { TokenHash = OneTimeTokens.Hash(sibling), SessionId = session.Id, UserId = user.Id, ParentId = token.Id, CreatedAt = now, UpdatedAt = now });
                 await db.SaveChangesAsync(cancel);
                 return (Answer(user, session.Id, sibling, now), null);
             }
@@ -65,8 +65,8 @@ public sealed class SessionIssuer(AccessTokens tokens, ServerOptions options, Ti
             db.ChangeTracker.Clear();
             return await Refresh(db, refreshToken, cancel);
         }
-        var next = Secrets.NewToken();
-        db.RefreshTokens.Add(new RefreshTokenRecord { TokenHash = Secrets.Hash(next), SessionId = session.Id, UserId = user.Id, ParentId = token.Id, CreatedAt = now, UpdatedAt = now });
+        var next = OneTimeTokens.NewToken();
+        db.RefreshTokens.Add(new RefreshTokenRecord { TokenHash = OneTimeTokens.Hash(next), SessionId = session.Id, UserId = user.Id, ParentId = token.Id, CreatedAt = now, UpdatedAt = now });
         session.RefreshedAt = now;
         await db.SaveChangesAsync(cancel);
         await transaction.CommitAsync(cancel);

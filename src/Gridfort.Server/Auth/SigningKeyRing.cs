@@ -126,7 +126,7 @@ public sealed class SigningKeyRing
                 await Read(cancel);
                 return null;
             }
-            var record = new SigningKeyRecord { Kid = Secrets.NewToken(9), Key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(64)), CreatedAt = now };
+            var record = new SigningKeyRecord { Kid = OneTimeTokens.NewToken(9), Key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(64)), CreatedAt = now };
             await db.SigningKeys.Where(k => k.RetiredAt == null).ExecuteUpdateAsync(set => set.SetProperty(k => k.RetiredAt, now), cancel);
             db.SigningKeys.Add(record);
             await db.SaveChangesAsync(cancel);

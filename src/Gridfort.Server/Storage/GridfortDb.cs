@@ -83,7 +83,3 @@ public abstract class GridfortDb(DbContextOptions options) : DbContext(options),
         });
     }
 }
-
-public sealed class SqliteGridfortDb(DbContextOptions<SqliteGridfortDb> options) : GridfortDb(options);
-
-public sealed class PostgresGridfortDb(DbContextOptions<PostgresGridfortDb> options) : GridfortDb(options);

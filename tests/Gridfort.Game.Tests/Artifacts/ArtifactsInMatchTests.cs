@@ -25,7 +25,7 @@ public class ArtifactsInMatchTests
 
         var match = MatchContext.Of(h.Host);
         var artifacts = ArtifactManager.Of(h.Host)!;
-        Assert.Same(artifacts, match.Seams.Artifacts);
+        Assert.Same(artifacts, match.Services.Artifacts);
         Assert.Equal(new[] { CardType.War, CardType.Famine }, artifacts.BoughtArtifactsGO.Select(c => c.artifactSO!.cardType));
         Assert.Contains(SkillManager.Of(h.Host)!.SkillLists, s => s.skill == Skill.Tornado);
         Assert.Contains(SkillManager.Of(h.Host)!.Skills, s => s is TornadoManager);

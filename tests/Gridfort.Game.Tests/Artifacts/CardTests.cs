@@ -91,7 +91,7 @@ public class CardTests
             rig.H.RunFrame();
             Assert.Equal(2, ((IMatchArtifacts)rig.Manager).GoldBoost);
             Assert.Equal(0.2f, rig.Manager.SpeedReduction);
-            var seen = MatchContext.Of(rig.H.Host).Seams.Artifacts!;
+            var seen = MatchContext.Of(rig.H.Host).Services.Artifacts!;
             Assert.Same(rig.Manager, seen);
             Assert.Equal((400, "400 (x2)"), GameManager.GoldAward(400, 2, seen.GoldBoost));
         }
@@ -100,7 +100,7 @@ public class CardTests
             rig.H.RunFrame();
             Assert.Equal(1, ((IMatchArtifacts)rig.Manager).GoldBoost);
             Assert.Equal(0f, rig.Manager.SpeedReduction);
-            Assert.Equal((200, "200"), GameManager.GoldAward(400, 2, MatchContext.Of(rig.H.Host).Seams.Artifacts!.GoldBoost));
+            Assert.Equal((200, "200"), GameManager.GoldAward(400, 2, MatchContext.Of(rig.H.Host).Services.Artifacts!.GoldBoost));
         }
     }
 

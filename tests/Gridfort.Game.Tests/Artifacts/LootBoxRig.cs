@@ -36,13 +36,13 @@ sealed class LootBoxRig : IDisposable
         Dictionary<string, List<string>>? owned = null, int seed = 12345)
     {
         var rig = new LootBoxRig(gold, roll, owned, seed);
-        var canvas = UiKit.Canvas("Canvas", 0);
+        var canvas = Widgets.Canvas("Canvas", 0);
         canvas.GameObject.SetActive(false);
         var loot = canvas.GameObject.AddComponent<GachaManager>();
         loot.listArtifactSO = catalogue;
         loot.RequireRollForLegend = requireRoll;
         loot.PricePerRoll = 100;
-        loot.NotifyText = UiKit.Label("Notify", canvas.Transform, "", 40f, Color.White);
+        loot.NotifyText = Widgets.Label("Notify", canvas.Transform, "", 40f, Color.White);
         canvas.GameObject.SetActive(true);
         rig.Loot = loot;
         rig.H.RunFrame();

@@ -34,9 +34,9 @@ sealed class AccountRig : IDisposable
         Manager.OnInitialize.AddListener(() => Initialized++);
         Manager.OnInitializedCompleted.AddListener(() => Completed++);
         Listener.OnSignedOut.AddListener(() => SignedOut++);
-        var ui = UiKit.Canvas("UI", 0);
-        Manager.MessageText = UiKit.Label("Message", ui.Transform, "", 40f, UiKit.Ink);
-        Manager.LoggedInEmailAddress = UiKit.Label("Email", ui.Transform, "(scene)", 40f, UiKit.Ink);
+        var ui = Widgets.Canvas("UI", 0);
+        Manager.MessageText = Widgets.Label("Message", ui.Transform, "", 40f, Widgets.Ink);
+        Manager.LoggedInEmailAddress = Widgets.Label("Email", ui.Transform, "(scene)", 40f, Widgets.Ink);
         Listener.SignInBtn = new GameObject("SignInBtn");
         Listener.SignOutBtn = new GameObject("SignOutBtn");
         Listener.CloudSaveBtn = new GameObject("CloudSaveBtn");

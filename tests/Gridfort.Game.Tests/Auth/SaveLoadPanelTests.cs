@@ -38,22 +38,22 @@ public class SaveLoadPanelTests
     {
         rig.Store.Session = new SignedIn();
         rig.Store.CloudSaveClient = cloud;
-        var canvas = UiKit.Canvas("UI", 0);
-        var go = UiKit.Rect("SaveLoadPanel", canvas.Transform).GameObject;
+        var canvas = Widgets.Canvas("UI", 0);
+        var go = Widgets.Rect("SaveLoadPanel", canvas.Transform).GameObject;
         var panel = go.AddComponent<SaveLoadPanel>();
         SaveloadUIdata View(string name)
         {
-            var v = UiKit.Rect(name, go.Transform).GameObject.AddComponent<SaveloadUIdata>();
-            v.label = UiKit.Label("Text", v.Transform, "", 40f, UiKit.Ink);
+            var v = Widgets.Rect(name, go.Transform).GameObject.AddComponent<SaveloadUIdata>();
+            v.label = Widgets.Label("Text", v.Transform, "", 40f, Widgets.Ink);
             return v;
         }
         panel.LocalDataUI = View("Local");
         panel.CloudDataUI = View("Cloud");
-        panel.ConfirmPanel = UiKit.Rect("Confirm", go.Transform).GameObject;
-        panel.ConfirmText = UiKit.Label("Question", panel.ConfirmPanel.Transform, "", 40f, UiKit.Ink);
-        panel.Status = UiKit.Label("Status", go.Transform, "", 40f, UiKit.Ink);
-        panel.LoadButton = UiKit.Button("Load", go.Transform, Art.GameArt.ButtonOrange, "LOAD", 40f, panel.AskToLoad);
-        panel.ConfirmBtn = UiKit.Button("Confirm", panel.ConfirmPanel.Transform, Art.GameArt.ButtonRed, "YES", 40f, () => { });
+        panel.ConfirmPanel = Widgets.Rect("Confirm", go.Transform).GameObject;
+        panel.ConfirmText = Widgets.Label("Question", panel.ConfirmPanel.Transform, "", 40f, Widgets.Ink);
+        panel.Status = Widgets.Label("Status", go.Transform, "", 40f, Widgets.Ink);
+        panel.LoadButton = Widgets.Button("Load", go.Transform, Art.GameArt.ButtonOrange, "LOAD", 40f, panel.AskToLoad);
+        panel.ConfirmBtn = Widgets.Button("Confirm", panel.ConfirmPanel.Transform, Art.GameArt.ButtonRed, "YES", 40f, () => { });
         panel.ConfirmCaption = panel.ConfirmBtn.GetComponentInChildren<Label>(includeInactive: true);
         rig.Store.Screens = panel;
         rig.H.RunFrame();

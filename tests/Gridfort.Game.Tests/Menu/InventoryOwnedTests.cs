@@ -19,7 +19,7 @@ public class InventoryOwnedTests
         GameScenes.Register(h.Scenes);
         h.StartScene(StartScene.Index);
         h.RunSeconds(0.3f);
-        var menu = (MenuManager)MatchContext.Of(h.Host).Seams.Menu!;
+        var menu = (MenuManager)MatchContext.Of(h.Host).Services.Menu!;
 
         Dictionary<string, string> Rows() => menu.InventoryContentPanel!.Children
             .Select(c => c.GetComponent<InventoryItemUI>()!)

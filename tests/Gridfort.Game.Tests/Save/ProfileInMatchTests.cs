@@ -24,7 +24,7 @@ public class ProfileInMatchTests
         using var dir = new TempDir();
         using (var h = Start(dir.Path, MatchScene.Index))
         {
-            Assert.IsType<SaveLoadManager>(MatchContext.Of(h.Host).Seams.Profile);
+            Assert.IsType<SaveLoadManager>(MatchContext.Of(h.Host).Services.Profile);
             var wall = GameManager.Instance!.Wall!;
             wall.score = 400;
             wall.TakeDamage(new IncomingDamage(wall.maxHealth + 50));
@@ -38,7 +38,7 @@ public class ProfileInMatchTests
         using (var h = Start(dir.Path, StartScene.Index))
         {
             var summary = h.FindObject<ProfileSummary>()!;
-            Assert.Equal("200", ((MenuManager)MatchContext.Of(h.Host).Seams.Menu!).GoldText!.Text);
+            Assert.Equal("200", ((MenuManager)MatchContext.Of(h.Host).Services.Menu!).GoldText!.Text);
             Assert.Equal("Best 400", summary.label!.Text);
             Assert.Equal(200, ((IMatchProfile)SaveLoadManager.instance!).Gold);
         }
@@ -52,6 +52,6 @@ public class ProfileInMatchTests
         h.StartScene(MatchScene.Index);
         h.RunFrames(2);
         Assert.Null(DataPersistenceManager.instance);
-        Assert.IsType<SessionProfile>(MatchContext.Of(h.Host).Seams.Profile);
+        Assert.IsType<SessionProfile>(MatchContext.Of(h.Host).Services.Profile);
     }
 }

@@ -37,7 +37,7 @@ public class ProfileTests
         Assert.Empty(p.GetBoughtItems());
         Assert.False(p.CheckForNoAds());
         Assert.Null(rig.OnDisk()); // nothing is written until something is saved
-        Assert.Same(p, MatchContext.Of(rig.H.Host).Seams.Profile);
+        Assert.Same(p, MatchContext.Of(rig.H.Host).Services.Profile);
 
         p.StartRoutine(p.HandleAdsPopup());
         rig.H.RunSeconds(0.3f);

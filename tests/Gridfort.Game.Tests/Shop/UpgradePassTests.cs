@@ -93,7 +93,7 @@ public class UpgradePassTests
             bare.StartScene(MatchScene.Index);
             bare.RunSeconds(1f);
             Assert.Null(ShopManager.Of(bare.Host));
-            Assert.Null(MatchContext.Of(bare.Host).Seams.Upgrades);
+            Assert.Null(MatchContext.Of(bare.Host).Services.Upgrades);
             configured = SkillManager.Of(bare.Host)!.Skills.Select(s => s.CoolDown).ToArray();
         }
         Assert.Contains(configured, c => c > 0);

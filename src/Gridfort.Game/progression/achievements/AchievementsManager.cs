@@ -120,19 +120,19 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         m_initialized = true;
         AchievementsData.UpdateAchievementData(AchievementCounters.FirstTimePlaying, 1);
         BindTabs();
-        JoinMatchSeams(true);
+        JoinMatchServices(true);
     }
 
     // The one place that knows where this host's match finds this manager, and where gold goes without a saved
     // profile.
-    void JoinMatchSeams(bool join)
+    void JoinMatchServices(bool join)
     {
-        var seams = Match.Seams;
-        if (join) seams.Achievements = this;
-        else if (ReferenceEquals(seams.Achievements, this)) seams.Achievements = null;
+        var services = Match.Services;
+        if (join) services.Achievements = this;
+        else if (ReferenceEquals(services.Achievements, this)) services.Achievements = null;
     }
 
-    IMatchProfile MatchProfile => Match.Seams.Profile;
+    IMatchProfile MatchProfile => Match.Services.Profile;
 
     MatchContext? _match;
 
@@ -428,7 +428,7 @@ public sealed class AchievementsManager : SingletonDontDestroyOnLoad<Achievement
         if (IsInstance)
         {
             if (m_initialized) WriteNow(handToProfile: false);
-            JoinMatchSeams(false);
+            JoinMatchServices(false);
             _signIns?.OnSignedIn.RemoveListener(OnSignedIn);
             var profile = SaveLoadManager.Of(Host);
             if (profile != null && ReferenceEquals(profile.Achievements, this)) profile.Achievements = null;

@@ -1,7 +1,7 @@
 namespace Gridfort;
 
 /// <summary>
-/// What the match director asks of the in-match HUD. The HUD registers itself in its host's <see cref="MatchSeams.Hud"/>;
+/// What the match director asks of the in-match HUD. The HUD registers itself in its host's <see cref="MatchServices.Hud"/>;
 /// with no HUD in the scene the director simply has nothing to show.
 /// </summary>
 public interface IMatchHud

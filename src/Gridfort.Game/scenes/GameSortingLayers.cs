@@ -4,7 +4,7 @@ using Gridfort.Engine.Rendering;
 namespace Gridfort.Scenes;
 
 /// <summary>The game's sorting layers, back to front.</summary>
-public static class SortingLayersOf
+public static class GameSortingLayers
 {
     public const string Background = "Background";
     public const string Board = "Board";

@@ -4,7 +4,7 @@ using Gridfort.Engine;
 namespace Gridfort;
 
 /// <summary>Small steps every walking unit shares: facing along x and short-lived pooled effects.</summary>
-internal static class UnitKit
+internal static class UnitActions
 {
     /// <summary>The half turn about the vertical axis that faces art drawn facing left toward the right.</summary>
     public static readonly Quaternion HalfTurn = Mathf.Euler(0, 180, 0);

@@ -2,12 +2,12 @@ namespace Gridfort;
 
 /// <summary>
 /// Where one match finds the systems that live outside the match core (HUD, profile, shop, skills, artifacts,
-/// menu, achievements); every host has its own (<see cref="MatchContext.Seams"/>). Each system sets its entry in
+/// menu, achievements); every host has its own (<see cref="MatchContext.Services"/>). Each system sets its entry in
 /// <c>Awake</c> and clears it when it goes away, and its static accessor reads the entry of the current host (a skill
-/// roster's <c>Instance</c> is <c>MatchContext.Current.Seams.Skills as SkillManager</c>). An empty entry means that
+/// roster's <c>Instance</c> is <c>MatchContext.Current.Services.Skills as SkillManager</c>). An empty entry means that
 /// system is not part of this build or scene, and the match carries on without it.
 /// </summary>
-public sealed class MatchSeams
+public sealed class MatchServices
 {
     public IMatchHud? Hud;
     public IMatchProfile Profile = new SessionProfile();

@@ -4,7 +4,7 @@ using System.Text;
 namespace Gridfort.Server.Auth;
 
 /// <summary>Random one-time texts and the hashes they are stored under, so a copy of the database yields no usable token.</summary>
-public static class Secrets
+public static class OneTimeTokens
 {
     public static string NewToken(int bytes = 32) => Base64Url(RandomNumberGenerator.GetBytes(bytes));
 

@@ -4,7 +4,7 @@ using Gridfort.Engine.Physics;
 namespace Gridfort.Scenes;
 
 /// <summary>The game's physics layers and who collides with whom.</summary>
-public static class PhysicsLayersOf
+public static class GamePhysicsLayers
 {
     public const int Wall = 8;
     public const int Enemy = 9;

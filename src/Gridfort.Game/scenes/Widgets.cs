@@ -7,7 +7,7 @@ using Gridfort.Engine.UI;
 namespace Gridfort.Scenes;
 
 /// <summary>Small builders for the game's screens, in reference pixels of the 1080×1920 canvas (y up).</summary>
-public static class UiKit
+public static class Widgets
 {
     public static readonly Color Ink = Color.Hex("#FFF6E4");
     public static readonly Color Shadow = Color.Hex("#1A1420CC");

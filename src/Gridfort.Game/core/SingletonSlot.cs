@@ -6,7 +6,7 @@ namespace Gridfort;
 /// Where one host keeps its instance of a match system. The first live instance claims the slot; a later copy is told
 /// it is a duplicate. A destroyed holder reads as none.
 /// </summary>
-public sealed class MatchSlot<T> where T : Behaviour
+public sealed class SingletonSlot<T> where T : Behaviour
 {
     T? _value;
 

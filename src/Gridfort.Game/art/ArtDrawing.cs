@@ -5,7 +5,7 @@ using Gridfort.Engine.Rendering;
 namespace Gridfort.Art;
 
 /// <summary>Small drawing helpers shared by the recipes: colour shading and the recurring shapes of the look.</summary>
-static class ArtKit
+static class ArtDrawing
 {
     public static Color Hex(string hex) => Color.Hex(hex);
 

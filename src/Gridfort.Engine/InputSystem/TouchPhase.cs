@@ -1,0 +1,3 @@
+namespace Gridfort.Engine.InputSystem;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

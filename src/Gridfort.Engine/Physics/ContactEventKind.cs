@@ -1,0 +1,9 @@
+namespace Gridfort.Engine.Physics;
+
+internal enum ContactEventKind : byte
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}

@@ -1,0 +1,3 @@
+namespace Gridfort.Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }

@@ -1,0 +1,3 @@
+namespace Gridfort.Engine.Rendering;
+
+public enum GradientKind { Linear, Radial }

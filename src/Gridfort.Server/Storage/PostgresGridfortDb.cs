@@ -1,0 +1,5 @@
+using Microsoft.EntityFrameworkCore;
+
+namespace Gridfort.Server.Storage;
+
+public sealed class PostgresGridfortDb(DbContextOptions<PostgresGridfortDb> options) : GridfortDb(options);
